@@ -1,0 +1,5 @@
+namespace Quillora.Engine;
+
+internal static class Placeholder
+{
+}
