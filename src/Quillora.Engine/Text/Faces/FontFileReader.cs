@@ -34,13 +34,21 @@ internal static class FontFileReader
 
     public static List<FontFaceDescription> Describe(Stream stream, string path)
     {
-        long length = stream.Length;
-        List<FontFaceDescription> faces = [];
-        foreach (long offset in FaceOffsets(stream, length))
+        try
         {
-            faces.Add(DescribeFace(stream, length, offset, path, faces.Count));
+            long length = stream.Length;
+            List<FontFaceDescription> faces = [];
+            foreach (long offset in FaceOffsets(stream, length))
+            {
+                faces.Add(DescribeFace(stream, length, offset, path, faces.Count));
+            }
+            return faces;
         }
-        return faces;
+        catch (Exception e) when (e is ArgumentException or IndexOutOfRangeException or EndOfStreamException or OverflowException)
+        {
+            // Whatever a damaged header trips over, it is the same answer: not a usable font.
+            throw new InvalidDataException("damaged font header: " + e.Message, e);
+        }
     }
 
     /// <summary>Offsets of the faces' table directories: one for a plain font, several for a collection.</summary>
@@ -148,8 +156,8 @@ internal static class FontFileReader
         if (table.Length < 6) return default;
         int count = BinaryPrimitives.ReadUInt16BigEndian(table.AsSpan(2));
         int storage = BinaryPrimitives.ReadUInt16BigEndian(table.AsSpan(4));
-        string?[] best = new string?[17];
-        int[] bestRank = new int[17];
+        string?[] best = new string?[18];
+        int[] bestRank = new int[18];
         for (int i = 0; i < count; i++)
         {
             int at = 6 + i * 12;
