@@ -6,8 +6,17 @@ namespace Quillora.Engine.Text;
 /// </summary>
 internal static class TextLog
 {
-    /// <summary>Sees every line as well; tests set it to check what was logged.</summary>
-    internal static Action<string>? Observer { get; set; }
+    private static readonly AsyncLocal<Action<string>?> s_observer = new();
+
+    /// <summary>
+    /// Sees every line written from the current flow of execution as well; tests set it to check
+    /// what was logged without seeing the lines of tests running beside them.
+    /// </summary>
+    internal static Action<string>? Observer
+    {
+        get => s_observer.Value;
+        set => s_observer.Value = value;
+    }
 
     internal static void Write(string line)
     {
