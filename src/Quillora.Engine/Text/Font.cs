@@ -28,6 +28,9 @@ public sealed class Font : ITextGlyphSource
 
     public string name { get; set; }
 
+    /// <summary>The bundled Latin face with the shared library's fallbacks: what a text without a font draws with.</summary>
+    public static Font Default => FontLibrary.Shared.DefaultFont;
+
     public FontLibrary Library { get; }
 
     /// <summary>The families asked for, without the library's fallbacks.</summary>

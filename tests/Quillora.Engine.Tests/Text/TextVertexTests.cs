@@ -111,6 +111,18 @@ public class TextVertexTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    [Fact]
+    public void Odd_settings_lay_out_without_failing()
+    {
+        TextGenerationSettings s = new() { Font = _font, FontSize = -4, LineSpacing = -1, Width = float.NaN, Height = -10, ScaleFactor = 0 };
+        TextMesh mesh = Layout("ab cd\nef", s);
+        Assert.Equal(32, mesh.VertexCount);
+        Assert.Equal(1, mesh.FontSizeUsed);
+
+        s = new TextGenerationSettings { Font = null, Width = 100, Height = 100 };
+        Assert.Equal(8, Layout("ab", s).VertexCount);
+    }
+
     private sealed class Lift(float dy) : ITextMeshModifier
     {
         public void ModifyMesh(TextMesh mesh)

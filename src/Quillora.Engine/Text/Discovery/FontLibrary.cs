@@ -22,6 +22,7 @@ public sealed class FontLibrary
     private readonly Dictionary<(string Family, FontStyle Style), FontFace?> _byFamily = [];
     private readonly HashSet<string> _missingFamilies = new(StringComparer.OrdinalIgnoreCase);
     private readonly HashSet<int> _missingCodePoints = [];
+    private Font? _defaultFont;
     private bool _fontConfigFailed;
     private int _nextFaceId;
 
@@ -63,6 +64,9 @@ public sealed class FontLibrary
     public GlyphAtlas Atlas { get; }
 
     internal GlyphCache Glyphs { get; }
+
+    /// <summary>A font of the bundled family (and the fallbacks).</summary>
+    public Font DefaultFont => _defaultFont ??= CreateFont("Default", BundledFamily);
 
     /// <summary>A font whose chain is <paramref name="families"/> followed by <see cref="FallbackFamilies"/>.</summary>
     public Font CreateFont(string name, params string[] families) => new(this, name, families, null);

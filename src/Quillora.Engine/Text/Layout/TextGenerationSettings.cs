@@ -7,7 +7,7 @@ public struct TextGenerationSettings
     {
     }
 
-    /// <summary>The glyph source, normally a <see cref="Font"/>.</summary>
+    /// <summary>The glyph source, normally a <see cref="Font"/>; when unset, <see cref="Font.Default"/>.</summary>
     public ITextGlyphSource? Font { get; set; }
 
     /// <summary>Font size in text pixels (the em size).</summary>

@@ -32,7 +32,7 @@ public sealed partial class TextGenerator
     public void Populate(string? text, in TextGenerationSettings settings, TextMesh output, ITextMeshModifier? modifier = null)
     {
         text ??= string.Empty;
-        ITextGlyphSource source = settings.Font ?? throw new ArgumentException("the settings name no font", nameof(settings));
+        ITextGlyphSource source = settings.Font ?? Font.Default;
         Parse(text, in settings, source);
 
         int size = Math.Max(1, settings.FontSize);
@@ -56,7 +56,7 @@ public sealed partial class TextGenerator
     /// <summary>The width the text takes unwrapped at the settings' font size (no best fit), for layouts.</summary>
     public float GetPreferredWidth(string? text, in TextGenerationSettings settings)
     {
-        ITextGlyphSource source = settings.Font ?? throw new ArgumentException("the settings name no font", nameof(settings));
+        ITextGlyphSource source = settings.Font ?? Font.Default;
         Parse(text ?? string.Empty, in settings, source);
         Measure(Math.Max(1, settings.FontSize), in settings);
         return _naturalWidth;
@@ -65,7 +65,7 @@ public sealed partial class TextGenerator
     /// <summary>The height of all lines at the settings' font size, wrapped at the settings' width when they wrap.</summary>
     public float GetPreferredHeight(string? text, in TextGenerationSettings settings)
     {
-        ITextGlyphSource source = settings.Font ?? throw new ArgumentException("the settings name no font", nameof(settings));
+        ITextGlyphSource source = settings.Font ?? Font.Default;
         Parse(text ?? string.Empty, in settings, source);
         Measure(Math.Max(1, settings.FontSize), in settings);
         return _totalHeight;
