@@ -113,9 +113,9 @@ public class GameManager : MonoBehaviour
     }
 
     // Statics outlive an engine runner; tests start each case from the state at program start.
-    internal static void ResetState()
+    internal static void ResetState(GameState state = GameState.None)
     {
-        _gameState = GameState.None;
+        _gameState = state;
         _blockChangeGameState = false;
         LastStates.Clear();
         OnGameStateChanged = static (_, _) => { };
