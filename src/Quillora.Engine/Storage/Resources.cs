@@ -121,6 +121,11 @@ public static class Resources
         {
             return LoadSprite(path)?.texture;
         }
+        if (type == typeof(AudioClip))
+        {
+            string? file = FindFile(path, ".wav", ".ogg", ".qoa", ".mp3");
+            return file is null ? null : AudioClip.FromFile(file, AudioLength.Read(file));
+        }
         foreach ((Type t, string[] extensions, Func<string, string, Object?> load) in s_loaders)
         {
             if (type.IsAssignableFrom(t))
