@@ -12,9 +12,18 @@ internal sealed class CleanGame : IDisposable
     /// <summary>The fixed local time of every test: 14 March 2026, 15:09:26.5358979 at UTC+01:00.</summary>
     public static readonly DateTimeOffset Now = new DateTimeOffset(2026, 3, 14, 15, 9, 26, TimeSpan.FromHours(1)).AddTicks(5358979);
 
-    public CleanGame()
+    private readonly string? _dataDirectory;
+
+    /// <param name="onDisk">Keep the preferences in a folder of their own rather than in memory.</param>
+    public CleanGame(bool onDisk = false)
     {
-        EngineStub.Reset();
+        if (onDisk)
+        {
+            _dataDirectory = Directory.CreateTempSubdirectory("quillora-test-").FullName;
+        }
+
+        Runner = new EngineRunner(new EngineOptions { DataDirectory = _dataDirectory, LogToStandardError = false });
+        Debug.StartCapture();
         GameManager.ResetState();
         GameEvents.ResetListeners();
         SoundManager.ResetListeners();
@@ -24,7 +33,20 @@ internal sealed class CleanGame : IDisposable
         LocalClock.Set(Now);
     }
 
-    public static IReadOnlyList<string> LogLines => EngineStub.LogLines;
+    public EngineRunner Runner { get; }
 
-    public void Dispose() => LocalClock.Set(Now);
+    /// <summary>The preferences folder, when the test keeps them on disk.</summary>
+    public string DataDirectory => _dataDirectory ?? throw new InvalidOperationException("This test keeps its preferences in memory");
+
+    public static IReadOnlyList<string> LogLines => Debug.CapturedLines;
+
+    public void Dispose()
+    {
+        Runner.Dispose();
+        LocalClock.Set(Now);
+        if (_dataDirectory is not null)
+        {
+            Directory.Delete(_dataDirectory, recursive: true);
+        }
+    }
 }
