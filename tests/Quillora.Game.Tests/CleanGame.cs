@@ -29,6 +29,7 @@ internal sealed class CleanGame : IDisposable
         SoundManager.ResetListeners();
         Scores.ResetState();
         GamePresets.ResetInstance();
+        Sounds.ResetInstance();
         MultiLanguageManager.ResetCurrentLanguage();
         LocalClock.Set(Now);
     }

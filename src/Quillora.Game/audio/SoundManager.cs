@@ -8,7 +8,7 @@ public static class SoundManager
 {
     public static event Action<bool> MuteAction = static _ => { };
     public static event Action<SoundType, float, bool> PlaySoundAction = static (_, _, _) => { };
-    public static event Action<AudioClip, float, bool> PlaySoundClipAction = static (_, _, _) => { };
+    public static event Action<AudioClip?, float, bool> PlaySoundClipAction = static (_, _, _) => { };
     public static event Action StopSoundAction = static () => { };
     public static event Action<MusicType, float> PlayMusicAction = static (_, _) => { };
     public static event Action<float> SetMusicVolumeAction = static _ => { };
@@ -18,7 +18,7 @@ public static class SoundManager
 
     public static void Play(SoundType sound, float volume, bool loop) => PlaySoundAction(sound, volume, loop);
 
-    public static void Play(AudioClip clip, float volume, bool loop) => PlaySoundClipAction(clip, volume, loop);
+    public static void Play(AudioClip? clip, float volume, bool loop) => PlaySoundClipAction(clip, volume, loop);
 
     /// <summary>Stops the one looping sound.</summary>
     public static void StopSoundLooping() => StopSoundAction();
