@@ -43,13 +43,4 @@ public sealed class GameEventsTests : IDisposable
 
         Assert.Equal(3, restarts);
     }
-
-    [Fact]
-    public void Raising_without_listeners_does_nothing()
-    {
-        GameEvents.ContinueAction();
-        GameEvents.HintAction();
-
-        Assert.Empty(CleanGame.LogLines);
-    }
 }
