@@ -51,7 +51,7 @@ public static class ContactSheet
             y += rowHeight + (Gap * 2);
         }
         float mockTop = y;
-        int height = (int)mockTop + 760;
+        int height = (int)mockTop + 1000;
 
         var info = new SKImageInfo(Width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var bitmap = new SKBitmap(info);

@@ -63,6 +63,11 @@ public static class SpriteManifest
 
         var vars = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (KeyValuePair<string, Rgb> ui in palette.Ui) vars[ui.Key] = ui.Value.ToHex();
+        foreach (string colour in palette.SquareColours)
+        {
+            foreach (string shade in Palette.Shades)
+                vars[colour.ToLowerInvariant() + "_" + shade.ToLowerInvariant()] = palette.Tone(colour, shade).ToHex();
+        }
         if (tone is Rgb face) AddToneVars(vars, face);
         if (item.TryGetProperty("vars", out JsonElement v))
         {
