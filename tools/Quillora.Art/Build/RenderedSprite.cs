@@ -1,5 +1,5 @@
-using SkiaSharp;
 using Quillora.Art.Sprites;
+using SkiaSharp;
 
 namespace Quillora.Art.Build;
 

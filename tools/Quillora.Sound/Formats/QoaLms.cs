@@ -28,8 +28,14 @@ internal struct QoaLms
 
     public static QoaLms Unpack(ulong history, ulong weights) => new()
     {
-        H0 = (short)(history >> 48), H1 = (short)(history >> 32), H2 = (short)(history >> 16), H3 = (short)history,
-        W0 = (short)(weights >> 48), W1 = (short)(weights >> 32), W2 = (short)(weights >> 16), W3 = (short)weights,
+        H0 = (short)(history >> 48),
+        H1 = (short)(history >> 32),
+        H2 = (short)(history >> 16),
+        H3 = (short)history,
+        W0 = (short)(weights >> 48),
+        W1 = (short)(weights >> 32),
+        W2 = (short)(weights >> 16),
+        W3 = (short)weights,
     };
 
     private static ulong Pack(int a, int b, int c, int d) =>
