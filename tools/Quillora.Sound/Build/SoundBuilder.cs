@@ -16,9 +16,9 @@ public static class SoundBuilder
         var written = new List<string>();
         for (int i = 0; i < EffectLibrary.All.Length; i++)
         {
-            (string name, Func<SeededNoise, double[]> make, bool _) = EffectLibrary.All[i];
+            (string name, Func<SeededNoise, double[]> make, double fade) = EffectLibrary.All[i];
             string path = Path.Combine(folder, name + ".wav");
-            File.WriteAllBytes(path, WavFile.Write(RenderEffect(make, i)));
+            File.WriteAllBytes(path, WavFile.Write(RenderEffect(make, i, fade)));
             written.Add(path);
         }
         string music = Path.Combine(folder, MusicName + ".qoa");
@@ -28,12 +28,12 @@ public static class SoundBuilder
         return written;
     }
 
-    /// <summary>One effect, normalised, with a short fade so it ends on silence.</summary>
-    public static PcmClip RenderEffect(Func<SeededNoise, double[]> make, int seed)
+    /// <summary>One effect, normalised, faded over its last <paramref name="fade"/> seconds so it ends on silence.</summary>
+    public static PcmClip RenderEffect(Func<SeededNoise, double[]> make, int seed, double fade)
     {
         ArgumentNullException.ThrowIfNull(make);
         double[] samples = make(new SeededNoise((ulong)(seed + 1) * 0x9E3779B97F4A7C15UL));
-        Envelope.FadeOut(samples, Voices.Rate, 0.005);
+        Envelope.FadeOut(samples, Voices.Rate, fade);
         Signal.Normalise(samples);
         return new PcmClip(Signal.ToPcm16(samples), 1, Voices.Rate);
     }

@@ -9,18 +9,21 @@ namespace Quillora.Sound.Effects;
 /// </summary>
 public static class EffectLibrary
 {
-    /// <summary>Clip names in the order they are written; the seed of each is its position.</summary>
-    public static readonly (string Name, Func<SeededNoise, double[]> Make, bool Loop)[] All =
+    /// <summary>
+    /// Clip names in the order they are written (the seed of each is its position), with the length
+    /// of the fade that ends each: ringing tones get a long one, so they die away rather than stop.
+    /// </summary>
+    public static readonly (string Name, Func<SeededNoise, double[]> Make, double Fade)[] All =
     [
-        ("Button", Button, false),
-        ("BackButton", BackButton, false),
-        ("Wheel", Wheel, true),
-        ("Money", Money, false),
-        ("RankUp", RankUp, false),
-        ("HoldFinger", HoldFinger, false),
-        ("PlaceFigure", PlaceFigure, false),
-        ("LineErase", LineErase, false),
-        ("GameOver", GameOver, false),
+        ("Button", Button, 0.005),
+        ("BackButton", BackButton, 0.005),
+        ("Wheel", Wheel, 0.005),
+        ("Money", Money, 0.2),
+        ("RankUp", RankUp, 0.3),
+        ("HoldFinger", HoldFinger, 0.02),
+        ("PlaceFigure", PlaceFigure, 0.05),
+        ("LineErase", LineErase, 0.2),
+        ("GameOver", GameOver, 0.35),
     ];
 
     /// <summary>A soft, rounded pop going down in pitch: a press that answers.</summary>
@@ -126,8 +129,8 @@ public static class EffectLibrary
         int[] notes = [69, 65, 62, 57];
         for (int i = 0; i < notes.Length; i++)
         {
-            int at = Samples(0.16 * i);
-            double length = 0.98 - (0.16 * i);
+            int at = Samples(0.14 * i);
+            double length = 0.98 - (0.14 * i);
             Signal.Add(s, Keys(Oscillator.Midi(notes[i]), length, i == notes.Length - 1 ? 0.32 : 0.22, 0.9), at, 0.5);
             Signal.Add(s, Keys(Oscillator.Midi(notes[i] - 12), length, 0.25, 0.4), at, 0.22);
         }

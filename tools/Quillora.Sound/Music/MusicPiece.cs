@@ -71,8 +71,8 @@ public static class MusicPiece
             double barSeconds = BeatsPerBar * beat;
             for (int i = 0; i < v.Pad.Length; i++)
                 dry.Add(Pad(Oscillator.Midi(v.Pad[i]), barSeconds, noise), barStart, 0.07, (i - 1.5) * 0.35);
-            dry.Add(Bass(Oscillator.Midi(v.Bass), 2 * beat), barStart, 0.34, 0);
-            dry.Add(Bass(Oscillator.Midi(v.Bass + (bar % 2 == 0 ? 7 : 12)), 2 * beat), barStart + (2 * SamplesPerBeat), 0.24, 0);
+            dry.Add(Bass(Oscillator.Midi(v.Bass), 2 * beat), barStart, 0.22, 0);
+            dry.Add(Bass(Oscillator.Midi(v.Bass + (bar % 2 == 0 ? 7 : 12)), 2 * beat), barStart + (2 * SamplesPerBeat), 0.16, 0);
             for (int step = 0; step < 8; step++)
             {
                 int index = s_arpeggio[step];
