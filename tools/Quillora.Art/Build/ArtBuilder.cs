@@ -17,31 +17,31 @@ public static class ArtBuilder
         IReadOnlyList<SpriteEntry> entries = SpriteManifest.Load(Path.Combine(artFolder, "sprites.json"), palette);
         Directory.CreateDirectory(output.SpritesFolder);
 
-        var rendered = new RenderedSprite[entries.Count];
+        var rendered = new RenderedSprite?[entries.Count];
         var files = new (string Path, byte[] Bytes)[entries.Count][];
-        // Each picture is independent; the order of the work does not change any byte written.
-        Parallel.For(0, entries.Count, i =>
-        {
-            SpriteEntry entry = entries[i];
-            string source = Path.Combine(artFolder, entry.Svg);
-            string svg = SvgTemplate.Fill(File.ReadAllText(source), entry.Vars, entry.Svg);
-            var single = SpriteRenderer.Render(svg, entry.Width, entry.Height, entry.Svg);
-            var twice = SpriteRenderer.Render(svg, entry.Width * 2, entry.Height * 2, entry.Svg);
-            rendered[i] = new RenderedSprite(entry, single, twice);
-            var list = new List<(string, byte[])>
-            {
-                (Path.Combine(output.SpritesFolder, entry.Name + ".png"), SpriteRenderer.EncodePng(single)),
-                (Path.Combine(output.SpritesFolder, entry.Name + "@2x.png"), SpriteRenderer.EncodePng(twice)),
-            };
-            string? sidecar = SpriteSidecar.Write(entry);
-            if (sidecar is not null)
-                list.Add((Path.Combine(output.SpritesFolder, entry.Name + ".sprite.json"), Encoding.UTF8.GetBytes(sidecar)));
-            files[i] = [.. list];
-        });
-
         var written = new List<string>();
         try
         {
+            // Each picture is independent; the order of the work does not change any byte written.
+            Parallel.For(0, entries.Count, i =>
+            {
+                SpriteEntry entry = entries[i];
+                string source = Path.Combine(artFolder, entry.Svg);
+                string svg = SvgTemplate.Fill(File.ReadAllText(source), entry.Vars, entry.Svg);
+                var single = SpriteRenderer.Render(svg, entry.Width, entry.Height, entry.Svg);
+                var twice = SpriteRenderer.Render(svg, entry.Width * 2, entry.Height * 2, entry.Svg);
+                rendered[i] = new RenderedSprite(entry, single, twice);
+                var list = new List<(string, byte[])>
+                {
+                    (Path.Combine(output.SpritesFolder, entry.Name + ".png"), SpriteRenderer.EncodePng(single)),
+                    (Path.Combine(output.SpritesFolder, entry.Name + "@2x.png"), SpriteRenderer.EncodePng(twice)),
+                };
+                string? sidecar = SpriteSidecar.Write(entry);
+                if (sidecar is not null)
+                    list.Add((Path.Combine(output.SpritesFolder, entry.Name + ".sprite.json"), Encoding.UTF8.GetBytes(sidecar)));
+                files[i] = [.. list];
+            });
+
             foreach ((string path, byte[] bytes) in files.SelectMany(f => f))
             {
                 File.WriteAllBytes(path, bytes);
@@ -58,12 +58,12 @@ public static class ArtBuilder
             written.Add(output.ColourCheckFile);
 
             Directory.CreateDirectory(Path.GetDirectoryName(output.ContactSheetFile)!);
-            File.WriteAllBytes(output.ContactSheetFile, ContactSheet.Compose(rendered, palette));
+            File.WriteAllBytes(output.ContactSheetFile, ContactSheet.Compose(rendered!, palette));
             written.Add(output.ContactSheetFile);
         }
         finally
         {
-            foreach (RenderedSprite sprite in rendered) sprite?.Dispose();
+            foreach (RenderedSprite? sprite in rendered) sprite?.Dispose();
         }
         log?.Invoke($"{entries.Count} pictures, {written.Count} files written");
         return written;
