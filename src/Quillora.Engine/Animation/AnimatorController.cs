@@ -69,6 +69,24 @@ public sealed class AnimatorController
         return s;
     }
 
+    /// <summary>
+    /// A state named after <paramref name="trigger"/>, entered from any state when the trigger is set (restarting
+    /// it when it is current): the shape of a screen panel's "show", "hide" and "firstShow". A resting default
+    /// state named "Idle" is added first when the controller has none, so the panel waits for its first trigger.
+    /// </summary>
+    public AnimatorState AddTriggerState(string trigger, AnimationClip? clip)
+    {
+        ArgumentNullException.ThrowIfNull(trigger);
+        AddParameter(trigger, AnimatorControllerParameterType.Trigger);
+        if (defaultState is null)
+        {
+            AddState("Idle");
+        }
+        AnimatorState state = AddState(trigger, clip);
+        AddAnyStateTransition(state).When(trigger);
+        return state;
+    }
+
     /// <summary>A transition checked from whatever state is current (before the state's own transitions).</summary>
     public AnimatorStateTransition AddAnyStateTransition(AnimatorState destination)
     {

@@ -259,4 +259,28 @@ public class AnimatorTests : EngineTest
         Runner.Step(Frame);
         Assert.True(a.GetCurrentAnimatorStateInfo(0).IsName("show"));
     }
+
+    [Fact]
+    public void A_panel_described_by_trigger_states_rests_until_shown_and_replays_show_when_shown_again()
+    {
+        var c = new AnimatorController("Home");
+        c.AddTriggerState("firstShow", Scale("intro", 1f, 0f, 1f));
+        c.AddTriggerState("show", Scale("show", 0.5f, 0f, 1f));
+        c.AddTriggerState("hide", Scale("hide", 0.5f, 1f, 0f));
+        Assert.Equal("Idle", c.defaultState!.name);
+        Assert.Equal(3, c.parameters.Count);
+        Animator a = Panel(c);
+        Runner.RunFrames(5, Frame);
+        Assert.True(a.GetCurrentAnimatorStateInfo(0).IsName("Idle"));
+        a.SetTrigger("firstShow");
+        Runner.RunFrames(40, Frame);
+        Assert.True(a.GetCurrentAnimatorStateInfo(0).IsName("firstShow"));
+        Assert.True(a.GetCurrentAnimatorStateInfo(0).normalizedTime > 1f);
+        a.SetTrigger("show");
+        Runner.RunFrames(20, Frame);
+        a.SetTrigger("show");
+        Runner.Step(Frame);
+        Assert.True(a.GetCurrentAnimatorStateInfo(0).IsName("show"));
+        Assert.True(a.GetCurrentAnimatorStateInfo(0).normalizedTime < 0.1f);
+    }
 }
