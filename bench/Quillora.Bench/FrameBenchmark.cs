@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Quillora.Engine;
 
 namespace Quillora.Bench;
 

@@ -2,7 +2,8 @@ using BenchmarkDotNet.Running;
 
 namespace Quillora.Bench;
 
-internal static class Program
+/// <summary>Runs the benchmarks named on the command line: dotnet run -c Release --project bench/Quillora.Bench -- --filter '*'.</summary>
+public static class Program
 {
-    private static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 }

@@ -1,5 +1,4 @@
 using System.Collections;
-using Quillora.Engine;
 
 namespace Quillora.Bench;
 

@@ -11,6 +11,7 @@ public sealed class AudioSource : Behaviour, ITick, IActivationAware
     private bool _playing;
     private bool _paused;
     private double _played;
+    private bool _hasSounded;
     private int _startFrame;
 
     public AudioClip? clip { get; set; }
@@ -75,20 +76,19 @@ public sealed class AudioSource : Behaviour, ITick, IActivationAware
         }
         _playing = true;
         _paused = false;
+        _hasSounded = true;
         _played = 0;
         _startFrame = Time.frameCount;
         World.AnimationTicks.Add(this);
         AudioOutput.Device?.Play(this, clip, loop, EffectiveVolume);
     }
 
+    /// <summary>Stops the clip and the one-shots still sounding on this source.</summary>
     public void Stop()
     {
-        if (!_playing)
-        {
-            return;
-        }
         _playing = false;
         _paused = false;
+        // One-shots sound beside the clip: the device stops them too, also when no clip plays.
         AudioOutput.Device?.Stop(this);
     }
 
@@ -117,6 +117,7 @@ public sealed class AudioSource : Behaviour, ITick, IActivationAware
         {
             return;
         }
+        _hasSounded = true;
         AudioOutput.Record(oneShot, EffectiveVolume * volumeScale);
         AudioOutput.Device?.PlayOneShot(this, oneShot, EffectiveVolume * volumeScale);
     }
@@ -144,7 +145,8 @@ public sealed class AudioSource : Behaviour, ITick, IActivationAware
 
     void IActivationAware.OnActivationChanged(bool live)
     {
-        if (!live)
+        // Only a source that has made a sound has anything for the device to stop.
+        if (!live && _hasSounded)
         {
             Stop();
         }

@@ -89,7 +89,6 @@ public class AudioSourceTests : EngineTest
         s.Stop();
         Assert.False(s.isPlaying);
         Assert.Equal(0f, s.time);
-        s.Stop();
         Assert.Equal(["play Click loop=False v=1", "stop"], _device.Calls);
     }
 
@@ -149,9 +148,10 @@ public class AudioSourceTests : EngineTest
         Assert.Contains(Debug.CapturedLines, l => l.Contains("disabled audio source", StringComparison.Ordinal));
         s.enabled = true;
         s.Play();
+        _device.Calls.Clear();
         s.gameObject.SetActive(false);
         Assert.False(s.isPlaying);
-        Assert.Equal(["play Click loop=False v=1", "stop"], _device.Calls);
+        Assert.Equal(["stop"], _device.Calls);
     }
 
     [Fact]
