@@ -103,7 +103,7 @@ internal sealed class ClipPlayback
             };
             if (channel is TransformChannel ch)
             {
-                return new TransformBinding(c.Curve, at, ch, index);
+                return new TransformBinding(c.Curve, go, ch, index);
             }
         }
         Component? target = go.GetComponent(c.Type);

@@ -15,15 +15,19 @@ internal abstract class CurveBinding
     protected abstract void Set(float value);
 }
 
-/// <summary>Local position, scale or Euler angle axes of a transform, written without reflection.</summary>
-internal sealed class TransformBinding(AnimationCurve curve, Transform target, TransformChannel channel, int axis) : CurveBinding(curve)
+/// <summary>
+/// Local position, scale or Euler angle axes of a transform, written without reflection. The transform is looked
+/// up through its object each time, as a UI object may swap its plain transform for a rect transform.
+/// </summary>
+internal sealed class TransformBinding(AnimationCurve curve, GameObject owner, TransformChannel channel, int axis) : CurveBinding(curve)
 {
     protected override void Set(float value)
     {
-        if (target.IsDestroyed)
+        if (owner.IsDestroyed)
         {
             return;
         }
+        Transform target = owner.transform;
         switch (channel)
         {
             case TransformChannel.Position:
