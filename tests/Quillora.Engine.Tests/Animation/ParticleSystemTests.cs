@@ -256,6 +256,8 @@ public class ParticleSystemTests : EngineTest
     {
         GameObject template = Prefab.Create("Coins");
         ParticleSystem t = template.AddComponent<ParticleSystem>();
+        // The renderer comes with the system, so a template can set how its particles sort.
+        template.GetComponent<ParticleSystemRenderer>()!.sortingOrder = 7;
         t.main.startLifetime = 3f;
         t.main.maxParticles = 7;
         t.emission.enabled = false;
@@ -268,7 +270,7 @@ public class ParticleSystemTests : EngineTest
         Assert.Equal(7, c.main.maxParticles);
         Assert.False(c.emission.enabled);
         Assert.Equal(ParticleSystemShapeType.Circle, c.shape.shapeType);
-        Assert.NotNull(copy.GetComponent<ParticleSystemRenderer>());
+        Assert.Equal(7, Assert.Single(copy.GetComponents<ParticleSystemRenderer>()).sortingOrder);
         c.Emit(20);
         Assert.Equal(7, c.particleCount);
         Assert.Equal(0, t.particleCount);

@@ -7,6 +7,7 @@ namespace Quillora.Engine;
 /// quads facing the camera. Its random draws come from a generator of its own seeded from the run's seed, so a
 /// seeded run replays exactly. The particle store is allocated once, for <see cref="MainModule.maxParticles"/>.
 /// </summary>
+[RequireComponent(typeof(ParticleSystemRenderer))]
 public sealed class ParticleSystem : Component, ITick, IActivationAware, ICopyComponent
 {
     private const float Gravity = 9.81f;
@@ -420,10 +421,6 @@ public sealed class ParticleSystem : Component, ITick, IActivationAware, ICopyCo
         if (live)
         {
             World.AnimationTicks.Add(this);
-            if (GetComponent<ParticleSystemRenderer>() is null)
-            {
-                gameObject.AddComponent<ParticleSystemRenderer>();
-            }
             if (!_awoken || main.playOnAwake)
             {
                 _awoken = true;
