@@ -65,7 +65,7 @@ public class ParticleSystemTests : EngineTest
         ParticleSystem ps = Make(ps =>
         {
             ps.emission.rateOverTime = 0f;
-            ps.emission.SetBursts([new Burst(0f, 5), new Burst(0.5f, 2)]);
+            ps.emission.SetBursts([new ParticleSystem.Burst(0f, 5), new ParticleSystem.Burst(0.5f, 2)]);
             ps.main.duration = 1f;
             ps.main.startLifetime = 10f;
         });
@@ -103,7 +103,7 @@ public class ParticleSystemTests : EngineTest
     {
         ParticleSystem ps = Make(ps =>
         {
-            ps.main.startSpeed = new MinMaxCurve(1f, 3f);
+            ps.main.startSpeed = new ParticleSystem.MinMaxCurve(1f, 3f);
             ps.main.startLifetime = 2f;
             ps.shape.shapeType = ParticleSystemShapeType.Circle;
             ps.emission.rateOverTime = 40f;
@@ -126,7 +126,7 @@ public class ParticleSystemTests : EngineTest
             using var runner = new EngineRunner(new EngineOptions { LogToStandardError = false, Seed = 42 });
             ParticleSystem ps = Make(ps =>
             {
-                ps.main.startSpeed = new MinMaxCurve(1f, 3f);
+                ps.main.startSpeed = new ParticleSystem.MinMaxCurve(1f, 3f);
                 ps.shape.shapeType = ParticleSystemShapeType.Circle;
             });
             if (withParticles)
@@ -203,7 +203,7 @@ public class ParticleSystemTests : EngineTest
             ps.main.startColor = Color.red;
             ps.shape.enabled = false;
             ps.sizeOverLifetime.enabled = true;
-            ps.sizeOverLifetime.size = new MinMaxCurve(1f, AnimationCurve.Linear(0f, 1f, 1f, 0f));
+            ps.sizeOverLifetime.size = new ParticleSystem.MinMaxCurve(1f, AnimationCurve.Linear(0f, 1f, 1f, 0f));
             ps.colorOverLifetime.enabled = true;
             ps.colorOverLifetime.color = fade;
         });
@@ -276,5 +276,19 @@ public class ParticleSystemTests : EngineTest
         Assert.Equal(0, t.particleCount);
         copy.SetActive(false);
         Assert.Equal(0, c.particleCount);
+    }
+
+    [Fact]
+    public void Modules_taken_into_locals_write_through_to_the_system()
+    {
+        ParticleSystem ps = Make(_ => { });
+        ParticleSystem.EmissionModule emission = ps.emission;
+        emission.enabled = false;
+        ParticleSystem.MainModule main = ps.main;
+        main.loop = false;
+        main.startColor = new ParticleSystem.MinMaxGradient(Color.red, Color.blue);
+        Assert.False(ps.emission.enabled);
+        Assert.False(ps.main.loop);
+        Assert.Equal(ParticleSystemGradientMode.TwoColors, ps.main.startColor.mode);
     }
 }

@@ -29,7 +29,7 @@ public class SteadyFrameAllocationTests : EngineTest
             ps.main.maxParticles = 200;
             ps.emission.rateOverTime = 100f;
             ps.sizeOverLifetime.enabled = true;
-            ps.sizeOverLifetime.size = new MinMaxCurve(1f, AnimationCurve.Linear(0f, 1f, 1f, 0f));
+            ps.sizeOverLifetime.size = new ParticleSystem.MinMaxCurve(1f, AnimationCurve.Linear(0f, 1f, 1f, 0f));
             var gradient = new Gradient();
             gradient.SetKeys([new GradientColorKey(Color.white, 0f), new GradientColorKey(Color.red, 1f)],
                 [new GradientAlphaKey(1f, 0f), new GradientAlphaKey(0f, 1f)]);

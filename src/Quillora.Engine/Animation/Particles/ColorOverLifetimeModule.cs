@@ -1,19 +1,22 @@
 namespace Quillora.Engine;
 
-/// <summary>Multiplies each particle's start colour by a gradient over its life (0 at birth, 1 at death).</summary>
-public sealed class ColorOverLifetimeModule
+public sealed partial class ParticleSystem
 {
-    internal ColorOverLifetimeModule()
+    /// <summary>Multiplies each particle's start colour by a gradient over its life (0 at birth, 1 at death).</summary>
+    public sealed class ColorOverLifetimeModule
     {
-    }
+        internal ColorOverLifetimeModule()
+        {
+        }
 
-    public bool enabled { get; set; }
+        public bool enabled { get; set; }
 
-    public MinMaxGradient color { get; set; } = Color.white;
+        public MinMaxGradient color { get; set; } = Color.white;
 
-    internal void CopyFrom(ColorOverLifetimeModule o)
-    {
-        enabled = o.enabled;
-        color = o.color;
+        internal void CopyFrom(ColorOverLifetimeModule o)
+        {
+            enabled = o.enabled;
+            color = o.color;
+        }
     }
 }

@@ -8,7 +8,7 @@ namespace Quillora.Engine;
 /// seeded run replays exactly. The particle store is allocated once, for <see cref="MainModule.maxParticles"/>.
 /// </summary>
 [RequireComponent(typeof(ParticleSystemRenderer))]
-public sealed class ParticleSystem : Component, ITick, IActivationAware, ICopyComponent
+public sealed partial class ParticleSystem : Component, ITick, IActivationAware, ICopyComponent
 {
     private const float Gravity = 9.81f;
     private static readonly List<ParticleSystem> s_family = new();

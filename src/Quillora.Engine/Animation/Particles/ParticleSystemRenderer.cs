@@ -29,8 +29,8 @@ public sealed class ParticleSystemRenderer : Renderer
         Transform t = transform;
         float scale = MathF.Abs(t.lossyScale.x);
         float pixelsPerUnit = Screen.height / (2f * MathF.Max(1e-6f, camera.orthographicSize));
-        SizeOverLifetimeModule sizeOver = system.sizeOverLifetime;
-        ColorOverLifetimeModule colorOver = system.colorOverLifetime;
+        ParticleSystem.SizeOverLifetimeModule sizeOver = system.sizeOverLifetime;
+        ParticleSystem.ColorOverLifetimeModule colorOver = system.colorOverLifetime;
         ReadOnlySpan<Particle> particles = system.Particles;
         for (int i = 0; i < particles.Length; i++)
         {
