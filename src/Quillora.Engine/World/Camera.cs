@@ -24,22 +24,41 @@ public sealed class Camera : Behaviour
 
     public int pixelHeight => Screen.height;
 
-    /// <summary>The first enabled camera tagged "MainCamera" on an active object.</summary>
+    private static readonly List<Camera> s_scan = new();
+    private static Camera? s_main;
+
+    static Camera() => World.Resetting += static () => s_main = null;
+
+    /// <summary>
+    /// The first enabled camera tagged "MainCamera" on an active object. Asked every frame by drawing and game
+    /// code, so the last answer is kept while it still qualifies and the scene is searched only when it does not.
+    /// </summary>
     public static Camera? main
     {
         get
         {
-            Camera[] cameras = FindObjectsOfType<Camera>();
-            foreach (Camera c in cameras)
+            Camera? cached = s_main;
+            if (cached is not null && IsMain(cached))
             {
-                if (c.enabled && c.CompareTag("MainCamera"))
+                return cached;
+            }
+            s_main = null;
+            s_scan.Clear();
+            World.Scene.CollectComponents(s_scan, false);
+            for (int i = 0; i < s_scan.Count; i++)
+            {
+                if (IsMain(s_scan[i]))
                 {
-                    return c;
+                    s_main = s_scan[i];
+                    break;
                 }
             }
-            return null;
+            s_scan.Clear();
+            return s_main;
         }
     }
+
+    private static bool IsMain(Camera c) => !c.IsDestroyed && c.enabled && c.gameObject.activeInHierarchy && c.CompareTag("MainCamera");
 
     public Vector3 ScreenToWorldPoint(Vector3 screen)
     {
