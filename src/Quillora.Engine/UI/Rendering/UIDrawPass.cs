@@ -11,6 +11,9 @@ internal sealed class UIDrawPass : IDrawPass
     {
         UIFrame frame = UISystem.Frame;
         float screenHeight = Screen.height;
+        GlyphPageTextures.SyncAll();
+        // Plain quads sample the glyph page's white texel once a text made that page, so they batch with text.
+        bool hasPatch = GlyphPageTextures.TryGetWhitePatch(out Texture2D patch, out Vector2 patchUv);
         for (int e = 0; e < frame.Count; e++)
         {
             ref UIFrame.Entry entry = ref frame[e];
@@ -69,7 +72,8 @@ internal sealed class UIDrawPass : IDrawPass
                     continue;
                 }
                 ref DrawQuad quad = ref list.Add();
-                quad.Texture = mesh.QuadTextures[q] ?? main;
+                Texture2D texture = mesh.QuadTextures[q] ?? main;
+                quad.Texture = texture;
                 quad.Source = g;
                 quad.HasClip = entry.HasClip;
                 quad.Clip = viewClip;
@@ -96,6 +100,11 @@ internal sealed class UIDrawPass : IDrawPass
                         quad.Uv1 = c.uv0; quad.Uv2 = b.uv0; quad.Uv3 = b.uv0;
                         quad.C1 = c2; quad.C2 = c1; quad.C3 = c1;
                     }
+                }
+                if (hasPatch && ReferenceEquals(texture, Texture2D.whiteTexture))
+                {
+                    quad.Texture = patch;
+                    quad.Uv0 = quad.Uv1 = quad.Uv2 = quad.Uv3 = patchUv;
                 }
             }
         }
