@@ -6,6 +6,8 @@ namespace Quillora.Engine;
 /// </summary>
 public sealed class Camera : Behaviour
 {
+    private static readonly List<Camera> s_cameras = new();
+
     public float orthographicSize { get; set; } = 5f;
 
     public bool orthographic { get; set; } = true;
@@ -29,15 +31,21 @@ public sealed class Camera : Behaviour
     {
         get
         {
-            Camera[] cameras = FindObjectsOfType<Camera>();
-            foreach (Camera c in cameras)
+            // Read every frame by the world pass: a reused list keeps it from allocating.
+            List<Camera> cameras = s_cameras;
+            cameras.Clear();
+            World.Scene.CollectComponents(cameras, false);
+            Camera? found = null;
+            for (int i = 0; i < cameras.Count; i++)
             {
-                if (c.enabled && c.CompareTag("MainCamera"))
+                if (cameras[i].enabled && cameras[i].CompareTag("MainCamera"))
                 {
-                    return c;
+                    found = cameras[i];
+                    break;
                 }
             }
-            return null;
+            cameras.Clear();
+            return found;
         }
     }
 

@@ -69,5 +69,8 @@ public abstract class UITest : EngineTest
             $"expected {expected}, got {actual}");
     }
 
+    protected static void AssertNear(Vector2 expected, Vector2 actual) =>
+        Assert.True(Near(expected.x, actual.x) && Near(expected.y, actual.y), $"expected {expected}, got {actual}");
+
     private static bool Near(float a, float b) => MathF.Abs(a - b) < 0.01f;
 }
