@@ -136,4 +136,35 @@ public class TextWidgetTests : UITest
         Runner.Step(Frame);
         Assert.True(page.Version > version, "new glyphs should bump the page texture's version");
     }
+
+    /// <summary>Builds its mesh from other content than it stores, as a rich text rewriting its markup does.</summary>
+    public sealed class Rewriting : Quillora.Engine.UI.Text
+    {
+        public int Builds;
+
+        protected override void OnPopulateMesh(VertexHelper vh)
+        {
+            Builds++;
+            string stored = text;
+            text = stored + stored;
+            base.OnPopulateMesh(vh);
+            text = stored;
+        }
+    }
+
+    [Fact]
+    public void A_text_that_swaps_its_content_while_building_is_built_once()
+    {
+        Canvas canvas = MakeCanvas();
+        Rewriting text = MakeRect("rewriting", canvas.transform, 0, 0, 300, 100, typeof(Rewriting)).GetComponent<Rewriting>()!;
+        text.glyphSource = new FixedGlyphSource();
+        text.text = "ab";
+
+        Runner.Step(Frame);
+        Runner.Step(Frame);
+
+        Assert.Equal(1, text.Builds);
+        Assert.Equal("ab", text.text);
+        Assert.Equal(4, QuadsOf(text).Count);
+    }
 }

@@ -12,6 +12,7 @@ public abstract class Graphic : UIBehaviour
     [SerializeField] private Color m_Color = Color.white;
     private bool _verticesDirty = true;
     private bool _queued;
+    private bool _rebuilding;
     private readonly UIMesh _mesh = new();
     private readonly ColorTween _tween = new();
 
@@ -110,6 +111,11 @@ public abstract class Graphic : UIBehaviour
     /// <summary>Asks for the mesh to be built again before the next drawing.</summary>
     public virtual void SetVerticesDirty()
     {
+        // A subclass that swaps its content while its mesh is built must not queue itself again.
+        if (_rebuilding)
+        {
+            return;
+        }
         _verticesDirty = true;
         if (!_queued && !IsDestroyed)
         {
@@ -121,7 +127,7 @@ public abstract class Graphic : UIBehaviour
     /// <summary>Tells the layouts above that this graphic's preferred size may have changed.</summary>
     public virtual void SetLayoutDirty()
     {
-        if (transform is RectTransform rt)
+        if (!_rebuilding && transform is RectTransform rt)
         {
             LayoutRebuilder.MarkLayoutForRebuild(rt);
         }
@@ -139,6 +145,7 @@ public abstract class Graphic : UIBehaviour
         _verticesDirty = false;
         VertexHelper vh = s_vertexHelper;
         vh.Clear();
+        _rebuilding = true;
         try
         {
             OnPopulateMesh(vh);
@@ -158,6 +165,7 @@ public abstract class Graphic : UIBehaviour
         }
         finally
         {
+            _rebuilding = false;
             s_components.Clear();
         }
         vh.CopyTo(_mesh);

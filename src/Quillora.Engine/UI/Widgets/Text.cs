@@ -13,7 +13,8 @@ public class Text : Graphic, ILayoutElement
     private static readonly TextGenerator s_generator = new();
     private static readonly List<Component> s_modifiers = new();
 
-    [SerializeField] private string m_Text = string.Empty;
+    /// <summary>The stored string; a subclass may swap it while its mesh is built without marking the mesh dirty.</summary>
+    [SerializeField] protected string m_Text = string.Empty;
     private Font? _font;
     private ITextGlyphSource? _glyphSource;
     private int _fontSize = 14;
