@@ -89,7 +89,10 @@ public abstract class Graphic : UIBehaviour
     protected override void OnDisable()
     {
         base.OnDisable();
-        LayoutRebuilder.MarkLayoutForRebuild(rectTransform);
+        if (transform is RectTransform rt)
+        {
+            LayoutRebuilder.MarkLayoutForRebuild(rt);
+        }
     }
 
     protected internal override void OnRectTransformDimensionsChange()
