@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Quillora.Engine;
 using Quillora.Engine.UI;
 
 namespace Quillora.Bench;

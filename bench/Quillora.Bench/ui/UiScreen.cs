@@ -1,4 +1,3 @@
-using Quillora.Engine;
 using Quillora.Engine.UI;
 
 namespace Quillora.Bench;
