@@ -191,4 +191,31 @@ public class LayoutTests : UITest
 
         Assert.Equal(100, a.rect.height);
     }
+
+    [Fact]
+    public void Destroying_or_adding_a_row_relays_the_list()
+    {
+        RectTransform rt = Group(out VerticalLayoutGroup v, 100, 100);
+        v.childForceExpandHeight = false;
+        var rows = new List<RectTransform>();
+        for (int i = 0; i < 3; i++)
+        {
+            RectTransform row = Child(rt, "row" + i);
+            Element(row).preferredHeight = 20;
+            rows.Add(row);
+        }
+        Runner.Step(Frame);
+        // row 2 under rows 0 and 1: top 50 - 40 -> y from -10 to 10
+        AssertRect(new Rect(-50, -10, 100, 20), InParent(rows[2]));
+
+        Object.Destroy(rows[0].gameObject);
+        Runner.Step(Frame);
+        AssertRect(new Rect(-50, 10, 100, 20), InParent(rows[2]));
+
+        GameObject added = Object.Instantiate(rows[1].gameObject, rt);
+        added.transform.SetAsFirstSibling();
+        Runner.Step(Frame);
+        AssertRect(new Rect(-50, -10, 100, 20), InParent(rows[2]));
+        AssertRect(new Rect(-50, 30, 100, 20), InParent((RectTransform)added.transform));
+    }
 }
