@@ -13,7 +13,10 @@ public class ScrollRectTests : UITest
         content.anchorMin = content.anchorMax = new Vector2(0, 1);
         content.pivot = new Vector2(0, 1);
         content.anchoredPosition = Vector2.zero;
-        row = MakeRect("row", content, 0, 0, 200, 50, typeof(Image)).GetComponent<Image>()!;
+        RectTransform first = MakeRect("row", content, 0, 0, 200, 50, typeof(Image));
+        first.anchorMin = first.anchorMax = first.pivot = new Vector2(0, 1);
+        first.anchoredPosition = Vector2.zero;
+        row = first.GetComponent<Image>()!;
         ScrollRect scroll = view.GetComponent<ScrollRect>()!;
         scroll.content = content;
         scroll.horizontal = false;
@@ -30,18 +33,19 @@ public class ScrollRectTests : UITest
         scroll.onValueChanged.AddListener(p => positions.Add(p.y));
 
         PointerAt(100, 50, true);
-        PointerAt(100, 70, true);    // past the threshold: the drag begins here
-        PointerAt(100, 170, true);   // 100 up: the list follows
+        PointerAt(100, 70, true);    // past the threshold: the drag begins, the list 20 up already
+        PointerAt(100, 150, true);   // 100 up from the press: the list follows
         float afterHundred = content.anchoredPosition.y;
-        PointerAt(100, 170 + 700, true);   // far beyond: 600 - 200 = 400 at most
+        PointerAt(100, 150 + 700, true);   // far beyond: 600 - 200 = 400 at most
         float atBottomEnd = content.anchoredPosition.y;
-        PointerAt(100, 170 + 700, false);
+        PointerAt(100, 150 + 700, false);
 
         Assert.Equal(100, afterHundred, 2);
         Assert.Equal(400, atBottomEnd, 2);
         // the normalised position runs from 1 at the top to 0 at the bottom end
         Assert.Equal(0, scroll.verticalNormalizedPosition, 3);
-        Assert.Equal(0.75f, positions[0], 3);
+        // first report after 20 up: (0 - (-400 + 20)) / 400 = 0.95
+        Assert.Equal(0.95f, positions[0], 3);
         Assert.Equal(0, content.anchoredPosition.x);
     }
 
@@ -67,6 +71,13 @@ public class ScrollRectTests : UITest
     public void Rows_outside_the_viewport_are_clipped_away()
     {
         MakeList(out RectTransform content, out Image row);
+        bool drawnAtTop = false;
+        foreach (DrawQuad q in Runner.DrawList.Quads)
+        {
+            drawnAtTop |= ReferenceEquals(row, q.Source);
+        }
+        Assert.True(drawnAtTop);
+
         content.anchoredPosition = new Vector2(0, 300);   // the first row is now 300 above the view's top
         Runner.Step(Frame);
 
@@ -74,5 +85,24 @@ public class ScrollRectTests : UITest
         {
             Assert.NotSame(row, q.Source);
         }
+    }
+
+    [Fact]
+    public void A_drag_that_starts_on_a_button_in_the_list_scrolls_and_does_not_click()
+    {
+        MakeList(out RectTransform content, out Image row);
+        Button button = row.gameObject.AddComponent<Button>();
+        int clicks = 0;
+        button.onClick.AddListener(() => clicks++);
+        Runner.Step(Frame);
+
+        // the row is the list's first 50 px: screen y 150..200
+        PointerAt(100, 160, true);
+        PointerAt(100, 190, true);
+        PointerAt(100, 190, false);
+        Click(100, 190);
+
+        Assert.Equal(1, clicks);
+        Assert.Equal(30, content.anchoredPosition.y, 2);
     }
 }

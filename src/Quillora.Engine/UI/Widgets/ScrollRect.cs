@@ -88,7 +88,8 @@ public sealed class ScrollRect : UIBehaviour, IBeginDragHandler, IDragHandler, I
         {
             return;
         }
-        RectTransformUtility.ScreenPointToLocalPointInRectangle(ViewRect, eventData.position, null, out _pointerStart);
+        // From where the press began, so the content follows the pointer exactly, threshold included.
+        RectTransformUtility.ScreenPointToLocalPointInRectangle(ViewRect, eventData.pressPosition, null, out _pointerStart);
         _contentStart = content.anchoredPosition;
         _dragging = true;
     }
