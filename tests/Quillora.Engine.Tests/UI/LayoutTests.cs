@@ -218,4 +218,24 @@ public class LayoutTests : UITest
         AssertRect(new Rect(-50, -10, 100, 20), InParent(rows[2]));
         AssertRect(new Rect(-50, 30, 100, 20), InParent((RectTransform)added.transform));
     }
+
+    [Fact]
+    public void Images_offer_their_sprite_size_to_layouts_and_a_layout_element_overrides_it()
+    {
+        RectTransform rt = Group(out HorizontalLayoutGroup h, 300, 50);
+        h.childForceExpandWidth = false;
+        var texture = new Texture2D(40, 20);
+        Sprite sprite = Sprite.Create(texture);
+        Image a = Child(rt, "a").gameObject.AddComponent<Image>();
+        a.sprite = sprite;
+        Image b = Child(rt, "b").gameObject.AddComponent<Image>();
+        b.sprite = sprite;
+        Element(b.rectTransform).preferredWidth = 70;
+
+        Runner.Step(Frame);
+
+        // a: the sprite's 40 px at 100 pixels per unit against the default 100 reference pixels per unit
+        Assert.Equal(40, a.rectTransform.rect.width, 2);
+        Assert.Equal(70, b.rectTransform.rect.width, 2);
+    }
 }
