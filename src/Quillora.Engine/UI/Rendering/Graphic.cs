@@ -4,6 +4,7 @@ namespace Quillora.Engine.UI;
 /// Something the UI draws: it fills a mesh for its rectangle when marked dirty, lets mesh modifiers on its
 /// object edit it, and is drawn with its canvas. <see cref="raycastTarget"/> makes it catch the pointer.
 /// </summary>
+[RequireComponent(typeof(RectTransform))]
 public abstract class Graphic : UIBehaviour
 {
     private static readonly VertexHelper s_vertexHelper = new();
@@ -70,15 +71,6 @@ public abstract class Graphic : UIBehaviour
     internal UIMesh Mesh => _mesh;
 
     internal bool VerticesDirty => _verticesDirty;
-
-    protected override void Awake()
-    {
-        base.Awake();
-        if (transform is not RectTransform)
-        {
-            gameObject.AddComponent<RectTransform>();
-        }
-    }
 
     protected override void OnEnable()
     {

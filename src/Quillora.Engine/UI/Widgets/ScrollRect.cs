@@ -5,6 +5,7 @@ namespace Quillora.Engine.UI;
 /// <see cref="RectMask2D"/> on the viewport to clip it). Clamped movement keeps the content covering the
 /// viewport; there is no elastic overshoot and no inertia.
 /// </summary>
+[RequireComponent(typeof(RectTransform))]
 public sealed class ScrollRect : UIBehaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     public enum MovementType
