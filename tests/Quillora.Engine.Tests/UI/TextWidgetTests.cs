@@ -67,6 +67,31 @@ public class TextWidgetTests : UITest
         Assert.Equal(4 * content.Length, text.Mesh.Vertices.Count);
     }
 
+    /// <summary>A modifier written against the text layer: it turns the first character red.</summary>
+    public sealed class Reddener : MonoBehaviour, ITextMeshModifier
+    {
+        public void ModifyMesh(TextMesh mesh)
+        {
+            Span<TextVertex> v = mesh.Vertices;
+            for (int i = 0; i < 4; i++)
+            {
+                v[i].Color = new Rgba32(255, 0, 0, 255);
+            }
+        }
+    }
+
+    [Fact]
+    public void A_text_layer_modifier_on_the_object_recolours_characters()
+    {
+        Quillora.Engine.UI.Text text = MakeText("ab", out _, typeof(Reddener));
+
+        Runner.Step(Frame);
+
+        List<DrawQuad> quads = QuadsOf(text);
+        Assert.Equal(new Color32(255, 0, 0, 255), quads[0].C0);
+        Assert.Equal(new Color32(255, 255, 255, 255), quads[1].C0);
+    }
+
     [Fact]
     public void Texts_report_their_preferred_width_to_layouts()
     {
@@ -98,6 +123,11 @@ public class TextWidgetTests : UITest
         Runner.Step(Frame);
         Assert.Equal(60, texts[0].rectTransform.rect.width, 2);
         Assert.Equal(65, InParent(texts[1].rectTransform).x, 2);
+
+        // a measured size is kept only while nothing that shapes the text changes
+        texts[0].fontSize = 20;
+        Runner.Step(Frame);
+        Assert.Equal(120, texts[0].rectTransform.rect.width, 2);
     }
 
     [Fact]
