@@ -59,6 +59,8 @@ public sealed partial class Animator : Behaviour, ITick, IActivationAware
     /// <summary>Multiplies the playback speed of every state.</summary>
     public float speed { get; set; } = 1f;
 
+    public AnimatorUpdateMode updateMode { get; set; } = AnimatorUpdateMode.Normal;
+
     /// <summary>When set, deactivating the object keeps the current state and its time.</summary>
     public bool keepAnimatorStateOnDisable { get; set; }
 
@@ -151,7 +153,7 @@ public sealed partial class Animator : Behaviour, ITick, IActivationAware
     {
         if (_live)
         {
-            Advance(Time.deltaTime);
+            Advance(updateMode == AnimatorUpdateMode.UnscaledTime ? Time.unscaledDeltaTime : Time.deltaTime);
         }
     }
 
