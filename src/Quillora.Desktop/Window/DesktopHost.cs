@@ -1,0 +1,237 @@
+using System.Diagnostics;
+using Quillora.Desktop.Audio;
+using Quillora.Desktop.Diagnostics;
+using Quillora.Desktop.Options;
+using Quillora.Desktop.Rendering;
+using Quillora.Engine;
+using Raylib_cs;
+
+namespace Quillora.Desktop.Window;
+
+/// <summary>
+/// The window: opens it, runs the engine one step per frame at the target rate with the real time between
+/// frames, draws what the engine produced, and closes cleanly (the game is told it loses focus and quits, so it
+/// saves). Frame pacing and the order of drawing and capture are fragile: the capture must read the back buffer
+/// before the swap in <c>EndDrawing</c>, which also polls the next frame's input.
+/// </summary>
+internal sealed class DesktopHost : IDisposable
+{
+    private const int PruneEveryFrames = 120;
+
+    private readonly LaunchOptions _options;
+    private readonly List<string> _captures = new();
+    private readonly FramePacer _pacer = new();
+    private readonly FocusTracker _focus = new();
+    private readonly FrameStats _stats = new();
+    private EngineRunner? _runner;
+    private TextureCache? _textures;
+    private DrawListRenderer? _renderer;
+    private RaylibAudioDevice? _audio;
+    private ViewRect _view;
+    private int _framebufferWidth;
+    private int _framebufferHeight;
+    private bool _fullscreen;
+    private bool _windowOpen;
+
+    public DesktopHost(LaunchOptions options)
+    {
+        _options = options;
+    }
+
+    public int Run()
+    {
+        var startedAt = Stopwatch.StartNew();
+        HostOptions.Language = _options.Language;
+        if (!OpenWindow())
+        {
+            return 1;
+        }
+        _audio = RaylibAudioDevice.TryOpen();
+
+        string dataDir = _options.DataDirectory ?? DataFolder.Default();
+        _runner = new EngineRunner(new EngineOptions
+        {
+            DataDirectory = dataDir,
+            ScreenWidth = Math.Max(1, _view.Width),
+            ScreenHeight = Math.Max(1, _view.Height),
+            Seed = _options.Seed,
+            SystemLanguage = _options.Language is null ? null : Languages.ToSystemLanguage(_options.Language),
+        });
+        _runner.CaptureScreens = paths =>
+        {
+            for (int i = 0; i < paths.Count; i++)
+            {
+                _captures.Add(paths[i]);
+            }
+        };
+        AudioOutput.Device = _audio;
+        LoadFirstScene();
+
+        try
+        {
+            RunFrames(startedAt);
+            if (_options.ScreenshotPath is not null)
+            {
+                // The last frame again, unchanged, with its capture: the same path whether the run ended by
+                // its frame count, by the game quitting or by the window closing.
+                Raylib.BeginDrawing();
+                DrawFrame();
+                _captures.Add(_options.ScreenshotPath);
+                ScreenWriter.Write(_captures, _view, _framebufferWidth, _framebufferHeight);
+                _captures.Clear();
+                Raylib.EndDrawing();
+            }
+        }
+        finally
+        {
+            _runner.SetFocus(false);
+            _runner.Quit();
+        }
+        if (_options.Stats)
+        {
+            Console.WriteLine(_stats.Summarise().Format());
+            Console.WriteLine($"Draw list: {_runner.DrawList.Count} quads, {_renderer!.TextureRuns} texture runs, {_textures!.Count} textures");
+        }
+        return 0;
+    }
+
+    private bool OpenWindow()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        Raylib.InitWindow(_options.Width, _options.Height, "Quillora");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("The window could not be opened (is there a display?).");
+            return false;
+        }
+        _windowOpen = true;
+        Raylib.SetWindowMinSize(LaunchOptions.MinimumWidth, LaunchOptions.MinimumHeight);
+        // Escape is the game's back key, never a way out of the program.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        WindowIcon.Apply(Path.Combine(AppContext.BaseDirectory, "resources", "Sprites", "icon.png"));
+        System.Numerics.Vector2 scale = Raylib.GetWindowScaleDPI();
+        _textures = new TextureCache(preferDoubleSize: scale.X > 1.01f);
+        _renderer = new DrawListRenderer(_textures);
+        MeasureView();
+        return true;
+    }
+
+    private void LoadFirstScene()
+    {
+        QuilloraGame.Register();
+        if (SceneManager.IsRegistered(QuilloraGame.FirstScene))
+        {
+            _runner!.LoadScene(QuilloraGame.FirstScene);
+            return;
+        }
+        Engine.Debug.Log($"The game has no scene '{QuilloraGame.FirstScene}' yet: showing the engine's test scene.");
+        TestScene.EngineTestScene.Register();
+        _runner!.LoadScene(TestScene.EngineTestScene.Name);
+    }
+
+    private void RunFrames(Stopwatch startedAt)
+    {
+        EngineRunner runner = _runner!;
+        var clock = Stopwatch.StartNew();
+        double last = clock.Elapsed.TotalSeconds;
+        long frame = 0;
+        while (!Raylib.WindowShouldClose())
+        {
+            double period = FramePacer.PeriodFor(Application.targetFrameRate);
+            double now = clock.Elapsed.TotalSeconds;
+            float delta = frame == 0 ? (float)period : (float)(now - last);
+            last = now;
+
+            long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+            long ticksBefore = Stopwatch.GetTimestamp();
+            HandleWindow(runner);
+            System.Numerics.Vector2 logical = new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            InputReader.Read(runner.Input, _view, _framebufferWidth / Math.Max(1f, logical.X), _framebufferHeight / Math.Max(1f, logical.Y));
+            runner.Step(delta);
+            _audio?.Update();
+
+            Raylib.BeginDrawing();
+            DrawFrame();
+            if (_captures.Count > 0)
+            {
+                ScreenWriter.Write(_captures, _view, _framebufferWidth, _framebufferHeight);
+                _captures.Clear();
+            }
+            double cpu = Stopwatch.GetElapsedTime(ticksBefore).TotalSeconds;
+            Raylib.EndDrawing();
+            _stats.Record(cpu, GC.GetAllocatedBytesForCurrentThread() - bytesBefore);
+
+            if (frame == 0 && _options.Stats)
+            {
+                Console.WriteLine($"First frame drawn {startedAt.Elapsed.TotalMilliseconds:0} ms after the host started");
+            }
+            frame++;
+            if (frame % PruneEveryFrames == 0)
+            {
+                _textures!.Prune();
+                _audio?.Prune();
+            }
+            if (Application.QuitRequested || (_options.Frames is int limit && frame >= limit))
+            {
+                break;
+            }
+            FramePacer.WaitUntil(clock, _pacer.NextDeadline(clock.Elapsed.TotalSeconds, period));
+        }
+    }
+
+    private void DrawFrame() => _renderer!.Draw(_runner!.DrawList, _view, _framebufferWidth, _framebufferHeight);
+
+    private void HandleWindow(EngineRunner runner)
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            Screen.fullScreen = !Screen.fullScreen;
+        }
+        if (Screen.fullScreen != _fullscreen)
+        {
+            // Borderless full screen keeps the desktop's mode: no flicker, no lost window on the way back.
+            Raylib.ToggleBorderlessWindowed();
+            _fullscreen = Screen.fullScreen;
+        }
+        if (_focus.Update(Raylib.IsWindowFocused()) is bool focused)
+        {
+            runner.SetFocus(focused);
+        }
+        MeasureView();
+    }
+
+    private void MeasureView()
+    {
+        int w = Raylib.GetRenderWidth();
+        int h = Raylib.GetRenderHeight();
+        if (w == _framebufferWidth && h == _framebufferHeight)
+        {
+            return;
+        }
+        ViewRect view = ViewRect.Fit(w, h);
+        if (view.IsEmpty)
+        {
+            // Minimised: keep the last size so the game's layout is not collapsed to nothing.
+            return;
+        }
+        _framebufferWidth = w;
+        _framebufferHeight = h;
+        _view = view;
+        _runner?.SetScreenSize(view.Width, view.Height);
+    }
+
+    public void Dispose()
+    {
+        AudioOutput.Device = null;
+        _audio?.Dispose();
+        _audio = null;
+        _textures?.Dispose();
+        _runner?.Dispose();
+        if (_windowOpen)
+        {
+            Raylib.CloseWindow();
+            _windowOpen = false;
+        }
+    }
+}
