@@ -8,7 +8,8 @@ internal sealed class WorldDrawPass : IDrawPass
 {
     private readonly List<Renderer> _renderers = new();
     private SortEntry[] _entries = new SortEntry[256];
-    private static readonly SortComparer s_comparer = new();
+    // A cached delegate: sorting through an IComparer makes a new delegate on every call.
+    private static readonly Comparison<SortEntry> s_compare = Compare;
 
     private struct SortEntry
     {
@@ -51,7 +52,7 @@ internal sealed class WorldDrawPass : IDrawPass
                 Renderer = r,
             };
         }
-        Array.Sort(_entries, 0, n, s_comparer);
+        _entries.AsSpan(0, n).Sort(s_compare);
         for (int i = 0; i < n; i++)
         {
             _entries[i].Renderer.Draw(list, camera);
@@ -60,23 +61,20 @@ internal sealed class WorldDrawPass : IDrawPass
         _renderers.Clear();
     }
 
-    private sealed class SortComparer : IComparer<SortEntry>
+    private static int Compare(SortEntry a, SortEntry b)
     {
-        public int Compare(SortEntry a, SortEntry b)
+        if (a.Layer != b.Layer)
         {
-            if (a.Layer != b.Layer)
-            {
-                return a.Layer.CompareTo(b.Layer);
-            }
-            if (a.Order != b.Order)
-            {
-                return a.Order.CompareTo(b.Order);
-            }
-            if (a.Depth != b.Depth)
-            {
-                return b.Depth.CompareTo(a.Depth);
-            }
-            return a.Sequence.CompareTo(b.Sequence);
+            return a.Layer.CompareTo(b.Layer);
         }
+        if (a.Order != b.Order)
+        {
+            return a.Order.CompareTo(b.Order);
+        }
+        if (a.Depth != b.Depth)
+        {
+            return b.Depth.CompareTo(a.Depth);
+        }
+        return a.Sequence.CompareTo(b.Sequence);
     }
 }

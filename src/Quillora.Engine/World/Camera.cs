@@ -24,20 +24,28 @@ public sealed class Camera : Behaviour
 
     public int pixelHeight => Screen.height;
 
+    private static readonly List<Camera> s_found = new();
+
     /// <summary>The first enabled camera tagged "MainCamera" on an active object.</summary>
+    /// <remarks>Read every frame by the world's drawing: the search reuses one list instead of allocating.</remarks>
     public static Camera? main
     {
         get
         {
-            Camera[] cameras = FindObjectsOfType<Camera>();
-            foreach (Camera c in cameras)
+            s_found.Clear();
+            World.Scene.CollectComponents(s_found, false);
+            Camera? main = null;
+            for (int i = 0; i < s_found.Count; i++)
             {
+                Camera c = s_found[i];
                 if (c.enabled && c.CompareTag("MainCamera"))
                 {
-                    return c;
+                    main = c;
+                    break;
                 }
             }
-            return null;
+            s_found.Clear();
+            return main;
         }
     }
 
