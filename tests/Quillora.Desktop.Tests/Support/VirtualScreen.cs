@@ -1,0 +1,100 @@
+using System.Diagnostics;
+
+namespace Quillora.Desktop.Tests.Support;
+
+/// <summary>An Xvfb server on a free display, for the tests of one class; stopped when disposed.</summary>
+public sealed class VirtualScreen : IDisposable
+{
+    private static readonly TimeSpan s_startTimeout = TimeSpan.FromSeconds(15);
+    private Process? _server;
+
+    public string Display { get; private set; } = string.Empty;
+
+    /// <summary>Why the screen could not be started, when it could not.</summary>
+    public string? Failure { get; private set; }
+
+    public VirtualScreen()
+    {
+        string? xvfb = Tools.Find("Xvfb");
+        if (xvfb is null)
+        {
+            Failure = "Xvfb is not installed.";
+            return;
+        }
+        for (int display = 90 + (Environment.ProcessId % 50); display < 400; display++)
+        {
+            if (File.Exists($"/tmp/.X{display}-lock") || File.Exists($"/tmp/.X11-unix/X{display}"))
+            {
+                continue;
+            }
+            if (TryStart(xvfb, display))
+            {
+                Display = ":" + display;
+                return;
+            }
+        }
+        Failure ??= "No free display for Xvfb.";
+    }
+
+    private bool TryStart(string xvfb, int display)
+    {
+        var start = new ProcessStartInfo(xvfb)
+        {
+            UseShellExecute = false,
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        };
+        foreach (string a in (string[])[":" + display, "-screen", "0", "1280x1024x24", "-nolisten", "tcp", "-noreset"])
+        {
+            start.ArgumentList.Add(a);
+        }
+        var server = Process.Start(start)!;
+        server.BeginErrorReadLine();
+        server.BeginOutputReadLine();
+        var waited = Stopwatch.StartNew();
+        while (waited.Elapsed < s_startTimeout)
+        {
+            if (server.HasExited)
+            {
+                Failure = $"Xvfb exited with {server.ExitCode} on display :{display}.";
+                server.Dispose();
+                return false;
+            }
+            if (File.Exists($"/tmp/.X11-unix/X{display}"))
+            {
+                _server = server;
+                return true;
+            }
+            Thread.Sleep(20);
+        }
+        Failure = "Xvfb did not start in time.";
+        Kill(server);
+        return false;
+    }
+
+    private static void Kill(Process p)
+    {
+        try
+        {
+            if (!p.HasExited)
+            {
+                p.Kill(entireProcessTree: true);
+                p.WaitForExit(5000);
+            }
+        }
+        catch (InvalidOperationException)
+        {
+            // Already gone.
+        }
+        p.Dispose();
+    }
+
+    public void Dispose()
+    {
+        if (_server is not null)
+        {
+            Kill(_server);
+            _server = null;
+        }
+    }
+}

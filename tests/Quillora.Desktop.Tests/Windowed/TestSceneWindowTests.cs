@@ -1,0 +1,117 @@
+using Quillora.Desktop.Tests.Support;
+
+namespace Quillora.Desktop.Tests.Windowed;
+
+/// <summary>The real program in a real window on a virtual screen, checked by the pixels it drew.</summary>
+public sealed class TestSceneWindowTests : IClassFixture<VirtualScreen>, IDisposable
+{
+    // The test scene's colours (TestPalette) and places in the 540 × 960 layout.
+    private static readonly (byte, byte, byte) s_background = (24, 28, 40);
+    private static readonly (byte, byte, byte) s_red = (220, 40, 40);
+    private static readonly (byte, byte, byte) s_green = (40, 200, 80);
+    private static readonly (byte, byte, byte) s_buttonIdle = (90, 100, 130);
+    private static readonly (byte, byte, byte) s_buttonOn = (230, 140, 30);
+
+    private readonly VirtualScreen _screen;
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "quillora-window-" + Guid.NewGuid().ToString("N"));
+
+    public TestSceneWindowTests(VirtualScreen screen)
+    {
+        _screen = screen;
+        Directory.CreateDirectory(_folder);
+    }
+
+    private string Display
+    {
+        get
+        {
+            Assert.True(_screen.Failure is null, "The virtual screen could not be started: " + _screen.Failure);
+            return _screen.Display;
+        }
+    }
+
+    [WindowFact]
+    public void The_test_scene_draws_its_pictures_in_place_and_the_right_way_up()
+    {
+        string shot = Path.Combine(_folder, "scene.png");
+        string data = Path.Combine(_folder, "data");
+        using var program = DesktopProgram.Start(Display, "--frames", "20", "--screenshot", shot, "--data-dir", data);
+        Assert.True(program.WaitForExit() == 0, program.Describe());
+
+        Picture p = Picture.Load(shot);
+        Assert.Equal((540, 960), (p.Width, p.Height));
+        p.AssertColour(5, 5, s_background, "the camera's background");
+        p.AssertColour(530, 950, s_background, "the camera's background");
+        p.AssertColour(110, 120, s_red, "the red square made in memory");
+        // The PNG's quadrants: yellow top-left, blue top-right, magenta bottom-left, cyan bottom-right.
+        p.AssertColour(245, 95, (255, 220, 0), "the picture's top-left quadrant");
+        p.AssertColour(295, 95, (30, 90, 255), "the picture's top-right quadrant");
+        p.AssertColour(245, 145, (230, 0, 200), "the picture's bottom-left quadrant");
+        p.AssertColour(295, 145, (0, 220, 220), "the picture's bottom-right quadrant");
+        p.AssertColour(430, 120, s_green, "the centre of the turning square");
+        p.AssertColour(270, 320, s_buttonIdle, "the button");
+        Assert.True(File.Exists(Path.Combine(data, "quillora.log")), "the log goes to the data folder given");
+    }
+
+    [WindowFact]
+    public void A_window_of_another_shape_letterboxes_the_view_and_the_game_draws_at_the_view_size()
+    {
+        string shot = Path.Combine(_folder, "square.png");
+        using var program = DesktopProgram.Start(Display, "--frames", "10", "--size", "800x800", "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data"));
+        Assert.True(program.WaitForExit() == 0, program.Describe());
+
+        // 800 high at 9:16 is 450 wide; the screenshot is the view, without the bars.
+        Picture p = Picture.Load(shot);
+        Assert.Equal((450, 800), (p.Width, p.Height));
+        p.AssertColour(110, 120, s_red, "the red square, scaled with the view");
+        p.AssertColour(270, 320, s_buttonIdle, "the button, scaled with the view");
+        p.AssertColour(20, 120, s_background, "the background left of the red square");
+    }
+
+    [WindowFact("xdotool")]
+    public void A_click_in_the_window_switches_the_button_on_and_escape_quits()
+    {
+        string shot = Path.Combine(_folder, "clicked.png");
+        string data = Path.Combine(_folder, "data");
+        // --frames only bounds the run if the test's input never arrives.
+        using var program = DesktopProgram.Start(Display, "--frames", "3600", "--stats", "--screenshot", shot, "--data-dir", data);
+        Assert.True(program.WaitForOutput("First frame drawn"), program.Describe());
+
+        var xdo = new XDo(Display);
+        string window = xdo.FindWindow("Quillora");
+        xdo.MoveInto(window, 270, 320);
+        xdo.ButtonDown();
+        // Held over a few frames (at 60 a second), as a hand would.
+        Thread.Sleep(150);
+        xdo.ButtonUp();
+        Thread.Sleep(150);
+        xdo.Focus(window);
+        xdo.Key("Escape");
+
+        Assert.True(program.WaitForExit() == 0, program.Describe());
+        Picture p = Picture.Load(shot);
+        p.AssertColour(270, 320, s_buttonOn, "the button after a click");
+        Assert.True(File.Exists(Path.Combine(data, "preferences.json")), "quitting saved the preferences");
+    }
+
+    [Fact]
+    public void An_unknown_option_prints_the_usage_and_exits_with_2()
+    {
+        using var program = DesktopProgram.Start(null, "--no-such-option");
+        Assert.Equal(2, program.WaitForExit());
+        Assert.Contains("Unknown option '--no-such-option'", program.Errors, StringComparison.Ordinal);
+        Assert.Contains("--screenshot FILE", program.Errors, StringComparison.Ordinal);
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temporary folder is harmless.
+        }
+    }
+}
