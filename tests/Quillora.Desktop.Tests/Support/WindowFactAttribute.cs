@@ -1,8 +1,8 @@
 namespace Quillora.Desktop.Tests.Support;
 
 /// <summary>
-/// A test that needs a virtual X screen (and the named tools). Where they are missing it reports itself
-/// skipped with the reason; under CI=true it always runs, so a missing tool fails it instead.
+/// A test that needs a virtual X screen (and the named tools). Where they are missing, or a trial screen does
+/// not start, it reports itself skipped with the reason; under CI=true it always runs, so that it fails instead.
 /// </summary>
 [AttributeUsage(AttributeTargets.Method)]
 internal sealed class WindowFactAttribute : FactAttribute
@@ -26,5 +26,16 @@ internal sealed class WindowFactAttribute : FactAttribute
                 return;
             }
         }
+        if (s_probe.Value is string failure)
+        {
+            Skip = "No virtual screen could be started: " + failure;
+        }
     }
+
+    // Tried once per test run: a screen that is installed may still fail to start (no /tmp/.X11-unix, a sandbox).
+    private static readonly Lazy<string?> s_probe = new(() =>
+    {
+        using var screen = new VirtualScreen();
+        return screen.Failure;
+    });
 }
