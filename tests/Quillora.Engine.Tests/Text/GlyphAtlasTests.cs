@@ -19,7 +19,7 @@ public class GlyphAtlasTests
     public void Packed_rectangles_stay_inside_the_page_apart_from_each_other()
     {
         ShelfPacker packer = new(128, 128, 1);
-        Random random = new(7);
+        System.Random random = new(7);
         List<(int X, int Y, int W, int H)> placed = [];
         for (int i = 0; i < 400; i++)
         {
