@@ -51,6 +51,16 @@ public sealed class TestSceneWindowTests : IClassFixture<VirtualScreen>, IDispos
         p.AssertColour(430, 120, s_green, "the centre of the turning square");
         p.AssertColour(270, 320, s_buttonIdle, "the button");
         Assert.True(File.Exists(Path.Combine(data, "quillora.log")), "the log goes to the data folder given");
+
+        // Text lines start at (30, 430 + 44 i), 26 px type: 3 Japanese, 4 and 5 Chinese, 6 Korean.
+        foreach ((int line, string script) in new[] { (0, "Latin"), (1, "Vietnamese"), (2, "Cyrillic"), (3, "Japanese"), (4, "Simplified Chinese"), (5, "Traditional Chinese"), (6, "Korean") })
+        {
+            int ink = p.CountDiffering(30, 430 + (44 * line), 180, 36, s_background);
+            Assert.True(ink > 300, $"the {script} sample has only {ink} text pixels");
+        }
+        Assert.Equal(0, p.CountDiffering(300, 694, 230, 36, s_background));
+        Assert.DoesNotContain("replacement box", program.Errors, StringComparison.Ordinal);
+        Assert.DoesNotContain("was not found", program.Errors, StringComparison.Ordinal);
     }
 
     [WindowFact]
