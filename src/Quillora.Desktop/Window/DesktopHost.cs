@@ -164,7 +164,7 @@ internal sealed class DesktopHost : IDisposable
 
             if (frame == 0 && _options.Stats)
             {
-                Console.WriteLine($"First frame drawn {startedAt.Elapsed.TotalMilliseconds:0} ms after the host started");
+                Console.WriteLine($"First frame drawn {SinceProcessStart().TotalMilliseconds:0} ms after the program started (host {startedAt.Elapsed.TotalMilliseconds:0} ms)");
             }
             frame++;
             if (frame % PruneEveryFrames == 0)
@@ -178,6 +178,12 @@ internal sealed class DesktopHost : IDisposable
             }
             FramePacer.WaitUntil(clock, _pacer.NextDeadline(clock.Elapsed.TotalSeconds, period));
         }
+    }
+
+    private static TimeSpan SinceProcessStart()
+    {
+        using var self = Process.GetCurrentProcess();
+        return DateTime.UtcNow - self.StartTime.ToUniversalTime();
     }
 
     private void DrawFrame() => _renderer!.Draw(_runner!.DrawList, _view, _framebufferWidth, _framebufferHeight);
