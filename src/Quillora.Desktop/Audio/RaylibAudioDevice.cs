@@ -7,7 +7,7 @@ namespace Quillora.Desktop.Audio;
 /// Plays the engine's audio sources through raylib's audio device. Looped clips stream as music (fed each
 /// frame by <see cref="Update"/>); other clips are sounds. Each source plays on its own alias of the clip's
 /// sound so that it can be stopped alone; one-shots take the next alias of a small pool per clip, so the same
-/// effect can overlap itself.
+/// effect can overlap itself, and stopping or pausing a source reaches the one-shots it started.
 /// </summary>
 internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 {
@@ -80,13 +80,16 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
             pool = new OneShotPool(baseSound, OneShotVoices);
             _oneShots.Add(path, pool);
         }
-        Sound s = pool.Next();
-        Raylib.SetSoundVolume(s, volume);
-        Raylib.PlaySound(s);
+        pool.Play(source, volume);
     }
 
+    /// <summary>Stops the source's clip and the one-shots it started.</summary>
     public void Stop(AudioSource source)
     {
+        foreach (OneShotPool pool in _oneShots.Values)
+        {
+            pool.Stop(source);
+        }
         if (!_voices.TryGetValue(source, out Voice? voice))
         {
             return;
@@ -105,6 +108,10 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public void Pause(AudioSource source, bool paused)
     {
+        foreach (OneShotPool pool in _oneShots.Values)
+        {
+            pool.Pause(source, paused);
+        }
         if (!_voices.TryGetValue(source, out Voice? voice) || !voice.Playing)
         {
             return;

@@ -7,7 +7,7 @@ namespace Quillora.Desktop.TestScene;
 /// What the host shows until the game has a scene: the engine's drawing at work. The view is 9.6 world units
 /// high (100 pixels a unit at 540 × 960). Across the top: a red square made in memory, a picture from a PNG
 /// whose four quadrants show its orientation, and a green square that turns. Below: a button to click, then
-/// a line of text in each script the game's languages need. Escape quits.
+/// a line of text in each script the game's languages need. A quiet hum loops; a click clicks. Escape quits.
 /// </summary>
 internal static class EngineTestScene
 {
@@ -23,6 +23,11 @@ internal static class EngineTestScene
         camera.backgroundColor = TestPalette.Background;
         cameraObject.transform.position = new Vector3(0f, 0f, -10f);
         cameraObject.AddComponent<QuitOnEscape>();
+        AudioSource music = cameraObject.AddComponent<AudioSource>();
+        music.clip = Resources.Load<AudioClip>("HostTest/hum");
+        music.loop = true;
+        music.volume = 0.2f;
+        music.playOnAwake = true;
 
         AddSprite("Red square", TestPalette.Solid(TestPalette.Red), 8f, new Vector3(-1.6f, 3.6f, 0f), Color.white);
         Texture2D quadrants = Resources.Load<Texture2D>("HostTest/quadrants") ?? Texture2D.whiteTexture;
@@ -34,7 +39,9 @@ internal static class EngineTestScene
         button.transform.localScale = new Vector3(3f, 1f, 1f);
         BoxCollider box = button.AddComponent<BoxCollider>();
         box.size = new Vector3(1f, 1f, 1f);
-        button.AddComponent<WorldButton>();
+        WorldButton worldButton = button.AddComponent<WorldButton>();
+        worldButton.clickSound = Resources.Load<AudioClip>("HostTest/click");
+        button.AddComponent<AudioSource>();
 
         FontLibrary fonts = FontLibrary.Shared;
         for (int i = 0; i < Samples.Length; i++)

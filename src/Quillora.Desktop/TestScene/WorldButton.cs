@@ -4,7 +4,7 @@ namespace Quillora.Desktop.TestScene;
 
 /// <summary>
 /// A button made of a sprite and a box collider: lighter under the pointer, darker while held, and switched
-/// on or off by a click (press and release on it).
+/// on or off by a click (press and release on it), which plays its click sound.
 /// </summary>
 internal sealed class WorldButton : MonoBehaviour
 {
@@ -15,6 +15,8 @@ internal sealed class WorldButton : MonoBehaviour
     public bool isOn;
 
     public int clicks;
+
+    public AudioClip? clickSound;
 
     protected override void Start()
     {
@@ -40,6 +42,7 @@ internal sealed class WorldButton : MonoBehaviour
             {
                 isOn = !isOn;
                 clicks++;
+                GetComponent<AudioSource>()?.PlayOneShot(clickSound);
             }
             _pressedOnMe = false;
         }

@@ -20,7 +20,10 @@ public sealed class DesktopProgram : IDisposable
     public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "Quillora.Desktop.dll");
 
     /// <summary>Starts the program on the given X display (none for runs that never open a window).</summary>
-    public static DesktopProgram Start(string? display, params string[] args)
+    public static DesktopProgram Start(string? display, params string[] args) => Start(display, null, args);
+
+    /// <summary>Starts the program with extra environment variables.</summary>
+    public static DesktopProgram Start(string? display, IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -44,6 +47,13 @@ public sealed class DesktopProgram : IDisposable
             start.Environment["DISPLAY"] = display;
         }
         start.Environment.Remove("WAYLAND_DISPLAY");
+        if (environment is not null)
+        {
+            foreach (KeyValuePair<string, string> pair in environment)
+            {
+                start.Environment[pair.Key] = pair.Value;
+            }
+        }
         var program = new DesktopProgram(new Process { StartInfo = start });
         program._process.OutputDataReceived += (_, e) => program.Append(program._output, e.Data);
         program._process.ErrorDataReceived += (_, e) => program.Append(program._errors, e.Data);

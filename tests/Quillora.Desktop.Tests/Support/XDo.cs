@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Quillora.Desktop.Tests.Support;
 
@@ -8,7 +9,13 @@ internal sealed class XDo(string display)
     /// <summary>The id of the first visible window with this exact title, waiting for it to appear.</summary>
     public string FindWindow(string title) => Run("search", "--sync", "--onlyvisible", "--name", "^" + title + "$").Split('\n')[0].Trim();
 
-    public void MoveInto(string window, int x, int y) => Run("mousemove", "--sync", "--window", window, x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    /// <summary>Moves the pointer to a point of the window and waits until it has moved.</summary>
+    public void MoveInto(string window, int x, int y)
+    {
+        // "--sync" waits for a movement, so the pointer first goes where the target cannot be.
+        Run("mousemove", "0", "0");
+        Run("mousemove", "--sync", "--window", window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
+    }
 
     public void ButtonDown() => Run("mousedown", "1");
 

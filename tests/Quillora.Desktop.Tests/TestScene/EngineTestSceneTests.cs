@@ -7,6 +7,7 @@ public class EngineTestSceneTests
 {
     private static EngineRunner Start()
     {
+        AudioOutput.ClearLog();
         var runner = new EngineRunner(new EngineOptions { ScreenWidth = 540, ScreenHeight = 960, LogToStandardError = false });
         EngineTestScene.Register();
         runner.LoadScene(EngineTestScene.Name);
@@ -24,6 +25,18 @@ public class EngineTestSceneTests
         Click(runner, new Vector2(270, 640));
         Assert.False(button.isOn);
         Assert.Equal(2, button.clicks);
+        Assert.Equal(["click", "click"], AudioOutput.OneShots.ConvertAll(s => s.Clip.name));
+    }
+
+    [Fact]
+    public void The_music_loops_from_the_start()
+    {
+        using EngineRunner runner = Start();
+        runner.RunFrames(90, 1f / 60f);
+        AudioSource music = Camera.main!.GetComponent<AudioSource>()!;
+        // 1.5 s of frames is past the hum's 1 s length: a looped source still plays.
+        Assert.True(music.isPlaying);
+        Assert.Equal("hum", music.clip!.name);
     }
 
     [Fact]

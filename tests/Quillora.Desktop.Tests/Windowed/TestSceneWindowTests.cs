@@ -51,6 +51,11 @@ public sealed class TestSceneWindowTests : IClassFixture<VirtualScreen>, IDispos
         p.AssertColour(430, 120, s_green, "the centre of the turning square");
         p.AssertColour(270, 320, s_buttonIdle, "the button");
         Assert.True(File.Exists(Path.Combine(data, "quillora.log")), "the log goes to the data folder given");
+        // The virtual screen has no sound device: the run is silent and says so once.
+        if (!File.Exists("/dev/snd/pcmC0D0p"))
+        {
+            Assert.Single(program.Errors.Split('\n'), l => l.Contains("No audio device: the game runs silent.", StringComparison.Ordinal));
+        }
 
         // Text lines start at (30, 430 + 44 i), 26 px type: 3 Japanese, 4 and 5 Chinese, 6 Korean.
         foreach ((int line, string script) in new[] { (0, "Latin"), (1, "Vietnamese"), (2, "Cyrillic"), (3, "Japanese"), (4, "Simplified Chinese"), (5, "Traditional Chinese"), (6, "Korean") })
@@ -61,6 +66,35 @@ public sealed class TestSceneWindowTests : IClassFixture<VirtualScreen>, IDispos
         Assert.Equal(0, p.CountDiffering(300, 694, 230, 36, s_background));
         Assert.DoesNotContain("replacement box", program.Errors, StringComparison.Ordinal);
         Assert.DoesNotContain("was not found", program.Errors, StringComparison.Ordinal);
+    }
+
+    [WindowFact("xdotool")]
+    public void With_a_sound_device_the_music_loops_and_a_click_plays_without_a_fault()
+    {
+        // ALSA's null device accepts sound and plays it nowhere: the whole audio path runs on a machine without speakers.
+        string alsa = Path.Combine(_folder, "asound.conf");
+        File.WriteAllText(alsa, "</usr/share/alsa/alsa.conf>\npcm.!default { type null }\n");
+        var environment = new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = alsa };
+        using var program = DesktopProgram.Start(Display, environment, "--frames", "3600", "--stats", "--data-dir", Path.Combine(_folder, "data"));
+        Assert.True(program.WaitForOutput("First frame drawn"), program.Describe());
+
+        var xdo = new XDo(Display);
+        string window = xdo.FindWindow("Quillora");
+        xdo.MoveInto(window, 270, 320);
+        for (int i = 0; i < 3; i++)
+        {
+            xdo.ButtonDown();
+            Thread.Sleep(100);
+            xdo.ButtonUp();
+            Thread.Sleep(100);
+        }
+        xdo.Focus(window);
+        xdo.Key("Escape");
+
+        Assert.True(program.WaitForExit() == 0, program.Describe());
+        Assert.DoesNotContain("No audio device", program.Errors, StringComparison.Ordinal);
+        Assert.DoesNotContain("could not be loaded", program.Errors, StringComparison.Ordinal);
+        Assert.DoesNotContain("Exception", program.Errors, StringComparison.Ordinal);
     }
 
     [WindowFact]
