@@ -6,6 +6,8 @@ namespace Quillora.Engine;
 /// </summary>
 public sealed class Camera : Behaviour
 {
+    private static readonly List<Camera> s_cameras = new();
+
     public float orthographicSize { get; set; } = 5f;
 
     public bool orthographic { get; set; } = true;
@@ -24,28 +26,26 @@ public sealed class Camera : Behaviour
 
     public int pixelHeight => Screen.height;
 
-    private static readonly List<Camera> s_found = new();
-
     /// <summary>The first enabled camera tagged "MainCamera" on an active object.</summary>
-    /// <remarks>Read every frame by the world's drawing: the search reuses one list instead of allocating.</remarks>
     public static Camera? main
     {
         get
         {
-            s_found.Clear();
-            World.Scene.CollectComponents(s_found, false);
-            Camera? main = null;
-            for (int i = 0; i < s_found.Count; i++)
+            // Read every frame by the world pass: a reused list keeps it from allocating.
+            List<Camera> cameras = s_cameras;
+            cameras.Clear();
+            World.Scene.CollectComponents(cameras, false);
+            Camera? found = null;
+            for (int i = 0; i < cameras.Count; i++)
             {
-                Camera c = s_found[i];
-                if (c.enabled && c.CompareTag("MainCamera"))
+                if (cameras[i].enabled && cameras[i].CompareTag("MainCamera"))
                 {
-                    main = c;
+                    found = cameras[i];
                     break;
                 }
             }
-            s_found.Clear();
-            return main;
+            cameras.Clear();
+            return found;
         }
     }
 
