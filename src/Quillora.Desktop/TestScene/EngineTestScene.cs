@@ -1,5 +1,4 @@
 using Quillora.Engine;
-using Quillora.Engine.Text;
 
 namespace Quillora.Desktop.TestScene;
 
@@ -7,7 +6,7 @@ namespace Quillora.Desktop.TestScene;
 /// What the host shows until the game has a scene: the engine's drawing at work. The view is 9.6 world units
 /// high (100 pixels a unit at 540 × 960). Across the top: a red square made in memory, a picture from a PNG
 /// whose four quadrants show its orientation, and a green square that turns. Below: a button to click, then
-/// a line of text in each script the game's languages need. A quiet hum loops; a click clicks. Escape quits.
+/// the UI panel (<see cref="UIPanel"/>). A quiet hum loops; a click clicks. Escape quits.
 /// </summary>
 internal static class EngineTestScene
 {
@@ -43,33 +42,8 @@ internal static class EngineTestScene
         worldButton.clickSound = Resources.Load<AudioClip>("HostTest/click");
         button.AddComponent<AudioSource>();
 
-        FontLibrary fonts = FontLibrary.Shared;
-        for (int i = 0; i < Samples.Length; i++)
-        {
-            (string text, string? family) = Samples[i];
-            var line = new GameObject("Text sample " + i);
-            // Top-left corners at view pixels (30, 430 + 44 i) of the 540 x 960 layout.
-            line.transform.position = new Vector3(-2.4f, 0.5f - (0.44f * i), 0f);
-            TestText t = line.AddComponent<TestText>();
-            t.text = text;
-            t.font = family is null ? fonts.DefaultFont : fonts.CreateFont(family, family, FontLibrary.BundledFamily);
-            t.color = TextColour;
-        }
+        UIPanel.Build();
     }
-
-    public static readonly Color32 TextColour = new(240, 240, 240, 255);
-
-    /// <summary>One line per script: Latin with diacritics, Vietnamese, Cyrillic, Japanese, Chinese (both), Korean.</summary>
-    public static readonly (string Text, string? Family)[] Samples =
-    [
-        ("Latin: Ça, déjà vu — Größe, niño, ação", null),
-        ("Tiếng Việt: Người chơi giỏi nhất", null),
-        ("Русский: Лучший счёт", null),
-        ("日本語：ひらがな・カタカナ・漢字", "Noto Sans CJK JP"),
-        ("简体中文：最高分数", "Noto Sans CJK SC"),
-        ("繁體中文：最高分數", "Noto Sans CJK TC"),
-        ("한국어: 최고 점수", "Noto Sans CJK KR"),
-    ];
 
     private static GameObject AddSprite(string name, Texture2D texture, float pixelsPerUnit, Vector3 position, Color color)
     {

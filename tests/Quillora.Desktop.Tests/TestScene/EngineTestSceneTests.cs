@@ -55,6 +55,22 @@ public class EngineTestSceneTests
     }
 
     [Fact]
+    public void Each_click_on_the_UI_button_fills_the_gauge_a_quarter_more()
+    {
+        using EngineRunner runner = Start();
+        runner.RunFrames(1);
+        Quillora.Engine.UI.Image gauge = GameObject.Find("Radial gauge")!.GetComponent<Quillora.Engine.UI.Image>()!;
+        // The UI button's centre is at (450, 800) of the layout: (450, 160) with y up.
+        var fills = new List<float>();
+        for (int i = 0; i < 4; i++)
+        {
+            Click(runner, new Vector2(450, 160));
+            fills.Add(gauge.fillAmount);
+        }
+        Assert.Equal([0.5f, 0.75f, 1f, 0.25f], fills);
+    }
+
+    [Fact]
     public void Escape_released_quits()
     {
         using EngineRunner runner = Start();

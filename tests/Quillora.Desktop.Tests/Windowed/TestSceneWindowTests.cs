@@ -11,6 +11,7 @@ public sealed class TestSceneWindowTests : IClassFixture<VirtualScreen>, IDispos
     private static readonly (byte, byte, byte) s_green = (40, 200, 80);
     private static readonly (byte, byte, byte) s_buttonIdle = (90, 100, 130);
     private static readonly (byte, byte, byte) s_buttonOn = (230, 140, 30);
+    private static readonly (byte, byte, byte) s_gauge = (250, 120, 200);
 
     private readonly VirtualScreen _screen;
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "quillora-window-" + Guid.NewGuid().ToString("N"));
@@ -50,6 +51,15 @@ public sealed class TestSceneWindowTests : IClassFixture<VirtualScreen>, IDispos
         p.AssertColour(295, 145, (0, 220, 220), "the picture's bottom-right quadrant");
         p.AssertColour(430, 120, s_green, "the centre of the turning square");
         p.AssertColour(270, 320, s_buttonIdle, "the button");
+        // The sliced frame at (30, 760), 200 x 80, keeps its 6-pixel edge: stretched whole, the edge would be 50 wide.
+        p.AssertColour(33, 800, (250, 200, 60), "the sliced frame's edge");
+        p.AssertColour(50, 800, (60, 120, 200), "the sliced frame's inside, just past its edge");
+        p.AssertColour(225, 835, (250, 200, 60), "the sliced frame's bottom-right corner");
+        // The radial gauge at (260, 750), 100 x 100, a quarter full from the top, clockwise: only its top-right quadrant.
+        p.AssertColour(335, 775, s_gauge, "the gauge's top-right quadrant");
+        p.AssertColour(285, 775, s_background, "the gauge's empty top-left quadrant");
+        p.AssertColour(335, 825, s_background, "the gauge's empty bottom-right quadrant");
+        p.AssertColour(400, 770, (70, 80, 110), "the UI button");
         Assert.True(File.Exists(Path.Combine(data, "quillora.log")), "the log goes to the data folder given");
         // The virtual screen has no sound device: the run is silent and says so once.
         if (!File.Exists("/dev/snd/pcmC0D0p"))
@@ -113,7 +123,7 @@ public sealed class TestSceneWindowTests : IClassFixture<VirtualScreen>, IDispos
     }
 
     [WindowFact("xdotool")]
-    public void A_click_in_the_window_switches_the_button_on_and_escape_quits()
+    public void Clicks_in_the_window_switch_the_button_on_and_fill_the_gauge_and_escape_quits()
     {
         string shot = Path.Combine(_folder, "clicked.png");
         string data = Path.Combine(_folder, "data");
@@ -123,18 +133,23 @@ public sealed class TestSceneWindowTests : IClassFixture<VirtualScreen>, IDispos
 
         var xdo = new XDo(Display);
         string window = xdo.FindWindow("Quillora");
-        xdo.MoveInto(window, 270, 320);
-        xdo.ButtonDown();
-        // Held over a few frames (at 60 a second), as a hand would.
-        Thread.Sleep(150);
-        xdo.ButtonUp();
-        Thread.Sleep(150);
+        foreach ((int x, int y) in new[] { (270, 320), (450, 800) })
+        {
+            xdo.MoveInto(window, x, y);
+            xdo.ButtonDown();
+            // Held over a few frames (at 60 a second), as a hand would.
+            Thread.Sleep(150);
+            xdo.ButtonUp();
+            Thread.Sleep(150);
+        }
         xdo.Focus(window);
         xdo.Key("Escape");
 
         Assert.True(program.WaitForExit() == 0, program.Describe());
         Picture p = Picture.Load(shot);
         p.AssertColour(270, 320, s_buttonOn, "the button after a click");
+        p.AssertColour(335, 825, s_gauge, "the gauge's bottom-right quadrant after a click on the UI button");
+        p.AssertColour(285, 825, s_background, "the gauge's bottom-left quadrant, still empty");
         Assert.True(File.Exists(Path.Combine(data, "preferences.json")), "quitting saved the preferences");
     }
 
