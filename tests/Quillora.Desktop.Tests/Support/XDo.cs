@@ -17,6 +17,9 @@ internal sealed class XDo(string display)
         Run("mousemove", "--sync", "--window", window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
     }
 
+    public void Resize(string window, int width, int height) =>
+        Run("windowsize", "--sync", window, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
+
     public void ButtonDown() => Run("mousedown", "1");
 
     public void ButtonUp() => Run("mouseup", "1");

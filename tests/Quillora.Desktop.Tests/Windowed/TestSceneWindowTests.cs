@@ -153,6 +153,28 @@ public sealed class TestSceneWindowTests : IClassFixture<VirtualScreen>, IDispos
         Assert.True(File.Exists(Path.Combine(data, "preferences.json")), "quitting saved the preferences");
     }
 
+    [WindowFact("xdotool")]
+    public void A_window_resized_while_running_letterboxes_the_new_shape()
+    {
+        string shot = Path.Combine(_folder, "resized.png");
+        using var program = DesktopProgram.Start(Display, "--frames", "3600", "--stats", "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data"));
+        Assert.True(program.WaitForOutput("First frame drawn"), program.Describe());
+
+        var xdo = new XDo(Display);
+        string window = xdo.FindWindow("Quillora");
+        xdo.Resize(window, 900, 800);
+        Thread.Sleep(300);
+        xdo.MoveInto(window, 450, 400);
+        xdo.Focus(window);
+        xdo.Key("Escape");
+
+        Assert.True(program.WaitForExit() == 0, program.Describe());
+        Picture p = Picture.Load(shot);
+        Assert.Equal((450, 800), (p.Width, p.Height));
+        p.AssertColour(110, 120, s_red, "the red square in the resized view");
+        p.AssertColour(335, 775, s_gauge, "the gauge in the resized view");
+    }
+
     [Fact]
     public void An_unknown_option_prints_the_usage_and_exits_with_2()
     {
