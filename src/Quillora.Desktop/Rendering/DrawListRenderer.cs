@@ -25,7 +25,11 @@ internal sealed class DrawListRenderer(TextureCache textures)
     {
         TextureRuns = 0;
         Quads = 0;
-        // Model-view back to identity: coordinates are framebuffer pixels, whatever raylib's DPI scale is.
+        // Our own projection in framebuffer pixels: raylib's differs between platforms on high-DPI displays
+        // (logical units with a scale on some, pixels on others), the framebuffer does not.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(0, framebufferWidth, framebufferHeight, 0, 0, 1));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         // Quads come clockwise, and a mirrored sprite turns the other way: neither may be culled.
         Rlgl.DisableBackfaceCulling();

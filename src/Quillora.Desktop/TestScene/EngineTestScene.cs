@@ -6,7 +6,7 @@ namespace Quillora.Desktop.TestScene;
 /// What the host shows until the game has a scene: the engine's drawing at work. The view is 9.6 world units
 /// high (100 pixels a unit at 540 × 960). Across the top: a red square made in memory, a picture from a PNG
 /// whose four quadrants show its orientation, and a green square that turns. Below: a button to click, then
-/// the UI panel (<see cref="UIPanel"/>). A quiet hum loops; a click clicks. Escape quits.
+/// the UI panel (<see cref="UIPanel"/>). A quiet hum loops; a click clicks. C takes a screenshot, Escape quits.
 /// </summary>
 internal static class EngineTestScene
 {
@@ -21,7 +21,7 @@ internal static class EngineTestScene
         camera.orthographicSize = 4.8f;
         camera.backgroundColor = TestPalette.Background;
         cameraObject.transform.position = new Vector3(0f, 0f, -10f);
-        cameraObject.AddComponent<QuitOnEscape>();
+        cameraObject.AddComponent<SceneKeys>();
         AudioSource music = cameraObject.AddComponent<AudioSource>();
         music.clip = Resources.Load<AudioClip>("HostTest/hum");
         music.loop = true;

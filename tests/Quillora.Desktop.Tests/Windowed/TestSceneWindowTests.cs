@@ -123,7 +123,7 @@ public sealed class TestSceneWindowTests : IClassFixture<VirtualScreen>, IDispos
     }
 
     [WindowFact("xdotool")]
-    public void Clicks_in_the_window_switch_the_button_on_and_fill_the_gauge_and_escape_quits()
+    public void Clicks_switch_the_button_on_and_fill_the_gauge_C_captures_the_screen_and_escape_quits()
     {
         string shot = Path.Combine(_folder, "clicked.png");
         string data = Path.Combine(_folder, "data");
@@ -143,9 +143,14 @@ public sealed class TestSceneWindowTests : IClassFixture<VirtualScreen>, IDispos
             Thread.Sleep(150);
         }
         xdo.Focus(window);
+        // The scene asks the engine for a capture on C; the host writes it after that frame is drawn.
+        xdo.Key("c");
+        Thread.Sleep(150);
         xdo.Key("Escape");
 
         Assert.True(program.WaitForExit() == 0, program.Describe());
+        Picture captured = Picture.Load(Path.Combine(data, "capture.png"));
+        captured.AssertColour(270, 320, s_buttonOn, "the button in the game's own capture");
         Picture p = Picture.Load(shot);
         p.AssertColour(270, 320, s_buttonOn, "the button after a click");
         p.AssertColour(335, 825, s_gauge, "the gauge's bottom-right quadrant after a click on the UI button");
