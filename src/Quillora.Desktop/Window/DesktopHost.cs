@@ -97,6 +97,11 @@ internal sealed class DesktopHost : IDisposable
 
     private bool OpenWindow()
     {
+        if (DisplayProbe.Problem() is string problem)
+        {
+            Console.Error.WriteLine("The window could not be opened. " + problem);
+            return false;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(_options.Width, _options.Height, "Quillora");

@@ -189,6 +189,15 @@ public sealed class TestSceneWindowTests : IClassFixture<VirtualScreen>, IDispos
         Assert.Contains("--screenshot FILE", program.Errors, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void Without_a_display_the_program_says_so_and_exits_with_1()
+    {
+        // Raylib would crash the process here; the host checks the display first.
+        using var program = DesktopProgram.Start(null, "--frames", "1", "--data-dir", Path.Combine(_folder, "data"));
+        Assert.Equal(1, program.WaitForExit());
+        Assert.Contains("The window could not be opened. There is no display", program.Errors, StringComparison.Ordinal);
+    }
+
     public void Dispose()
     {
         try
