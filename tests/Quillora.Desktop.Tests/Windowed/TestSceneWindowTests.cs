@@ -189,6 +189,17 @@ public sealed class TestSceneWindowTests : IClassFixture<VirtualScreen>, IDispos
         Assert.Contains("--screenshot FILE", program.Errors, StringComparison.Ordinal);
     }
 
+    [WindowFact]
+    public void A_screenshot_that_cannot_be_written_is_logged_and_the_run_still_ends_well()
+    {
+        // A file where the folder should be: the picture cannot be written there.
+        string blocker = Path.Combine(_folder, "not-a-folder");
+        File.WriteAllText(blocker, "x");
+        using var program = DesktopProgram.Start(Display, "--frames", "3", "--screenshot", Path.Combine(blocker, "shot.png"), "--data-dir", Path.Combine(_folder, "data"));
+        Assert.True(program.WaitForExit() == 0, program.Describe());
+        Assert.Contains("could not be written", program.Errors, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void Without_a_display_the_program_says_so_and_exits_with_1()
     {
