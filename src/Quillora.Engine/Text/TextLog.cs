@@ -1,9 +1,6 @@
 namespace Quillora.Engine.Text;
 
-/// <summary>
-/// The one exit for the text layer's log lines. It writes to standard error until the engine's
-/// own log is available; re-pointing <see cref="Write"/> is a one-line change.
-/// </summary>
+/// <summary>The one exit for the text layer's log lines, into the engine's log.</summary>
 internal static class TextLog
 {
     private static readonly AsyncLocal<Action<string>?> s_observer = new();
@@ -20,7 +17,7 @@ internal static class TextLog
 
     internal static void Write(string line)
     {
-        Console.Error.WriteLine(line);
+        Debug.Log(line);
         Observer?.Invoke(line);
     }
 }

@@ -92,10 +92,9 @@ public class FontDiscoveryTests
         }
     }
 
-    [Fact]
+    [FactWhenFileExists("/usr/bin/fc-match")]
     public void Fontconfig_substitutes_are_not_taken_for_the_family_asked_for()
     {
-        if (!File.Exists("/usr/bin/fc-match")) return; // the folder scan covers systems without fontconfig
         string marker = Path.Combine(Path.GetTempPath(), "quillora-fc-" + Guid.NewGuid().ToString("N"));
         Assert.Null(FontConfigQuery.Find("No Such Family Qq", FontStyle.Normal, out _));
         // Shell syntax in a family name is only ever a name: nothing runs it.

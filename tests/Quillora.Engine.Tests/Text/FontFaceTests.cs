@@ -68,11 +68,12 @@ public class FontFaceTests
         Assert.Equal(1, log.Count("face 99"));
     }
 
-    [Fact]
+    private const string UrwOtf = "/usr/share/fonts/opentype/urw-base35/NimbusSans-Regular.otf";
+
+    [FactWhenFileExists(UrwOtf)]
     public void An_otf_face_with_cff_outlines_rasterises()
     {
-        const string otf = "/usr/share/fonts/opentype/urw-base35/NimbusSans-Regular.otf";
-        if (!File.Exists(otf)) return; // only where the URW fonts are installed
+        const string otf = UrwOtf;
         FontLibrary library = TestFonts.BundledOnly();
         Font font = library.LoadFont(otf);
         Assert.Equal("Nimbus Sans", font.GetFaceFor('A')?.FamilyName);

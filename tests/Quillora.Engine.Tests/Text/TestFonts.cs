@@ -59,6 +59,15 @@ internal sealed class CjkTheoryAttribute : TheoryAttribute
     }
 }
 
+/// <summary>A fact that is skipped, naming the file, when a system file it needs is absent.</summary>
+internal sealed class FactWhenFileExistsAttribute : FactAttribute
+{
+    public FactWhenFileExistsAttribute(string path)
+    {
+        if (!File.Exists(path)) Skip = path + " is not on this machine";
+    }
+}
+
 /// <summary>Collects the text layer's log lines while alive.</summary>
 internal sealed class LogCapture : IDisposable
 {

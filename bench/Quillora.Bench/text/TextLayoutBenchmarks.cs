@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Quillora.Engine;
 using Quillora.Engine.Text;
 
 namespace Quillora.Bench;
