@@ -84,6 +84,51 @@ internal static class UIPanel
         label.alignment = TextAnchor.MiddleCenter;
         label.color = TextColour;
         label.text = "Fill";
+
+        BuildGameArt(canvas, fonts.DefaultFont);
+    }
+
+    /// <summary>
+    /// A row of the game's own pictures along the bottom, as the game will use them: a sliced, tinted button
+    /// with its label, a ring gauge filled radially over its track, a coin and a star. Pictures not (yet) made
+    /// are left out.
+    /// </summary>
+    private static void BuildGameArt(Transform canvas, Font font)
+    {
+        if (Resources.Load<Sprite>("Sprites/button_bg") is Sprite buttonSprite)
+        {
+            Image play = Place<Image>("Game button", canvas, 20, 865, 220, 80);
+            play.sprite = buttonSprite;
+            play.type = Image.Type.Sliced;
+            play.color = new Color32(70, 150, 240, 255);
+            play.gameObject.AddComponent<Button>().targetGraphic = play;
+            Text label = Place<Text>("Label", play.transform, 0, 0, 220, 80);
+            label.font = font;
+            label.fontSize = 30;
+            label.fontStyle = FontStyle.Bold;
+            label.alignment = TextAnchor.MiddleCenter;
+            label.color = Color.white;
+            label.text = "Play";
+        }
+        if (Resources.Load<Sprite>("Sprites/ring_background") is Sprite track && Resources.Load<Sprite>("Sprites/ring_fill") is Sprite fill)
+        {
+            Place<Image>("Ring track", canvas, 265, 860, 90, 90).sprite = track;
+            Image ring = Place<Image>("Ring fill", canvas, 265, 860, 90, 90);
+            ring.sprite = fill;
+            ring.type = Image.Type.Filled;
+            ring.fillMethod = Image.FillMethod.Radial360;
+            ring.fillOrigin = (int)Image.Origin360.Top;
+            ring.fillAmount = 0.65f;
+            ring.color = Gauge;
+        }
+        if (Resources.Load<Sprite>("Sprites/coin") is Sprite coin)
+        {
+            Place<Image>("Coin", canvas, 375, 870, 70, 70).sprite = coin;
+        }
+        if (Resources.Load<Sprite>("Sprites/star_filled") is Sprite star)
+        {
+            Place<Image>("Star", canvas, 455, 870, 70, 70).sprite = star;
+        }
     }
 
     /// <summary>A rectangle at a place of the 540 × 960 layout, in a parent that spans it (or at its own origin).</summary>

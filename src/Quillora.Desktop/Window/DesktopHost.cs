@@ -23,6 +23,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly FramePacer _pacer = new();
     private readonly FocusTracker _focus = new();
     private readonly FrameStats _stats = new();
+    private readonly FrameStats _stepStats = new();
     private EngineRunner? _runner;
     private TextureCache? _textures;
     private DrawListRenderer? _renderer;
@@ -32,6 +33,7 @@ internal sealed class DesktopHost : IDisposable
     private int _framebufferHeight;
     private bool _fullscreen;
     private bool _windowOpen;
+    private string _startup = string.Empty;
 
     public DesktopHost(LaunchOptions options)
     {
@@ -46,7 +48,9 @@ internal sealed class DesktopHost : IDisposable
         {
             return 1;
         }
+        double windowMs = startedAt.Elapsed.TotalMilliseconds;
         _audio = RaylibAudioDevice.TryOpen();
+        double audioMs = startedAt.Elapsed.TotalMilliseconds;
 
         string dataDir = _options.DataDirectory ?? DataFolder.Default();
         _runner = new EngineRunner(new EngineOptions
@@ -66,6 +70,7 @@ internal sealed class DesktopHost : IDisposable
         };
         AudioOutput.Device = _audio;
         LoadFirstScene();
+        _startup = FormattableString.Invariant($"window {windowMs:0} ms, audio {audioMs - windowMs:0} ms, engine and scene {startedAt.Elapsed.TotalMilliseconds - audioMs:0} ms");
 
         try
         {
@@ -90,6 +95,8 @@ internal sealed class DesktopHost : IDisposable
         if (_options.Stats)
         {
             Console.WriteLine(_stats.Summarise().Format());
+            StatsSummary step = _stepStats.Summarise();
+            Console.WriteLine(FormattableString.Invariant($"Of which the engine's step: mean {step.MeanSeconds * 1000.0:0.000} ms, p99 {step.P99Seconds * 1000.0:0.000} ms; the rest is input, drawing and the GL driver"));
             Console.WriteLine($"Draw list: {_runner.DrawList.Count} quads, {_renderer!.TextureRuns} texture runs, {_textures!.Count} textures");
         }
         return 0;
@@ -153,7 +160,9 @@ internal sealed class DesktopHost : IDisposable
             HandleWindow(runner);
             System.Numerics.Vector2 logical = new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             InputReader.Read(runner.Input, _view, _framebufferWidth / Math.Max(1f, logical.X), _framebufferHeight / Math.Max(1f, logical.Y));
+            long stepStart = Stopwatch.GetTimestamp();
             runner.Step(delta);
+            _stepStats.Record(Stopwatch.GetElapsedTime(stepStart).TotalSeconds, 0);
             _audio?.Update();
 
             Raylib.BeginDrawing();
@@ -169,7 +178,7 @@ internal sealed class DesktopHost : IDisposable
 
             if (frame == 0 && _options.Stats)
             {
-                Console.WriteLine($"First frame drawn {SinceProcessStart().TotalMilliseconds:0} ms after the program started (host {startedAt.Elapsed.TotalMilliseconds:0} ms)");
+                Console.WriteLine($"First frame drawn {SinceProcessStart().TotalMilliseconds:0} ms after the program started (host {startedAt.Elapsed.TotalMilliseconds:0} ms: {_startup}, first frame the rest)");
             }
             frame++;
             if (frame % PruneEveryFrames == 0)
