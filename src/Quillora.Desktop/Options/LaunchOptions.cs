@@ -27,4 +27,7 @@ internal sealed record LaunchOptions
     public string? ScreenshotPath { get; init; }
 
     public bool Stats { get; init; }
+
+    /// <summary>Show the engine's test scene even when the game has its own.</summary>
+    public bool TestScene { get; init; }
 }

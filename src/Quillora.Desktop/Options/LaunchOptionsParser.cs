@@ -29,13 +29,13 @@ internal static class LaunchOptionsParser
             {
                 return ParseOutcome.Help();
             }
-            if (name == "--stats")
+            if (name is "--stats" or "--test-scene")
             {
                 if (inline is not null)
                 {
-                    return ParseOutcome.Fail("--stats takes no value.");
+                    return ParseOutcome.Fail($"{name} takes no value.");
                 }
-                options = options with { Stats = true };
+                options = name == "--stats" ? options with { Stats = true } : options with { TestScene = true };
                 continue;
             }
             if (name is not ("--data-dir" or "--language" or "--size" or "--seed" or "--frames" or "--screenshot"))

@@ -12,6 +12,7 @@ internal static class Usage
           --frames N          quit after N frames
           --screenshot FILE   write the last frame to FILE as a PNG
           --stats             print frame CPU time and bytes allocated per frame at exit
+          --test-scene        show the engine's test scene instead of the game
           --help              show this text
         """;
 }

@@ -49,8 +49,6 @@ internal sealed class DesktopHost : IDisposable
             return 1;
         }
         double windowMs = startedAt.Elapsed.TotalMilliseconds;
-        _audio = RaylibAudioDevice.TryOpen();
-        double audioMs = startedAt.Elapsed.TotalMilliseconds;
 
         string dataDir = _options.DataDirectory ?? DataFolder.Default();
         _runner = new EngineRunner(new EngineOptions
@@ -68,9 +66,13 @@ internal sealed class DesktopHost : IDisposable
                 _captures.Add(paths[i]);
             }
         };
+        // After the runner, so that a missing device is also noted in the data folder's log.
+        double audioStart = startedAt.Elapsed.TotalMilliseconds;
+        _audio = RaylibAudioDevice.TryOpen();
         AudioOutput.Device = _audio;
+        double audioMs = startedAt.Elapsed.TotalMilliseconds - audioStart;
         LoadFirstScene();
-        _startup = FormattableString.Invariant($"window {windowMs:0} ms, audio {audioMs - windowMs:0} ms, engine and scene {startedAt.Elapsed.TotalMilliseconds - audioMs:0} ms");
+        _startup = FormattableString.Invariant($"window {windowMs:0} ms, audio {audioMs:0} ms, engine and scene {startedAt.Elapsed.TotalMilliseconds - windowMs - audioMs:0} ms");
 
         try
         {
@@ -132,12 +134,15 @@ internal sealed class DesktopHost : IDisposable
     private void LoadFirstScene()
     {
         QuilloraGame.Register();
-        if (SceneManager.IsRegistered(QuilloraGame.FirstScene))
+        if (!_options.TestScene && SceneManager.IsRegistered(QuilloraGame.FirstScene))
         {
             _runner!.LoadScene(QuilloraGame.FirstScene);
             return;
         }
-        Engine.Debug.Log($"The game has no scene '{QuilloraGame.FirstScene}' yet: showing the engine's test scene.");
+        if (!_options.TestScene)
+        {
+            Engine.Debug.Log($"The game has no scene '{QuilloraGame.FirstScene}' yet: showing the engine's test scene.");
+        }
         TestScene.EngineTestScene.Register();
         _runner!.LoadScene(TestScene.EngineTestScene.Name);
     }

@@ -35,13 +35,14 @@ public class LaunchOptionsParserTests
     [Fact]
     public void Every_option_is_read_together()
     {
-        LaunchOptions o = Parse("--data-dir", "saves", "--seed", "-7", "--frames=12", "--screenshot", "out/shot.png", "--stats", "--language", "ko");
+        LaunchOptions o = Parse("--data-dir", "saves", "--seed", "-7", "--frames=12", "--screenshot", "out/shot.png", "--stats", "--language", "ko", "--test-scene");
         Assert.Equal(Path.GetFullPath("saves"), o.DataDirectory);
         Assert.Equal(-7, o.Seed);
         Assert.Equal(12, o.Frames);
         Assert.Equal(Path.GetFullPath("out/shot.png"), o.ScreenshotPath);
         Assert.True(o.Stats);
         Assert.Equal("ko", o.Language);
+        Assert.True(o.TestScene);
     }
 
     [Theory]
@@ -61,6 +62,7 @@ public class LaunchOptionsParserTests
     [InlineData(new[] { "--data-dir", " " }, "--data-dir needs a folder")]
     [InlineData(new[] { "--screenshot=" }, "--screenshot needs a file name")]
     [InlineData(new[] { "--stats=yes" }, "--stats takes no value")]
+    [InlineData(new[] { "--test-scene=1" }, "--test-scene takes no value")]
     public void Bad_arguments_are_errors_that_say_what_is_wrong(string[] args, string expected)
     {
         ParseOutcome outcome = LaunchOptionsParser.Parse(args);

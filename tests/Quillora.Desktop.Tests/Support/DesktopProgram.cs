@@ -34,6 +34,8 @@ public sealed class DesktopProgram : IDisposable
             WorkingDirectory = AppContext.BaseDirectory,
         };
         start.ArgumentList.Add(ProgramPath);
+        // The window tests check the engine's test scene, also once the game has its own first scene.
+        start.ArgumentList.Add("--test-scene");
         foreach (string a in args)
         {
             start.ArgumentList.Add(a);

@@ -65,6 +65,7 @@ public sealed class TestSceneWindowTests : IClassFixture<VirtualScreen>, IDispos
         if (!File.Exists("/dev/snd/pcmC0D0p"))
         {
             Assert.Single(program.Errors.Split('\n'), l => l.Contains("No audio device: the game runs silent.", StringComparison.Ordinal));
+            Assert.Contains("No audio device: the game runs silent.", File.ReadAllText(Path.Combine(data, "quillora.log")), StringComparison.Ordinal);
         }
 
         // Text lines start at (30, 430 + 44 i), 26 px type: 3 Japanese, 4 and 5 Chinese, 6 Korean.
