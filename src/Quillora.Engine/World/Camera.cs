@@ -6,8 +6,6 @@ namespace Quillora.Engine;
 /// </summary>
 public sealed class Camera : Behaviour
 {
-    private static readonly List<Camera> s_cameras = new();
-
     public float orthographicSize { get; set; } = 5f;
 
     public bool orthographic { get; set; } = true;
@@ -26,28 +24,41 @@ public sealed class Camera : Behaviour
 
     public int pixelHeight => Screen.height;
 
-    /// <summary>The first enabled camera tagged "MainCamera" on an active object.</summary>
+    private static readonly List<Camera> s_scan = new();
+    private static Camera? s_main;
+
+    static Camera() => World.Resetting += static () => s_main = null;
+
+    /// <summary>
+    /// The first enabled camera tagged "MainCamera" on an active object. Asked every frame by drawing and game
+    /// code, so the last answer is kept while it still qualifies and the scene is searched only when it does not.
+    /// </summary>
     public static Camera? main
     {
         get
         {
-            // Read every frame by the world pass: a reused list keeps it from allocating.
-            List<Camera> cameras = s_cameras;
-            cameras.Clear();
-            World.Scene.CollectComponents(cameras, false);
-            Camera? found = null;
-            for (int i = 0; i < cameras.Count; i++)
+            Camera? cached = s_main;
+            if (cached is not null && IsMain(cached))
             {
-                if (cameras[i].enabled && cameras[i].CompareTag("MainCamera"))
+                return cached;
+            }
+            s_main = null;
+            s_scan.Clear();
+            World.Scene.CollectComponents(s_scan, false);
+            for (int i = 0; i < s_scan.Count; i++)
+            {
+                if (IsMain(s_scan[i]))
                 {
-                    found = cameras[i];
+                    s_main = s_scan[i];
                     break;
                 }
             }
-            cameras.Clear();
-            return found;
+            s_scan.Clear();
+            return s_main;
         }
     }
+
+    private static bool IsMain(Camera c) => !c.IsDestroyed && c.enabled && c.gameObject.activeInHierarchy && c.CompareTag("MainCamera");
 
     public Vector3 ScreenToWorldPoint(Vector3 screen)
     {
