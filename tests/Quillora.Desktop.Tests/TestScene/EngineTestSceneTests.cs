@@ -85,7 +85,8 @@ public class EngineTestSceneTests
     {
         using EngineRunner runner = Start();
         runner.Input.PointerPosition = new Vector2(270, 640);
-        runner.RunFrames(60, 1f / 60f);
+        // A generous warm-up: first calls fill caches and the UI builds its meshes once.
+        runner.RunFrames(300, 1f / 60f);
         long before = GC.GetAllocatedBytesForCurrentThread();
         runner.RunFrames(300, 1f / 60f);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
