@@ -62,7 +62,8 @@ internal sealed class DrawListRenderer(TextureCache textures)
                 ApplyScissor(box, framebufferHeight);
                 _texture = uint.MaxValue;
             }
-            uint id = textures.Resolve(q.Texture);
+            GpuTexture gpu = textures.Resolve(q.Texture);
+            uint id = gpu.Texture.Id;
             if (id != _texture)
             {
                 Close();
@@ -78,10 +79,10 @@ internal sealed class DrawListRenderer(TextureCache textures)
             }
             float ox = view.X;
             float oy = view.Y;
-            Vertex(q.C0, q.Uv0, q.P0, ox, oy);
-            Vertex(q.C1, q.Uv1, q.P1, ox, oy);
-            Vertex(q.C2, q.Uv2, q.P2, ox, oy);
-            Vertex(q.C3, q.Uv3, q.P3, ox, oy);
+            Vertex(q.C0, q.Uv0, q.P0, ox, oy, gpu);
+            Vertex(q.C1, q.Uv1, q.P1, ox, oy, gpu);
+            Vertex(q.C2, q.Uv2, q.P2, ox, oy, gpu);
+            Vertex(q.C3, q.Uv3, q.P3, ox, oy, gpu);
             Quads++;
         }
         Close();
@@ -101,10 +102,11 @@ internal sealed class DrawListRenderer(TextureCache textures)
         }
     }
 
-    private static void Vertex(Color32 c, Vector2 uv, Vector2 p, float ox, float oy)
+    private static void Vertex(Color32 c, Vector2 uv, Vector2 p, float ox, float oy, GpuTexture t)
     {
         Rlgl.Color4ub(c.r, c.g, c.b, c.a);
-        Rlgl.TexCoord2f(uv.x, uv.y);
+        // A picture on an atlas page: its 0..1 UVs mapped into its place there.
+        Rlgl.TexCoord2f(t.U0 + (uv.x * t.Su), t.V0 + (uv.y * t.Sv));
         Rlgl.Vertex2f(p.x + ox, p.y + oy);
     }
 

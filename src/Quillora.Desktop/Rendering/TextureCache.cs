@@ -5,14 +5,17 @@ namespace Quillora.Desktop.Rendering;
 
 /// <summary>
 /// GPU textures for the engine's textures: a PNG is loaded once (its <c>name@2x.png</c> sibling on a high-DPI
-/// display, drawn with the same UVs); in-memory pixels are uploaded, and uploaded again when their version grows.
-/// A picture that cannot be loaded is drawn white, with one log line.
+/// display, drawn with the same UVs) and placed on a shared atlas page when it is filtered and not too large;
+/// in-memory pixels are uploaded, and uploaded again when their version grows. A picture that cannot be loaded
+/// is drawn white, with one log line.
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
     private readonly Dictionary<EngineTexture, GpuTexture> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly List<EngineTexture> _gone = new();
     private readonly bool _preferDoubleSize;
+    private readonly PictureAtlas _atlas = new();
+    private readonly GpuTexture _white = new();
     private EngineTexture? _lastKey;
     private GpuTexture? _lastValue;
 
@@ -23,12 +26,15 @@ internal sealed unsafe class TextureCache : IDisposable
 
     public int Count => _textures.Count;
 
-    /// <summary>The GL texture to draw an engine texture with (raylib's white texture for none).</summary>
-    public uint Resolve(EngineTexture? texture)
+    public int AtlasPages => _atlas.PageCount;
+
+    /// <summary>Where to draw an engine texture from (raylib's white texture for none).</summary>
+    public GpuTexture Resolve(EngineTexture? texture)
     {
         if (texture is null)
         {
-            return Rlgl.GetTextureIdDefault();
+            _white.Texture.Id = Rlgl.GetTextureIdDefault();
+            return _white;
         }
         GpuTexture? gpu;
         if (ReferenceEquals(texture, _lastKey))
@@ -46,7 +52,7 @@ internal sealed unsafe class TextureCache : IDisposable
         {
             Upload(texture, gpu);
         }
-        return gpu.Texture.Id;
+        return gpu;
     }
 
     /// <summary>Unloads the textures of engine textures that were destroyed.</summary>
@@ -78,20 +84,50 @@ internal sealed unsafe class TextureCache : IDisposable
             return gpu;
         }
         string? path = texture.SourcePath is null ? null : ChooseFile(texture.SourcePath);
-        if (path is not null)
+        if (path is not null && LoadFile(path, texture, gpu))
         {
-            Raylib_cs.Texture2D loaded = Raylib.LoadTexture(path);
-            if (loaded.Id != 0)
-            {
-                gpu.Texture = loaded;
-                gpu.Owned = true;
-                Configure(gpu.Texture, texture);
-                return gpu;
-            }
+            return gpu;
         }
         Quillora.Engine.Debug.LogWarning($"The picture '{texture.SourcePath ?? texture.name}' could not be loaded; it is drawn white.");
         gpu.Texture = new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         return gpu;
+    }
+
+    private bool LoadFile(string path, EngineTexture texture, GpuTexture gpu)
+    {
+        Image image = Raylib.LoadImage(path);
+        if (!Raylib.IsImageValid(image))
+        {
+            return false;
+        }
+        try
+        {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            // Point-filtered pictures keep their own texture: the filter belongs to a whole texture.
+            if (texture.filterMode != Quillora.Engine.FilterMode.Point)
+            {
+                var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
+                if (_atlas.TryPlace(pixels, image.Width, image.Height, out Raylib_cs.Texture2D page, out (float U0, float V0, float Su, float Sv) uv))
+                {
+                    gpu.Texture = page;
+                    (gpu.U0, gpu.V0, gpu.Su, gpu.Sv) = uv;
+                    return true;
+                }
+            }
+            Raylib_cs.Texture2D own = Raylib.LoadTextureFromImage(image);
+            if (own.Id == 0)
+            {
+                return false;
+            }
+            gpu.Texture = own;
+            gpu.Owned = true;
+            Configure(own, texture);
+            return true;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 
     private string? ChooseFile(string path)
@@ -158,6 +194,7 @@ internal sealed unsafe class TextureCache : IDisposable
             Unload(gpu);
         }
         _textures.Clear();
+        _atlas.Dispose();
         _lastKey = null;
         _lastValue = null;
     }
