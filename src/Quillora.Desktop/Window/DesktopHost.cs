@@ -99,6 +99,8 @@ internal sealed class DesktopHost : IDisposable
             Console.WriteLine(_stats.Summarise().Format());
             StatsSummary step = _stepStats.Summarise();
             Console.WriteLine(FormattableString.Invariant($"Of which the engine's step: mean {step.MeanSeconds * 1000.0:0.000} ms, p99 {step.P99Seconds * 1000.0:0.000} ms; the rest is input, drawing and the GL driver"));
+            System.Numerics.Vector2 dpi = Raylib.GetWindowScaleDPI();
+            Console.WriteLine(FormattableString.Invariant($"View: {_view.Width}x{_view.Height} pixels in a {_framebufferWidth}x{_framebufferHeight} framebuffer, window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} at DPI scale {dpi.X:0.##}"));
             Console.WriteLine($"Draw list: {_runner.DrawList.Count} quads, {_renderer!.TextureRuns} texture runs, {_textures!.Count} textures ({_textures.AtlasPages} shared picture pages)");
         }
         return 0;

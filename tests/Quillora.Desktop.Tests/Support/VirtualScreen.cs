@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Quillora.Desktop.Tests.Support;
 
@@ -72,11 +73,13 @@ public sealed class VirtualScreen : IDisposable
         return false;
     }
 
+    // SIGTERM first: Xvfb then removes its lock file and socket, which a killed server leaves behind for
+    // every later run to step around.
     private static void Kill(Process p)
     {
         try
         {
-            if (!p.HasExited)
+            if (!p.HasExited && (kill(p.Id, SigTerm) != 0 || !p.WaitForExit(5000)))
             {
                 p.Kill(entireProcessTree: true);
                 p.WaitForExit(5000);
@@ -88,6 +91,11 @@ public sealed class VirtualScreen : IDisposable
         }
         p.Dispose();
     }
+
+    private const int SigTerm = 15;
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int signal);
 
     public void Dispose()
     {
