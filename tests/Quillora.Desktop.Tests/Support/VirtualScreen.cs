@@ -15,6 +15,14 @@ public sealed class VirtualScreen : IDisposable
     public string? Failure { get; private set; }
 
     public VirtualScreen()
+        : this(null)
+    {
+    }
+
+    /// <summary>A screen whose X resources claim a pixel density (192 is twice the usual 96), as a high-DPI desktop does.</summary>
+    public static VirtualScreen WithDensity(int dpi) => new(dpi);
+
+    private VirtualScreen(int? dpi)
     {
         string? xvfb = Tools.Find("Xvfb");
         if (xvfb is null)
@@ -31,10 +39,35 @@ public sealed class VirtualScreen : IDisposable
             if (TryStart(xvfb, display))
             {
                 Display = ":" + display;
+                if (dpi is int density)
+                {
+                    SetDensity(density);
+                }
                 return;
             }
         }
         Failure ??= "No free display for Xvfb.";
+    }
+
+    // Windows read the density from the root window's resources when they open ("-noreset" keeps them).
+    private void SetDensity(int dpi)
+    {
+        var start = new ProcessStartInfo("xrdb") { UseShellExecute = false, RedirectStandardInput = true, RedirectStandardError = true };
+        start.ArgumentList.Add("-nocpp");
+        start.ArgumentList.Add("-merge");
+        start.Environment["DISPLAY"] = Display;
+        using Process? xrdb = Process.Start(start);
+        if (xrdb is null)
+        {
+            Failure = "xrdb could not be started.";
+            return;
+        }
+        xrdb.StandardInput.Write($"Xft.dpi:\t{dpi}\n");
+        xrdb.StandardInput.Close();
+        if (!xrdb.WaitForExit(10_000) || xrdb.ExitCode != 0)
+        {
+            Failure = "xrdb could not set the screen's density: " + xrdb.StandardError.ReadToEnd();
+        }
     }
 
     private bool TryStart(string xvfb, int display)

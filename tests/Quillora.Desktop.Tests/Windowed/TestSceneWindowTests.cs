@@ -190,6 +190,37 @@ public sealed class TestSceneWindowTests : IClassFixture<VirtualScreen>, IDispos
         Assert.Contains("--screenshot FILE", program.Errors, StringComparison.Ordinal);
     }
 
+    [WindowFact("xdotool", "xrdb")]
+    public void On_a_high_density_display_the_view_has_twice_the_pixels_and_the_pointer_still_lands_true()
+    {
+        using VirtualScreen dense = VirtualScreen.WithDensity(192);
+        Assert.True(dense.Failure is null, "The virtual screen could not be started: " + dense.Failure);
+        string shot = Path.Combine(_folder, "dense.png");
+        using var program = DesktopProgram.Start(dense.Display, "--frames", "3600", "--stats", "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data"));
+        Assert.True(program.WaitForOutput("First frame drawn"), program.Describe());
+
+        var xdo = new XDo(dense.Display);
+        string window = xdo.FindWindow("Quillora");
+        // The window is 1080 x 1920 device pixels: the button at (270, 320) of the layout is at (540, 640).
+        xdo.MoveInto(window, 540, 640);
+        xdo.ButtonDown();
+        Thread.Sleep(150);
+        xdo.ButtonUp();
+        Thread.Sleep(150);
+        xdo.Focus(window);
+        xdo.Key("Escape");
+
+        Assert.True(program.WaitForExit() == 0, program.Describe());
+        Picture p = Picture.Load(shot);
+        Assert.Equal((1080, 1920), (p.Width, p.Height));
+        p.AssertColour(270, 320, s_buttonOn, "the button, clicked at device pixels");
+        // Only quadrants@2x.png has a white dot in its centre: the sharper picture was chosen.
+        p.AssertColour(270, 120, (255, 255, 255), "the centre of the double-size picture");
+        p.AssertColour(245, 95, (255, 220, 0), "the double-size picture's top-left quadrant");
+        // Text drawn at twice the size: its ink scales with the area (four times the pixels of the 1x run's 300).
+        Assert.True(p.CountDiffering(30, 430 + (44 * 6), 180, 36, s_background) > 1200, "the Korean sample at double density");
+    }
+
     [WindowFact]
     public void A_screenshot_that_cannot_be_written_is_logged_and_the_run_still_ends_well()
     {
