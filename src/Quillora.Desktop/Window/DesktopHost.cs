@@ -22,6 +22,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly List<string> _captures = new();
     private readonly FramePacer _pacer = new();
     private readonly FocusTracker _focus = new();
+    private readonly InputReader _input = new();
     private readonly FrameStats _stats = new();
     private readonly FrameStats _stepStats = new();
     private EngineRunner? _runner;
@@ -164,9 +165,10 @@ internal sealed class DesktopHost : IDisposable
 
             long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             long ticksBefore = Stopwatch.GetTimestamp();
+            _input.Drain();
             HandleWindow(runner);
             System.Numerics.Vector2 logical = new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            InputReader.Read(runner.Input, _view, _framebufferWidth / Math.Max(1f, logical.X), _framebufferHeight / Math.Max(1f, logical.Y));
+            _input.Read(runner.Input, _view, _framebufferWidth / Math.Max(1f, logical.X), _framebufferHeight / Math.Max(1f, logical.Y));
             long stepStart = Stopwatch.GetTimestamp();
             runner.Step(delta);
             _stepStats.Record(Stopwatch.GetElapsedTime(stepStart).TotalSeconds, 0);
@@ -211,7 +213,7 @@ internal sealed class DesktopHost : IDisposable
 
     private void HandleWindow(EngineRunner runner)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        if (_input.WasPressed(KeyboardKey.F11))
         {
             Screen.fullScreen = !Screen.fullScreen;
         }

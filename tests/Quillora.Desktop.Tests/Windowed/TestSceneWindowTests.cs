@@ -181,6 +181,35 @@ public sealed class TestSceneWindowTests : IClassFixture<VirtualScreen>, IDispos
         p.AssertColour(335, 775, s_gauge, "the gauge in the resized view");
     }
 
+    [WindowFact("xdotool")]
+    public void F11_fills_the_screen_and_brings_the_window_back()
+    {
+        string shot = Path.Combine(_folder, "back.png");
+        string data = Path.Combine(_folder, "data");
+        using var program = DesktopProgram.Start(Display, "--frames", "3600", "--stats", "--screenshot", shot, "--data-dir", data);
+        Assert.True(program.WaitForOutput("First frame drawn"), program.Describe());
+
+        var xdo = new XDo(Display);
+        string window = xdo.FindWindow("Quillora");
+        xdo.MoveInto(window, 100, 100);
+        xdo.Focus(window);
+        xdo.Key("F11");
+        Thread.Sleep(300);
+        xdo.Key("c");
+        Thread.Sleep(300);
+        xdo.Key("F11");
+        Thread.Sleep(300);
+        xdo.Key("Escape");
+
+        Assert.True(program.WaitForExit() == 0, program.Describe());
+        // The virtual screen is 1280 x 1024: full screen, the view is 1024 high and 576 wide.
+        Picture full = Picture.Load(Path.Combine(data, "capture.png"));
+        Assert.Equal((576, 1024), (full.Width, full.Height));
+        full.AssertColour(110, 120, s_red, "the red square at full screen");
+        Picture back = Picture.Load(shot);
+        Assert.Equal((540, 960), (back.Width, back.Height));
+    }
+
     [Fact]
     public void An_unknown_option_prints_the_usage_and_exits_with_2()
     {
