@@ -8,7 +8,7 @@ namespace Quillora.Engine;
 /// transition uses stays set until it is used or reset. Deactivating the object puts the machine back in its
 /// default state; the parameters keep their values.
 /// </summary>
-public sealed class Animator : Behaviour, ITick, IActivationAware
+public sealed partial class Animator : Behaviour, ITick, IActivationAware
 {
     private static readonly Dictionary<int, string> s_hashNames = new();
     private readonly Dictionary<string, Parameter> _parameters = new(StringComparer.Ordinal);
@@ -59,6 +59,8 @@ public sealed class Animator : Behaviour, ITick, IActivationAware
     /// <summary>Multiplies the playback speed of every state.</summary>
     public float speed { get; set; } = 1f;
 
+    public AnimatorUpdateMode updateMode { get; set; } = AnimatorUpdateMode.Normal;
+
     /// <summary>When set, deactivating the object keeps the current state and its time.</summary>
     public bool keepAnimatorStateOnDisable { get; set; }
 
@@ -93,49 +95,6 @@ public sealed class Animator : Behaviour, ITick, IActivationAware
         }
     }
 
-    public void SetTrigger(string name) => Set(name, AnimatorControllerParameterType.Trigger, 1f);
-
-    public void SetTrigger(int id) => SetTrigger(NameOf(id));
-
-    public void ResetTrigger(string name) => Set(name, AnimatorControllerParameterType.Trigger, 0f);
-
-    public void ResetTrigger(int id) => ResetTrigger(NameOf(id));
-
-    public void SetBool(string name, bool value) => Set(name, AnimatorControllerParameterType.Bool, value ? 1f : 0f);
-
-    public bool GetBool(string name) => Get(name) != 0f;
-
-    public void SetInteger(string name, int value) => Set(name, AnimatorControllerParameterType.Int, value);
-
-    public int GetInteger(string name) => (int)Get(name);
-
-    public void SetFloat(string name, float value) => Set(name, AnimatorControllerParameterType.Float, value);
-
-    public float GetFloat(string name) => Get(name);
-
-    /// <summary>True while the named trigger is set and not yet used.</summary>
-    public bool IsTriggerSet(string name) =>
-        _parameters.TryGetValue(name, out Parameter p) && p.Type == AnimatorControllerParameterType.Trigger && p.Value != 0f;
-
-    private void Set(string name, AnimatorControllerParameterType type, float value)
-    {
-        if (name is null)
-        {
-            return;
-        }
-        if (_parameters.TryGetValue(name, out Parameter p))
-        {
-            p.Value = value;
-            _parameters[name] = p;
-        }
-        else
-        {
-            _parameters[name] = new Parameter { Type = type, Value = value };
-        }
-    }
-
-    private float Get(string name) => name is not null && _parameters.TryGetValue(name, out Parameter p) ? p.Value : 0f;
-
     /// <summary>Jumps to the named state at the given normalised time; the next frame samples it.</summary>
     public void Play(string stateName, int layer = -1, float normalizedTime = 0f)
     {
@@ -168,6 +127,18 @@ public sealed class Animator : Behaviour, ITick, IActivationAware
         return new AnimatorStateInfo(state, _state is null ? 0f : _time / length, length, state.speed * speed);
     }
 
+    /// <summary>Transitions are immediate here: never in one.</summary>
+    public bool IsInTransition(int layerIndex) => false;
+
+    /// <summary>With immediate transitions there is no next state; an empty description.</summary>
+    public AnimatorStateInfo GetNextAnimatorStateInfo(int layerIndex) => default;
+
+    public bool HasState(int layerIndex, int stateId) => _controller?.FindState(stateId) is not null;
+
+    /// <summary>Moves to the state at once (there is no blending).</summary>
+    public void CrossFade(string stateName, float normalizedTransitionDuration, int layer = -1, float normalizedTimeOffset = 0f) =>
+        Play(stateName, layer, normalizedTimeOffset);
+
     /// <summary>Puts the machine back in its default state.</summary>
     public void Rebind()
     {
@@ -182,7 +153,7 @@ public sealed class Animator : Behaviour, ITick, IActivationAware
     {
         if (_live)
         {
-            Advance(Time.deltaTime);
+            Advance(updateMode == AnimatorUpdateMode.UnscaledTime ? Time.unscaledDeltaTime : Time.deltaTime);
         }
     }
 

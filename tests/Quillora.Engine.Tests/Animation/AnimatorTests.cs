@@ -196,6 +196,21 @@ public class AnimatorTests : EngineTest
         Assert.True(a.GetCurrentAnimatorStateInfo(0).normalizedTime < 0.1f);
     }
 
+    [Theory]
+    [InlineData(AnimatorUpdateMode.Normal, 0f, 0f)]
+    [InlineData(AnimatorUpdateMode.Normal, 0.5f, 0.5f)]
+    [InlineData(AnimatorUpdateMode.UnscaledTime, 0f, 1f)]
+    public void The_update_mode_chooses_the_clock(AnimatorUpdateMode mode, float timeScale, float normalized)
+    {
+        Animator a = Panel(PanelController());
+        a.updateMode = mode;
+        a.SetTrigger("firstShow");
+        Time.timeScale = timeScale;
+        // 30 frames of 1/30 s: one second of real time over the 1 s clip.
+        Runner.RunFrames(30, Frame);
+        Assert.Equal(normalized, a.GetCurrentAnimatorStateInfo(0).normalizedTime, 3);
+    }
+
     [Fact]
     public void Speed_scales_the_playback()
     {

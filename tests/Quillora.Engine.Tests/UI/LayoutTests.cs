@@ -191,4 +191,51 @@ public class LayoutTests : UITest
 
         Assert.Equal(100, a.rect.height);
     }
+
+    [Fact]
+    public void Destroying_or_adding_a_row_relays_the_list()
+    {
+        RectTransform rt = Group(out VerticalLayoutGroup v, 100, 100);
+        v.childForceExpandHeight = false;
+        var rows = new List<RectTransform>();
+        for (int i = 0; i < 3; i++)
+        {
+            RectTransform row = Child(rt, "row" + i);
+            Element(row).preferredHeight = 20;
+            rows.Add(row);
+        }
+        Runner.Step(Frame);
+        // row 2 under rows 0 and 1: top 50 - 40 -> y from -10 to 10
+        AssertRect(new Rect(-50, -10, 100, 20), InParent(rows[2]));
+
+        Object.Destroy(rows[0].gameObject);
+        Runner.Step(Frame);
+        AssertRect(new Rect(-50, 10, 100, 20), InParent(rows[2]));
+
+        GameObject added = Object.Instantiate(rows[1].gameObject, rt);
+        added.transform.SetAsFirstSibling();
+        Runner.Step(Frame);
+        AssertRect(new Rect(-50, -10, 100, 20), InParent(rows[2]));
+        AssertRect(new Rect(-50, 30, 100, 20), InParent((RectTransform)added.transform));
+    }
+
+    [Fact]
+    public void Images_offer_their_sprite_size_to_layouts_and_a_layout_element_overrides_it()
+    {
+        RectTransform rt = Group(out HorizontalLayoutGroup h, 300, 50);
+        h.childForceExpandWidth = false;
+        var texture = new Texture2D(40, 20);
+        Sprite sprite = Sprite.Create(texture);
+        Image a = Child(rt, "a").gameObject.AddComponent<Image>();
+        a.sprite = sprite;
+        Image b = Child(rt, "b").gameObject.AddComponent<Image>();
+        b.sprite = sprite;
+        Element(b.rectTransform).preferredWidth = 70;
+
+        Runner.Step(Frame);
+
+        // a: the sprite's 40 px at 100 pixels per unit against the default 100 reference pixels per unit
+        Assert.Equal(40, a.rectTransform.rect.width, 2);
+        Assert.Equal(70, b.rectTransform.rect.width, 2);
+    }
 }

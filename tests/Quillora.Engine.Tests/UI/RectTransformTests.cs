@@ -166,4 +166,14 @@ public class RectTransformTests : UITest
         Assert.Same(rt, parent.transform.GetChild(0));
         Assert.Equal(new Vector3(3, 4, 0), rt.localPosition);
     }
+
+    [Fact]
+    public void A_graphic_added_to_a_plain_object_brings_its_rect_transform_first()
+    {
+        var go = new GameObject("plain");
+        go.AddComponent<Image>();
+
+        Assert.IsType<RectTransform>(go.transform);
+        Assert.Single(go.GetComponents<Transform>());
+    }
 }

@@ -67,6 +67,31 @@ public class TextWidgetTests : UITest
         Assert.Equal(4 * content.Length, text.Mesh.Vertices.Count);
     }
 
+    /// <summary>A modifier written against the text layer: it turns the first character red.</summary>
+    public sealed class Reddener : MonoBehaviour, ITextMeshModifier
+    {
+        public void ModifyMesh(TextMesh mesh)
+        {
+            Span<TextVertex> v = mesh.Vertices;
+            for (int i = 0; i < 4; i++)
+            {
+                v[i].Color = new Rgba32(255, 0, 0, 255);
+            }
+        }
+    }
+
+    [Fact]
+    public void A_text_layer_modifier_on_the_object_recolours_characters()
+    {
+        Quillora.Engine.UI.Text text = MakeText("ab", out _, typeof(Reddener));
+
+        Runner.Step(Frame);
+
+        List<DrawQuad> quads = QuadsOf(text);
+        Assert.Equal(new Color32(255, 0, 0, 255), quads[0].C0);
+        Assert.Equal(new Color32(255, 255, 255, 255), quads[1].C0);
+    }
+
     [Fact]
     public void Texts_report_their_preferred_width_to_layouts()
     {
@@ -98,6 +123,11 @@ public class TextWidgetTests : UITest
         Runner.Step(Frame);
         Assert.Equal(60, texts[0].rectTransform.rect.width, 2);
         Assert.Equal(65, InParent(texts[1].rectTransform).x, 2);
+
+        // a measured size is kept only while nothing that shapes the text changes
+        texts[0].fontSize = 20;
+        Runner.Step(Frame);
+        Assert.Equal(120, texts[0].rectTransform.rect.width, 2);
     }
 
     [Fact]
@@ -135,5 +165,36 @@ public class TextWidgetTests : UITest
         text.text = "Hi there";
         Runner.Step(Frame);
         Assert.True(page.Version > version, "new glyphs should bump the page texture's version");
+    }
+
+    /// <summary>Builds its mesh from other content than it stores, as a rich text rewriting its markup does.</summary>
+    public sealed class Rewriting : Quillora.Engine.UI.Text
+    {
+        public int Builds;
+
+        protected override void OnPopulateMesh(VertexHelper vh)
+        {
+            Builds++;
+            string stored = text;
+            text = stored + stored;
+            base.OnPopulateMesh(vh);
+            text = stored;
+        }
+    }
+
+    [Fact]
+    public void A_text_that_swaps_its_content_while_building_is_built_once()
+    {
+        Canvas canvas = MakeCanvas();
+        Rewriting text = MakeRect("rewriting", canvas.transform, 0, 0, 300, 100, typeof(Rewriting)).GetComponent<Rewriting>()!;
+        text.glyphSource = new FixedGlyphSource();
+        text.text = "ab";
+
+        Runner.Step(Frame);
+        Runner.Step(Frame);
+
+        Assert.Equal(1, text.Builds);
+        Assert.Equal("ab", text.text);
+        Assert.Equal(4, QuadsOf(text).Count);
     }
 }

@@ -6,6 +6,7 @@ namespace Quillora.Engine.UI;
 /// (origin bottom-left, y up). Canvases are drawn in <see cref="sortingOrder"/>, then scene order; a nested
 /// canvas is drawn with its parent unless it overrides the sorting.
 /// </summary>
+[RequireComponent(typeof(RectTransform))]
 public sealed class Canvas : UIBehaviour
 {
     private float _scaleFactor = 1f;
@@ -80,15 +81,6 @@ public sealed class Canvas : UIBehaviour
             }
         }
         return null;
-    }
-
-    protected override void Awake()
-    {
-        base.Awake();
-        if (transform is not RectTransform)
-        {
-            gameObject.AddComponent<RectTransform>();
-        }
     }
 
     protected override void OnEnable()

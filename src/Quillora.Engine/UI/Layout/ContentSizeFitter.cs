@@ -1,6 +1,7 @@
 namespace Quillora.Engine.UI;
 
 /// <summary>Sizes its own rectangle to the minimum or preferred size its layout elements report.</summary>
+[RequireComponent(typeof(RectTransform))]
 public sealed class ContentSizeFitter : UIBehaviour, ILayoutSelfController
 {
     public enum FitMode

@@ -1,6 +1,7 @@
 namespace Quillora.Engine.UI;
 
 /// <summary>Overrides the sizes a layout reads for this object, or takes it out of its parent's layout.</summary>
+[RequireComponent(typeof(RectTransform))]
 public sealed class LayoutElement : UIBehaviour, ILayoutElement, ILayoutIgnorer
 {
     private bool _ignoreLayout;

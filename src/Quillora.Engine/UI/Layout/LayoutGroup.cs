@@ -4,6 +4,7 @@ namespace Quillora.Engine.UI;
 /// Base of the layout groups: it gathers the children that take part (active, not ignoring layout), reports
 /// its own sizes to the layout above, and offers the placement helpers the groups share.
 /// </summary>
+[RequireComponent(typeof(RectTransform))]
 public abstract class LayoutGroup : UIBehaviour, ILayoutElement, ILayoutGroup
 {
     private RectOffset _padding = new();

@@ -4,6 +4,7 @@ namespace Quillora.Engine.UI;
 /// Something the UI draws: it fills a mesh for its rectangle when marked dirty, lets mesh modifiers on its
 /// object edit it, and is drawn with its canvas. <see cref="raycastTarget"/> makes it catch the pointer.
 /// </summary>
+[RequireComponent(typeof(RectTransform))]
 public abstract class Graphic : UIBehaviour
 {
     private static readonly VertexHelper s_vertexHelper = new();
@@ -12,6 +13,7 @@ public abstract class Graphic : UIBehaviour
     [SerializeField] private Color m_Color = Color.white;
     private bool _verticesDirty = true;
     private bool _queued;
+    private bool _rebuilding;
     private readonly UIMesh _mesh = new();
     private readonly ColorTween _tween = new();
 
@@ -70,15 +72,6 @@ public abstract class Graphic : UIBehaviour
 
     internal bool VerticesDirty => _verticesDirty;
 
-    protected override void Awake()
-    {
-        base.Awake();
-        if (transform is not RectTransform)
-        {
-            gameObject.AddComponent<RectTransform>();
-        }
-    }
-
     protected override void OnEnable()
     {
         base.OnEnable();
@@ -88,7 +81,10 @@ public abstract class Graphic : UIBehaviour
     protected override void OnDisable()
     {
         base.OnDisable();
-        LayoutRebuilder.MarkLayoutForRebuild(rectTransform);
+        if (transform is RectTransform rt)
+        {
+            LayoutRebuilder.MarkLayoutForRebuild(rt);
+        }
     }
 
     protected internal override void OnRectTransformDimensionsChange()
@@ -110,6 +106,11 @@ public abstract class Graphic : UIBehaviour
     /// <summary>Asks for the mesh to be built again before the next drawing.</summary>
     public virtual void SetVerticesDirty()
     {
+        // A subclass that swaps its content while its mesh is built must not queue itself again.
+        if (_rebuilding)
+        {
+            return;
+        }
         _verticesDirty = true;
         if (!_queued && !IsDestroyed)
         {
@@ -121,7 +122,7 @@ public abstract class Graphic : UIBehaviour
     /// <summary>Tells the layouts above that this graphic's preferred size may have changed.</summary>
     public virtual void SetLayoutDirty()
     {
-        if (transform is RectTransform rt)
+        if (!_rebuilding && transform is RectTransform rt)
         {
             LayoutRebuilder.MarkLayoutForRebuild(rt);
         }
@@ -139,6 +140,7 @@ public abstract class Graphic : UIBehaviour
         _verticesDirty = false;
         VertexHelper vh = s_vertexHelper;
         vh.Clear();
+        _rebuilding = true;
         try
         {
             OnPopulateMesh(vh);
@@ -158,6 +160,7 @@ public abstract class Graphic : UIBehaviour
         }
         finally
         {
+            _rebuilding = false;
             s_components.Clear();
         }
         vh.CopyTo(_mesh);

@@ -1,6 +1,7 @@
 namespace Quillora.Engine.UI;
 
 /// <summary>Clips everything drawn under this object (and the graphic on it) to its rectangle.</summary>
+[RequireComponent(typeof(RectTransform))]
 public sealed class RectMask2D : UIBehaviour
 {
     /// <summary>Pixels by which the clip rectangle is shrunk on each side: left, bottom, right, top.</summary>

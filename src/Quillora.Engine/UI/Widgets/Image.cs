@@ -5,7 +5,7 @@ namespace Quillora.Engine.UI;
 /// border so the corners keep their size, or filled to <see cref="fillAmount"/> horizontally, vertically or
 /// radially (ring gauges). Without a sprite it is a plain rectangle in <see cref="Graphic.color"/>.
 /// </summary>
-public partial class Image : Graphic
+public partial class Image : Graphic, ILayoutElement
 {
     public enum Type
     {
@@ -154,6 +154,45 @@ public partial class Image : Graphic
         RectTransform rt = rectTransform;
         rt.anchorMax = rt.anchorMin;
         rt.sizeDelta = new Vector2(s.rect.width / ppu, s.rect.height / ppu);
+    }
+
+    public float minWidth => 0f;
+
+    /// <summary>The sprite's width in canvas units; a sliced image only needs its borders.</summary>
+    public float preferredWidth => PreferredSize(0);
+
+    public float flexibleWidth => -1f;
+
+    public float minHeight => 0f;
+
+    public float preferredHeight => PreferredSize(1);
+
+    public float flexibleHeight => -1f;
+
+    public int layoutPriority => 0;
+
+    public void CalculateLayoutInputHorizontal()
+    {
+    }
+
+    public void CalculateLayoutInputVertical()
+    {
+    }
+
+    private float PreferredSize(int axis)
+    {
+        Sprite? s = activeSprite;
+        if (s is null)
+        {
+            return 0f;
+        }
+        float ppu = pixelsPerUnit;
+        if (_type is Type.Sliced or Type.Tiled)
+        {
+            Vector4 b = s.border;
+            return (axis == 0 ? b.x + b.z : b.y + b.w) / ppu;
+        }
+        return (axis == 0 ? s.rect.width : s.rect.height) / ppu;
     }
 
     private void Set<T>(ref T field, T value)

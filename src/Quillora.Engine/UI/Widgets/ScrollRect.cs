@@ -5,6 +5,7 @@ namespace Quillora.Engine.UI;
 /// <see cref="RectMask2D"/> on the viewport to clip it). Clamped movement keeps the content covering the
 /// viewport; there is no elastic overshoot and no inertia.
 /// </summary>
+[RequireComponent(typeof(RectTransform))]
 public sealed class ScrollRect : UIBehaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     public enum MovementType
@@ -88,7 +89,8 @@ public sealed class ScrollRect : UIBehaviour, IBeginDragHandler, IDragHandler, I
         {
             return;
         }
-        RectTransformUtility.ScreenPointToLocalPointInRectangle(ViewRect, eventData.position, null, out _pointerStart);
+        // From where the press began, so the content follows the pointer exactly, threshold included.
+        RectTransformUtility.ScreenPointToLocalPointInRectangle(ViewRect, eventData.pressPosition, null, out _pointerStart);
         _contentStart = content.anchoredPosition;
         _dragging = true;
     }

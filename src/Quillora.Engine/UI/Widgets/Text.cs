@@ -13,7 +13,8 @@ public class Text : Graphic, ILayoutElement
     private static readonly TextGenerator s_generator = new();
     private static readonly List<Component> s_modifiers = new();
 
-    [SerializeField] private string m_Text = string.Empty;
+    /// <summary>The stored string; a subclass may swap it while its mesh is built without marking the mesh dirty.</summary>
+    [SerializeField] protected string m_Text = string.Empty;
     private Font? _font;
     private ITextGlyphSource? _glyphSource;
     private int _fontSize = 14;
@@ -27,6 +28,15 @@ public class Text : Graphic, ILayoutElement
     private int _maxSize = 40;
     private bool _richText = true;
     private readonly TextMesh _textMesh = new();
+
+    // Layouts ask for preferred sizes several times a rebuild; measuring once per content is enough.
+    private string? _widthFor;
+    private float _widthScale;
+    private float _cachedWidth;
+    private string? _heightFor;
+    private float _heightScale;
+    private float _heightAtWidth;
+    private float _cachedHeight;
 
     /// <summary>The string shown; setting the same string again does nothing.</summary>
     public virtual string text
@@ -133,15 +143,50 @@ public class Text : Graphic, ILayoutElement
     public float minWidth => 0f;
 
     /// <summary>The widest line, unwrapped.</summary>
-    public virtual float preferredWidth => s_generator.GetPreferredWidth(m_Text, GetGenerationSettings(Vector2.zero));
+    public virtual float preferredWidth
+    {
+        get
+        {
+            float scale = pixelsPerUnit;
+            if (!ReferenceEquals(_widthFor, m_Text) || _widthScale != scale)
+            {
+                _cachedWidth = s_generator.GetPreferredWidth(m_Text, GetGenerationSettings(Vector2.zero));
+                _widthFor = m_Text;
+                _widthScale = scale;
+            }
+            return _cachedWidth;
+        }
+    }
 
     public float flexibleWidth => -1f;
 
     public float minHeight => 0f;
 
     /// <summary>The height of all lines, wrapped at the current width.</summary>
-    public virtual float preferredHeight =>
-        s_generator.GetPreferredHeight(m_Text, GetGenerationSettings(new Vector2(rectTransform.rect.width, 0f)));
+    public virtual float preferredHeight
+    {
+        get
+        {
+            float scale = pixelsPerUnit;
+            float width = rectTransform.rect.width;
+            if (!ReferenceEquals(_heightFor, m_Text) || _heightScale != scale || _heightAtWidth != width)
+            {
+                _cachedHeight = s_generator.GetPreferredHeight(m_Text, GetGenerationSettings(new Vector2(width, 0f)));
+                _heightFor = m_Text;
+                _heightScale = scale;
+                _heightAtWidth = width;
+            }
+            return _cachedHeight;
+        }
+    }
+
+    /// <summary>Forgets the measured sizes (a setting changed) and tells the layouts above.</summary>
+    public override void SetLayoutDirty()
+    {
+        _widthFor = null;
+        _heightFor = null;
+        base.SetLayoutDirty();
+    }
 
     public float flexibleHeight => -1f;
 
