@@ -13,6 +13,11 @@ public sealed class TestSceneWindowTests : IClassFixture<VirtualScreen>, IDispos
     private static readonly (byte, byte, byte) s_buttonOn = (230, 140, 30);
     private static readonly (byte, byte, byte) s_gauge = (250, 120, 200);
 
+    // How long a button or key is held, and how long a window change is given: many frames at 60 a second,
+    // so that a busy machine (CI builds beside the tests) still sees the press and the release apart.
+    private const int HoldMs = 250;
+    private const int SettleMs = 600;
+
     private readonly VirtualScreen _screen;
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "quillora-window-" + Guid.NewGuid().ToString("N"));
 
@@ -95,9 +100,9 @@ public sealed class TestSceneWindowTests : IClassFixture<VirtualScreen>, IDispos
         for (int i = 0; i < 3; i++)
         {
             xdo.ButtonDown();
-            Thread.Sleep(100);
+            Thread.Sleep(HoldMs);
             xdo.ButtonUp();
-            Thread.Sleep(100);
+            Thread.Sleep(HoldMs);
         }
         xdo.Focus(window);
         xdo.Key("Escape");
@@ -139,14 +144,14 @@ public sealed class TestSceneWindowTests : IClassFixture<VirtualScreen>, IDispos
             xdo.MoveInto(window, x, y);
             xdo.ButtonDown();
             // Held over a few frames (at 60 a second), as a hand would.
-            Thread.Sleep(150);
+            Thread.Sleep(HoldMs);
             xdo.ButtonUp();
-            Thread.Sleep(150);
+            Thread.Sleep(HoldMs);
         }
         xdo.Focus(window);
         // The scene asks the engine for a capture on C; the host writes it after that frame is drawn.
         xdo.Key("c");
-        Thread.Sleep(150);
+        Thread.Sleep(HoldMs);
         xdo.Key("Escape");
 
         Assert.True(program.WaitForExit() == 0, program.Describe());
@@ -169,7 +174,7 @@ public sealed class TestSceneWindowTests : IClassFixture<VirtualScreen>, IDispos
         var xdo = new XDo(Display);
         string window = xdo.FindWindow("Quillora");
         xdo.Resize(window, 900, 800);
-        Thread.Sleep(300);
+        Thread.Sleep(SettleMs);
         xdo.MoveInto(window, 450, 400);
         xdo.Focus(window);
         xdo.Key("Escape");
@@ -194,11 +199,11 @@ public sealed class TestSceneWindowTests : IClassFixture<VirtualScreen>, IDispos
         xdo.MoveInto(window, 100, 100);
         xdo.Focus(window);
         xdo.Key("F11");
-        Thread.Sleep(300);
+        Thread.Sleep(SettleMs);
         xdo.Key("c");
-        Thread.Sleep(300);
+        Thread.Sleep(SettleMs);
         xdo.Key("F11");
-        Thread.Sleep(300);
+        Thread.Sleep(SettleMs);
         xdo.Key("Escape");
 
         Assert.True(program.WaitForExit() == 0, program.Describe());
@@ -233,9 +238,9 @@ public sealed class TestSceneWindowTests : IClassFixture<VirtualScreen>, IDispos
         // The window is 1080 x 1920 device pixels: the button at (270, 320) of the layout is at (540, 640).
         xdo.MoveInto(window, 540, 640);
         xdo.ButtonDown();
-        Thread.Sleep(150);
+        Thread.Sleep(HoldMs);
         xdo.ButtonUp();
-        Thread.Sleep(150);
+        Thread.Sleep(HoldMs);
         xdo.Focus(window);
         xdo.Key("Escape");
 
