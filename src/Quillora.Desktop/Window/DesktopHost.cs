@@ -247,6 +247,7 @@ internal sealed class DesktopHost : IDisposable
         _framebufferWidth = w;
         _framebufferHeight = h;
         _view = view;
+        Screen.dpi = 96f * Math.Max(1f, Raylib.GetWindowScaleDPI().X);
         _runner?.SetScreenSize(view.Width, view.Height);
     }
 
