@@ -2,6 +2,8 @@
 /// The one source of the player's local date and time. The game reads the machine's clock and
 /// time zone; tests and tools fix both so that saved dates are reproducible.
 /// </summary>
+// The clock is the one place allowed to read the machine's time.
+#pragma warning disable RS0030
 public static class LocalClock
 {
     private static Func<DateTime> s_utcNow = static () => DateTime.UtcNow;
@@ -36,3 +38,4 @@ public static class LocalClock
     public static DateTime ToLocal(DateTime utc) =>
         DateTime.SpecifyKind(TimeZoneInfo.ConvertTimeFromUtc(DateTime.SpecifyKind(utc, DateTimeKind.Utc), s_zone), DateTimeKind.Local);
 }
+#pragma warning restore RS0030
