@@ -1,0 +1,124 @@
+namespace Quillora.Engine;
+
+/// <summary>
+/// Plays clips. The engine keeps the model (what plays, looped or not, at what volume, muted or not) and tells
+/// the host's <see cref="AudioOutput.Device"/>; without a device everything runs silent with the same model.
+/// </summary>
+public sealed class AudioSource : Behaviour, ITick, IActivationAware
+{
+    private float _volume = 1f;
+    private bool _mute;
+    private bool _playing;
+    private bool _paused;
+    private double _startedAt;
+
+    public AudioClip? clip { get; set; }
+
+    public bool loop { get; set; }
+
+    public bool playOnAwake { get; set; }
+
+    public float pitch { get; set; } = 1f;
+
+    public float volume
+    {
+        get => _volume;
+        set
+        {
+            _volume = Mathf.Clamp01(value);
+            AudioOutput.Device?.SetVolume(this, EffectiveVolume);
+        }
+    }
+
+    public bool mute
+    {
+        get => _mute;
+        set
+        {
+            _mute = value;
+            AudioOutput.Device?.SetVolume(this, EffectiveVolume);
+        }
+    }
+
+    public bool isPlaying => _playing && !_paused;
+
+    /// <summary>The volume the listener hears: 0 when muted.</summary>
+    public float EffectiveVolume => _mute ? 0f : _volume;
+
+    /// <summary>Seconds played of the current clip (unscaled time).</summary>
+    public float time => _playing ? (float)(Time.realtimeSinceStartupAsDouble - _startedAt) : 0f;
+
+    public void Play()
+    {
+        if (clip is null || Object.IsNull(clip))
+        {
+            return;
+        }
+        _playing = true;
+        _paused = false;
+        _startedAt = Time.realtimeSinceStartupAsDouble;
+        World.AnimationTicks.Add(this);
+        AudioOutput.Device?.Play(this, clip, loop, EffectiveVolume);
+    }
+
+    public void Stop()
+    {
+        if (!_playing)
+        {
+            return;
+        }
+        _playing = false;
+        _paused = false;
+        AudioOutput.Device?.Stop(this);
+    }
+
+    public void Pause()
+    {
+        if (_playing && !_paused)
+        {
+            _paused = true;
+            AudioOutput.Device?.Pause(this, true);
+        }
+    }
+
+    public void UnPause()
+    {
+        if (_playing && _paused)
+        {
+            _paused = false;
+            AudioOutput.Device?.Pause(this, false);
+        }
+    }
+
+    /// <summary>Plays a clip once over whatever the source plays, at the source's volume times the scale.</summary>
+    public void PlayOneShot(AudioClip? oneShot, float volumeScale = 1f)
+    {
+        if (oneShot is null || Object.IsNull(oneShot))
+        {
+            return;
+        }
+        AudioOutput.OneShots.Add((oneShot, EffectiveVolume * volumeScale));
+        AudioOutput.Device?.PlayOneShot(this, oneShot, EffectiveVolume * volumeScale);
+    }
+
+    void ITick.Tick()
+    {
+        if (_playing && !_paused && !loop && clip is not null && clip.length > 0f && time >= clip.length)
+        {
+            _playing = false;
+            World.AnimationTicks.Remove(this);
+        }
+    }
+
+    void IActivationAware.OnActivationChanged(bool live)
+    {
+        if (!live)
+        {
+            Stop();
+        }
+        else if (playOnAwake && !_playing)
+        {
+            Play();
+        }
+    }
+}

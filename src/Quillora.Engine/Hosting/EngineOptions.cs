@@ -1,0 +1,24 @@
+namespace Quillora.Engine;
+
+/// <summary>How a run of the engine is set up.</summary>
+public sealed class EngineOptions
+{
+    /// <summary>The player's data folder (preferences, log); null keeps everything in memory.</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>The folder assets load from; null means "resources" beside the program.</summary>
+    public string? ResourcesDirectory { get; init; }
+
+    public int ScreenWidth { get; init; } = 540;
+
+    public int ScreenHeight { get; init; } = 960;
+
+    public int Seed { get; init; }
+
+    public SystemLanguage? SystemLanguage { get; init; }
+
+    public bool InternetReachable { get; init; } = true;
+
+    /// <summary>Whether log lines also go to standard error.</summary>
+    public bool LogToStandardError { get; init; } = true;
+}

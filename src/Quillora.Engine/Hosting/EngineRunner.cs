@@ -1,0 +1,247 @@
+namespace Quillora.Engine;
+
+/// <summary>
+/// Runs the engine one frame at a time, with or without a window. Creating a runner resets the engine's
+/// static world, so each run (and each test) starts clean. One frame, in order: input; fixed steps; Start and
+/// Update; timed routines; animation; LateUpdate; destruction (and a scene load asked for); layout; drawing;
+/// end-of-frame routines.
+/// </summary>
+public sealed class EngineRunner : IDisposable
+{
+    private static EngineRunner? s_current;
+    private readonly FixedStepper _fixed = new(maxBacklog: 1.0);
+    private readonly WorldDrawPass _worldPass = new();
+    private bool _quitSent;
+
+    public EngineRunner(EngineOptions? options = null)
+    {
+        options ??= new EngineOptions();
+        s_current?.Dispose();
+        s_current = this;
+        Options = options;
+
+        World.Reset();
+        Time.Reset();
+        Engine.Input.Reset();
+        MainThread.Clear();
+        SceneManager.Reset();
+        Application.Reset();
+        Resources.Reset();
+        ScreenCapture.Requests.Clear();
+        World.DrawPasses.Clear();
+        World.DrawPasses.Add(_worldPass);
+
+        Debug.WriteToStandardError = options.LogToStandardError;
+        Random.InitState(options.Seed);
+        Screen.Set(options.ScreenWidth, options.ScreenHeight);
+        if (options.ResourcesDirectory is not null)
+        {
+            Resources.Root = options.ResourcesDirectory;
+        }
+        if (options.SystemLanguage is SystemLanguage lang)
+        {
+            Application.systemLanguage = lang;
+        }
+        Application.internetReachability = options.InternetReachable ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
+        Application.persistentDataPath = options.DataDirectory ?? string.Empty;
+        if (options.DataDirectory is not null)
+        {
+            Directory.CreateDirectory(options.DataDirectory);
+        }
+        Debug.OpenLogFile(options.DataDirectory);
+        PlayerPrefs.UseFolder(options.DataDirectory);
+        Application.isPlaying = true;
+        Started?.Invoke();
+    }
+
+    /// <summary>Raised when a runner starts, after the engine's own state was reset (engine parts hook in).</summary>
+    internal static event Action? Started;
+
+    public EngineOptions Options { get; }
+
+    /// <summary>The input for the next frame; set it before <see cref="Step"/>.</summary>
+    public InputState Input { get; } = new();
+
+    /// <summary>What the last frame drew.</summary>
+    public DrawList DrawList { get; } = new();
+
+    /// <summary>Called after drawing with the paths of screenshots asked for this frame (the host writes them).</summary>
+    public Action<IReadOnlyList<string>>? CaptureScreens { get; set; }
+
+    public void SetScreenSize(int width, int height) => Screen.Set(width, height);
+
+    /// <summary>Builds a registered scene now, as the first scene of the run.</summary>
+    public void LoadScene(string name) => SceneManager.LoadNow(name);
+
+    /// <summary>Runs one frame with the given real time since the last one.</summary>
+    public void Step(float deltaSeconds)
+    {
+        Time.BeginFrame(deltaSeconds);
+        Engine.Input.Sample(Input);
+        MainThread.RunPending();
+
+        RunStarts();
+        int steps = _fixed.Consume(Time.deltaTime, Time.fixedDeltaTime);
+        for (int i = 0; i < steps; i++)
+        {
+            Time.EnterFixedStep();
+            try
+            {
+                RunPass(Message.FixedUpdate);
+                World.Coroutines.RunAfterFixedStep();
+            }
+            finally
+            {
+                Time.ExitFixedStep();
+            }
+        }
+
+        RunStarts();
+        RunPass(Message.Update);
+        World.Coroutines.RunAfterUpdate();
+        World.AnimationTicks.Run();
+        RunPass(Message.LateUpdate);
+        World.Destroyer.RunDue();
+        SceneManager.RunPendingLoad();
+
+        World.PreDrawTicks.Run();
+        DrawList.Clear();
+        List<IDrawPass> passes = World.DrawPasses;
+        for (int i = 0; i < passes.Count; i++)
+        {
+            try
+            {
+                passes[i].Draw(DrawList);
+            }
+            catch (Exception e)
+            {
+                Debug.LogException(e);
+            }
+        }
+
+        World.Coroutines.RunEndOfFrame();
+        List<string> captures = ScreenCapture.Requests;
+        if (captures.Count > 0)
+        {
+            CaptureScreens?.Invoke(captures.ToArray());
+            captures.Clear();
+        }
+        World.Destroyer.RunDue();
+        World.Behaviours.Compact();
+    }
+
+    public void RunFrames(int frames, float deltaSeconds = 1f / 30f)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Step(deltaSeconds);
+        }
+    }
+
+    public void RunSeconds(float seconds, float deltaSeconds = 1f / 30f)
+    {
+        int frames = (int)MathF.Ceiling(seconds / deltaSeconds - 1e-4f);
+        RunFrames(Math.Max(1, frames), deltaSeconds);
+    }
+
+    /// <summary>The window lost or gained focus: OnApplicationFocus, and OnApplicationPause as a phone would.</summary>
+    public void SetFocus(bool focused)
+    {
+        if (Application.isFocused == focused)
+        {
+            return;
+        }
+        Application.isFocused = focused;
+        ForEachBehaviour(mb =>
+        {
+            if (mb.Messages.Has(Message.OnApplicationFocus))
+            {
+                Guard(mb, () => mb.SendFocus(focused));
+            }
+            if (mb.Messages.Has(Message.OnApplicationPause))
+            {
+                Guard(mb, () => mb.SendPause(!focused));
+            }
+        });
+    }
+
+    /// <summary>The program is closing: OnApplicationQuit for every live behaviour, then the preferences are saved.</summary>
+    public void Quit()
+    {
+        if (_quitSent)
+        {
+            return;
+        }
+        _quitSent = true;
+        ForEachBehaviour(mb => Lifecycle.Call(mb, Message.OnApplicationQuit));
+        PlayerPrefs.Save();
+        Application.isPlaying = false;
+    }
+
+    private static void Guard(MonoBehaviour mb, Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            Debug.LogException(e, mb);
+        }
+    }
+
+    private static void ForEachBehaviour(Action<MonoBehaviour> action)
+    {
+        BehaviourList list = World.Behaviours;
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            MonoBehaviour? mb = list[i];
+            if (mb is not null && !mb.IsDestroyed && mb.isActiveAndEnabled)
+            {
+                action(mb);
+            }
+        }
+    }
+
+    private static void RunStarts()
+    {
+        BehaviourList list = World.Behaviours;
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            MonoBehaviour? mb = list[i];
+            if (mb is null || mb.HasStarted || !mb.IsEnabledDelivered || mb.IsDestroyed)
+            {
+                continue;
+            }
+            mb.HasStarted = true;
+            Lifecycle.Call(mb, Message.Start);
+        }
+    }
+
+    private static void RunPass(Message message)
+    {
+        BehaviourList list = World.Behaviours;
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            MonoBehaviour? mb = list[i];
+            if (mb is null || !mb.HasStarted || !mb.IsEnabledDelivered || mb.IsDestroyed || !mb.Messages.Has(message))
+            {
+                continue;
+            }
+            Lifecycle.Call(mb, message);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (ReferenceEquals(s_current, this))
+        {
+            s_current = null;
+        }
+        Application.isPlaying = false;
+        Debug.Close();
+    }
+}

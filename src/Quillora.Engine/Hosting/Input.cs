@@ -1,0 +1,124 @@
+namespace Quillora.Engine;
+
+/// <summary>The input of the current frame, as sampled at its start.</summary>
+public static class Input
+{
+    private static readonly HashSet<KeyCode> s_held = new();
+    private static readonly HashSet<KeyCode> s_previous = new();
+    private static readonly HashSet<KeyCode> s_releasedBetween = new();
+    private static bool s_primary;
+    private static bool s_primaryBefore;
+    private static bool s_secondary;
+    private static bool s_secondaryBefore;
+
+    public static Vector3 mousePosition { get; private set; }
+
+    public static Vector2 mouseScrollDelta { get; private set; }
+
+    public static bool anyKey => s_held.Count > 0 || s_primary || s_secondary;
+
+    public static bool anyKeyDown
+    {
+        get
+        {
+            if ((s_primary && !s_primaryBefore) || (s_secondary && !s_secondaryBefore))
+            {
+                return true;
+            }
+            foreach (KeyCode k in s_held)
+            {
+                if (!s_previous.Contains(k))
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+    }
+
+    internal static void Sample(InputState state)
+    {
+        s_previous.Clear();
+        foreach (KeyCode k in s_held)
+        {
+            s_previous.Add(k);
+        }
+        s_held.Clear();
+        foreach (KeyCode k in state.HeldKeys)
+        {
+            s_held.Add(k);
+        }
+        s_releasedBetween.Clear();
+        foreach (KeyCode k in state.ReleasedKeys)
+        {
+            if (!s_held.Contains(k))
+            {
+                s_releasedBetween.Add(k);
+            }
+        }
+        state.ReleasedKeys.Clear();
+        s_primaryBefore = s_primary;
+        s_primary = state.PrimaryButton;
+        s_secondaryBefore = s_secondary;
+        s_secondary = state.SecondaryButton;
+        mousePosition = new Vector3(state.PointerPosition.x, state.PointerPosition.y, 0f);
+        mouseScrollDelta = state.Scroll;
+    }
+
+    internal static void Reset()
+    {
+        s_held.Clear();
+        s_previous.Clear();
+        s_releasedBetween.Clear();
+        s_primary = s_primaryBefore = s_secondary = s_secondaryBefore = false;
+        mousePosition = Vector3.zero;
+        mouseScrollDelta = Vector2.zero;
+    }
+
+    /// <summary>"Fire1" is the primary button; other names are not mapped and read as released.</summary>
+    public static bool GetButton(string buttonName) => IsFire1(buttonName) && s_primary;
+
+    public static bool GetButtonDown(string buttonName) => IsFire1(buttonName) && s_primary && !s_primaryBefore;
+
+    public static bool GetButtonUp(string buttonName) => IsFire1(buttonName) && !s_primary && s_primaryBefore;
+
+    private static bool IsFire1(string name) => string.Equals(name, "Fire1", StringComparison.Ordinal);
+
+    public static bool GetMouseButton(int button) => button switch { 0 => s_primary, 1 => s_secondary, _ => false };
+
+    public static bool GetMouseButtonDown(int button) => button switch
+    {
+        0 => s_primary && !s_primaryBefore,
+        1 => s_secondary && !s_secondaryBefore,
+        _ => false,
+    };
+
+    public static bool GetMouseButtonUp(int button) => button switch
+    {
+        0 => !s_primary && s_primaryBefore,
+        1 => !s_secondary && s_secondaryBefore,
+        _ => false,
+    };
+
+    public static bool GetKey(KeyCode key) => key switch
+    {
+        KeyCode.Mouse0 => s_primary,
+        KeyCode.Mouse1 => s_secondary,
+        _ => s_held.Contains(key),
+    };
+
+    public static bool GetKeyDown(KeyCode key) => key switch
+    {
+        KeyCode.Mouse0 => GetMouseButtonDown(0),
+        KeyCode.Mouse1 => GetMouseButtonDown(1),
+        _ => s_held.Contains(key) && !s_previous.Contains(key),
+    };
+
+    /// <summary>True in the one frame after the key was let go.</summary>
+    public static bool GetKeyUp(KeyCode key) => key switch
+    {
+        KeyCode.Mouse0 => GetMouseButtonUp(0),
+        KeyCode.Mouse1 => GetMouseButtonUp(1),
+        _ => !s_held.Contains(key) && (s_previous.Contains(key) || s_releasedBetween.Contains(key)),
+    };
+}

@@ -1,0 +1,183 @@
+namespace Quillora.Engine;
+
+/// <summary>
+/// The destroy queue. Careful: destruction runs at one point of the frame (after LateUpdate, before drawing)
+/// so that code running in the update passes never sees an object vanish under it.
+/// </summary>
+internal sealed class Destroyer
+{
+    private readonly List<(Object Target, double Due)> _pending = new();
+
+    public void Request(Object target, float delay)
+    {
+        double due = delay > 0f ? Time.timeAsDouble + delay : double.NegativeInfinity;
+        if (delay <= 0f)
+        {
+            target.IsDestroyRequested = true;
+        }
+        _pending.Add((target, due));
+    }
+
+    /// <summary>Destroys everything that is due; destructions requested meanwhile are handled in the same pass.</summary>
+    public void RunDue()
+    {
+        double now = Time.timeAsDouble;
+        for (int guard = 0; guard < 64; guard++)
+        {
+            bool any = false;
+            for (int i = 0; i < _pending.Count; i++)
+            {
+                (Object target, double due) = _pending[i];
+                if (due > now)
+                {
+                    continue;
+                }
+                _pending.RemoveAt(i);
+                i--;
+                any = true;
+                if (!target.IsDestroyed)
+                {
+                    DestroyNow(target);
+                }
+            }
+            if (!any)
+            {
+                return;
+            }
+        }
+    }
+
+    public void DestroyNow(Object target)
+    {
+        switch (target)
+        {
+            case GameObject go:
+                DestroyObject(go);
+                break;
+            case Transform t:
+                DestroyObject(t.gameObject);
+                break;
+            case Component c:
+                DestroyComponent(c);
+                break;
+            default:
+                target.IsDestroyed = true;
+                break;
+        }
+    }
+
+    private static void DestroyObject(GameObject go)
+    {
+        if (go.IsDestroyed)
+        {
+            return;
+        }
+        SendDisable(go);
+        SendDestroy(go);
+        Transform? parent = go.transform.parent;
+        if (parent is not null)
+        {
+            parent.RemoveChild(go.transform);
+        }
+        else
+        {
+            World.Scene.RemoveRoot(go);
+        }
+        MarkDestroyed(go);
+    }
+
+    private static void SendDisable(GameObject go)
+    {
+        foreach (Component c in go.Components.ToArray())
+        {
+            if (c is MonoBehaviour mb && mb.IsEnabledDelivered)
+            {
+                mb.IsEnabledDelivered = false;
+                Lifecycle.Call(mb, Message.OnDisable);
+            }
+            else if (c is IActivationAware aware)
+            {
+                aware.OnActivationChanged(false);
+            }
+        }
+        foreach (Transform child in go.transform.Children.ToArray())
+        {
+            SendDisable(child.gameObject);
+        }
+    }
+
+    private static void SendDestroy(GameObject go)
+    {
+        foreach (Component c in go.Components.ToArray())
+        {
+            if (c is MonoBehaviour mb)
+            {
+                World.Coroutines.StopAll(mb);
+                if (mb.HasAwoken)
+                {
+                    Lifecycle.Call(mb, Message.OnDestroy);
+                }
+                World.Behaviours.Remove(mb);
+            }
+        }
+        foreach (Transform child in go.transform.Children.ToArray())
+        {
+            SendDestroy(child.gameObject);
+        }
+    }
+
+    private static void MarkDestroyed(GameObject go)
+    {
+        go.IsDestroyed = true;
+        foreach (Component c in go.Components)
+        {
+            c.IsDestroyed = true;
+        }
+        foreach (Transform child in go.transform.Children)
+        {
+            MarkDestroyed(child.gameObject);
+        }
+    }
+
+    private static void DestroyComponent(Component c)
+    {
+        if (c.IsDestroyed)
+        {
+            return;
+        }
+        if (c is MonoBehaviour mb)
+        {
+            if (mb.IsEnabledDelivered)
+            {
+                mb.IsEnabledDelivered = false;
+                Lifecycle.Call(mb, Message.OnDisable);
+            }
+            World.Coroutines.StopAll(mb);
+            if (mb.HasAwoken)
+            {
+                Lifecycle.Call(mb, Message.OnDestroy);
+            }
+            World.Behaviours.Remove(mb);
+        }
+        else if (c is IActivationAware aware)
+        {
+            aware.OnActivationChanged(false);
+        }
+        c.gameObject.RemoveComponent(c);
+        c.IsDestroyed = true;
+    }
+
+    /// <summary>Everything in the scene not kept on load, destroyed now (scene change).</summary>
+    public void DestroySceneObjects()
+    {
+        GameObject[] roots = World.Scene.Roots.ToArray();
+        foreach (GameObject root in roots)
+        {
+            if (!root.IsKeptOnLoad)
+            {
+                DestroyObject(root);
+            }
+        }
+        _pending.RemoveAll(static p => p.Target.IsDestroyed);
+    }
+}

@@ -1,5 +1,0 @@
-namespace Quillora.Engine;
-
-internal static class Placeholder
-{
-}

@@ -1,0 +1,61 @@
+namespace Quillora.Engine;
+
+/// <summary>The engine's seedable random numbers (xorshift128), so a seeded run replays exactly.</summary>
+public static class Random
+{
+    private static uint s_x, s_y, s_z, s_w;
+
+    static Random() => InitState(Environment.TickCount);
+
+    public static void InitState(int seed)
+    {
+        // Spread the seed over the four words as a linear congruential sequence, as xorshift wants non-zero state.
+        uint s = (uint)seed;
+        s_x = s;
+        s_y = (s_x * 1812433253u) + 1u;
+        s_z = (s_y * 1812433253u) + 1u;
+        s_w = (s_z * 1812433253u) + 1u;
+        if ((s_x | s_y | s_z | s_w) == 0)
+        {
+            s_w = 1;
+        }
+    }
+
+    private static uint Next()
+    {
+        uint t = s_x ^ (s_x << 11);
+        s_x = s_y;
+        s_y = s_z;
+        s_z = s_w;
+        s_w = s_w ^ (s_w >> 19) ^ t ^ (t >> 8);
+        return s_w;
+    }
+
+    /// <summary>A float in [0, 1], both ends included.</summary>
+    public static float value => (Next() & 0x7FFFFF) / (float)0x7FFFFF;
+
+    /// <summary>An integer in [min, max); min when max is not above min.</summary>
+    public static int Range(int minInclusive, int maxExclusive)
+    {
+        if (maxExclusive <= minInclusive)
+        {
+            return minInclusive;
+        }
+        ulong span = (ulong)((long)maxExclusive - minInclusive);
+        return (int)(minInclusive + (long)(Next() % span));
+    }
+
+    /// <summary>A float in [min, max], both ends included.</summary>
+    public static float Range(float minInclusive, float maxInclusive) =>
+        minInclusive + ((maxInclusive - minInclusive) * value);
+
+    public static Vector2 insideUnitCircle
+    {
+        get
+        {
+            float angle = value * MathF.PI * 2f;
+            float radius = MathF.Sqrt(value);
+            return new Vector2(MathF.Cos(angle) * radius, MathF.Sin(angle) * radius);
+        }
+    }
+}

@@ -1,0 +1,82 @@
+namespace Quillora.Engine;
+
+/// <summary>Float maths in the shapes the game code uses.</summary>
+public static class Mathf
+{
+    public const float PI = MathF.PI;
+    public const float Deg2Rad = MathF.PI / 180f;
+    public const float Rad2Deg = 180f / MathF.PI;
+    public const float Infinity = float.PositiveInfinity;
+    public const float NegativeInfinity = float.NegativeInfinity;
+    public static readonly float Epsilon = float.Epsilon;
+
+    public static float Abs(float f) => MathF.Abs(f);
+    public static int Abs(int v) => Math.Abs(v);
+    public static float Min(float a, float b) => a < b ? a : b;
+    public static int Min(int a, int b) => a < b ? a : b;
+    public static float Max(float a, float b) => a > b ? a : b;
+    public static int Max(int a, int b) => a > b ? a : b;
+    public static float Sin(float f) => MathF.Sin(f);
+    public static float Cos(float f) => MathF.Cos(f);
+    public static float Tan(float f) => MathF.Tan(f);
+    public static float Atan2(float y, float x) => MathF.Atan2(y, x);
+    public static float Sqrt(float f) => MathF.Sqrt(f);
+    public static float Pow(float f, float p) => MathF.Pow(f, p);
+    public static float Exp(float p) => MathF.Exp(p);
+    public static float Log(float f) => MathF.Log(f);
+    public static float Floor(float f) => MathF.Floor(f);
+    public static float Ceil(float f) => MathF.Ceiling(f);
+
+    /// <summary>Rounds to nearest, halves to even.</summary>
+    public static float Round(float f) => MathF.Round(f);
+
+    public static int RoundToInt(float f) => (int)MathF.Round(f);
+    public static int FloorToInt(float f) => (int)MathF.Floor(f);
+    public static int CeilToInt(float f) => (int)MathF.Ceiling(f);
+    public static float Sign(float f) => f >= 0f ? 1f : -1f;
+
+    public static float Clamp(float value, float min, float max) => value < min ? min : value > max ? max : value;
+    public static int Clamp(int value, int min, int max) => value < min ? min : value > max ? max : value;
+    public static float Clamp01(float value) => value < 0f ? 0f : value > 1f ? 1f : value;
+
+    public static float Lerp(float a, float b, float t) => a + ((b - a) * Clamp01(t));
+    public static float LerpUnclamped(float a, float b, float t) => a + ((b - a) * t);
+    public static float InverseLerp(float a, float b, float value) => a != b ? Clamp01((value - a) / (b - a)) : 0f;
+
+    public static float MoveTowards(float current, float target, float maxDelta) =>
+        Abs(target - current) <= maxDelta ? target : current + (Sign(target - current) * maxDelta);
+
+    public static bool Approximately(float a, float b) =>
+        Abs(b - a) < Max(1e-6f * Max(Abs(a), Abs(b)), Epsilon * 8f);
+
+    public static float Repeat(float t, float length) => Clamp(t - (Floor(t / length) * length), 0f, length);
+
+    public static float PingPong(float t, float length)
+    {
+        t = Repeat(t, length * 2f);
+        return length - Abs(t - length);
+    }
+
+    public static float SmoothStep(float from, float to, float t)
+    {
+        t = Clamp01(t);
+        t = (-2f * t * t * t) + (3f * t * t);
+        return (to * t) + (from * (1f - t));
+    }
+
+    public static float DeltaAngle(float current, float target)
+    {
+        float delta = Repeat(target - current, 360f);
+        return delta > 180f ? delta - 360f : delta;
+    }
+
+    public static float MoveTowardsAngle(float current, float target, float maxDelta)
+    {
+        float delta = DeltaAngle(current, target);
+        return -maxDelta < delta && delta < maxDelta ? target : MoveTowards(current, current + delta, maxDelta);
+    }
+
+    public static float LerpAngle(float a, float b, float t) => a + (DeltaAngle(a, b) * Clamp01(t));
+
+    public static bool IsPowerOfTwo(int value) => value > 0 && (value & (value - 1)) == 0;
+}
