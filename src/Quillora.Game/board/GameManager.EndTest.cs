@@ -1,5 +1,3 @@
-using System.Collections;
-
 /// <summary>The end test: the game is over when no waiting piece fits anywhere in any turn and no hint is left.</summary>
 public sealed partial class GameManager
 {

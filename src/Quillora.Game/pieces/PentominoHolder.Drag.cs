@@ -1,5 +1,3 @@
-using System.Collections;
-
 /// <summary>
 /// Touch, drag, shadow and release: a press near a waiting piece claims the touch; a step longer than the
 /// threshold makes it a drag; on release the piece is accepted when every square has its own free cell, and

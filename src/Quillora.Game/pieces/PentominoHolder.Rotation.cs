@@ -1,4 +1,3 @@
-using System.Collections;
 using UITemplate;
 
 /// <summary>A quarter turn, always anticlockwise, animated by closing a part of the remaining angle each frame.</summary>

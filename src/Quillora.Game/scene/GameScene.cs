@@ -1,0 +1,86 @@
+using Tesk;
+using UITemplate;
+
+/// <summary>
+/// The game scene, built in code: camera, the services, the board and its anchor, the tray places, the
+/// surface the pointer ray hits, and the plain screens. The values set here override the components' defaults.
+/// </summary>
+internal static class GameScene
+{
+    public static readonly Vector3 BoardAnchor = new(0f, 3f, 0f);
+    public const float TrayY = -11.6f;
+    public static readonly float[] TrayX = [-7.4f, 0f, 7.4f];
+
+    private static readonly Color s_background = new(0.09f, 0.10f, 0.16f, 1f);
+
+    public static void Build()
+    {
+        var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
+        cameraObject.transform.position = new Vector3(0f, 0f, -10f);
+        Camera camera = cameraObject.AddComponent<Camera>();
+        camera.orthographic = true;
+        camera.orthographicSize = 20f;
+        camera.backgroundColor = s_background;
+
+        var screens = new GameObject("Screen state");
+        screens.AddComponent<UITemplate.GameManager>();
+
+        var services = new GameObject("Services");
+        services.AddComponent<AdManager>();
+        SoundsBuilder.Add(services);
+
+        var scores = new GameObject("Score keeper");
+        scores.AddComponent<ScoreManager>();
+
+        var characters = new GameObject("Square templates");
+        characters.AddComponent<CharacterManager>().characters = GameTemplates.Characters();
+
+        var anchor = new GameObject("Board anchor");
+        anchor.transform.position = BoardAnchor;
+
+        var player = new GameObject("Player");
+        PlayerController playerController = player.AddComponent<PlayerController>();
+
+        GameObject hud = HudBuilder.Build(out HintController hints);
+
+        var board = new GameObject("Board");
+        GameManager controller = board.AddComponent<GameManager>();
+        controller.gridUnitTemplate = GameTemplates.Cell;
+        controller.gridPosition = anchor;
+        controller._hintController = hints;
+        controller.playerController = playerController;
+
+        BuildTray();
+        BuildTouchSurface();
+        WorldQuad.Create("Background", null, new Vector3(0f, 0f, 30f), new Vector2(80f, 80f), s_background, Layers.Board, -100);
+
+        var plain = new GameObject("Plain screens");
+        PlainScreens panels = plain.AddComponent<PlainScreens>();
+        panels.home = PanelBuilder.Home();
+        panels.pause = PanelBuilder.Pause();
+        panels.endGame = PanelBuilder.EndGame();
+        panels.hud = hud.transform.GetChild(0).gameObject;
+    }
+
+    private static void BuildTray()
+    {
+        var trayObject = new GameObject("Tray");
+        pentominoBar tray = trayObject.AddComponent<pentominoBar>();
+        tray.pentominoHolderTemplate = GameTemplates.Piece;
+        for (int i = 0; i < TrayX.Length; i++)
+        {
+            var place = new GameObject("Tray place " + i);
+            place.transform.SetParent(trayObject.transform, false);
+            place.transform.position = new Vector3(TrayX[i], TrayY, 0f);
+            tray.defaultPositionList.Add(place);
+        }
+    }
+
+    // The pointer ray must always find a surface: a piece is dragged by the points the ray hits.
+    private static void BuildTouchSurface()
+    {
+        var surface = new GameObject("Touch surface");
+        BoxCollider box = surface.AddComponent<BoxCollider>();
+        box.size = new Vector3(200f, 200f, 0.2f);
+    }
+}
