@@ -61,14 +61,12 @@ public sealed class AudioSource : Behaviour, ITick, IActivationAware
         AudioOutput.Device?.Play(this, clip, loop, EffectiveVolume);
     }
 
+    /// <summary>Stops the clip and the one-shots still sounding on this source.</summary>
     public void Stop()
     {
-        if (!_playing)
-        {
-            return;
-        }
         _playing = false;
         _paused = false;
+        // One-shots sound beside the clip: the device stops them too, also when no clip plays.
         AudioOutput.Device?.Stop(this);
     }
 

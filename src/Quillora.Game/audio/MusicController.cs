@@ -1,0 +1,89 @@
+namespace UITemplate;
+
+/// <summary>The music player: one source, paused while the record's music switch is off.</summary>
+public class MusicController : MonoBehaviour
+{
+    [SerializeField] internal AudioClip? _defaultMusic;
+    [SerializeField] internal List<MusicClip> _clips = [];
+    [SerializeField] internal AudioSource? _source;
+
+    protected override void Awake()
+    {
+        OnToggleMusic(Scores.Instance.IsMusic);
+
+        // Only players already enabled hear this; this one subscribes when it is enabled, later.
+        SoundManager.PlayMusic(MusicType.Default, 1f);
+    }
+
+    protected override void OnEnable()
+    {
+        SoundManager.PlayMusicAction += OnPlayMusic;
+        SoundManager.MuteAction += OnMute;
+        SoundManager.ToggleMusic += OnToggleMusic;
+    }
+
+    protected override void OnDisable()
+    {
+        SoundManager.PlayMusicAction -= OnPlayMusic;
+        SoundManager.MuteAction -= OnMute;
+        SoundManager.ToggleMusic -= OnToggleMusic;
+    }
+
+    /// <summary>Puts the clip of the first entry for <paramref name="music"/> (or the default) on the source.</summary>
+    public void OnPlayMusic(MusicType music, float volume)
+    {
+        if (_source is null)
+        {
+            return;
+        }
+
+        _source.clip = ClipOf(music);
+        _source.volume = volume;
+        if (Scores.Instance.IsMusic)
+        {
+            _source.Play();
+        }
+    }
+
+    /// <summary>On resumes the music where it was paused (or starts it); off pauses it.</summary>
+    public void OnToggleMusic(bool on)
+    {
+        if (_source is null)
+        {
+            return;
+        }
+
+        if (!on)
+        {
+            _source.Pause();
+            return;
+        }
+
+        _source.UnPause();
+        if (!_source.isPlaying)
+        {
+            _source.Play();
+        }
+    }
+
+    public void OnMute(bool mute)
+    {
+        if (_source is not null)
+        {
+            _source.mute = mute;
+        }
+    }
+
+    private AudioClip? ClipOf(MusicType music)
+    {
+        foreach (MusicClip entry in _clips)
+        {
+            if (entry.MusicType == music)
+            {
+                return entry.AudioClip;
+            }
+        }
+
+        return _defaultMusic;
+    }
+}

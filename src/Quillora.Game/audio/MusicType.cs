@@ -1,0 +1,7 @@
+namespace UITemplate;
+
+/// <summary>The named pieces of music.</summary>
+public enum MusicType
+{
+    Default = 0,
+}

@@ -1,0 +1,317 @@
+using System.Buffers;
+using System.Text;
+using System.Text.Json;
+
+namespace UITemplate;
+
+/// <summary>
+/// Reads the stored JSON text of the progress record. Members are matched by name in any order;
+/// others are skipped. The text is read whole before anything is applied, so a text that turns out
+/// not to be a record leaves the language and the sound switches untouched; for one that is, the
+/// writable properties are then set through their writers in the order the text gives them.
+/// </summary>
+internal static class GameScoresReader
+{
+    private const int StackLimit = 4096;
+
+    /// <summary>A new record from <paramref name="text"/>, or null and the reason when it is not one.</summary>
+    public static GameScores? Read(string text, out string? error)
+    {
+        var scores = new GameScores();
+        var writes = new List<PropertyWrite>(3);
+        byte[]? rented = null;
+        try
+        {
+            int count = Encoding.UTF8.GetByteCount(text);
+            Span<byte> bytes = count <= StackLimit ? stackalloc byte[StackLimit] : (rented = ArrayPool<byte>.Shared.Rent(count));
+            count = Encoding.UTF8.GetBytes(text, bytes);
+            var reader = new Utf8JsonReader(bytes[..count]);
+            ReadRecord(ref reader, scores, writes);
+        }
+        catch (JsonException e)
+        {
+            error = e.Message;
+            return null;
+        }
+        finally
+        {
+            if (rented is not null)
+            {
+                ArrayPool<byte>.Shared.Return(rented);
+            }
+        }
+
+        foreach (PropertyWrite write in writes)
+        {
+            write.ApplyTo(scores);
+        }
+
+        error = null;
+        return scores;
+    }
+
+    private static void ReadRecord(ref Utf8JsonReader reader, GameScores scores, List<PropertyWrite> writes)
+    {
+        Next(ref reader);
+        if (reader.TokenType != JsonTokenType.StartObject)
+        {
+            throw Fail(reader, "the text is not a JSON object");
+        }
+
+        while (NextProperty(ref reader))
+        {
+            if (reader.ValueTextEquals("LastSaveDate"u8))
+            {
+                scores.LastSaveDate = ReadDate(ref reader);
+            }
+            else if (reader.ValueTextEquals("BestScore"u8))
+            {
+                scores.BestScore = ReadInt(ref reader);
+            }
+            else if (reader.ValueTextEquals("GamePlaySave"u8))
+            {
+                scores.GamePlaySave = ReadGamePlaySave(ref reader);
+            }
+            else if (reader.ValueTextEquals("HasNewHighScore"u8))
+            {
+                scores.HasNewHighScore = ReadBool(ref reader);
+            }
+            else if (reader.ValueTextEquals("Language"u8))
+            {
+                // An empty or missing code would wipe the player's choice; the current language stays.
+                string? language = ReadStringOrNull(ref reader);
+                if (!string.IsNullOrEmpty(language))
+                {
+                    writes.Add(PropertyWrite.Language(language));
+                }
+            }
+            else if (reader.ValueTextEquals("IsSound"u8))
+            {
+                writes.Add(PropertyWrite.Sound(ReadBool(ref reader)));
+            }
+            else if (reader.ValueTextEquals("IsMusic"u8))
+            {
+                writes.Add(PropertyWrite.Music(ReadBool(ref reader)));
+            }
+            else
+            {
+                Next(ref reader);
+                reader.Skip();
+            }
+        }
+
+        // Anything but white space after the record makes the reader throw here.
+        if (reader.Read())
+        {
+            throw Fail(reader, "text follows the record");
+        }
+    }
+
+    private static GamePlaySave? ReadGamePlaySave(ref Utf8JsonReader reader)
+    {
+        Next(ref reader);
+        if (reader.TokenType == JsonTokenType.Null)
+        {
+            return null;
+        }
+
+        Expect(ref reader, JsonTokenType.StartObject, "GamePlaySave");
+        var save = new GamePlaySave();
+        while (NextProperty(ref reader))
+        {
+            if (reader.ValueTextEquals("Score"u8))
+            {
+                save.Score = ReadInt(ref reader);
+            }
+            else if (reader.ValueTextEquals("Hints"u8))
+            {
+                save.Hints = ReadInt(ref reader);
+            }
+            else if (reader.ValueTextEquals("Grid"u8))
+            {
+                save.Grid = GridReader.Read(ref reader);
+            }
+            else if (reader.ValueTextEquals("Pentomino"u8))
+            {
+                save.Pentomino = ReadPieces(ref reader);
+            }
+            else
+            {
+                Next(ref reader);
+                reader.Skip();
+            }
+        }
+
+        return save;
+    }
+
+    // A null list or a null entry holds nothing to keep; the game gets an empty list instead of a crash.
+    private static List<PentominoHolder> ReadPieces(ref Utf8JsonReader reader)
+    {
+        var pieces = new List<PentominoHolder>();
+        Next(ref reader);
+        if (reader.TokenType == JsonTokenType.Null)
+        {
+            return pieces;
+        }
+
+        Expect(ref reader, JsonTokenType.StartArray, "Pentomino");
+        while (NextElement(ref reader))
+        {
+            if (reader.TokenType == JsonTokenType.Null)
+            {
+                continue;
+            }
+
+            Expect(ref reader, JsonTokenType.StartObject, "a piece of Pentomino");
+            var piece = new PentominoHolder();
+            while (NextProperty(ref reader))
+            {
+                if (reader.ValueTextEquals("Index"u8))
+                {
+                    piece.Index = ReadInt(ref reader);
+                }
+                else if (reader.ValueTextEquals("Pentominos"u8))
+                {
+                    piece.Pentominos = ReadSquares(ref reader);
+                }
+                else
+                {
+                    Next(ref reader);
+                    reader.Skip();
+                }
+            }
+
+            pieces.Add(piece);
+        }
+
+        return pieces;
+    }
+
+    private static List<PentominoInHolder> ReadSquares(ref Utf8JsonReader reader)
+    {
+        var squares = new List<PentominoInHolder>(5);
+        Next(ref reader);
+        if (reader.TokenType == JsonTokenType.Null)
+        {
+            return squares;
+        }
+
+        Expect(ref reader, JsonTokenType.StartArray, "Pentominos");
+        while (NextElement(ref reader))
+        {
+            if (reader.TokenType == JsonTokenType.Null)
+            {
+                continue;
+            }
+
+            Expect(ref reader, JsonTokenType.StartObject, "a square of Pentominos");
+            var square = new PentominoInHolder();
+            while (NextProperty(ref reader))
+            {
+                if (reader.ValueTextEquals("Index"u8))
+                {
+                    square.Index = ReadInt(ref reader);
+                }
+                else if (reader.ValueTextEquals("Color"u8))
+                {
+                    square.Color = ReadInt(ref reader);
+                }
+                else
+                {
+                    Next(ref reader);
+                    reader.Skip();
+                }
+            }
+
+            squares.Add(square);
+        }
+
+        return squares;
+    }
+
+    private static DateTime ReadDate(ref Utf8JsonReader reader)
+    {
+        Next(ref reader);
+        Expect(ref reader, JsonTokenType.String, "LastSaveDate");
+        Span<byte> buffer = stackalloc byte[64];
+        scoped ReadOnlySpan<byte> text = reader.ValueSpan;
+        if (reader.ValueIsEscaped)
+        {
+            if (text.Length > buffer.Length)
+            {
+                throw Fail(reader, "LastSaveDate is not a date and time");
+            }
+
+            text = buffer[..reader.CopyString(buffer)];
+        }
+
+        return SaveDateText.TryParse(text, out DateTime value) ? value : throw Fail(reader, "LastSaveDate is not a date and time");
+    }
+
+    internal static int ReadInt(ref Utf8JsonReader reader)
+    {
+        Next(ref reader);
+        if (reader.TokenType != JsonTokenType.Number || !reader.TryGetInt32(out int value))
+        {
+            throw Fail(reader, "a whole number was expected");
+        }
+
+        return value;
+    }
+
+    private static bool ReadBool(ref Utf8JsonReader reader)
+    {
+        Next(ref reader);
+        return reader.TokenType switch
+        {
+            JsonTokenType.True => true,
+            JsonTokenType.False => false,
+            _ => throw Fail(reader, "true or false was expected"),
+        };
+    }
+
+    private static string? ReadStringOrNull(ref Utf8JsonReader reader)
+    {
+        Next(ref reader);
+        return reader.TokenType switch
+        {
+            JsonTokenType.Null => null,
+            JsonTokenType.String => reader.GetString(),
+            _ => throw Fail(reader, "a text was expected"),
+        };
+    }
+
+    /// <summary>Moves to the next member name of the object being read; false at its end.</summary>
+    internal static bool NextProperty(ref Utf8JsonReader reader)
+    {
+        Next(ref reader);
+        return reader.TokenType != JsonTokenType.EndObject;
+    }
+
+    /// <summary>Moves to the next element of the array being read; false at its end.</summary>
+    internal static bool NextElement(ref Utf8JsonReader reader)
+    {
+        Next(ref reader);
+        return reader.TokenType != JsonTokenType.EndArray;
+    }
+
+    internal static void Next(ref Utf8JsonReader reader)
+    {
+        if (!reader.Read())
+        {
+            throw Fail(reader, "the text ends inside the record");
+        }
+    }
+
+    internal static void Expect(ref Utf8JsonReader reader, JsonTokenType type, string what)
+    {
+        if (reader.TokenType != type)
+        {
+            throw Fail(reader, what + " has the wrong type");
+        }
+    }
+
+    internal static JsonException Fail(in Utf8JsonReader reader, string reason) =>
+        new(reason + " (at byte " + reader.TokenStartIndex + ")");
+}

@@ -1,0 +1,125 @@
+using System.Text;
+
+namespace UITemplate;
+
+/// <summary>
+/// The screen-state machine: the current screen, the history of earlier screens, going back,
+/// and the announcement of every switch. It shows and hides nothing itself; the listeners of
+/// <see cref="OnGameStateChanged"/> do. The component only carries the Escape key.
+/// </summary>
+public class GameManager : MonoBehaviour
+{
+    private static readonly StringBuilder s_historyLine = new();
+
+    private static GameState _gameState = GameState.None;
+    private static bool _blockChangeGameState;
+
+    /// <summary>Screen history, oldest first; the last entry is where going back leads.</summary>
+    public static readonly List<GameState> LastStates = [];
+
+    /// <summary>Raised after every accepted change with the old and the new state.</summary>
+    public static event Action<GameState, GameState> OnGameStateChanged = static (_, _) => { };
+
+    /// <summary>Raised at the end of every request to go back, also when the request was ignored.</summary>
+    public static event Action SpecificLastState = static () => { };
+
+    /// <summary>The one live component; the oldest wins and survives scene reloads.</summary>
+    public static GameManager? Instance { get; private set; }
+
+    /// <summary>The current screen state; writing it is a request that the block and the history rules govern.</summary>
+    public static GameState GameState
+    {
+        get => _gameState;
+        set => RequestState(value);
+    }
+
+    /// <summary>While true every request to change the state is dropped, not queued.</summary>
+    public static bool BlockChangeGameState
+    {
+        get => _blockChangeGameState;
+        set => _blockChangeGameState = value;
+    }
+
+    /// <summary>Whether the platform reports the network reachable through a carrier or a local network.</summary>
+    public static bool IsInternetAvailable =>
+        Application.internetReachability is NetworkReachability.ReachableViaCarrierDataNetwork
+            or NetworkReachability.ReachableViaLocalAreaNetwork;
+
+    /// <summary>Goes back one screen by the rules of the history.</summary>
+    public static void ToLastState()
+    {
+        if (ScreenHistory.TryGetBackTarget(_gameState, LastStates, out GameState target))
+        {
+            GameState = target;
+        }
+
+        SpecificLastState();
+    }
+
+    protected override void Awake()
+    {
+        if (Instance != null && Instance != this)
+        {
+            Destroy(gameObject);
+            return;
+        }
+
+        Instance = this;
+        DontDestroyOnLoad(gameObject);
+    }
+
+    protected override void LateUpdate()
+    {
+        // A newcomer waits for its destruction at the end of the frame; it must not go back a second time.
+        if (Instance != this)
+        {
+            return;
+        }
+
+        if (Input.GetKeyUp(KeyCode.Escape))
+        {
+            ToLastState();
+        }
+    }
+
+    private static void RequestState(GameState value)
+    {
+        if (_blockChangeGameState)
+        {
+            return;
+        }
+
+        GameState old = _gameState;
+        if (value == old)
+        {
+            return;
+        }
+
+        _gameState = value;
+        ScreenHistory.Update(old, value, LastStates);
+        Debug.Log(HistoryLine());
+        OnGameStateChanged(old, value);
+    }
+
+    private static string HistoryLine()
+    {
+        s_historyLine.Clear();
+        foreach (GameState state in LastStates)
+        {
+            s_historyLine.Append(state.ToString()).Append(' ');
+        }
+
+        return s_historyLine.ToString();
+    }
+
+    // Statics outlive an engine runner; tests start each case from the state at program start.
+    internal static void ResetState(GameState state = GameState.None)
+    {
+        _gameState = state;
+        _blockChangeGameState = false;
+        LastStates.Clear();
+        OnGameStateChanged = static (_, _) => { };
+        SpecificLastState = static () => { };
+        Instance = null;
+    }
+}
