@@ -83,7 +83,7 @@ public sealed partial class GameManager
     /// <summary>The game-over step.</summary>
     public void GameOver()
     {
-        SoundManager.Play(Sounds.Instance!.GameOver, 1.0f, false);
+        GameSounds.Play(GameSounds.Clips?.GameOver, 1.0f);
         GameState = GameState.GameOver;
         Scores.Instance.ClearSave();
         UITemplate.GameManager.GameState = UITemplate.GameState.EndGame;

@@ -31,7 +31,7 @@ public sealed partial class GameManager
         CheckGetPoint();
         numberOfPentominiUnitHasSetInPlace = 0;
         gridUnitHasChanged = [];
-        SoundManager.Play(Sounds.Instance!.PlaceFigure, 0.5f, false);
+        GameSounds.Play(GameSounds.Clips?.PlaceFigure, 0.5f);
     }
 
     public void CheckGetPoint()
@@ -91,7 +91,7 @@ public sealed partial class GameManager
         if (listToClear.Count > 0)
         {
             ScoreManager.Instance.AddScore(listToClear.Count);
-            SoundManager.Play(Sounds.Instance!.LineErase, 1.0f, false);
+            GameSounds.Play(GameSounds.Clips?.LineErase, 1.0f);
             StartCoroutine(DestroyPentomino(listToClear));
         }
 

@@ -1,5 +1,3 @@
-using UITemplate;
-
 /// <summary>A quarter turn, always anticlockwise, animated by closing a part of the remaining angle each frame.</summary>
 public sealed partial class PentominoHolder
 {
@@ -7,7 +5,7 @@ public sealed partial class PentominoHolder
 
     public void RotatePentominoHolder()
     {
-        SoundManager.Play(Sounds.Instance!.HoldFinger, 0.5f, false);
+        GameSounds.Play(GameSounds.Clips?.HoldFinger, 0.5f);
         rotatePosition = (rotatePosition + 1) % 4;
         float angle = rotatePosition * 90f;
         rotateZAngle = angle > 180f ? angle - 360f : angle;

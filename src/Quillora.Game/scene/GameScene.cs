@@ -1,5 +1,4 @@
 using Tesk;
-using UITemplate;
 
 /// <summary>
 /// The game scene, built in code: camera, the services, the board and its anchor, the tray places, the
