@@ -46,12 +46,12 @@ internal static class StoredGameCheck
         return null;
     }
 
-    // A piece is five records, one per code of its shape box, 0 for none; its squares sit on different codes
-    // and carry colour codes 1 to 5.
+    // A piece has at most five records (new pieces write five, 0 for none); its squares sit on different codes
+    // of the shape box and carry colour codes 1 to 5.
     private static string? FindSquareFault(List<PentominoInHolder>? records)
     {
         if (records is null) return "has no squares";
-        if (records.Count != PentominoInfor.BoxSize) return "has " + records.Count + " square records, not 5";
+        if (records.Count > PentominoInfor.BoxSize) return "has " + records.Count + " square records, more than 5";
         int squares = 0;
         for (int i = 0; i < records.Count; i++)
         {
