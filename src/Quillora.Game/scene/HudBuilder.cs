@@ -15,10 +15,10 @@ internal static class HudBuilder
         WorldQuad.PictureSized("Best icon", v, new Vector3(-9.4f, 18.2f, 0f), Resources.Load<Sprite>("Sprites/icon_trophy"), new Vector2(1.2f, 1.2f), new Color(1f, 0.82f, 0.35f, 1f), Layers.Hud, 1);
         scoreHud.best = Digits("Best", v, new Vector3(-6.6f, 18.2f, 0f), 1.2f, new Color(1f, 0.82f, 0.35f, 1f));
 
-        WorldButton pause = ButtonFactory.Create("Pause", v, new Vector3(9.6f, 18.2f, 0f), new Vector2(2.2f, 2.2f), ButtonFactory.Gray, Glyph.Pause, Layers.Hud, 1);
+        WorldButton pause = ButtonFactory.Create("Pause button", v, new Vector3(9.6f, 18.2f, 0f), new Vector2(2.2f, 2.2f), ButtonFactory.Gray, Glyph.Pause, Layers.Hud, 1);
         pause.onClick.AddSceneListener(static () => UITemplate.GameManager.GameState = UITemplate.GameState.Pause);
 
-        WorldButton hint = ButtonFactory.Create("Hint", v, new Vector3(8.6f, 15.2f, 0f), new Vector2(3.2f, 2.4f), ButtonFactory.Orange, Glyph.None, Layers.Hud, 1);
+        WorldButton hint = ButtonFactory.Create("Hint button", v, new Vector3(8.6f, 15.2f, 0f), new Vector2(3.2f, 2.4f), ButtonFactory.Orange, Glyph.None, Layers.Hud, 1);
         GameObject trash = ButtonFactory.DrawGlyph(hint.transform, Glyph.Trash, 1.2f, Layers.Hud, 2);
         trash.transform.localPosition = new Vector3(-0.6f, 0f, -0.01f);
         GameObject play = ButtonFactory.DrawGlyph(hint.transform, Glyph.Video, 1.2f, Layers.Hud, 2);

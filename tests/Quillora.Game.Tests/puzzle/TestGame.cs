@@ -134,6 +134,8 @@ internal sealed class TestGame : IDisposable
 
     public static T Find<T>() where T : Component => Object.FindObjectOfType<T>()!;
 
+    public static WorldButton Button(string name) => GameObject.Find(name)!.GetComponent<WorldButton>()!;
+
     /// <summary>New game from the home screen, then the time the tray takes to fill.</summary>
     public void NewGame()
     {
