@@ -131,6 +131,19 @@ public sealed class PieceBuildingTests : IDisposable
         Assert.True(Mathf.Abs(Mathf.DeltaAngle(piece.transform.localEulerAngles.z, 0f)) < 0.02f);
     }
 
+    [Fact]
+    public void Three_quick_taps_make_three_quarter_turns()
+    {
+        TestGame game = Continue((0, [(1, 1), (2, 2)]));
+        PentominoHolder piece = TestGame.PieceAt(0);
+        for (int tap = 0; tap < 3; tap++) game.Tap(piece.pentominoUnitList[0].transform.position);
+        game.RunSeconds(3f);
+
+        Assert.Equal(3, piece.rotatePosition);
+        Assert.False(piece.isRotating);
+        Assert.True(Mathf.Abs(Mathf.DeltaAngle(piece.transform.localEulerAngles.z, 270f)) < 0.05f);
+    }
+
     private static int LargestGroup(List<PentominoUnit> squares)
     {
         int largest = 0;
