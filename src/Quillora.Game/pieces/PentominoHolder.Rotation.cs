@@ -1,12 +1,7 @@
-/// <summary>
-/// A quarter turn, always anticlockwise, animated by closing a part of the remaining angle each frame. The
-/// remaining angle is measured forwards: taps quicker than the animation add up to three quarter turns, where a
-/// shortest-way angle would read the third as a turn back and leave the piece askew.
-/// </summary>
+/// <summary>A quarter turn, always anticlockwise, animated by closing a part of the remaining angle each frame.</summary>
 public sealed partial class PentominoHolder
 {
     private const float RotationDoneDegrees = 0.01f;
-    private const float FullTurn = 360f;
 
     public void RotatePentominoHolder()
     {
@@ -24,8 +19,8 @@ public sealed partial class PentominoHolder
         while (true)
         {
             float z = transform.localEulerAngles.z;
-            float d = Mathf.Repeat(rotateZAngle - z, FullTurn);
-            if (d <= RotationDoneDegrees || d >= FullTurn - RotationDoneDegrees) break;
+            float d = Mathf.DeltaAngle(z, rotateZAngle);
+            if (d <= RotationDoneDegrees) break;
             transform.localEulerAngles = new Vector3(0f, 0f, z + (speed * Mathf.Min(Mathf.Abs(d), 90f) * Time.deltaTime));
             yield return null;
         }
