@@ -95,8 +95,7 @@ internal static class GameScoresReader
             }
             else
             {
-                Next(ref reader);
-                reader.Skip();
+                SkipValue(ref reader);
             }
         }
 
@@ -137,8 +136,7 @@ internal static class GameScoresReader
             }
             else
             {
-                Next(ref reader);
-                reader.Skip();
+                SkipValue(ref reader);
             }
         }
 
@@ -177,8 +175,7 @@ internal static class GameScoresReader
                 }
                 else
                 {
-                    Next(ref reader);
-                    reader.Skip();
+                    SkipValue(ref reader);
                 }
             }
 
@@ -219,8 +216,7 @@ internal static class GameScoresReader
                 }
                 else
                 {
-                    Next(ref reader);
-                    reader.Skip();
+                    SkipValue(ref reader);
                 }
             }
 
@@ -249,15 +245,22 @@ internal static class GameScoresReader
         return SaveDateText.TryParse(text, out DateTime value) ? value : throw Fail(reader, "LastSaveDate is not a date and time");
     }
 
-    internal static int ReadInt(ref Utf8JsonReader reader)
+    private static int ReadInt(ref Utf8JsonReader reader)
     {
         Next(ref reader);
-        if (reader.TokenType != JsonTokenType.Number || !reader.TryGetInt32(out int value))
-        {
-            throw Fail(reader, "a whole number was expected");
-        }
+        return CurrentInt(ref reader);
+    }
 
-        return value;
+    /// <summary>The number at the reader, which must be a whole number in range.</summary>
+    internal static int CurrentInt(ref Utf8JsonReader reader) =>
+        reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out int value)
+            ? value
+            : throw Fail(reader, "a whole number was expected");
+
+    private static void SkipValue(ref Utf8JsonReader reader)
+    {
+        Next(ref reader);
+        reader.Skip();
     }
 
     private static bool ReadBool(ref Utf8JsonReader reader)

@@ -29,12 +29,7 @@ internal static class GridReader
             int before = values.Count;
             while (GameScoresReader.NextElement(ref reader))
             {
-                if (reader.TokenType != JsonTokenType.Number || !reader.TryGetInt32(out int value))
-                {
-                    throw GameScoresReader.Fail(reader, "a cell of Grid is not a whole number");
-                }
-
-                values.Add(value);
+                values.Add(GameScoresReader.CurrentInt(ref reader));
             }
 
             int length = values.Count - before;

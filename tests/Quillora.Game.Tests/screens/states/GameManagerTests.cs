@@ -170,6 +170,19 @@ public sealed class GameManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_block_set_by_one_listener_holds_back_a_request_from_a_later_one()
+    {
+        Start(GameState.Home, "None");
+        GameManager.OnGameStateChanged += (_, _) => GameManager.BlockChangeGameState = true;
+        GameManager.OnGameStateChanged += (_, _) => GameManager.GameState = GameState.Rate;
+
+        GameManager.GameState = GameState.Settings;
+
+        Assert.Equal(GameState.Settings, GameManager.GameState);
+        Assert.Equal([(GameState.Home, GameState.Settings)], _changes);
+    }
+
+    [Fact]
     public void A_game_played_from_home_and_abandoned_from_pause_returns_home()
     {
         GameManager.GameState = GameState.Home;

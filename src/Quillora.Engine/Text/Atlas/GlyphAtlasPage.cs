@@ -1,0 +1,55 @@
+namespace Quillora.Engine.Text;
+
+/// <summary>
+/// One square page of the glyph atlas: 8-bit coverage, row 0 at the top. The host uploads it as a
+/// white texture whose alpha is the coverage and uploads it again whenever <see cref="Version"/>
+/// has moved since its last upload.
+/// </summary>
+public sealed class GlyphAtlasPage
+{
+    private readonly byte[] _pixels;
+
+    internal GlyphAtlasPage(int index, int size, int padding)
+    {
+        Index = index;
+        Width = size;
+        Height = size;
+        _pixels = new byte[size * size];
+        Packer = new ShelfPacker(size, size, padding);
+    }
+
+    public int Index { get; }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    /// <summary>Increments every time pixels of this page change.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Coverage, one byte a pixel, <see cref="Width"/> bytes a row.</summary>
+    public ReadOnlySpan<byte> Pixels => _pixels;
+
+    internal byte[] PixelArray => _pixels;
+
+    internal ShelfPacker Packer { get; }
+
+    internal void MarkChanged() => Version++;
+
+    /// <summary>Writes the page as RGBA: white with the coverage as alpha (4 bytes a pixel).</summary>
+    public void CopyToRgba(Span<byte> destination)
+    {
+        if (destination.Length < _pixels.Length * 4)
+        {
+            throw new ArgumentException($"needs {_pixels.Length * 4} bytes", nameof(destination));
+        }
+        for (int i = 0; i < _pixels.Length; i++)
+        {
+            int o = i * 4;
+            destination[o] = 255;
+            destination[o + 1] = 255;
+            destination[o + 2] = 255;
+            destination[o + 3] = _pixels[i];
+        }
+    }
+}

@@ -1,0 +1,112 @@
+using Quillora.Engine.Text;
+
+namespace Quillora.Engine.Tests.Text;
+
+public class GlyphAtlasTests
+{
+    [Fact]
+    public void Page_zero_has_a_white_patch_under_its_white_uv()
+    {
+        GlyphAtlas atlas = new(256);
+        GlyphAtlasPage page = atlas.GetPage(0);
+        int x = (int)(atlas.WhiteU * page.Width), y = (int)(atlas.WhiteV * page.Height);
+        for (int dy = -1; dy <= 1; dy++)
+            for (int dx = -1; dx <= 1; dx++)
+                Assert.Equal(255, page.Pixels[(y + dy) * page.Width + x + dx]);
+    }
+
+    [Fact]
+    public void Packed_rectangles_stay_inside_the_page_apart_from_each_other()
+    {
+        ShelfPacker packer = new(128, 128, 1);
+        System.Random random = new(7);
+        List<(int X, int Y, int W, int H)> placed = [];
+        for (int i = 0; i < 400; i++)
+        {
+            int w = random.Next(1, 20), h = random.Next(5, 20);
+            if (!packer.TryPack(w, h, out int x, out int y)) continue;
+            Assert.True(x >= 1 && y >= 1 && x + w <= 127 && y + h <= 127);
+            foreach ((int ox, int oy, int ow, int oh) in placed)
+            {
+                // With one pixel of padding between them.
+                bool apart = x + w + 1 <= ox || ox + ow + 1 <= x || y + h + 1 <= oy || oy + oh + 1 <= y;
+                Assert.True(apart, $"({x},{y},{w},{h}) touches ({ox},{oy},{ow},{oh})");
+            }
+            placed.Add((x, y, w, h));
+        }
+        Assert.True(placed.Count > 40);
+    }
+
+    [Fact]
+    public void A_full_page_opens_the_next_and_oversized_requests_fail_without_one()
+    {
+        GlyphAtlas atlas = new(64);
+        for (int i = 0; i < 12; i++) Assert.True(atlas.TryAllocate(28, 28, out _, out _, out _));
+        Assert.True(atlas.PageCount >= 3);
+        int pages = atlas.PageCount;
+        Assert.False(atlas.TryAllocate(64, 10, out _, out _, out _));
+        Assert.Equal(pages, atlas.PageCount);
+    }
+
+    [Fact]
+    public void Pages_change_version_when_glyphs_are_added_and_only_then()
+    {
+        FontLibrary library = TestFonts.BundledOnly();
+        Font font = library.CreateFont("ui", "Noto Sans");
+        TextGenerator generator = new();
+        TextMesh mesh = new();
+        GlyphAtlasPage page = library.Atlas.GetPage(0);
+        int before = page.Version;
+        generator.Populate("Quillora", LayoutHelpers.Settings(font, size: 20), mesh);
+        int after = page.Version;
+        Assert.True(after > before);
+        generator.Populate("Quillora", LayoutHelpers.Settings(font, size: 20), mesh);
+        Assert.Equal(after, page.Version);
+        // Another size is another set of bitmaps.
+        generator.Populate("Quillora", LayoutHelpers.Settings(font, size: 21), mesh);
+        Assert.True(page.Version > after);
+    }
+
+    [Fact]
+    public void Glyphs_are_rasterised_at_the_scale_factor_and_drawn_at_text_size()
+    {
+        FontLibrary library = TestFonts.BundledOnly();
+        Font font = library.CreateFont("ui", "Noto Sans");
+        TextGlyph h = font.GetGlyph('H', FontStyle.Normal);
+        Assert.True(font.TryGetQuad(h, 20f, 1f, out GlyphQuad one));
+        Assert.True(font.TryGetQuad(h, 20f, 2f, out GlyphQuad two));
+        // About the same size on screen in text pixels, twice the texels behind it.
+        Assert.InRange(two.Top - two.Bottom, one.Top - one.Bottom - 1f, one.Top - one.Bottom + 1f);
+        float texelsOne = (one.V1 - one.V0) * library.Atlas.PageSize, texelsTwo = (two.V1 - two.V0) * library.Atlas.PageSize;
+        Assert.InRange(texelsTwo, texelsOne * 2 - 2, texelsOne * 2 + 2);
+    }
+
+    [Fact]
+    public void A_real_bold_face_wins_over_synthesis()
+    {
+        // The file's family has a bold face in the same folder.
+        FontLibrary library = new(new FontLibraryOptions
+        {
+            UseFontConfig = false,
+            SystemFolders = [TestFonts.BundledFolder],
+            FallbackFamilies = [],
+        });
+        Font font = library.LoadFont(TestFonts.BundledRegular);
+        Assert.Equal(TextGlyphFlags.None, font.GetGlyph('l', FontStyle.Bold).Flags & TextGlyphFlags.SyntheticBold);
+        Assert.True(font.GetFaceFor('l', FontStyle.Bold)?.IsBold);
+    }
+
+    [Fact]
+    public void Synthetic_bold_widens_the_bitmap_and_the_advance()
+    {
+        FontLibrary library = new(new FontLibraryOptions { UseSystemFonts = false, FallbackFamilies = [] });
+        Font font = library.LoadFont(TestFonts.BundledRegular);
+        TextGlyph plain = font.GetGlyph('l', FontStyle.Normal);
+        TextGlyph bold = font.GetGlyph('l', FontStyle.Bold);
+        Assert.NotEqual(TextGlyphFlags.None, bold.Flags & TextGlyphFlags.SyntheticBold);
+        Assert.Equal(font.GetAdvance(plain, 24f) + 1f, font.GetAdvance(bold, 24f), 3); // 24 / 24
+        Assert.True(font.TryGetQuad(bold, 24f, 1f, out GlyphQuad wide));
+        Assert.True(font.TryGetQuad(plain, 24f, 1f, out GlyphQuad narrow));
+        Assert.Equal(narrow.Right - narrow.Left + GlyphCache.BoldDilation(24), wide.Right - wide.Left, 2);
+    }
+}
