@@ -10,6 +10,9 @@ internal sealed class WorldDrawPass : IDrawPass
     private SortEntry[] _entries = new SortEntry[256];
     private static readonly SortComparer s_comparer = new();
 
+    // Sorting through an IComparer wraps its Compare in a new delegate on every call; a cached one does not.
+    private static readonly Comparison<SortEntry> s_compare = s_comparer.Compare;
+
     private struct SortEntry
     {
         public int Layer;
@@ -51,7 +54,7 @@ internal sealed class WorldDrawPass : IDrawPass
                 Renderer = r,
             };
         }
-        Array.Sort(_entries, 0, n, s_comparer);
+        _entries.AsSpan(0, n).Sort(s_compare);
         for (int i = 0; i < n; i++)
         {
             _entries[i].Renderer.Draw(list, camera);

@@ -24,20 +24,27 @@ public sealed class Camera : Behaviour
 
     public int pixelHeight => Screen.height;
 
+    // Reused by main, which the draw pass asks for every frame: looking up the camera must not allocate.
+    private static readonly List<Camera> s_found = new();
+
     /// <summary>The first enabled camera tagged "MainCamera" on an active object.</summary>
     public static Camera? main
     {
         get
         {
-            Camera[] cameras = FindObjectsOfType<Camera>();
-            foreach (Camera c in cameras)
+            s_found.Clear();
+            World.Scene.CollectComponents(s_found, false);
+            Camera? result = null;
+            foreach (Camera c in s_found)
             {
                 if (c.enabled && c.CompareTag("MainCamera"))
                 {
-                    return c;
+                    result = c;
+                    break;
                 }
             }
-            return null;
+            s_found.Clear();
+            return result;
         }
     }
 
