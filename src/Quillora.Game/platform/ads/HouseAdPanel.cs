@@ -48,7 +48,8 @@ internal sealed class HouseAdPanel : MonoBehaviour
         float half = camera == null ? 20f : camera.orthographicSize;
         float width = half * 2f * (camera == null ? 0.5625f : camera.aspect);
         Vector3 c = camera == null ? Vector3.zero : camera.transform.position;
-        transform.position = new Vector3(c.x, c.y, c.z + 8f);
+        // Nearer the camera than every panel, so that its cover takes every press.
+        transform.position = new Vector3(c.x, c.y, c.z + 6f);
 
         WorldQuad.Create("Cover", transform, Vector3.zero, new Vector2(width, half * 2f), new Color(0.03f, 0.03f, 0.06f, 0.92f), Layers.Ads, 10);
         WorldQuad.Create("Screen", transform, Vector3.zero, new Vector2(width * 0.86f, half * 1.1f), new Color(0.14f, 0.15f, 0.24f, 1f), Layers.Ads, 11);
