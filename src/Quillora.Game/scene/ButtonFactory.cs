@@ -5,6 +5,7 @@ internal static class ButtonFactory
     public static readonly Color Gray = new(0.45f, 0.47f, 0.55f, 1f);
     public static readonly Color Blue = new(0.26f, 0.50f, 0.86f, 1f);
     public static readonly Color Orange = new(0.93f, 0.58f, 0.22f, 1f);
+    public static readonly Color Violet = new(0.50f, 0.45f, 0.92f, 1f);
     public static readonly Color Ink = new(1f, 1f, 1f, 1f);
 
     public static WorldButton Create(string name, Transform parent, Vector3 localPosition, Vector2 size, Color plate, Glyph glyph, string layer, int order)
@@ -13,7 +14,10 @@ internal static class ButtonFactory
         go.layer = WorldButton.Layer;
         go.transform.SetParent(parent, false);
         go.transform.localPosition = localPosition;
-        SpriteRenderer back = WorldQuad.Create("Plate", go.transform, Vector3.zero, size, plate, layer, order);
+        // Round buttons take the round plate; others the long one, drawn at its own proportions.
+        bool round = Mathf.Approximately(size.x, size.y);
+        Sprite? plateSprite = Resources.Load<Sprite>(round ? "Sprites/button_round" : "Sprites/button_bg");
+        SpriteRenderer back = WorldQuad.PictureSized("Plate", go.transform, Vector3.zero, plateSprite, size, plate, layer, order);
         BoxCollider box = go.AddComponent<BoxCollider>();
         box.size = new Vector3(size.x, size.y, 0.2f);
         WorldButton button = go.AddComponent<WorldButton>();
@@ -29,6 +33,13 @@ internal static class ButtonFactory
         holder.transform.SetParent(parent, false);
         holder.transform.localPosition = new Vector3(0f, 0f, -0.01f);
         Transform t = holder.transform;
+        Sprite? icon = IconPath(glyph) is { } path ? Resources.Load<Sprite>(path) : null;
+        if (icon is not null)
+        {
+            WorldQuad.PictureSized("Icon", t, Vector3.zero, icon, new Vector2(s * 1.1f, s * 1.1f), Ink, layer, order);
+            return holder;
+        }
+
         float w = s * 0.18f;
         switch (glyph)
         {
@@ -37,6 +48,8 @@ internal static class ButtonFactory
                 Bar(t, s * 0.22f, 0f, w * 1.3f, s, 0f, layer, order);
                 break;
             case Glyph.Play:
+            case Glyph.Continue:
+            case Glyph.Resume:
                 Bar(t, -s * 0.08f, s * 0.2f, s * 0.62f, w, -35f, layer, order);
                 Bar(t, -s * 0.08f, -s * 0.2f, s * 0.62f, w, 35f, layer, order);
                 break;
@@ -53,6 +66,7 @@ internal static class ButtonFactory
                 Bar(t, s * 0.18f, s * 0.2f, s * 0.6f, w, -40f, layer, order);
                 break;
             case Glyph.Plus:
+            case Glyph.Close:
                 Bar(t, 0f, 0f, s * 0.8f, w, 0f, layer, order);
                 Bar(t, 0f, 0f, w, s * 0.8f, 0f, layer, order);
                 break;
@@ -70,6 +84,22 @@ internal static class ButtonFactory
 
         return holder;
     }
+
+    // The pictures of the symbols; without them the symbol is drawn from bars.
+    private static string? IconPath(Glyph glyph) => glyph switch
+    {
+        Glyph.Pause => "Sprites/icon_pause",
+        Glyph.Play => "Sprites/icon_play",
+        Glyph.Continue => "Sprites/icon_continue",
+        Glyph.Resume => "Sprites/icon_resume",
+        Glyph.Restart => "Sprites/icon_restart",
+        Glyph.Home => "Sprites/icon_home",
+        Glyph.Plus => "Sprites/icon_new_game",
+        Glyph.Trash => "Sprites/icon_trash",
+        Glyph.Video => "Sprites/icon_video",
+        Glyph.Close => "Sprites/icon_close",
+        _ => null,
+    };
 
     private static void Bar(Transform parent, float x, float y, float width, float height, float angle, string layer, int order)
     {

@@ -51,7 +51,12 @@ internal static class GameScene
 
         BuildTray();
         BuildTouchSurface();
-        WorldQuad.Create("Background", null, new Vector3(0f, 0f, 30f), new Vector2(80f, 80f), s_background, Layers.Board, -100);
+        Background(null, Layers.Board, -100).transform.position = new Vector3(0f, 0f, 30f);
+        // A well under the board and a place under each tray slot.
+        WorldQuad.Create("Board well", null, BoardAnchor + new Vector3(0f, 0f, 2f), new Vector2(20.8f, 20.8f), new Color(0.06f, 0.07f, 0.15f, 1f), Layers.Board, -50);
+        Sprite? slot = Resources.Load<Sprite>("Sprites/tray_slot");
+        for (int i = 0; i < TrayX.Length; i++)
+            WorldQuad.PictureSized("Tray slot", null, new Vector3(TrayX[i], TrayY, 2f), slot, new Vector2(6.9f, 6.9f), new Color(1f, 1f, 1f, 0.55f), Layers.Board, -40);
 
         var plain = new GameObject("Plain screens");
         PlainScreens panels = plain.AddComponent<PlainScreens>();
@@ -73,6 +78,15 @@ internal static class GameScene
             place.transform.position = new Vector3(TrayX[i], TrayY, 0f);
             tray.defaultPositionList.Add(place);
         }
+    }
+
+    /// <summary>The background picture, covering the whole view (and a little more for wider windows).</summary>
+    public static SpriteRenderer Background(Transform? parent, string layer, int order)
+    {
+        Sprite? picture = Resources.Load<Sprite>("Sprites/background");
+        SpriteRenderer back = WorldQuad.PictureSized("Background", parent, Vector3.zero, picture, new Vector2(24f, 42.7f), Color.white, layer, order);
+        if (picture is null) back.color = s_background;
+        return back;
     }
 
     // The pointer ray must always find a surface: a piece is dragged by the points the ray hits.

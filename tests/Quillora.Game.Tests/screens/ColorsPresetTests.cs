@@ -66,4 +66,20 @@ public sealed class ColorsPresetTests : IDisposable
         Assert.Equal(ColorShade.Normal, entry.ColorShade);
         Assert.Equal(new Color(1f, 1f, 1f, 1f), entry.ColorPattern);
     }
+
+    [Theory]
+    [InlineData(ColorName.Pink, "square_pink_normal")]
+    [InlineData(ColorName.Yellow, "square_yellow_normal")]
+    [InlineData(ColorName.Red, "square_red_normal")]
+    [InlineData(ColorName.Green, "square_green_normal")]
+    [InlineData(ColorName.Blue, "square_blue_normal")]
+    public void The_shipped_asset_gives_every_square_colour_its_picture(ColorName name, string picture)
+    {
+        ColorsPreset.Forget();
+        Sprite? sprite = ColorsPreset.GetSpriteByName(name, ColorShade.Normal);
+        Assert.NotNull(sprite);
+        Assert.Equal(picture, sprite.texture.name);
+        Assert.Equal(2f, sprite.worldSize.x, 1e-4f);
+        Assert.NotEqual(0f, ColorsPreset.GetColorByNameShade(ColorName.Blue, ColorShade.Normal).a);
+    }
 }

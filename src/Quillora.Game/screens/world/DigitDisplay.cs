@@ -67,7 +67,7 @@ public sealed class DigitDisplay : MonoBehaviour
         float pitch = w + (h * 0.25f);
         float left = -((digits - 1) * pitch) * 0.5f;
         int rest = _value;
-        for (int d = maxDigits - 1; d >= 0; d--)
+        for (int d = 0; d < maxDigits; d++)
         {
             bool used = d < digits;
             int digit = rest % 10;
