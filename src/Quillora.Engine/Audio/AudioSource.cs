@@ -10,7 +10,9 @@ public sealed class AudioSource : Behaviour, ITick, IActivationAware
     private bool _mute;
     private bool _playing;
     private bool _paused;
-    private double _startedAt;
+    private double _played;
+    private bool _hasSounded;
+    private int _startFrame;
 
     public AudioClip? clip { get; set; }
 
@@ -45,8 +47,21 @@ public sealed class AudioSource : Behaviour, ITick, IActivationAware
     /// <summary>The volume the listener hears: 0 when muted.</summary>
     public float EffectiveVolume => _mute ? 0f : _volume;
 
-    /// <summary>Seconds played of the current clip (unscaled time).</summary>
-    public float time => _playing ? (float)(Time.realtimeSinceStartupAsDouble - _startedAt) : 0f;
+    /// <summary>
+    /// Seconds into the current clip (unscaled time; pauses do not count; a looped clip starts over at its end).
+    /// </summary>
+    public float time
+    {
+        get
+        {
+            if (!_playing)
+            {
+                return 0f;
+            }
+            float length = clip?.length ?? 0f;
+            return loop && length > 0f ? (float)(_played % length) : (float)_played;
+        }
+    }
 
     public void Play()
     {
@@ -54,9 +69,16 @@ public sealed class AudioSource : Behaviour, ITick, IActivationAware
         {
             return;
         }
+        if (!isActiveAndEnabled)
+        {
+            Debug.LogWarning($"Can not play a disabled audio source ('{name}').");
+            return;
+        }
         _playing = true;
         _paused = false;
-        _startedAt = Time.realtimeSinceStartupAsDouble;
+        _hasSounded = true;
+        _played = 0;
+        _startFrame = Time.frameCount;
         World.AnimationTicks.Add(this);
         AudioOutput.Device?.Play(this, clip, loop, EffectiveVolume);
     }
@@ -95,14 +117,27 @@ public sealed class AudioSource : Behaviour, ITick, IActivationAware
         {
             return;
         }
-        AudioOutput.OneShots.Add((oneShot, EffectiveVolume * volumeScale));
+        _hasSounded = true;
+        AudioOutput.Record(oneShot, EffectiveVolume * volumeScale);
         AudioOutput.Device?.PlayOneShot(this, oneShot, EffectiveVolume * volumeScale);
     }
 
     void ITick.Tick()
     {
-        if (_playing && !_paused && !loop && clip is not null && clip.length > 0f && time >= clip.length)
+        if (!_playing)
         {
+            World.AnimationTicks.Remove(this);
+            return;
+        }
+        // The frame that started the clip does not count towards it.
+        if (_paused || Time.frameCount == _startFrame)
+        {
+            return;
+        }
+        _played += Time.unscaledDeltaTime;
+        if (!loop && clip is not null && clip.length > 0f && _played >= clip.length)
+        {
+            // The clip has played through: the source is free again (the device ends the sound by itself).
             _playing = false;
             World.AnimationTicks.Remove(this);
         }
@@ -110,7 +145,8 @@ public sealed class AudioSource : Behaviour, ITick, IActivationAware
 
     void IActivationAware.OnActivationChanged(bool live)
     {
-        if (!live)
+        // Only a source that has made a sound has anything for the device to stop.
+        if (!live && _hasSounded)
         {
             Stop();
         }

@@ -28,6 +28,7 @@ public sealed class EngineRunner : IDisposable
         Application.Reset();
         Resources.Reset();
         ScreenCapture.Requests.Clear();
+        AudioOutput.ClearLog();
         World.DrawPasses.Clear();
         World.DrawPasses.Add(_worldPass);
 

@@ -8,10 +8,8 @@ internal sealed class WorldDrawPass : IDrawPass
 {
     private readonly List<Renderer> _renderers = new();
     private SortEntry[] _entries = new SortEntry[256];
-    private static readonly SortComparer s_comparer = new();
-
-    // Sorting through an IComparer wraps its Compare in a new delegate on every call; a cached one does not.
-    private static readonly Comparison<SortEntry> s_compare = s_comparer.Compare;
+    // A cached delegate: sorting through an IComparer makes a new delegate on every call.
+    private static readonly Comparison<SortEntry> s_compare = Compare;
 
     private struct SortEntry
     {
@@ -63,23 +61,20 @@ internal sealed class WorldDrawPass : IDrawPass
         _renderers.Clear();
     }
 
-    private sealed class SortComparer : IComparer<SortEntry>
+    private static int Compare(SortEntry a, SortEntry b)
     {
-        public int Compare(SortEntry a, SortEntry b)
+        if (a.Layer != b.Layer)
         {
-            if (a.Layer != b.Layer)
-            {
-                return a.Layer.CompareTo(b.Layer);
-            }
-            if (a.Order != b.Order)
-            {
-                return a.Order.CompareTo(b.Order);
-            }
-            if (a.Depth != b.Depth)
-            {
-                return b.Depth.CompareTo(a.Depth);
-            }
-            return a.Sequence.CompareTo(b.Sequence);
+            return a.Layer.CompareTo(b.Layer);
         }
+        if (a.Order != b.Order)
+        {
+            return a.Order.CompareTo(b.Order);
+        }
+        if (a.Depth != b.Depth)
+        {
+            return b.Depth.CompareTo(a.Depth);
+        }
+        return a.Sequence.CompareTo(b.Sequence);
     }
 }

@@ -106,6 +106,14 @@ public sealed class GameObject : Object
         {
             return ReplaceTransform(type);
         }
+        // What the type requires comes first, as the component depends on it from its first message.
+        foreach (Type required in RequireComponent.Of(type))
+        {
+            if (GetComponent(required) is null)
+            {
+                AddComponent(required);
+            }
+        }
         var component = (Component)Activator.CreateInstance(type)!;
         component.Attach(this);
         Components.Add(component);

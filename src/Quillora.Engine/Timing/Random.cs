@@ -4,6 +4,8 @@ namespace Quillora.Engine;
 public static class Random
 {
     private static uint s_x, s_y, s_z, s_w;
+    private static uint s_seed;
+    private static uint s_derived;
 
     static Random() => InitState(Environment.TickCount);
 
@@ -11,6 +13,8 @@ public static class Random
     {
         // Spread the seed over the four words as a linear congruential sequence, as xorshift wants non-zero state.
         uint s = (uint)seed;
+        s_seed = s;
+        s_derived = 0;
         s_x = s;
         s_y = (s_x * 1812433253u) + 1u;
         s_z = (s_y * 1812433253u) + 1u;
@@ -19,6 +23,22 @@ public static class Random
         {
             s_w = 1;
         }
+    }
+
+    /// <summary>
+    /// A seed for a generator of its own (a particle system's), made from the run's seed and a count, so that
+    /// such generators replay with the run without drawing from the game's sequence.
+    /// </summary>
+    internal static uint DeriveSeed()
+    {
+        s_derived++;
+        uint h = (s_seed ^ 0x9E3779B9u) + (s_derived * 0x85EBCA6Bu);
+        h ^= h >> 16;
+        h *= 0x7FEB352Du;
+        h ^= h >> 15;
+        h *= 0x846CA68Bu;
+        h ^= h >> 16;
+        return h == 0 ? 1u : h;
     }
 
     private static uint Next()

@@ -24,29 +24,41 @@ public sealed class Camera : Behaviour
 
     public int pixelHeight => Screen.height;
 
-    // Reused by main, which the draw pass asks for every frame: looking up the camera must not allocate.
-    private static readonly List<Camera> s_found = new();
+    private static readonly List<Camera> s_scan = new();
+    private static Camera? s_main;
 
-    /// <summary>The first enabled camera tagged "MainCamera" on an active object.</summary>
+    static Camera() => World.Resetting += static () => s_main = null;
+
+    /// <summary>
+    /// The first enabled camera tagged "MainCamera" on an active object. Asked every frame by drawing and game
+    /// code, so the last answer is kept while it still qualifies and the scene is searched only when it does not.
+    /// </summary>
     public static Camera? main
     {
         get
         {
-            s_found.Clear();
-            World.Scene.CollectComponents(s_found, false);
-            Camera? result = null;
-            foreach (Camera c in s_found)
+            Camera? cached = s_main;
+            if (cached is not null && IsMain(cached))
             {
-                if (c.enabled && c.CompareTag("MainCamera"))
+                return cached;
+            }
+            s_main = null;
+            s_scan.Clear();
+            World.Scene.CollectComponents(s_scan, false);
+            for (int i = 0; i < s_scan.Count; i++)
+            {
+                if (IsMain(s_scan[i]))
                 {
-                    result = c;
+                    s_main = s_scan[i];
                     break;
                 }
             }
-            s_found.Clear();
-            return result;
+            s_scan.Clear();
+            return s_main;
         }
     }
+
+    private static bool IsMain(Camera c) => !c.IsDestroyed && c.enabled && c.gameObject.activeInHierarchy && c.CompareTag("MainCamera");
 
     public Vector3 ScreenToWorldPoint(Vector3 screen)
     {

@@ -53,7 +53,13 @@ public class Transform : Component, IEnumerable
         {
             _localPosition = value;
             MarkDirty();
+            OnLocalPositionChanged();
         }
+    }
+
+    /// <summary>Called after the local position was written (rect transforms keep their anchored position in step).</summary>
+    protected virtual void OnLocalPositionChanged()
+    {
     }
 
     public Quaternion localRotation
@@ -344,6 +350,7 @@ public class Transform : Component, IEnumerable
         }
         old.Children.Clear();
         MarkDirty();
+        OnLocalPositionChanged();
     }
 
     internal void MarkDirty()

@@ -1,0 +1,21 @@
+namespace Quillora.Engine;
+
+public enum AnimatorConditionMode
+{
+    /// <summary>The bool or trigger is set.</summary>
+    If = 1,
+
+    /// <summary>The bool is not set.</summary>
+    IfNot = 2,
+
+    Greater = 3,
+
+    Less = 4,
+
+    Equals = 6,
+
+    NotEqual = 7,
+}
+
+/// <summary>One test of a transition: a parameter against a threshold.</summary>
+public readonly record struct AnimatorCondition(AnimatorConditionMode mode, string parameter, float threshold);

@@ -1,0 +1,56 @@
+namespace Quillora.Engine;
+
+public sealed partial class ParticleSystem
+{
+    /// <summary>A particle colour setting: one colour, a random mix of two, or a gradient.</summary>
+    public struct MinMaxGradient
+    {
+        public ParticleSystemGradientMode mode;
+        public Color colorMin;
+        public Color colorMax;
+        public Gradient? gradient;
+
+        public MinMaxGradient(Color color)
+        {
+            mode = ParticleSystemGradientMode.Color;
+            colorMin = colorMax = color;
+            gradient = null;
+        }
+
+        public MinMaxGradient(Color min, Color max)
+        {
+            mode = ParticleSystemGradientMode.TwoColors;
+            colorMin = min;
+            colorMax = max;
+            gradient = null;
+        }
+
+        public MinMaxGradient(Gradient gradient)
+        {
+            mode = ParticleSystemGradientMode.Gradient;
+            colorMin = colorMax = Color.white;
+            this.gradient = gradient;
+        }
+
+        public Color color
+        {
+            readonly get => colorMax;
+            set
+            {
+                mode = ParticleSystemGradientMode.Color;
+                colorMin = colorMax = value;
+            }
+        }
+
+        public static implicit operator MinMaxGradient(Color color) => new(color);
+
+        public static implicit operator MinMaxGradient(Gradient gradient) => new(gradient);
+
+        public readonly Color Evaluate(float time, float lerp = 0.5f) => mode switch
+        {
+            ParticleSystemGradientMode.TwoColors => Color.Lerp(colorMin, colorMax, lerp),
+            ParticleSystemGradientMode.Gradient => gradient?.Evaluate(time) ?? Color.white,
+            _ => colorMax,
+        };
+    }
+}
