@@ -92,10 +92,10 @@ public sealed partial class GameManager : MonoBehaviour
         PrepareGame();
     }
 
-    // A full-screen advertisement takes the pointer, as it would on a phone.
+    // An advertisement takes the pointer over it, as it would on a phone.
     protected override void FixedUpdate()
     {
-        if (GameState == GameState.Playing && !FullScreenAds.CoverTheGame) CheckTouchState();
+        if (GameState == GameState.Playing && !FullScreenAds.TakeThePointer) CheckTouchState();
     }
 
     protected override void OnDisable()

@@ -1,3 +1,5 @@
+using System.Globalization;
+using Quillora.Engine.UI;
 using Tesk;
 using UITemplate;
 
@@ -13,8 +15,8 @@ public sealed class HintController : MonoBehaviour
 
     public static HintController? instance;
 
-    [SerializeField] internal WorldButton? _hintButton;
-    [SerializeField] internal DigitDisplay? _hintCountText;
+    [SerializeField] internal Button? _hintButton;
+    [SerializeField] internal Text? _hintCountText;
     [SerializeField] internal GameObject? _playImage;
     [SerializeField] internal GameObject? _trashImage;
     [SerializeField] internal int _hintCount = 5;
@@ -149,7 +151,7 @@ public sealed class HintController : MonoBehaviour
             _hintButton.onClick.RemoveAllListeners();
             _hintButton.onClick.AddListener(available ? _hint! : _showRewarded!);
             ColorName name = available ? ColorName.Red : ColorName.Blue;
-            _hintButton.SetColor(ColorsPreset.GetColorByNameShade(name, ColorShade.Normal));
+            if (_hintButton.image != null) _hintButton.image.color = ColorsPreset.GetColorByNameShade(name, ColorShade.Normal);
         }
 
         if (_playImage != null) _playImage.SetActive(!available);
@@ -158,6 +160,7 @@ public sealed class HintController : MonoBehaviour
 
     private void ShowCount()
     {
-        if (_hintCountText != null) _hintCountText.Value = _hintCount;
+        // The stock changes a few times a game: formatting it then is cheap enough.
+        if (_hintCountText != null) _hintCountText.text = _hintCount.ToString(CultureInfo.InvariantCulture);
     }
 }

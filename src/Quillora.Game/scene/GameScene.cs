@@ -1,3 +1,4 @@
+using Quillora.Engine.UI;
 using Tesk;
 
 /// <summary>
@@ -21,8 +22,7 @@ internal static class GameScene
         camera.orthographicSize = 20f;
         camera.backgroundColor = s_background;
 
-        var screens = new GameObject("Screen state");
-        screens.AddComponent<UITemplate.GameManager>();
+        new GameObject("Screen state").AddComponent<UITemplate.GameManager>();
 
         var services = new GameObject("Services");
         services.AddComponent<AdManager>();
@@ -58,11 +58,12 @@ internal static class GameScene
         for (int i = 0; i < TrayX.Length; i++)
             WorldQuad.PictureSized("Tray slot", null, new Vector3(TrayX[i], TrayY, 2f), slot, new Vector2(6.9f, 6.9f), new Color(1f, 1f, 1f, 0.55f), Layers.Board, -40);
 
-        var plain = new GameObject("Plain screens");
-        PlainScreens panels = plain.AddComponent<PlainScreens>();
-        panels.home = PanelBuilder.Home();
-        panels.pause = PanelBuilder.Pause();
-        panels.endGame = PanelBuilder.EndGame();
+        new GameObject("Event system", typeof(EventSystem));
+        Canvas screens = PanelBuilder.Canvas();
+        PlainScreens panels = screens.gameObject.AddComponent<PlainScreens>();
+        panels.home = PanelBuilder.Home(screens);
+        panels.pause = PanelBuilder.Pause(screens);
+        panels.endGame = PanelBuilder.EndGame(screens);
         panels.hud = hud.transform.GetChild(0).gameObject;
     }
 

@@ -1,49 +1,31 @@
+using Quillora.Engine.UI;
+
 /// <summary>The game-play HUD: best score, score, the hint button with its count, and the pause button.</summary>
 internal static class HudBuilder
 {
-    public static readonly Color Gold = new(1f, 0.80f, 0.33f, 1f);
-
     public static GameObject Build(out HintController hints)
     {
-        var root = new GameObject("Hud");
-        hints = root.AddComponent<HintController>();
-        ScoreHud scoreHud = root.AddComponent<ScoreHud>();
+        Canvas canvas = Ui.Canvas("Hud", 0);
+        hints = canvas.gameObject.AddComponent<HintController>();
+        ScoreHud scoreHud = canvas.gameObject.AddComponent<ScoreHud>();
 
-        var visuals = new GameObject("Hud visuals");
-        visuals.transform.SetParent(root.transform, false);
-        Transform v = visuals.transform;
+        RectTransform visuals = Ui.Stretch("Hud visuals", canvas.transform);
+        Ui.Image("Best icon", visuals, Ui.TopLeft, new Vector2(80f, -90f), new Vector2(84f, 84f), "Sprites/trophy", Color.white);
+        scoreHud.best = Ui.Text("Best", visuals, Ui.TopLeft, new Vector2(330f, -92f), new Vector2(400f, 90f), 60, Ui.Gold, TextAnchor.MiddleLeft);
+        scoreHud.score = Ui.Text("Score", visuals, Ui.Top, new Vector2(0f, -215f), new Vector2(640f, 170f), 140, Color.white);
 
-        scoreHud.score = Digits("Score", v, new Vector3(0f, 15.3f, 0f), 2.8f, Color.white, Layers.Hud);
-        WorldQuad.PictureSized("Best icon", v, new Vector3(-9.6f, 18.3f, 0f), Resources.Load<Sprite>("Sprites/trophy"), new Vector2(1.7f, 1.7f), Color.white, Layers.Hud, 1);
-        scoreHud.best = Digits("Best", v, new Vector3(-6.6f, 18.3f, 0f), 1.3f, Gold, Layers.Hud);
+        Button pause = Ui.Button("Pause button", visuals, Ui.TopRight, new Vector2(-88f, -90f), new Vector2(116f, 116f), Ui.Violet, "Sprites/icon_pause");
+        pause.onClick.AddPersistentListener(pause, static _ => UITemplate.GameManager.GameState = UITemplate.GameState.Pause);
 
-        WorldButton pause = ButtonFactory.Create("Pause button", v, new Vector3(9.4f, 18.2f, 0f), new Vector2(2.4f, 2.4f), ButtonFactory.Violet, Glyph.Pause, Layers.Hud, 1);
-        pause.onClick.AddSceneListener(static () => UITemplate.GameManager.GameState = UITemplate.GameState.Pause);
-
-        WorldButton hint = ButtonFactory.Create("Hint button", v, new Vector3(8.9f, 14.6f, 0f), new Vector2(2.8f, 2.8f), ButtonFactory.Orange, Glyph.None, Layers.Hud, 1);
-        GameObject trash = ButtonFactory.DrawGlyph(hint.transform, Glyph.Trash, 1.4f, Layers.Hud, 2);
-        GameObject play = ButtonFactory.DrawGlyph(hint.transform, Glyph.Video, 1.4f, Layers.Hud, 2);
-        play.SetActive(false);
-        WorldQuad.PictureSized("Count badge", hint.transform, new Vector3(1.05f, 1.05f, -0.02f), Resources.Load<Sprite>("Sprites/badge_circle"), new Vector2(1.3f, 1.3f), Color.white, Layers.Hud, 3);
+        Button hint = Ui.Button("Hint button", visuals, Ui.TopRight, new Vector2(-104f, -252f), new Vector2(136f, 136f), Ui.Gold, null);
+        RectTransform hintRect = (RectTransform)hint.transform;
+        hints._trashImage = Ui.Image("Trash", hintRect, Ui.Centre, new Vector2(0f, 4f), new Vector2(70f, 70f), "Sprites/icon_trash", Color.white).gameObject;
+        hints._playImage = Ui.Image("Video", hintRect, Ui.Centre, new Vector2(0f, 4f), new Vector2(70f, 70f), "Sprites/icon_video", Color.white).gameObject;
+        hints._playImage.SetActive(false);
+        Ui.Image("Count badge", hintRect, Ui.Centre, new Vector2(50f, 50f), new Vector2(60f, 60f), "Sprites/badge_circle", Color.white);
+        hints._hintCountText = Ui.Text("Hint count", hintRect, Ui.Centre, new Vector2(50f, 50f), new Vector2(60f, 60f), 34, Ui.Ink);
         hints._hintButton = hint;
-        hints._trashImage = trash;
-        hints._playImage = play;
-        hints._hintCountText = Digits("Hint count", hint.transform, new Vector3(1.05f, 1.05f, -0.03f), 0.7f, new Color(0.16f, 0.17f, 0.3f, 1f), Layers.Hud);
-        hints._hintCountText.sortingOrder = 4;
-        hint.SetColor(ColorsPreset.GetColorByNameShade(ColorName.Red, ColorShade.Normal));
-        return root;
-    }
-
-    public static DigitDisplay Digits(string name, Transform parent, Vector3 localPosition, float height, Color color, string layer)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, false);
-        go.transform.localPosition = localPosition;
-        DigitDisplay digits = go.AddComponent<DigitDisplay>();
-        digits.digitHeight = height;
-        digits.sortingLayerName = layer;
-        digits.sortingOrder = 3;
-        digits.SetColor(color);
-        return digits;
+        hint.image!.color = ColorsPreset.GetColorByNameShade(ColorName.Red, ColorShade.Normal);
+        return canvas.gameObject;
     }
 }

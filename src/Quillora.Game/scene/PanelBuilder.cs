@@ -1,9 +1,10 @@
-/// <summary>The plain home, pause and end-game panels: a dimming cover, a card and large buttons.</summary>
+using Quillora.Engine.UI;
+
+/// <summary>The plain home, pause and end-game panels: a cover, a card and large buttons, on one canvas above the HUD.</summary>
 internal static class PanelBuilder
 {
     private static readonly Color s_cover = new(0.03f, 0.04f, 0.09f, 0.8f);
-    private static readonly Color s_card = new(0.18f, 0.20f, 0.40f, 1f);
-    private static readonly Vector2 s_buttonSize = new(8f, 4f);
+    private static readonly Vector2 s_buttonSize = new(600f, 170f);
 
     private static readonly string[] s_logo =
     [
@@ -11,64 +12,61 @@ internal static class PanelBuilder
         "Sprites/square_green_normal", "Sprites/square_blue_normal",
     ];
 
-    public static GameObject Home()
+    public static Canvas Canvas() => Ui.Canvas("Screens", 10);
+
+    public static GameObject Home(Canvas canvas)
     {
-        GameObject panel = Panel("Home panel", 0f, opaque: true);
-        HomePanel home = panel.AddComponent<HomePanel>();
-        Transform t = panel.transform;
+        RectTransform panel = Panel("Home panel", canvas, cardHeight: 0f, opaque: true);
+        HomePanel home = panel.gameObject.AddComponent<HomePanel>();
         // The logo: the five colours as a small staircase of squares.
         for (int i = 0; i < s_logo.Length; i++)
         {
-            float x = (i - 2) * 3.1f;
-            float y = 8.5f + (i % 2 == 0 ? 0.7f : -0.7f);
-            WorldQuad.PictureSized("Logo square", t, new Vector3(x, y, -0.02f), Resources.Load<Sprite>(s_logo[i]), new Vector2(3f, 3f), Color.white, Layers.Panels, 3);
+            var at = new Vector2((i - 2) * 150f, 420f + (i % 2 == 0 ? 34f : -34f));
+            Ui.Image("Logo square", panel, Ui.Centre, at, new Vector2(144f, 144f), s_logo[i], Color.white);
         }
 
-        WorldQuad.PictureSized("Ghost", t, new Vector3(0f, 2.6f, -0.02f), Resources.Load<Sprite>("Sprites/ghost"), new Vector2(4.2f, 4.2f), Color.white, Layers.Panels, 3);
-        home.continueButton = ButtonFactory.Create("Continue", t, new Vector3(0f, -3.6f, -0.05f), s_buttonSize, ButtonFactory.Green, Glyph.Continue, Layers.Panels, 4);
-        home.newGameButton = ButtonFactory.Create("New game", t, new Vector3(0f, -8.6f, -0.05f), s_buttonSize, ButtonFactory.Green, Glyph.Plus, Layers.Panels, 4);
-        return panel;
+        Ui.Image("Ghost", panel, Ui.Centre, new Vector2(0f, 130f), new Vector2(200f, 200f), "Sprites/ghost", Color.white);
+        home.continueButton = Ui.Button("Continue", panel, Ui.Centre, new Vector2(0f, -180f), s_buttonSize, Ui.Green, "Sprites/icon_continue", "Continue");
+        home.newGameButton = Ui.Button("New game", panel, Ui.Centre, new Vector2(0f, -400f), s_buttonSize, Ui.Green, "Sprites/icon_new_game", "New game");
+        return panel.gameObject;
     }
 
-    public static GameObject Pause()
+    public static GameObject Pause(Canvas canvas)
     {
-        GameObject panel = Panel("Pause panel", 22f, opaque: false);
-        PausePanel pause = panel.AddComponent<PausePanel>();
-        Transform t = panel.transform;
-        ButtonFactory.DrawGlyph(t, Glyph.Pause, 3f, Layers.Panels, 3).transform.localPosition = new Vector3(0f, 7.4f, -0.02f);
-        pause.resumeButton = ButtonFactory.Create("Resume", t, new Vector3(0f, 2.6f, -0.05f), s_buttonSize, ButtonFactory.Green, Glyph.Resume, Layers.Panels, 4);
-        pause.restartButton = ButtonFactory.Create("Restart", t, new Vector3(0f, -2.2f, -0.05f), s_buttonSize, ButtonFactory.Blue, Glyph.Restart, Layers.Panels, 4);
-        pause.homeButton = ButtonFactory.Create("Home", t, new Vector3(0f, -7f, -0.05f), s_buttonSize, ButtonFactory.Gray, Glyph.Home, Layers.Panels, 4);
-        return panel;
+        RectTransform panel = Panel("Pause panel", canvas, cardHeight: 1000f, opaque: false);
+        PausePanel pause = panel.gameObject.AddComponent<PausePanel>();
+        Ui.Text("Title", panel, Ui.Centre, new Vector2(0f, 360f), new Vector2(700f, 120f), 84, Color.white).text = "Paused";
+        pause.resumeButton = Ui.Button("Resume", panel, Ui.Centre, new Vector2(0f, 130f), s_buttonSize, Ui.Green, "Sprites/icon_resume", "Resume");
+        pause.restartButton = Ui.Button("Restart", panel, Ui.Centre, new Vector2(0f, -90f), s_buttonSize, Ui.Blue, "Sprites/icon_restart", "Restart");
+        pause.homeButton = Ui.Button("Home", panel, Ui.Centre, new Vector2(0f, -310f), s_buttonSize, Ui.Gray, "Sprites/icon_home", "Home");
+        return panel.gameObject;
     }
 
-    public static GameObject EndGame()
+    public static GameObject EndGame(Canvas canvas)
     {
-        GameObject panel = Panel("End-game panel", 26f, opaque: false);
-        EndGamePanel end = panel.AddComponent<EndGamePanel>();
-        Transform t = panel.transform;
-        WorldQuad.PictureSized("Trophy", t, new Vector3(0f, 9f, -0.02f), Resources.Load<Sprite>("Sprites/trophy"), new Vector2(3.6f, 3.6f), Color.white, Layers.Panels, 3);
-        end.score = HudBuilder.Digits("Final score", t, new Vector3(0f, 4.2f, -0.02f), 4f, Color.white, Layers.Panels);
-        end.newBest = WorldQuad.PictureSized("New best", t, new Vector3(-4.6f, 4.2f, -0.02f), Resources.Load<Sprite>("Sprites/star_filled"), new Vector2(1.8f, 1.8f), Color.white, Layers.Panels, 3).gameObject;
-        WorldQuad.PictureSized("Best icon", t, new Vector3(-2.4f, 0.2f, -0.02f), Resources.Load<Sprite>("Sprites/star_filled"), new Vector2(1.4f, 1.4f), Color.white, Layers.Panels, 3);
-        end.best = HudBuilder.Digits("Best", t, new Vector3(1.2f, 0.2f, -0.02f), 1.6f, HudBuilder.Gold, Layers.Panels);
-        end.restartButton = ButtonFactory.Create("Restart", t, new Vector3(0f, -4.6f, -0.05f), s_buttonSize, ButtonFactory.Green, Glyph.Restart, Layers.Panels, 4);
-        end.homeButton = ButtonFactory.Create("Home", t, new Vector3(0f, -9.4f, -0.05f), s_buttonSize, ButtonFactory.Gray, Glyph.Home, Layers.Panels, 4);
-        return panel;
+        RectTransform panel = Panel("End-game panel", canvas, cardHeight: 1200f, opaque: false);
+        EndGamePanel end = panel.gameObject.AddComponent<EndGamePanel>();
+        Ui.Image("Trophy", panel, Ui.Centre, new Vector2(0f, 440f), new Vector2(170f, 170f), "Sprites/trophy", Color.white);
+        end.title = Ui.Text("Title", panel, Ui.Centre, new Vector2(0f, 290f), new Vector2(700f, 110f), 76, Color.white);
+        end.score = Ui.Text("Final score", panel, Ui.Centre, new Vector2(0f, 150f), new Vector2(700f, 170f), 150, Color.white);
+        Ui.Image("Best icon", panel, Ui.Centre, new Vector2(-110f, 10f), new Vector2(70f, 70f), "Sprites/star_filled", Color.white);
+        end.best = Ui.Text("Best", panel, Ui.Centre, new Vector2(60f, 10f), new Vector2(260f, 90f), 60, Ui.Gold, TextAnchor.MiddleLeft);
+        end.restartButton = Ui.Button("Restart", panel, Ui.Centre, new Vector2(0f, -200f), s_buttonSize, Ui.Green, "Sprites/icon_restart", "Restart");
+        end.homeButton = Ui.Button("Home", panel, Ui.Centre, new Vector2(0f, -420f), s_buttonSize, Ui.Gray, "Sprites/icon_home", "Home");
+        return panel.gameObject;
     }
 
-    // A panel covers the whole view on the buttons' layer, so that no button below it takes a press.
-    private static GameObject Panel(string name, float cardHeight, bool opaque)
+    // A panel's cover takes every press, so that nothing below it is pressed through it.
+    private static RectTransform Panel(string name, Canvas canvas, float cardHeight, bool opaque)
     {
-        var panel = new GameObject(name);
-        panel.layer = WorldButton.Layer;
-        panel.transform.position = new Vector3(0f, 0f, -2f);
-        if (opaque) GameScene.Background(panel.transform, Layers.Panels, 0);
-        else WorldQuad.Create("Cover", panel.transform, Vector3.zero, new Vector2(60f, 60f), s_cover, Layers.Panels, 0);
-        if (cardHeight > 0f) WorldQuad.Create("Card", panel.transform, new Vector3(0f, 0f, -0.01f), new Vector2(15f, cardHeight), s_card, Layers.Panels, 1);
-        BoxCollider blocker = panel.AddComponent<BoxCollider>();
-        blocker.size = new Vector3(60f, 60f, 0.2f);
-        blocker.center = new Vector3(0f, 0f, 0.1f);
+        RectTransform panel = Ui.Stretch(name, canvas.transform);
+        Ui.Image(panel, opaque ? "Sprites/background" : null, opaque ? Color.white : s_cover, raycast: true).preserveAspect = false;
+        if (cardHeight > 0f)
+        {
+            RectTransform card = Ui.Rect("Card", panel, Ui.Centre, Vector2.zero, new Vector2(760f, cardHeight));
+            Ui.Image(card, "Sprites/panel", Color.white, sliced: true);
+        }
+
         return panel;
     }
 }

@@ -33,6 +33,7 @@ public static class QuilloraGame
         EndGameManager.ResetProcessState();
         AdManager.ResetProcessState();
         HouseAdPanel.ResetProcessState();
+        HouseBannerStrip.ResetProcessState();
         ColorsPreset.Forget();
         PointerWorld.Forget();
     }

@@ -143,12 +143,14 @@ public sealed class EndOfGameTests : IDisposable
     {
         TestGame game = CrowdedGame(score: 12);
         TestGame.Record.BestScore = 40;
+        TestGame.Record.HasNewHighScore = false;
         TestGame.Hints.HintCount = 0;
         game.DragPiece(TestGame.PieceAt(0), 0, row: 9, column: 9);
         game.RunSeconds(2.5f);
 
         EndGamePanel panel = TestGame.Find<EndGamePanel>();
-        Assert.Equal(12, panel.score!.ShownValue);
-        Assert.Equal(40, panel.best!.ShownValue);
+        Assert.Equal("12", panel.score!.text);
+        Assert.Equal("40", panel.best!.text);
+        Assert.Equal("Game Over", panel.title!.text);
     }
 }

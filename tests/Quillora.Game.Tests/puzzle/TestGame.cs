@@ -1,4 +1,5 @@
 using MultiLanguage;
+using Quillora.Engine.UI;
 using UITemplate;
 
 namespace Quillora.Game.Tests.Puzzle;
@@ -128,13 +129,25 @@ internal sealed class TestGame : IDisposable
         Release();
     }
 
-    public void Tap(WorldButton button) => Tap(button.transform.position);
+    /// <summary>Presses and releases a widget at its centre (a root canvas's world is the screen's pixels).</summary>
+    public void Tap(Button button)
+    {
+        // Widgets are found in the last frame drawn: a panel shown this frame is pressed from the next.
+        Frame();
+        Vector3 centre = button.transform.position;
+        Runner.Input.PointerPosition = new Vector2(centre.x, centre.y);
+        Frame();
+        Runner.Input.PrimaryButton = true;
+        Frame();
+        Runner.Input.PrimaryButton = false;
+        Frame();
+    }
 
     // --- the game ----------------------------------------------------------------------------------------
 
     public static T Find<T>() where T : Component => Object.FindObjectOfType<T>()!;
 
-    public static WorldButton Button(string name) => GameObject.Find(name)!.GetComponent<WorldButton>()!;
+    public static Button Button(string name) => GameObject.Find(name)!.GetComponent<Button>()!;
 
     /// <summary>New game from the home screen, then the time the tray takes to fill.</summary>
     public void NewGame()

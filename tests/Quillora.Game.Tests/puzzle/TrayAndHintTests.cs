@@ -156,11 +156,24 @@ public sealed class TrayAndHintTests : IDisposable
         Assert.Equal(0, hints.HintCount);
         Assert.True(hints._playImage!.activeSelf);
         Assert.False(hints._trashImage!.activeSelf);
-        Assert.Equal(1, hints._hintButton!.onClick.CodeListenerCount);
+        Assert.Equal(ColorsPreset.GetColorByNameShade(ColorName.Blue, ColorShade.Normal), hints._hintButton!.image!.color);
+        Assert.Equal("0", hints._hintCountText!.text);
 
-        hints.HintCount = 2;
+        // The offer now asks for a video, and a press more does not turn the pieces over again.
+        int exchanges = 0;
+        GameEvents.OnHintAction += () => exchanges++;
+        game.RunSeconds(1.1f);
+        AdManager.nonSkippableAd = null;
+        game.Tap(hints._hintButton);
+        Assert.Equal(0, exchanges);
+        Assert.Equal(2, hints.HintCount);
         Assert.False(hints._playImage.activeSelf);
         Assert.True(hints._trashImage.activeSelf);
-        Assert.Equal(1, hints._hintButton.onClick.CodeListenerCount);
+        Assert.Equal(ColorsPreset.GetColorByNameShade(ColorName.Red, ColorShade.Normal), hints._hintButton.image.color);
+
+        // And back to exchanging, once only per press.
+        game.Tap(hints._hintButton);
+        Assert.Equal(1, exchanges);
+        Assert.Equal(1, hints.HintCount);
     }
 }

@@ -79,6 +79,21 @@ public sealed class AdvertisingTests : IDisposable
     }
 
     [Fact]
+    public void A_press_on_the_banner_does_not_reach_the_board()
+    {
+        TestGame game = PlayWithEmptyStock();
+        game.Runner.Input.PointerPosition = new Vector2(270f, 20f);
+        game.Runner.Input.PrimaryButton = true;
+        game.RunFrames(3);
+        Assert.False(TestGame.Board.touching);
+        game.Runner.Input.PointerPosition = new Vector2(270f, 480f);
+        game.RunFrames(2);
+        Assert.True(TestGame.Board.touching);
+        game.Release();
+        Assert.False(TestGame.Board.touching);
+    }
+
+    [Fact]
     public void Asking_with_no_video_ready_grants_the_reward_at_once_and_starts_a_load()
     {
         TestGame game = PlayWithEmptyStock();
@@ -110,9 +125,12 @@ public sealed class AdvertisingTests : IDisposable
 
         Assert.Equal("house-banner-bottom", AdManager.Settings.bannerUnitId);
         HouseBannerStrip strip = Object.FindObjectOfType<HouseBannerStrip>()!;
-        Camera camera = Camera.main!;
-        float bottom = camera.transform.position.y - camera.orthographicSize;
-        Assert.Equal(bottom + (HouseBannerStrip.Height / 2f), strip.transform.position.y, 0.01f);
+        var corners = new Vector3[4];
+        strip.Strip!.GetWorldCorners(corners);
+        // A 540 × 960 view draws the 1080 × 1920 reference at half size: the strip is 57.5 pixels high.
+        Assert.Equal(0f, corners[0].y, 0.01f);
+        Assert.Equal(HouseBannerStrip.Height / 2f, corners[1].y, 0.01f);
+        Assert.Equal(540f, corners[2].x, 0.01f);
         var house = (HouseAdvertising)AdManager.Sdk;
         Assert.True(house.Configuration.TagForChildDirectedTreatment);
         Assert.Equal("G", house.Configuration.MaxAdContentRating);

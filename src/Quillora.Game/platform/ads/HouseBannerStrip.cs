@@ -1,7 +1,10 @@
+using Quillora.Engine.UI;
+
 /// <summary>The house banner on screen: a strip across the view's edge showing the game's own squares.</summary>
 internal sealed class HouseBannerStrip : MonoBehaviour
 {
-    public const float Height = 2.4f;
+    /// <summary>Height of the strip in reference pixels (2.4 world units of the board).</summary>
+    public const float Height = 115f;
 
     private static readonly string[] s_squares =
     [
@@ -9,48 +12,64 @@ internal sealed class HouseBannerStrip : MonoBehaviour
         "Sprites/square_green_normal", "Sprites/square_blue_normal",
     ];
 
-    private AdPosition _position;
-    private SpriteRenderer? _back;
-    private float _shownWidth = -1f;
+    private static HouseBannerStrip? s_shown;
+    private readonly Vector3[] _corners = new Vector3[4];
+    private Action? _onClicked;
+    private RectTransform? _strip;
+
+    public RectTransform? Strip => _strip;
 
     public static GameObject Create(AdPosition position, Action onClicked)
     {
-        var go = new GameObject("House banner");
-        go.layer = WorldButton.Layer;
-        HouseBannerStrip strip = go.AddComponent<HouseBannerStrip>();
-        strip._position = position;
-        strip._back = WorldQuad.Create("Strip", go.transform, Vector3.zero, new Vector2(1f, Height), new Color(0.10f, 0.11f, 0.17f, 1f), Layers.Ads, 0);
+        Canvas canvas = AdCanvas.Create("House banner", 100);
+        HouseBannerStrip banner = canvas.gameObject.AddComponent<HouseBannerStrip>();
+        banner._onClicked = onClicked;
+
+        float edge = position == AdPosition.Bottom ? 0f : 1f;
+        var strip = (RectTransform)new GameObject("Strip", typeof(RectTransform)).transform;
+        strip.SetParent(canvas.transform, false);
+        strip.anchorMin = new Vector2(0f, edge);
+        strip.anchorMax = new Vector2(1f, edge);
+        strip.pivot = new Vector2(0.5f, edge);
+        strip.sizeDelta = new Vector2(0f, Height);
+        strip.anchoredPosition = Vector2.zero;
+        Image back = strip.gameObject.AddComponent<Image>();
+        back.color = new Color(0.10f, 0.11f, 0.17f, 1f);
+        back.raycastTarget = true;
+        Button button = strip.gameObject.AddComponent<Button>();
+        button.targetGraphic = back;
+        button.onClick.AddPersistentListener(banner, static b => b._onClicked?.Invoke());
         for (int i = 0; i < s_squares.Length; i++)
         {
-            Sprite? picture = Resources.Load<Sprite>(s_squares[i]);
-            float x = (i - 2) * 1.9f;
-            WorldQuad.PictureSized("Square", go.transform, new Vector3(x, 0f, -0.01f), picture, new Vector2(1.6f, 1.6f), Color.white, Layers.Ads, 1);
+            var square = (RectTransform)new GameObject("Square", typeof(RectTransform)).transform;
+            square.SetParent(strip, false);
+            square.sizeDelta = new Vector2(78f, 78f);
+            square.anchoredPosition = new Vector2((i - 2) * 92f, 0f);
+            Image picture = square.gameObject.AddComponent<Image>();
+            picture.sprite = Resources.Load<Sprite>(s_squares[i]);
+            picture.raycastTarget = false;
         }
 
-        BoxCollider box = go.AddComponent<BoxCollider>();
-        box.size = new Vector3(40f, Height, 0.2f);
-        WorldButton button = go.AddComponent<WorldButton>();
-        button.onClick.AddSceneListener(onClicked);
-        strip.Follow();
-        return go;
+        banner._strip = strip;
+        return canvas.gameObject;
     }
 
-    protected override void LateUpdate() => Follow();
+    protected override void OnEnable() => s_shown = this;
 
-    // The strip keeps to the edge of the view whatever the camera's size.
-    private void Follow()
+    protected override void OnDisable()
     {
-        Camera? camera = PointerWorld.Camera;
-        if (camera == null) return;
-        float half = camera.orthographicSize;
-        float width = half * 2f * camera.aspect;
-        Vector3 c = camera.transform.position;
-        float y = _position == AdPosition.Bottom ? c.y - half + (Height * 0.5f) : c.y + half - (Height * 0.5f);
-        transform.position = new Vector3(c.x, y, c.z + 9f);
-        if (_back != null && width != _shownWidth)
-        {
-            _shownWidth = width;
-            _back.transform.localScale = new Vector3(width, Height, 1f);
-        }
+        if (s_shown == this) s_shown = null;
     }
+
+    /// <summary>Whether the pointer is over the banner shown now; a banner, like a phone's, takes the presses on it.</summary>
+    public static bool UnderPointer()
+    {
+        HouseBannerStrip? shown = s_shown;
+        if (shown == null || shown._strip == null) return false;
+        shown._strip.GetWorldCorners(shown._corners);
+        Vector3 p = Input.mousePosition;
+        return p.x >= shown._corners[0].x && p.x <= shown._corners[2].x && p.y >= shown._corners[0].y && p.y <= shown._corners[2].y;
+    }
+
+    internal static void ResetProcessState() => s_shown = null;
 }

@@ -1,3 +1,5 @@
+using System.Globalization;
+using Quillora.Engine.UI;
 using UITemplate;
 
 /// <summary>
@@ -6,31 +8,38 @@ using UITemplate;
 /// </summary>
 public sealed class EndGamePanel : MonoBehaviour
 {
-    [SerializeField] internal DigitDisplay? score;
-    [SerializeField] internal DigitDisplay? best;
-    [SerializeField] internal GameObject? newBest;
-    [SerializeField] internal WorldButton? restartButton;
-    [SerializeField] internal WorldButton? homeButton;
+    [SerializeField] internal Text? title;
+    [SerializeField] internal Text? score;
+    [SerializeField] internal Text? best;
+    [SerializeField] internal Button? restartButton;
+    [SerializeField] internal Button? homeButton;
+
+    private int _shownScore = -1;
 
     protected override void Awake()
     {
-        if (restartButton != null) restartButton.onClick.AddSceneListener(GameEvents.RestartAction);
-        if (homeButton != null) homeButton.onClick.AddSceneListener(Home);
+        if (restartButton != null) restartButton.onClick.AddPersistentListener(this, static _ => GameEvents.RestartAction());
+        if (homeButton != null) homeButton.onClick.AddPersistentListener(this, static end => end.Home());
     }
 
     protected override void OnEnable()
     {
         GameScores record = Scores.Instance;
-        if (score != null) score.Value = EndGameManager.Score;
-        if (best != null) best.Value = record.BestScore;
-        if (newBest != null) newBest.SetActive(record.HasNewHighScore);
+        _shownScore = -1;
+        ShowScore();
+        if (best != null) best.text = record.BestScore.ToString(CultureInfo.InvariantCulture);
+        if (title != null) title.text = record.HasNewHighScore ? "New Best" : "Game Over";
         Scores.Save();
     }
 
     // The final score is handed over just after this screen was asked for.
-    protected override void Update()
+    protected override void Update() => ShowScore();
+
+    private void ShowScore()
     {
-        if (score != null) score.Value = EndGameManager.Score;
+        if (score == null || EndGameManager.Score == _shownScore) return;
+        _shownScore = EndGameManager.Score;
+        score.text = _shownScore.ToString(CultureInfo.InvariantCulture);
     }
 
     public void Home() => UITemplate.GameManager.GameState = UITemplate.GameState.Home;

@@ -1,3 +1,4 @@
+using Quillora.Engine.UI;
 using UITemplate;
 
 /// <summary>
@@ -6,13 +7,13 @@ using UITemplate;
 /// </summary>
 public sealed class HomePanel : MonoBehaviour
 {
-    [SerializeField] internal WorldButton? continueButton;
-    [SerializeField] internal WorldButton? newGameButton;
+    [SerializeField] internal Button? continueButton;
+    [SerializeField] internal Button? newGameButton;
 
     protected override void Awake()
     {
-        if (continueButton != null) continueButton.onClick.AddSceneListener(Continue);
-        if (newGameButton != null) newGameButton.onClick.AddSceneListener(NewGame);
+        if (continueButton != null) continueButton.onClick.AddPersistentListener(this, static home => home.Continue());
+        if (newGameButton != null) newGameButton.onClick.AddPersistentListener(this, static home => home.NewGame());
     }
 
     protected override void OnEnable()
@@ -21,10 +22,10 @@ public sealed class HomePanel : MonoBehaviour
         if (continueButton != null)
         {
             continueButton.gameObject.SetActive(saved);
-            continueButton.SetColor(ButtonFactory.Green);
+            continueButton.image!.color = Ui.Green;
         }
 
-        if (newGameButton != null) newGameButton.SetColor(saved ? ButtonFactory.Gray : ButtonFactory.Green);
+        if (newGameButton != null) newGameButton.image!.color = saved ? Ui.Gray : Ui.Green;
     }
 
     public void Continue()

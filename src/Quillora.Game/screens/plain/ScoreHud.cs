@@ -1,18 +1,20 @@
+using System.Globalization;
+using Quillora.Engine.UI;
 using Tesk;
 using UITemplate;
 
 /// <summary>The plain score display of the game-play screen: the score and the best score as digits.</summary>
 public sealed class ScoreHud : MonoBehaviour
 {
-    [SerializeField] internal DigitDisplay? score;
-    [SerializeField] internal DigitDisplay? best;
+    [SerializeField] internal Text? score;
+    [SerializeField] internal Text? best;
 
     protected override void OnEnable()
     {
         ScoreManager.ScoreUpdated += OnScoreUpdated;
         ScoreManager.HighscoreUpdated += OnHighscoreUpdated;
-        if (score != null && ScoreManager.Instance != null) score.Value = ScoreManager.Instance.Score;
-        if (best != null) best.Value = Scores.Instance.BestScore;
+        if (ScoreManager.Instance != null) Show(score, ScoreManager.Instance.Score);
+        Show(best, Scores.Instance.BestScore);
     }
 
     protected override void OnDisable()
@@ -23,11 +25,17 @@ public sealed class ScoreHud : MonoBehaviour
 
     private void OnScoreUpdated(int oldScore, int newScore)
     {
-        if (score != null) score.Value = newScore;
+        Show(score, newScore);
     }
 
     private void OnHighscoreUpdated(int oldBest, int newBest)
     {
-        if (best != null) best.Value = newBest;
+        Show(best, newBest);
+    }
+
+    // A score changes a few times a minute: formatting it then is cheap enough.
+    private static void Show(Text? text, int value)
+    {
+        if (text != null) text.text = value.ToString(CultureInfo.InvariantCulture);
     }
 }
