@@ -79,6 +79,7 @@ internal static class Ui
         text.color = color;
         text.raycastTarget = false;
         text.horizontalOverflow = HorizontalWrapMode.Overflow;
+        text.verticalOverflow = VerticalWrapMode.Overflow;
         return text;
     }
 
@@ -104,7 +105,7 @@ internal static class Ui
         if (label is not null)
         {
             float left = icon is null ? 0f : size.y * 0.45f;
-            Text(label, rect, s_centre, new Vector2(left * 0.5f, 4f), new Vector2(size.x - left, size.y), (int)(size.y * 0.34f), Color.white);
+            Text(label, rect, s_centre, new Vector2(left * 0.5f, 4f), new Vector2(size.x - left, size.y), (int)(size.y * 0.34f), Color.white).text = label;
         }
 
         return button;
