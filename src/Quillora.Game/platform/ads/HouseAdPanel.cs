@@ -68,6 +68,7 @@ internal sealed class HouseAdPanel : MonoBehaviour
             _countdown.alignment = TextAnchor.MiddleCenter;
             _countdown.color = Color.white;
             _countdown.raycastTarget = false;
+            _countdown.verticalOverflow = VerticalWrapMode.Overflow;
             ShowSeconds();
         }
 
