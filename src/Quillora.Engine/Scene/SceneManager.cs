@@ -54,6 +54,9 @@ public static class SceneManager
         s_pending = s_scenes[buildIndex].Name;
     }
 
+    /// <summary>Whether a scene of that name was registered (the host falls back when the game has none yet).</summary>
+    internal static bool IsRegistered(string name) => IndexOf(name) >= 0;
+
     private static int IndexOf(string name)
     {
         for (int i = 0; i < s_scenes.Count; i++)

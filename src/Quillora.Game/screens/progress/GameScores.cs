@@ -93,7 +93,8 @@ public partial class GameScores
         }
     }
 
-    public float StarLevelProgress => (float)CurrentStar / TotalStar;
+    // A star level that needs no stars counts as needing one, as AddStar does, so the gauge never shows NaN.
+    public float StarLevelProgress => (float)CurrentStar / Math.Max(TotalStar, 1);
 
     /// <summary>The language manager's current language; the record keeps no copy of its own.</summary>
     public string Language

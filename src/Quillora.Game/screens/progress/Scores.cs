@@ -1,5 +1,3 @@
-using MultiLanguage;
-
 namespace UITemplate;
 
 /// <summary>
@@ -72,19 +70,8 @@ public static class Scores
             scores = new GameScores();
         }
 
+        // The record's language is the language manager's own, already set by the parse: nothing to hand back.
         s_instance = scores;
-
-        // The language manager's setter runs once with the language now in force.
-        string language = scores.Language;
-        if (string.IsNullOrEmpty(language))
-        {
-            scores.Language = MultiLanguageManager.CurrentLanguage;
-        }
-        else
-        {
-            MultiLanguageManager.CurrentLanguage = language;
-        }
-
         return scores;
     }
 

@@ -39,6 +39,19 @@ public sealed class StarsTests : IDisposable
         Assert.Equal(newProgress, newRaised, 6);
     }
 
+    [Theory]
+    [InlineData(2, 3, 2f / 3)]
+    [InlineData(0, 0, 0f)]
+    [InlineData(1, 0, 1f)]
+    [InlineData(1, -2, 1f)]
+    public void The_level_progress_is_a_number_even_when_no_stars_are_needed(int held, int needed, float expected)
+    {
+        GameScores scores = Scores.Instance;
+        scores.CurrentStar = held;
+        scores.TotalStar = needed;
+        Assert.Equal(expected, scores.StarLevelProgress, 6);
+    }
+
     [Fact]
     public void The_stars_needed_grow_as_three_times_the_sum_of_the_levels()
     {

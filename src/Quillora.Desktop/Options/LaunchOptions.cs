@@ -1,0 +1,33 @@
+namespace Quillora.Desktop.Options;
+
+/// <summary>How the program was asked to run, as read from its command line.</summary>
+internal sealed record LaunchOptions
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+    public const int MinimumWidth = 360;
+    public const int MinimumHeight = 640;
+
+    /// <summary>The player's data folder; null means the platform's default.</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>A language code of the game (lower case), or null to follow the system.</summary>
+    public string? Language { get; init; }
+
+    public int Width { get; init; } = DefaultWidth;
+
+    public int Height { get; init; } = DefaultHeight;
+
+    public int Seed { get; init; }
+
+    /// <summary>Frames to run before quitting; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Where the last frame is written as a PNG.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public bool Stats { get; init; }
+
+    /// <summary>Show the engine's test scene even when the game has its own.</summary>
+    public bool TestScene { get; init; }
+}

@@ -1,0 +1,126 @@
+using System.Globalization;
+
+namespace Quillora.Desktop.Options;
+
+/// <summary>
+/// Reads the command line. Every option takes the forms <c>--name value</c> and <c>--name=value</c>; anything
+/// unknown or malformed is an error with a message, never a guess.
+/// </summary>
+internal static class LaunchOptionsParser
+{
+    private const int MaximumSide = 16384;
+
+    public static ParseOutcome Parse(IReadOnlyList<string> args)
+    {
+        var options = new LaunchOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string name = arg;
+            string? inline = null;
+            int eq = arg.IndexOf('=', StringComparison.Ordinal);
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                name = arg[..eq];
+                inline = arg[(eq + 1)..];
+            }
+
+            if (name is "--help" or "-h" or "-?")
+            {
+                return ParseOutcome.Help();
+            }
+            if (name is "--stats" or "--test-scene")
+            {
+                if (inline is not null)
+                {
+                    return ParseOutcome.Fail($"{name} takes no value.");
+                }
+                options = name == "--stats" ? options with { Stats = true } : options with { TestScene = true };
+                continue;
+            }
+            if (name is not ("--data-dir" or "--language" or "--size" or "--seed" or "--frames" or "--screenshot"))
+            {
+                return ParseOutcome.Fail($"Unknown option '{arg}'.");
+            }
+
+            string? value = inline;
+            if (value is null)
+            {
+                if (i + 1 >= args.Count)
+                {
+                    return ParseOutcome.Fail($"{name} needs a value.");
+                }
+                value = args[++i];
+            }
+            string? error = Apply(ref options, name, value);
+            if (error is not null)
+            {
+                return ParseOutcome.Fail(error);
+            }
+        }
+        return ParseOutcome.Run(options);
+    }
+
+    private static string? Apply(ref LaunchOptions options, string name, string value)
+    {
+        switch (name)
+        {
+            case "--data-dir":
+                if (string.IsNullOrWhiteSpace(value))
+                {
+                    return "--data-dir needs a folder.";
+                }
+                options = options with { DataDirectory = Path.GetFullPath(value) };
+                return null;
+            case "--language":
+                string? code = Languages.Normalise(value);
+                if (code is null)
+                {
+                    return $"--language: '{value}' is not one of {string.Join(", ", Languages.Codes)}.";
+                }
+                options = options with { Language = code };
+                return null;
+            case "--size":
+                if (!TryParseSize(value, out int w, out int h))
+                {
+                    return $"--size: '{value}' is not WIDTHxHEIGHT.";
+                }
+                if (w < LaunchOptions.MinimumWidth || h < LaunchOptions.MinimumHeight || w > MaximumSide || h > MaximumSide)
+                {
+                    return $"--size: {w}x{h} is outside {LaunchOptions.MinimumWidth}x{LaunchOptions.MinimumHeight} to {MaximumSide}x{MaximumSide}.";
+                }
+                options = options with { Width = w, Height = h };
+                return null;
+            case "--seed":
+                if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
+                {
+                    return $"--seed: '{value}' is not a whole number.";
+                }
+                options = options with { Seed = seed };
+                return null;
+            case "--frames":
+                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
+                {
+                    return $"--frames: '{value}' is not a count of at least 1.";
+                }
+                options = options with { Frames = frames };
+                return null;
+            default:
+                if (string.IsNullOrWhiteSpace(value))
+                {
+                    return "--screenshot needs a file name.";
+                }
+                options = options with { ScreenshotPath = Path.GetFullPath(value) };
+                return null;
+        }
+    }
+
+    private static bool TryParseSize(string value, out int width, out int height)
+    {
+        width = height = 0;
+        int x = value.IndexOfAny(['x', 'X', '×']);
+        return x > 0
+            && int.TryParse(value.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(value.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height);
+    }
+}

@@ -1,0 +1,126 @@
+using Quillora.Desktop.Window;
+using Quillora.Engine;
+using Raylib_cs;
+
+namespace Quillora.Desktop.Rendering;
+
+/// <summary>
+/// Issues the engine's draw list through raylib's low-level batch, quad by quad in list order. The batch is
+/// broken only where the texture or the clip rectangle changes. Everything drawn stays inside the view, so
+/// nothing spills into the letterbox.
+/// </summary>
+internal sealed class DrawListRenderer(TextureCache textures)
+{
+    private ScissorBox _scissor;
+    private uint _texture;
+    private bool _open;
+
+    /// <summary>Texture runs issued in the last frame (each may cost a draw call).</summary>
+    public int TextureRuns { get; private set; }
+
+    public int Quads { get; private set; }
+
+    /// <summary>Clears the window and draws the list into the view.</summary>
+    public void Draw(DrawList list, ViewRect view, int framebufferWidth, int framebufferHeight)
+    {
+        TextureRuns = 0;
+        Quads = 0;
+        // Our own projection in framebuffer pixels: raylib's differs between platforms on high-DPI displays
+        // (logical units with a scale on some, pixels on others), the framebuffer does not.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(0, framebufferWidth, framebufferHeight, 0, 0, 1));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        // Quads come clockwise, and a mirrored sprite turns the other way: neither may be culled.
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableScissorTest();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        if (view.IsEmpty)
+        {
+            return;
+        }
+
+        var viewBox = new ScissorBox(view.X, view.Y, view.Width, view.Height);
+        ApplyScissor(viewBox, framebufferHeight);
+        Raylib.ClearBackground(ToRaylib(list.ClearColor));
+
+        _texture = uint.MaxValue;
+        _open = false;
+        ReadOnlySpan<DrawQuad> quads = list.Quads;
+        for (int i = 0; i < quads.Length; i++)
+        {
+            ref readonly DrawQuad q = ref quads[i];
+            ScissorBox box = q.HasClip ? viewBox.Intersect(ScissorBox.FromRect(q.Clip, view.X, view.Y)) : viewBox;
+            if (box.IsEmpty)
+            {
+                continue;
+            }
+            if (!box.Equals(_scissor))
+            {
+                Close();
+                Rlgl.DrawRenderBatchActive();
+                ApplyScissor(box, framebufferHeight);
+                _texture = uint.MaxValue;
+            }
+            GpuTexture gpu = textures.Resolve(q.Texture);
+            uint id = gpu.Texture.Id;
+            if (id != _texture)
+            {
+                Close();
+                Rlgl.SetTexture(id);
+                Rlgl.Begin(DrawMode.Quads);
+                _open = true;
+                _texture = id;
+                TextureRuns++;
+            }
+            if (Rlgl.CheckRenderBatchLimit(4))
+            {
+                // The batch was flushed to make room; raylib keeps the texture and mode for what follows.
+            }
+            float ox = view.X;
+            float oy = view.Y;
+            Vertex(q.C0, q.Uv0, q.P0, ox, oy, gpu);
+            Vertex(q.C1, q.Uv1, q.P1, ox, oy, gpu);
+            Vertex(q.C2, q.Uv2, q.P2, ox, oy, gpu);
+            Vertex(q.C3, q.Uv3, q.P3, ox, oy, gpu);
+            Quads++;
+        }
+        Close();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        Rlgl.EnableBackfaceCulling();
+        _scissor = default;
+    }
+
+    private void Close()
+    {
+        if (_open)
+        {
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+            _open = false;
+        }
+    }
+
+    private static void Vertex(Color32 c, Vector2 uv, Vector2 p, float ox, float oy, GpuTexture t)
+    {
+        Rlgl.Color4ub(c.r, c.g, c.b, c.a);
+        // A picture on an atlas page: its 0..1 UVs mapped into its place there.
+        Rlgl.TexCoord2f(t.U0 + (uv.x * t.Su), t.V0 + (uv.y * t.Sv));
+        Rlgl.Vertex2f(p.x + ox, p.y + oy);
+    }
+
+    private void ApplyScissor(ScissorBox box, int framebufferHeight)
+    {
+        Rlgl.EnableScissorTest();
+        // GL counts scissor rows from the bottom of the framebuffer.
+        Rlgl.Scissor(box.X, framebufferHeight - (box.Y + box.Height), box.Width, box.Height);
+        _scissor = box;
+    }
+
+    private static Raylib_cs.Color ToRaylib(Engine.Color c)
+    {
+        Color32 b = c;
+        return new Raylib_cs.Color(b.r, b.g, b.b, b.a);
+    }
+}

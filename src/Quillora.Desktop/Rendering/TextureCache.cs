@@ -1,0 +1,201 @@
+using Raylib_cs;
+using EngineTexture = Quillora.Engine.Texture2D;
+
+namespace Quillora.Desktop.Rendering;
+
+/// <summary>
+/// GPU textures for the engine's textures: a PNG is loaded once (its <c>name@2x.png</c> sibling on a high-DPI
+/// display, drawn with the same UVs) and placed on a shared atlas page when it is filtered and not too large;
+/// in-memory pixels are uploaded, and uploaded again when their version grows. A picture that cannot be loaded
+/// is drawn white, with one log line.
+/// </summary>
+internal sealed unsafe class TextureCache : IDisposable
+{
+    private readonly Dictionary<EngineTexture, GpuTexture> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly List<EngineTexture> _gone = new();
+    private readonly bool _preferDoubleSize;
+    private readonly PictureAtlas _atlas = new();
+    private readonly GpuTexture _white = new();
+    private EngineTexture? _lastKey;
+    private GpuTexture? _lastValue;
+
+    public TextureCache(bool preferDoubleSize)
+    {
+        _preferDoubleSize = preferDoubleSize;
+    }
+
+    public int Count => _textures.Count;
+
+    public int AtlasPages => _atlas.PageCount;
+
+    /// <summary>Where to draw an engine texture from (raylib's white texture for none).</summary>
+    public GpuTexture Resolve(EngineTexture? texture)
+    {
+        if (texture is null)
+        {
+            _white.Texture.Id = Rlgl.GetTextureIdDefault();
+            return _white;
+        }
+        GpuTexture? gpu;
+        if (ReferenceEquals(texture, _lastKey))
+        {
+            gpu = _lastValue!;
+        }
+        else if (!_textures.TryGetValue(texture, out gpu))
+        {
+            gpu = Load(texture);
+            _textures.Add(texture, gpu);
+        }
+        _lastKey = texture;
+        _lastValue = gpu;
+        if (texture.Pixels is not null && gpu.Version != texture.Version)
+        {
+            Upload(texture, gpu);
+        }
+        return gpu;
+    }
+
+    /// <summary>Unloads the textures of engine textures that were destroyed.</summary>
+    public void Prune()
+    {
+        foreach (KeyValuePair<EngineTexture, GpuTexture> pair in _textures)
+        {
+            if (pair.Key.IsDestroyed)
+            {
+                _gone.Add(pair.Key);
+            }
+        }
+        for (int i = 0; i < _gone.Count; i++)
+        {
+            Unload(_textures[_gone[i]]);
+            _textures.Remove(_gone[i]);
+        }
+        _gone.Clear();
+        _lastKey = null;
+        _lastValue = null;
+    }
+
+    private GpuTexture Load(EngineTexture texture)
+    {
+        var gpu = new GpuTexture();
+        if (texture.Pixels is not null)
+        {
+            Upload(texture, gpu);
+            return gpu;
+        }
+        string? path = texture.SourcePath is null ? null : ChooseFile(texture.SourcePath);
+        if (path is not null && LoadFile(path, texture, gpu))
+        {
+            return gpu;
+        }
+        Quillora.Engine.Debug.LogWarning($"The picture '{texture.SourcePath ?? texture.name}' could not be loaded; it is drawn white.");
+        gpu.Texture = new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        return gpu;
+    }
+
+    private bool LoadFile(string path, EngineTexture texture, GpuTexture gpu)
+    {
+        Image image = Raylib.LoadImage(path);
+        if (!Raylib.IsImageValid(image))
+        {
+            return false;
+        }
+        try
+        {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            // Point-filtered pictures keep their own texture: the filter belongs to a whole texture.
+            if (texture.filterMode != Quillora.Engine.FilterMode.Point)
+            {
+                var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
+                if (_atlas.TryPlace(pixels, image.Width, image.Height, out Raylib_cs.Texture2D page, out (float U0, float V0, float Su, float Sv) uv))
+                {
+                    gpu.Texture = page;
+                    (gpu.U0, gpu.V0, gpu.Su, gpu.Sv) = uv;
+                    return true;
+                }
+            }
+            Raylib_cs.Texture2D own = Raylib.LoadTextureFromImage(image);
+            if (own.Id == 0)
+            {
+                return false;
+            }
+            gpu.Texture = own;
+            gpu.Owned = true;
+            Configure(own, texture);
+            return true;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private string? ChooseFile(string path)
+    {
+        if (_preferDoubleSize)
+        {
+            string twice = Path.Combine(Path.GetDirectoryName(path) ?? string.Empty, Path.GetFileNameWithoutExtension(path) + "@2x.png");
+            if (File.Exists(twice))
+            {
+                return twice;
+            }
+        }
+        return File.Exists(path) ? path : null;
+    }
+
+    private static void Upload(EngineTexture texture, GpuTexture gpu)
+    {
+        byte[] pixels = texture.Pixels!;
+        int w = texture.width;
+        int h = texture.height;
+        gpu.Version = texture.Version;
+        fixed (byte* data = pixels)
+        {
+            if (gpu.Owned && gpu.Texture.Width == w && gpu.Texture.Height == h)
+            {
+                Rlgl.UpdateTexture(gpu.Texture.Id, 0, 0, w, h, PixelFormat.UncompressedR8G8B8A8, data);
+                return;
+            }
+            Unload(gpu);
+            uint id = Rlgl.LoadTexture(data, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
+            gpu.Texture = new Raylib_cs.Texture2D { Id = id, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            gpu.Owned = id != 0;
+        }
+        if (gpu.Owned)
+        {
+            Configure(gpu.Texture, texture);
+        }
+        else
+        {
+            gpu.Texture.Id = Rlgl.GetTextureIdDefault();
+        }
+    }
+
+    private static void Configure(Raylib_cs.Texture2D gpu, EngineTexture texture)
+    {
+        Raylib.SetTextureFilter(gpu, texture.filterMode == Quillora.Engine.FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+        // Clamped, so that filtering at a picture's edge does not pull in the opposite edge.
+        Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
+    }
+
+    private static void Unload(GpuTexture gpu)
+    {
+        if (gpu.Owned)
+        {
+            Raylib.UnloadTexture(gpu.Texture);
+        }
+        gpu.Owned = false;
+    }
+
+    public void Dispose()
+    {
+        foreach (GpuTexture gpu in _textures.Values)
+        {
+            Unload(gpu);
+        }
+        _textures.Clear();
+        _atlas.Dispose();
+        _lastKey = null;
+        _lastValue = null;
+    }
+}

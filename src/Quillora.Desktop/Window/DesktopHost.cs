@@ -1,0 +1,267 @@
+using System.Diagnostics;
+using Quillora.Desktop.Audio;
+using Quillora.Desktop.Diagnostics;
+using Quillora.Desktop.Options;
+using Quillora.Desktop.Rendering;
+using Quillora.Engine;
+using Raylib_cs;
+
+namespace Quillora.Desktop.Window;
+
+/// <summary>
+/// The window: opens it, runs the engine one step per frame at the target rate with the real time between
+/// frames, draws what the engine produced, and closes cleanly (the game is told it loses focus and quits, so it
+/// saves). Frame pacing and the order of drawing and capture are fragile: the capture must read the back buffer
+/// before the swap in <c>EndDrawing</c>, which also polls the next frame's input.
+/// </summary>
+internal sealed class DesktopHost : IDisposable
+{
+    private const int PruneEveryFrames = 120;
+
+    private readonly LaunchOptions _options;
+    private readonly List<string> _captures = new();
+    private readonly FramePacer _pacer = new();
+    private readonly FocusTracker _focus = new();
+    private readonly InputReader _input = new();
+    private readonly FrameStats _stats = new();
+    private readonly FrameStats _stepStats = new();
+    private EngineRunner? _runner;
+    private TextureCache? _textures;
+    private DrawListRenderer? _renderer;
+    private RaylibAudioDevice? _audio;
+    private ViewRect _view;
+    private int _framebufferWidth;
+    private int _framebufferHeight;
+    private bool _fullscreen;
+    private bool _windowOpen;
+    private string _startup = string.Empty;
+
+    public DesktopHost(LaunchOptions options)
+    {
+        _options = options;
+    }
+
+    public int Run()
+    {
+        var startedAt = Stopwatch.StartNew();
+        HostOptions.Language = _options.Language;
+        if (!OpenWindow())
+        {
+            return 1;
+        }
+        double windowMs = startedAt.Elapsed.TotalMilliseconds;
+
+        string dataDir = _options.DataDirectory ?? DataFolder.Default();
+        _runner = new EngineRunner(new EngineOptions
+        {
+            DataDirectory = dataDir,
+            ScreenWidth = Math.Max(1, _view.Width),
+            ScreenHeight = Math.Max(1, _view.Height),
+            Seed = _options.Seed,
+            SystemLanguage = _options.Language is null ? null : Languages.ToSystemLanguage(_options.Language),
+        });
+        _runner.CaptureScreens = paths =>
+        {
+            for (int i = 0; i < paths.Count; i++)
+            {
+                _captures.Add(paths[i]);
+            }
+        };
+        // After the runner, so that a missing device is also noted in the data folder's log.
+        double audioStart = startedAt.Elapsed.TotalMilliseconds;
+        _audio = RaylibAudioDevice.TryOpen();
+        AudioOutput.Device = _audio;
+        double audioMs = startedAt.Elapsed.TotalMilliseconds - audioStart;
+        LoadFirstScene();
+        _startup = FormattableString.Invariant($"window {windowMs:0} ms, audio {audioMs:0} ms, engine and scene {startedAt.Elapsed.TotalMilliseconds - windowMs - audioMs:0} ms");
+
+        try
+        {
+            RunFrames(startedAt);
+            if (_options.ScreenshotPath is not null)
+            {
+                // The last frame again, unchanged, with its capture: the same path whether the run ended by
+                // its frame count, by the game quitting or by the window closing.
+                Raylib.BeginDrawing();
+                DrawFrame();
+                _captures.Add(_options.ScreenshotPath);
+                ScreenWriter.Write(_captures, _view, _framebufferWidth, _framebufferHeight);
+                _captures.Clear();
+                Raylib.EndDrawing();
+            }
+        }
+        finally
+        {
+            _runner.SetFocus(false);
+            _runner.Quit();
+        }
+        if (_options.Stats)
+        {
+            Console.WriteLine(_stats.Summarise().Format());
+            StatsSummary step = _stepStats.Summarise();
+            Console.WriteLine(FormattableString.Invariant($"Of which the engine's step: mean {step.MeanSeconds * 1000.0:0.000} ms, p99 {step.P99Seconds * 1000.0:0.000} ms; the rest is input, drawing and the GL driver"));
+            System.Numerics.Vector2 dpi = Raylib.GetWindowScaleDPI();
+            Console.WriteLine(FormattableString.Invariant($"View: {_view.Width}x{_view.Height} pixels in a {_framebufferWidth}x{_framebufferHeight} framebuffer, window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} at DPI scale {dpi.X:0.##}"));
+            Console.WriteLine($"Draw list: {_runner.DrawList.Count} quads, {_renderer!.TextureRuns} texture runs, {_textures!.Count} textures ({_textures.AtlasPages} shared picture pages)");
+        }
+        return 0;
+    }
+
+    private bool OpenWindow()
+    {
+        if (DisplayProbe.Problem() is string problem)
+        {
+            Console.Error.WriteLine("The window could not be opened. " + problem);
+            return false;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        Raylib.InitWindow(_options.Width, _options.Height, "Quillora");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("The window could not be opened (is there a display?).");
+            return false;
+        }
+        _windowOpen = true;
+        Raylib.SetWindowMinSize(LaunchOptions.MinimumWidth, LaunchOptions.MinimumHeight);
+        // Escape is the game's back key, never a way out of the program.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        WindowIcon.Apply(Path.Combine(AppContext.BaseDirectory, "resources", "Sprites", "icon.png"));
+        System.Numerics.Vector2 scale = Raylib.GetWindowScaleDPI();
+        _textures = new TextureCache(preferDoubleSize: scale.X > 1.01f);
+        _renderer = new DrawListRenderer(_textures);
+        MeasureView();
+        return true;
+    }
+
+    private void LoadFirstScene()
+    {
+        QuilloraGame.Register();
+        if (!_options.TestScene && SceneManager.IsRegistered(QuilloraGame.FirstScene))
+        {
+            _runner!.LoadScene(QuilloraGame.FirstScene);
+            return;
+        }
+        if (!_options.TestScene)
+        {
+            Engine.Debug.Log($"The game has no scene '{QuilloraGame.FirstScene}' yet: showing the engine's test scene.");
+        }
+        TestScene.EngineTestScene.Register();
+        _runner!.LoadScene(TestScene.EngineTestScene.Name);
+    }
+
+    private void RunFrames(Stopwatch startedAt)
+    {
+        EngineRunner runner = _runner!;
+        var clock = Stopwatch.StartNew();
+        double last = clock.Elapsed.TotalSeconds;
+        long frame = 0;
+        while (!Raylib.WindowShouldClose())
+        {
+            double period = FramePacer.PeriodFor(Application.targetFrameRate);
+            double now = clock.Elapsed.TotalSeconds;
+            float delta = frame == 0 ? (float)period : (float)(now - last);
+            last = now;
+
+            long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+            long ticksBefore = Stopwatch.GetTimestamp();
+            _input.Drain();
+            HandleWindow(runner);
+            System.Numerics.Vector2 logical = new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            _input.Read(runner.Input, _view, _framebufferWidth / Math.Max(1f, logical.X), _framebufferHeight / Math.Max(1f, logical.Y));
+            long stepStart = Stopwatch.GetTimestamp();
+            runner.Step(delta);
+            _stepStats.Record(Stopwatch.GetElapsedTime(stepStart).TotalSeconds, 0);
+            _audio?.Update();
+
+            Raylib.BeginDrawing();
+            DrawFrame();
+            if (_captures.Count > 0)
+            {
+                ScreenWriter.Write(_captures, _view, _framebufferWidth, _framebufferHeight);
+                _captures.Clear();
+            }
+            double cpu = Stopwatch.GetElapsedTime(ticksBefore).TotalSeconds;
+            Raylib.EndDrawing();
+            _stats.Record(cpu, GC.GetAllocatedBytesForCurrentThread() - bytesBefore);
+
+            if (frame == 0 && _options.Stats)
+            {
+                Console.WriteLine($"First frame drawn {SinceProcessStart().TotalMilliseconds:0} ms after the program started (host {startedAt.Elapsed.TotalMilliseconds:0} ms: {_startup}, first frame the rest)");
+            }
+            frame++;
+            if (frame % PruneEveryFrames == 0)
+            {
+                _textures!.Prune();
+                _audio?.Prune();
+            }
+            if (Application.QuitRequested || (_options.Frames is int limit && frame >= limit))
+            {
+                break;
+            }
+            FramePacer.WaitUntil(clock, _pacer.NextDeadline(clock.Elapsed.TotalSeconds, period));
+        }
+    }
+
+    private static TimeSpan SinceProcessStart()
+    {
+        using var self = Process.GetCurrentProcess();
+        return DateTime.UtcNow - self.StartTime.ToUniversalTime();
+    }
+
+    private void DrawFrame() => _renderer!.Draw(_runner!.DrawList, _view, _framebufferWidth, _framebufferHeight);
+
+    private void HandleWindow(EngineRunner runner)
+    {
+        if (_input.WasPressed(KeyboardKey.F11))
+        {
+            Screen.fullScreen = !Screen.fullScreen;
+        }
+        if (Screen.fullScreen != _fullscreen)
+        {
+            // Borderless full screen keeps the desktop's mode: no flicker, no lost window on the way back.
+            Raylib.ToggleBorderlessWindowed();
+            _fullscreen = Screen.fullScreen;
+        }
+        if (_focus.Update(Raylib.IsWindowFocused()) is bool focused)
+        {
+            runner.SetFocus(focused);
+        }
+        MeasureView();
+    }
+
+    private void MeasureView()
+    {
+        int w = Raylib.GetRenderWidth();
+        int h = Raylib.GetRenderHeight();
+        if (w == _framebufferWidth && h == _framebufferHeight)
+        {
+            return;
+        }
+        ViewRect view = ViewRect.Fit(w, h);
+        if (view.IsEmpty)
+        {
+            // Minimised: keep the last size so the game's layout is not collapsed to nothing.
+            return;
+        }
+        _framebufferWidth = w;
+        _framebufferHeight = h;
+        _view = view;
+        Screen.dpi = 96f * Math.Max(1f, Raylib.GetWindowScaleDPI().X);
+        _runner?.SetScreenSize(view.Width, view.Height);
+    }
+
+    public void Dispose()
+    {
+        AudioOutput.Device = null;
+        _audio?.Dispose();
+        _audio = null;
+        _textures?.Dispose();
+        _runner?.Dispose();
+        if (_windowOpen)
+        {
+            Raylib.CloseWindow();
+            _windowOpen = false;
+        }
+    }
+}

@@ -1,0 +1,52 @@
+using System.Diagnostics;
+
+namespace Quillora.Desktop.Window;
+
+/// <summary>
+/// Keeps frames at the target rate. Each frame has a deadline one period after the last; the wait sleeps for
+/// most of the time left and spins for the last millisecond, because a sleep can overshoot by about that much.
+/// A frame that ran more than a period late moves the deadline to now instead of rushing frames to catch up.
+/// </summary>
+internal sealed class FramePacer
+{
+    /// <summary>Time left at which the wait stops sleeping and spins.</summary>
+    public const double SpinSeconds = 0.001;
+
+    private double _deadline = double.NaN;
+
+    /// <summary>Seconds between frames for <c>Application.targetFrameRate</c>; -1 or 0 mean 60.</summary>
+    public static double PeriodFor(int targetFrameRate) => 1.0 / (targetFrameRate <= 0 ? 60 : Math.Min(targetFrameRate, 1000));
+
+    /// <summary>The moment the next frame should start, given the clock now (seconds).</summary>
+    public double NextDeadline(double now, double period)
+    {
+        if (double.IsNaN(_deadline))
+        {
+            _deadline = now;
+        }
+        _deadline += period;
+        if (_deadline < now - period)
+        {
+            _deadline = now;
+        }
+        return _deadline;
+    }
+
+    /// <summary>Whole milliseconds to sleep when this much time is left; the rest is spun.</summary>
+    public static int SleepMilliseconds(double secondsLeft) =>
+        secondsLeft <= 2 * SpinSeconds ? 0 : (int)Math.Floor((secondsLeft - SpinSeconds) * 1000.0);
+
+    /// <summary>Waits until the clock reaches the deadline.</summary>
+    public static void WaitUntil(Stopwatch clock, double deadline)
+    {
+        int sleep = SleepMilliseconds(deadline - clock.Elapsed.TotalSeconds);
+        if (sleep > 0)
+        {
+            Thread.Sleep(sleep);
+        }
+        while (clock.Elapsed.TotalSeconds < deadline)
+        {
+            Thread.SpinWait(20);
+        }
+    }
+}

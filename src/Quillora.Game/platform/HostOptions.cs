@@ -1,0 +1,9 @@
+/// <summary>
+/// What the host was told on its command line that the game itself reads. The host fills it in before the
+/// first scene is built.
+/// </summary>
+public static class HostOptions
+{
+    /// <summary>The language code asked for with <c>--language</c> (e.g. "ja", "zh-tw"), or null to follow the system.</summary>
+    public static string? Language { get; set; }
+}

@@ -1,0 +1,156 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Quillora.Desktop.Tests.Support;
+
+/// <summary>The built program, started as a player would start it, with its output kept for the test.</summary>
+public sealed class DesktopProgram : IDisposable
+{
+    private static readonly TimeSpan s_defaultTimeout = TimeSpan.FromSeconds(60);
+    private readonly Process _process;
+    private readonly StringBuilder _output = new();
+    private readonly StringBuilder _errors = new();
+    private readonly object _lock = new();
+
+    private DesktopProgram(Process process)
+    {
+        _process = process;
+    }
+
+    public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "Quillora.Desktop.dll");
+
+    /// <summary>Starts the program on the given X display (none for runs that never open a window).</summary>
+    public static DesktopProgram Start(string? display, params string[] args) => Start(display, null, args);
+
+    /// <summary>Starts the program with extra environment variables.</summary>
+    public static DesktopProgram Start(string? display, IReadOnlyDictionary<string, string>? environment, params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        start.ArgumentList.Add(ProgramPath);
+        // The window tests check the engine's test scene, also once the game has its own first scene.
+        start.ArgumentList.Add("--test-scene");
+        foreach (string a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+        if (display is null)
+        {
+            start.Environment.Remove("DISPLAY");
+        }
+        else
+        {
+            start.Environment["DISPLAY"] = display;
+        }
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        if (environment is not null)
+        {
+            foreach (KeyValuePair<string, string> pair in environment)
+            {
+                start.Environment[pair.Key] = pair.Value;
+            }
+        }
+        var program = new DesktopProgram(new Process { StartInfo = start });
+        program._process.OutputDataReceived += (_, e) => program.Append(program._output, e.Data);
+        program._process.ErrorDataReceived += (_, e) => program.Append(program._errors, e.Data);
+        program._process.Start();
+        program._process.BeginOutputReadLine();
+        program._process.BeginErrorReadLine();
+        return program;
+    }
+
+    public string Output
+    {
+        get
+        {
+            lock (_lock)
+            {
+                return _output.ToString();
+            }
+        }
+    }
+
+    public string Errors
+    {
+        get
+        {
+            lock (_lock)
+            {
+                return _errors.ToString();
+            }
+        }
+    }
+
+    private void Append(StringBuilder to, string? line)
+    {
+        if (line is null)
+        {
+            return;
+        }
+        lock (_lock)
+        {
+            to.AppendLine(line);
+        }
+    }
+
+    /// <summary>Waits until standard output has a line containing the text; false when the program ended first or time ran out.</summary>
+    public bool WaitForOutput(string text, TimeSpan? timeout = null)
+    {
+        var waited = Stopwatch.StartNew();
+        while (waited.Elapsed < (timeout ?? s_defaultTimeout))
+        {
+            if (Output.Contains(text, StringComparison.Ordinal))
+            {
+                return true;
+            }
+            if (_process.HasExited)
+            {
+                return Output.Contains(text, StringComparison.Ordinal);
+            }
+            Thread.Sleep(20);
+        }
+        return false;
+    }
+
+    /// <summary>The exit code; the program is killed and the test fails when it does not end in time.</summary>
+    public int WaitForExit(TimeSpan? timeout = null)
+    {
+        if (!_process.WaitForExit(timeout ?? s_defaultTimeout))
+        {
+            Kill();
+            Assert.Fail($"The program did not end in time.\nOutput:\n{Output}\nErrors:\n{Errors}");
+        }
+        _process.WaitForExit();
+        return _process.ExitCode;
+    }
+
+    public string Describe() => $"Output:\n{Output}\nErrors:\n{Errors}";
+
+    private void Kill()
+    {
+        try
+        {
+            if (!_process.HasExited)
+            {
+                _process.Kill(entireProcessTree: true);
+                _process.WaitForExit(5000);
+            }
+        }
+        catch (InvalidOperationException)
+        {
+            // Already gone.
+        }
+    }
+
+    public void Dispose()
+    {
+        Kill();
+        _process.Dispose();
+    }
+}

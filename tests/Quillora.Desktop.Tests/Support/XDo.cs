@@ -1,0 +1,50 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Quillora.Desktop.Tests.Support;
+
+/// <summary>Drives the virtual screen's pointer and keyboard with xdotool.</summary>
+internal sealed class XDo(string display)
+{
+    /// <summary>The id of the first visible window with this exact title, waiting for it to appear.</summary>
+    public string FindWindow(string title) => Run("search", "--sync", "--onlyvisible", "--name", "^" + title + "$").Split('\n')[0].Trim();
+
+    /// <summary>Moves the pointer to a point of the window and waits until it has moved.</summary>
+    public void MoveInto(string window, int x, int y)
+    {
+        // "--sync" waits for a movement, so the pointer first goes where the target cannot be.
+        Run("mousemove", "0", "0");
+        Run("mousemove", "--sync", "--window", window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
+    }
+
+    public void Resize(string window, int width, int height) =>
+        Run("windowsize", "--sync", window, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
+
+    public void ButtonDown() => Run("mousedown", "1");
+
+    public void ButtonUp() => Run("mouseup", "1");
+
+    public void Focus(string window) => Run("windowfocus", "--sync", window);
+
+    public void Key(string key) => Run("key", key);
+
+    private string Run(params string[] args)
+    {
+        var start = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (string a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+        start.Environment["DISPLAY"] = display;
+        using var p = Process.Start(start)!;
+        Task<string> output = p.StandardOutput.ReadToEndAsync();
+        Task<string> errors = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(20_000))
+        {
+            p.Kill(entireProcessTree: true);
+            Assert.Fail($"xdotool {string.Join(' ', args)} did not finish.");
+        }
+        Assert.True(p.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {errors.Result}");
+        return output.Result;
+    }
+}

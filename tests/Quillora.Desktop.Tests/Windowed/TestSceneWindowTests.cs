@@ -1,0 +1,289 @@
+using Quillora.Desktop.Tests.Support;
+
+namespace Quillora.Desktop.Tests.Windowed;
+
+/// <summary>The real program in a real window on a virtual screen, checked by the pixels it drew.</summary>
+public sealed class TestSceneWindowTests : IClassFixture<VirtualScreen>, IDisposable
+{
+    // The test scene's colours (TestPalette) and places in the 540 × 960 layout.
+    private static readonly (byte, byte, byte) s_background = (24, 28, 40);
+    private static readonly (byte, byte, byte) s_red = (220, 40, 40);
+    private static readonly (byte, byte, byte) s_green = (40, 200, 80);
+    private static readonly (byte, byte, byte) s_buttonIdle = (90, 100, 130);
+    private static readonly (byte, byte, byte) s_buttonOn = (230, 140, 30);
+    private static readonly (byte, byte, byte) s_gauge = (250, 120, 200);
+
+    // How long a button or key is held, and how long a window change is given: many frames at 60 a second,
+    // so that a busy machine (CI builds beside the tests) still sees the press and the release apart.
+    private const int HoldMs = 250;
+    private const int SettleMs = 600;
+
+    private readonly VirtualScreen _screen;
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "quillora-window-" + Guid.NewGuid().ToString("N"));
+
+    public TestSceneWindowTests(VirtualScreen screen)
+    {
+        _screen = screen;
+        Directory.CreateDirectory(_folder);
+    }
+
+    private string Display
+    {
+        get
+        {
+            Assert.True(_screen.Failure is null, "The virtual screen could not be started: " + _screen.Failure);
+            return _screen.Display;
+        }
+    }
+
+    [WindowFact]
+    public void The_test_scene_draws_its_pictures_in_place_and_the_right_way_up()
+    {
+        string shot = Path.Combine(_folder, "scene.png");
+        string data = Path.Combine(_folder, "data");
+        using var program = DesktopProgram.Start(Display, "--frames", "20", "--screenshot", shot, "--data-dir", data);
+        Assert.True(program.WaitForExit() == 0, program.Describe());
+
+        Picture p = Picture.Load(shot);
+        Assert.Equal((540, 960), (p.Width, p.Height));
+        p.AssertColour(5, 5, s_background, "the camera's background");
+        p.AssertColour(530, 950, s_background, "the camera's background");
+        p.AssertColour(110, 120, s_red, "the red square made in memory");
+        // The PNG's quadrants: yellow top-left, blue top-right, magenta bottom-left, cyan bottom-right.
+        p.AssertColour(245, 95, (255, 220, 0), "the picture's top-left quadrant");
+        p.AssertColour(295, 95, (30, 90, 255), "the picture's top-right quadrant");
+        p.AssertColour(245, 145, (230, 0, 200), "the picture's bottom-left quadrant");
+        p.AssertColour(295, 145, (0, 220, 220), "the picture's bottom-right quadrant");
+        p.AssertColour(430, 120, s_green, "the centre of the turning square");
+        p.AssertColour(270, 320, s_buttonIdle, "the button");
+        // The sliced frame at (30, 760), 200 x 80, keeps its 6-pixel edge: stretched whole, the edge would be 50 wide.
+        p.AssertColour(33, 800, (250, 200, 60), "the sliced frame's edge");
+        p.AssertColour(50, 800, (60, 120, 200), "the sliced frame's inside, just past its edge");
+        p.AssertColour(225, 835, (250, 200, 60), "the sliced frame's bottom-right corner");
+        // The radial gauge at (260, 750), 100 x 100, a quarter full from the top, clockwise: only its top-right quadrant.
+        p.AssertColour(335, 775, s_gauge, "the gauge's top-right quadrant");
+        p.AssertColour(285, 775, s_background, "the gauge's empty top-left quadrant");
+        p.AssertColour(335, 825, s_background, "the gauge's empty bottom-right quadrant");
+        p.AssertColour(400, 770, (70, 80, 110), "the UI button");
+        Assert.True(File.Exists(Path.Combine(data, "quillora.log")), "the log goes to the data folder given");
+        // The virtual screen has no sound device: the run is silent and says so once.
+        if (!File.Exists("/dev/snd/pcmC0D0p"))
+        {
+            Assert.Single(program.Errors.Split('\n'), l => l.Contains("No audio device: the game runs silent.", StringComparison.Ordinal));
+            Assert.Contains("No audio device: the game runs silent.", File.ReadAllText(Path.Combine(data, "quillora.log")), StringComparison.Ordinal);
+        }
+
+        // Text lines start at (30, 430 + 44 i), 26 px type: 3 Japanese, 4 and 5 Chinese, 6 Korean.
+        foreach ((int line, string script) in new[] { (0, "Latin"), (1, "Vietnamese"), (2, "Cyrillic"), (3, "Japanese"), (4, "Simplified Chinese"), (5, "Traditional Chinese"), (6, "Korean") })
+        {
+            int ink = p.CountDiffering(30, 430 + (44 * line), 180, 36, s_background);
+            Assert.True(ink > 300, $"the {script} sample has only {ink} text pixels");
+        }
+        Assert.Equal(0, p.CountDiffering(300, 694, 230, 36, s_background));
+        Assert.DoesNotContain("replacement box", program.Errors, StringComparison.Ordinal);
+        Assert.DoesNotContain("was not found", program.Errors, StringComparison.Ordinal);
+    }
+
+    [WindowFact("xdotool")]
+    public void With_a_sound_device_the_music_loops_and_a_click_plays_without_a_fault()
+    {
+        // ALSA's null device accepts sound and plays it nowhere: the whole audio path runs on a machine without speakers.
+        string alsa = Path.Combine(_folder, "asound.conf");
+        File.WriteAllText(alsa, "</usr/share/alsa/alsa.conf>\npcm.!default { type null }\n");
+        var environment = new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = alsa };
+        using var program = DesktopProgram.Start(Display, environment, "--frames", "3600", "--stats", "--data-dir", Path.Combine(_folder, "data"));
+        Assert.True(program.WaitForOutput("First frame drawn"), program.Describe());
+
+        var xdo = new XDo(Display);
+        string window = xdo.FindWindow("Quillora");
+        xdo.MoveInto(window, 270, 320);
+        for (int i = 0; i < 3; i++)
+        {
+            xdo.ButtonDown();
+            Thread.Sleep(HoldMs);
+            xdo.ButtonUp();
+            Thread.Sleep(HoldMs);
+        }
+        xdo.Focus(window);
+        xdo.Key("Escape");
+
+        Assert.True(program.WaitForExit() == 0, program.Describe());
+        Assert.DoesNotContain("No audio device", program.Errors, StringComparison.Ordinal);
+        Assert.DoesNotContain("could not be loaded", program.Errors, StringComparison.Ordinal);
+        Assert.DoesNotContain("Exception", program.Errors, StringComparison.Ordinal);
+    }
+
+    [WindowFact]
+    public void A_window_of_another_shape_letterboxes_the_view_and_the_game_draws_at_the_view_size()
+    {
+        string shot = Path.Combine(_folder, "square.png");
+        using var program = DesktopProgram.Start(Display, "--frames", "10", "--size", "800x800", "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data"));
+        Assert.True(program.WaitForExit() == 0, program.Describe());
+
+        // 800 high at 9:16 is 450 wide; the screenshot is the view, without the bars.
+        Picture p = Picture.Load(shot);
+        Assert.Equal((450, 800), (p.Width, p.Height));
+        p.AssertColour(110, 120, s_red, "the red square, scaled with the view");
+        p.AssertColour(270, 320, s_buttonIdle, "the button, scaled with the view");
+        p.AssertColour(20, 120, s_background, "the background left of the red square");
+    }
+
+    [WindowFact("xdotool")]
+    public void Clicks_switch_the_button_on_and_fill_the_gauge_C_captures_the_screen_and_escape_quits()
+    {
+        string shot = Path.Combine(_folder, "clicked.png");
+        string data = Path.Combine(_folder, "data");
+        // --frames only bounds the run if the test's input never arrives.
+        using var program = DesktopProgram.Start(Display, "--frames", "3600", "--stats", "--screenshot", shot, "--data-dir", data);
+        Assert.True(program.WaitForOutput("First frame drawn"), program.Describe());
+
+        var xdo = new XDo(Display);
+        string window = xdo.FindWindow("Quillora");
+        foreach ((int x, int y) in new[] { (270, 320), (450, 800) })
+        {
+            xdo.MoveInto(window, x, y);
+            xdo.ButtonDown();
+            // Held over a few frames (at 60 a second), as a hand would.
+            Thread.Sleep(HoldMs);
+            xdo.ButtonUp();
+            Thread.Sleep(HoldMs);
+        }
+        xdo.Focus(window);
+        // The scene asks the engine for a capture on C; the host writes it after that frame is drawn.
+        xdo.Key("c");
+        Thread.Sleep(HoldMs);
+        xdo.Key("Escape");
+
+        Assert.True(program.WaitForExit() == 0, program.Describe());
+        Picture captured = Picture.Load(Path.Combine(data, "capture.png"));
+        captured.AssertColour(270, 320, s_buttonOn, "the button in the game's own capture");
+        Picture p = Picture.Load(shot);
+        p.AssertColour(270, 320, s_buttonOn, "the button after a click");
+        p.AssertColour(335, 825, s_gauge, "the gauge's bottom-right quadrant after a click on the UI button");
+        p.AssertColour(285, 825, s_background, "the gauge's bottom-left quadrant, still empty");
+        Assert.True(File.Exists(Path.Combine(data, "preferences.json")), "quitting saved the preferences");
+    }
+
+    [WindowFact("xdotool")]
+    public void A_window_resized_while_running_letterboxes_the_new_shape()
+    {
+        string shot = Path.Combine(_folder, "resized.png");
+        using var program = DesktopProgram.Start(Display, "--frames", "3600", "--stats", "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data"));
+        Assert.True(program.WaitForOutput("First frame drawn"), program.Describe());
+
+        var xdo = new XDo(Display);
+        string window = xdo.FindWindow("Quillora");
+        xdo.Resize(window, 900, 800);
+        Thread.Sleep(SettleMs);
+        xdo.MoveInto(window, 450, 400);
+        xdo.Focus(window);
+        xdo.Key("Escape");
+
+        Assert.True(program.WaitForExit() == 0, program.Describe());
+        Picture p = Picture.Load(shot);
+        Assert.Equal((450, 800), (p.Width, p.Height));
+        p.AssertColour(110, 120, s_red, "the red square in the resized view");
+        p.AssertColour(335, 775, s_gauge, "the gauge in the resized view");
+    }
+
+    [WindowFact("xdotool")]
+    public void F11_fills_the_screen_and_brings_the_window_back()
+    {
+        string shot = Path.Combine(_folder, "back.png");
+        string data = Path.Combine(_folder, "data");
+        using var program = DesktopProgram.Start(Display, "--frames", "3600", "--stats", "--screenshot", shot, "--data-dir", data);
+        Assert.True(program.WaitForOutput("First frame drawn"), program.Describe());
+
+        var xdo = new XDo(Display);
+        string window = xdo.FindWindow("Quillora");
+        xdo.MoveInto(window, 100, 100);
+        xdo.Focus(window);
+        xdo.Key("F11");
+        Thread.Sleep(SettleMs);
+        xdo.Key("c");
+        Thread.Sleep(SettleMs);
+        xdo.Key("F11");
+        Thread.Sleep(SettleMs);
+        xdo.Key("Escape");
+
+        Assert.True(program.WaitForExit() == 0, program.Describe());
+        // The virtual screen is 1280 x 1024: full screen, the view is 1024 high and 576 wide.
+        Picture full = Picture.Load(Path.Combine(data, "capture.png"));
+        Assert.Equal((576, 1024), (full.Width, full.Height));
+        full.AssertColour(110, 120, s_red, "the red square at full screen");
+        Picture back = Picture.Load(shot);
+        Assert.Equal((540, 960), (back.Width, back.Height));
+    }
+
+    [Fact]
+    public void An_unknown_option_prints_the_usage_and_exits_with_2()
+    {
+        using var program = DesktopProgram.Start(null, "--no-such-option");
+        Assert.Equal(2, program.WaitForExit());
+        Assert.Contains("Unknown option '--no-such-option'", program.Errors, StringComparison.Ordinal);
+        Assert.Contains("--screenshot FILE", program.Errors, StringComparison.Ordinal);
+    }
+
+    [WindowFact("xdotool", "xrdb")]
+    public void On_a_high_density_display_the_view_has_twice_the_pixels_and_the_pointer_still_lands_true()
+    {
+        using VirtualScreen dense = VirtualScreen.WithDensity(192);
+        Assert.True(dense.Failure is null, "The virtual screen could not be started: " + dense.Failure);
+        string shot = Path.Combine(_folder, "dense.png");
+        using var program = DesktopProgram.Start(dense.Display, "--frames", "3600", "--stats", "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data"));
+        Assert.True(program.WaitForOutput("First frame drawn"), program.Describe());
+
+        var xdo = new XDo(dense.Display);
+        string window = xdo.FindWindow("Quillora");
+        // The window is 1080 x 1920 device pixels: the button at (270, 320) of the layout is at (540, 640).
+        xdo.MoveInto(window, 540, 640);
+        xdo.ButtonDown();
+        Thread.Sleep(HoldMs);
+        xdo.ButtonUp();
+        Thread.Sleep(HoldMs);
+        xdo.Focus(window);
+        xdo.Key("Escape");
+
+        Assert.True(program.WaitForExit() == 0, program.Describe());
+        Picture p = Picture.Load(shot);
+        Assert.Equal((1080, 1920), (p.Width, p.Height));
+        p.AssertColour(270, 320, s_buttonOn, "the button, clicked at device pixels");
+        // Only quadrants@2x.png has a white dot in its centre: the sharper picture was chosen.
+        p.AssertColour(270, 120, (255, 255, 255), "the centre of the double-size picture");
+        p.AssertColour(245, 95, (255, 220, 0), "the double-size picture's top-left quadrant");
+        // Text drawn at twice the size: its ink scales with the area (four times the pixels of the 1x run's 300).
+        Assert.True(p.CountDiffering(30, 430 + (44 * 6), 180, 36, s_background) > 1200, "the Korean sample at double density");
+    }
+
+    [WindowFact]
+    public void A_screenshot_that_cannot_be_written_is_logged_and_the_run_still_ends_well()
+    {
+        // A file where the folder should be: the picture cannot be written there.
+        string blocker = Path.Combine(_folder, "not-a-folder");
+        File.WriteAllText(blocker, "x");
+        using var program = DesktopProgram.Start(Display, "--frames", "3", "--screenshot", Path.Combine(blocker, "shot.png"), "--data-dir", Path.Combine(_folder, "data"));
+        Assert.True(program.WaitForExit() == 0, program.Describe());
+        Assert.Contains("could not be written", program.Errors, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Without_a_display_the_program_says_so_and_exits_with_1()
+    {
+        // Raylib would crash the process here; the host checks the display first.
+        using var program = DesktopProgram.Start(null, "--frames", "1", "--data-dir", Path.Combine(_folder, "data"));
+        Assert.Equal(1, program.WaitForExit());
+        Assert.Contains("The window could not be opened. There is no display", program.Errors, StringComparison.Ordinal);
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temporary folder is harmless.
+        }
+    }
+}
