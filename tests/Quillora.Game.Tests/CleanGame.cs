@@ -3,6 +3,9 @@ using UITemplate;
 
 namespace Quillora.Game.Tests;
 
+// The puzzle has types of its own by the same names in the global namespace.
+using GameManager = UITemplate.GameManager;
+
 /// <summary>
 /// One test's world: a fresh headless engine, the game's statics as at program start, the log
 /// captured, and the local clock fixed at <see cref="Now"/>.

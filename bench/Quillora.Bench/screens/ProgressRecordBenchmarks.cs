@@ -3,6 +3,9 @@ using UITemplate;
 
 namespace Quillora.Bench.Screens;
 
+// The puzzle has types of its own by the same names in the global namespace.
+using PentominoHolder = UITemplate.PentominoHolder;
+
 /// <summary>
 /// Writing and reading the progress record with a full 10 × 10 game and a tray of three
 /// five-square pieces: the goal is under 20 µs and under 4 KB allocated per save.

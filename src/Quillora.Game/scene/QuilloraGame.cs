@@ -1,11 +1,40 @@
+using Tesk;
+using UITemplate;
+
 /// <summary>The game's entry: what the host registers before it loads the first scene.</summary>
 public static class QuilloraGame
 {
     /// <summary>The scene the host loads first.</summary>
     public const string FirstScene = "Game";
 
-    /// <summary>Registers the game's scenes, prefabs and sorting layers with the engine.</summary>
+    /// <summary>
+    /// Registers the game's scenes, prefabs and sorting layers with the engine. Call it once the engine runner
+    /// exists: a new runner forgets what was registered with the one before.
+    /// </summary>
     public static void Register()
     {
+        Layers.Define();
+        GameTemplates.Create();
+        SceneManager.RegisterScene(FirstScene, GameScene.Build);
+    }
+
+    /// <summary>Forgets what the puzzle keeps for the whole process, as at the launch of the program.</summary>
+    internal static void ResetPuzzleState()
+    {
+        GameManager.ResetProcessState();
+        GridUnit.ResetProcessState();
+        PentominoUnit.ResetProcessState();
+        PentominoHolder.ResetProcessState();
+        pentominoBar.ResetProcessState();
+        ScoreManager.ResetProcessState();
+        CharacterManager.ResetProcessState();
+        PlayerController.ResetProcessState();
+        HintController.instance = null;
+        EndGameManager.ResetProcessState();
+        AdManager.ResetProcessState();
+        HouseAdPanel.ResetProcessState();
+        HouseBannerStrip.ResetProcessState();
+        ColorsPreset.Forget();
+        PointerWorld.Forget();
     }
 }

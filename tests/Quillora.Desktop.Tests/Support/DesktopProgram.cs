@@ -23,7 +23,13 @@ public sealed class DesktopProgram : IDisposable
     public static DesktopProgram Start(string? display, params string[] args) => Start(display, null, args);
 
     /// <summary>Starts the program with extra environment variables.</summary>
-    public static DesktopProgram Start(string? display, IReadOnlyDictionary<string, string>? environment, params string[] args)
+    public static DesktopProgram Start(string? display, IReadOnlyDictionary<string, string>? environment, params string[] args) =>
+        Start(display, environment, testScene: true, args);
+
+    /// <summary>Starts the program showing the game itself, as a player starts it.</summary>
+    public static DesktopProgram StartGame(string display, params string[] args) => Start(display, null, testScene: false, args);
+
+    private static DesktopProgram Start(string? display, IReadOnlyDictionary<string, string>? environment, bool testScene, string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -35,7 +41,10 @@ public sealed class DesktopProgram : IDisposable
         };
         start.ArgumentList.Add(ProgramPath);
         // The window tests check the engine's test scene, also once the game has its own first scene.
-        start.ArgumentList.Add("--test-scene");
+        if (testScene)
+        {
+            start.ArgumentList.Add("--test-scene");
+        }
         foreach (string a in args)
         {
             start.ArgumentList.Add(a);

@@ -17,6 +17,10 @@ internal sealed class XDo(string display)
         Run("mousemove", "--sync", "--window", window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
     }
 
+    /// <summary>Moves the pointer straight to a point of the window, as a hand dragging does.</summary>
+    public void MoveTo(string window, int x, int y) =>
+        Run("mousemove", "--window", window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
+
     public void Resize(string window, int width, int height) =>
         Run("windowsize", "--sync", window, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
 

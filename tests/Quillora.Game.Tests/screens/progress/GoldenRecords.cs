@@ -2,6 +2,9 @@ using UITemplate;
 
 namespace Quillora.Game.Tests.Screens.Progress;
 
+// The puzzle has types of its own by the same names in the global namespace.
+using PentominoHolder = UITemplate.PentominoHolder;
+
 /// <summary>The stored texts of three records, written by hand from the layout of the record.</summary>
 internal static class GoldenRecords
 {

@@ -3,6 +3,9 @@ using UITemplate;
 
 namespace Quillora.Game.Tests.Screens.Progress;
 
+// The puzzle has types of its own by the same names in the global namespace.
+using PentominoHolder = UITemplate.PentominoHolder;
+
 public sealed class RecordReadingTests : IDisposable
 {
     private readonly CleanGame _game = new();

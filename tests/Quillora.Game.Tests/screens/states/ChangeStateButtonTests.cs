@@ -3,6 +3,10 @@ using UITemplate;
 
 namespace Quillora.Game.Tests.Screens.States;
 
+// The puzzle has a state of its own by the same name in the global namespace.
+using GameManager = UITemplate.GameManager;
+using GameState = UITemplate.GameState;
+
 public sealed class ChangeStateButtonTests : IDisposable
 {
     private readonly CleanGame _game = new();

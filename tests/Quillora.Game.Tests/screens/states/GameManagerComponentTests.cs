@@ -1,6 +1,8 @@
-using UITemplate;
-
 namespace Quillora.Game.Tests.Screens.States;
+
+// The puzzle has types of its own by the same names in the global namespace.
+using GameManager = UITemplate.GameManager;
+using GameState = UITemplate.GameState;
 
 public sealed class GameManagerComponentTests : IDisposable
 {

@@ -2,6 +2,9 @@ using UITemplate;
 
 namespace Quillora.Game.Tests.Screens.States;
 
+// The puzzle has types of its own by the same names in the global namespace.
+using GameState = UITemplate.GameState;
+
 public sealed class GameStateNamesTests
 {
     [Theory]

@@ -1,0 +1,94 @@
+/// <summary>The end test: the game is over when no waiting piece fits anywhere in any turn and no hint is left.</summary>
+public sealed partial class GameManager
+{
+    private const float EndTestDelay = 0.5f;
+
+    // Cells of the board, [row, column], beside the objects of gridUnitList, so that the end test and the
+    // searches need no component lookups.
+    private GridUnit[,] _cells = new GridUnit[0, 0];
+
+    internal GridUnit CellAt(int row, int column) => _cells[row, column];
+
+    internal int CellRows => _cells.GetLength(0);
+
+    internal int CellColumns => _cells.GetLength(1);
+
+    public bool CheckEndGame()
+    {
+        GridUnit[,] cells = _cells;
+        int rows = numberOfRows;
+        int columns = numberOfColumns;
+        List<GameObject> waiting = pentominoBar.Instance!.pentominoHolderList;
+        for (int i = 0; i < cells.GetLength(0); i++)
+        {
+            for (int j = 0; j < cells.GetLength(1); j++)
+            {
+                GridUnit anchor = cells[i, j];
+                int r = (int)anchor.gridUnitIndex.x;
+                int c = (int)anchor.gridUnitIndex.y;
+                for (int p = 0; p < waiting.Count; p++)
+                {
+                    PentominoHolder? piece = waiting[p] == null ? null : waiting[p].GetComponent<PentominoHolder>();
+                    if (piece == null) continue;
+                    List<PentominoUnit> squares = piece.Units;
+                    for (int k = 0; k < 4; k++)
+                    {
+                        if (Fits(cells, rows, columns, squares, r, c, k)) return false;
+                    }
+                }
+            }
+        }
+
+        return HintController.instance!.HintCount == 0;
+    }
+
+    private static bool Fits(GridUnit[,] cells, int rows, int columns, List<PentominoUnit> squares, int r, int c, int turn)
+    {
+        int count = 0;
+        for (int s = 0; s < squares.Count; s++)
+        {
+            Vector2 index = squares[s].pentominoUnitIndex;
+            float x = index.x;
+            float y = index.y;
+            (float dr, float dc) = turn switch
+            {
+                0 => (x, y),
+                1 => (-y, x),
+                2 => (-x, -y),
+                _ => (y, -x),
+            };
+            int tr = (int)(r + dr);
+            int tc = (int)(c + dc);
+            if (tr < 0 || tc < 0 || tr > rows - 1 || tc > columns - 1) return false;
+            if (cells[tr, tc].IsEmpty) count++;
+        }
+
+        return count == squares.Count;
+    }
+
+    private void OnBarHasBeenRefilled() => StartCoroutine(Wait4AllPentominoUnit());
+
+    /// <summary>End test after a placement that left the tray partly filled.</summary>
+    public IEnumerator Wait2CheckEndGame() => EndTestAfterDelay();
+
+    /// <summary>End test after a refill of the tray.</summary>
+    public IEnumerator Wait4AllPentominoUnit() => EndTestAfterDelay();
+
+    private IEnumerator EndTestAfterDelay()
+    {
+        int generation = _boardGeneration;
+        yield return new WaitForSeconds(EndTestDelay);
+        if (!EndTestStillApplies(generation)) yield break;
+        if (CheckEndGame()) StartGameOverSequence();
+    }
+
+    // A test started for a board that has since been cleared, or one that finds the tray empty while a refill
+    // is on its way, would end a game that goes on.
+    private bool EndTestStillApplies(int generation)
+    {
+        if (generation != _boardGeneration) return false;
+        pentominoBar? tray = pentominoBar.Instance;
+        if (tray == null) return false;
+        return !(tray.pentominoHolderList.Count == 0 && tray.IsFilling);
+    }
+}

@@ -1,0 +1,44 @@
+using UITemplate;
+
+/// <summary>How the puzzle follows the screen state, and the restart request of the screens.</summary>
+public sealed partial class GameManager
+{
+    private void OnScreenStateChanged(UITemplate.GameState last, UITemplate.GameState next)
+    {
+        switch (next)
+        {
+            case UITemplate.GameState.Home:
+            case UITemplate.GameState.LevelClear:
+            case UITemplate.GameState.EndGame:
+                ClearAll();
+                break;
+            case UITemplate.GameState.Pause:
+                if (last == UITemplate.GameState.GamePlay)
+                {
+                    GameState = GameState.Paused;
+                    Scores.Save();
+                }
+                break;
+            case UITemplate.GameState.GamePlay:
+                if (last == UITemplate.GameState.Pause && !isRestart)
+                {
+                    GameState = GameState.Playing;
+                }
+                else
+                {
+                    isRestart = true;
+                    PrepareGame();
+                }
+                break;
+            default:
+                break;
+        }
+    }
+
+    private void OnRestartAction()
+    {
+        isRestart = true;
+        Scores.Instance.ClearSave();
+        UITemplate.GameManager.GameState = UITemplate.GameState.GamePlay;
+    }
+}

@@ -1,0 +1,44 @@
+/// <summary>Pointer input turned into the three phases of a touch, every physics step while playing.</summary>
+public sealed partial class GameManager
+{
+    // Two points closer than this (squared distance) count as the same point.
+    internal const float SamePointSqrDistance = 1e-10f;
+
+    public Vector3 lastRayPos;
+    public Vector3 deltaMousePosition;
+    public bool touching;
+
+    public enum TouchState
+    {
+        Enter = 0,
+        Move = 1,
+        Exit = 2,
+    }
+
+    public void CheckTouchState()
+    {
+        if (Input.GetButton("Fire1"))
+        {
+            Vector3 point = PointerWorld.RayHitPoint();
+            if (!touching)
+            {
+                lastRayPos = point;
+                TouchStateChange.Invoke(TouchState.Enter);
+                touching = true;
+            }
+            else if (!IsSamePoint(lastRayPos, Vector3.zero) && !IsSamePoint(point, lastRayPos))
+            {
+                deltaMousePosition = point - lastRayPos;
+                lastRayPos = point;
+                TouchStateChange.Invoke(TouchState.Move);
+            }
+        }
+        else if (touching)
+        {
+            touching = false;
+            TouchStateChange.Invoke(TouchState.Exit);
+        }
+    }
+
+    internal static bool IsSamePoint(Vector3 a, Vector3 b) => (a - b).sqrMagnitude < SamePointSqrDistance;
+}

@@ -1,0 +1,52 @@
+using UITemplate;
+
+/// <summary>
+/// One board cell: remembers the square on it and that square's colour, announces every square that lands on
+/// it, and writes its content into the stored game after every clearing.
+/// </summary>
+public sealed class GridUnit : MonoBehaviour
+{
+    public static event Action<GridUnit> aPentominoHasSetInPlace = static _ => { };
+
+    /// <summary>(row, column) of the cell; x is the row.</summary>
+    public Vector2 gridUnitIndex = new(-1f, -1f);
+
+    /// <summary>Colour of the square that last landed here; kept after that square is cleared.</summary>
+    public PentominoUnit.pentominoColor pentominoUnitColor;
+
+    public GameObject? pentominoUnitAtThisPosition;
+
+    /// <summary>No square lies here: none ever landed, or the one that did has been destroyed.</summary>
+    public bool IsEmpty => pentominoUnitAtThisPosition == null;
+
+    protected override void Start()
+    {
+        PentominoUnit.PentominoUnitSnapedToGrid += OnPentominoSnapToGrid;
+        GameManager.UpdateGrid += GameManagerOnUpdateGrid;
+    }
+
+    protected override void OnDestroy()
+    {
+        PentominoUnit.PentominoUnitSnapedToGrid -= OnPentominoSnapToGrid;
+        GameManager.UpdateGrid -= GameManagerOnUpdateGrid;
+    }
+
+    public void OnPentominoSnapToGrid(PentominoUnit square, GameObject cell)
+    {
+        if (cell != gameObject) return;
+        pentominoUnitColor = square.pentominoUnitColor;
+        pentominoUnitAtThisPosition = square.gameObject;
+        aPentominoHasSetInPlace.Invoke(this);
+    }
+
+    public void GameManagerOnUpdateGrid()
+    {
+        GamePlaySave? save = Scores.Instance.GamePlaySave;
+        // Play that goes on after a restart request has no stored game to write into.
+        if (save is null) return;
+        int value = IsEmpty ? 0 : (int)pentominoUnitColor;
+        StoredGrid.Write(save, (int)gridUnitIndex.x, (int)gridUnitIndex.y, value);
+    }
+
+    internal static void ResetProcessState() => aPentominoHasSetInPlace = static _ => { };
+}

@@ -1,0 +1,166 @@
+using System.Globalization;
+using Quillora.Engine.UI;
+using Tesk;
+using UITemplate;
+
+/// <summary>
+/// The hint stock and its button. A hint exchanges every waiting piece for new ones; the stock grows by one
+/// each time the score passes a multiple of <see cref="_pointsToAddHint"/> and by <see cref="_rewardForVideo"/>
+/// for a watched rewarded video. With the stock empty the button offers the video instead.
+/// </summary>
+public sealed class HintController : MonoBehaviour
+{
+    private const float PressCoolDown = 1.0f;
+    private const float BlockTime = 1.0f;
+
+    public static HintController? instance;
+
+    [SerializeField] internal Button? _hintButton;
+    [SerializeField] internal Text? _hintCountText;
+    [SerializeField] internal GameObject? _playImage;
+    [SerializeField] internal GameObject? _trashImage;
+    [SerializeField] internal int _hintCount = 5;
+    [SerializeField] internal int _pointsToAddHint = 50;
+    [SerializeField] internal int _rewardForVideo = 2;
+
+    private int _startHint;
+    private float _hintTimer = PressCoolDown;
+    private bool _block;
+    private float _time;
+    private Action? _hint;
+    private Action? _showRewarded;
+
+    /// <summary>Set while the start of a game restores the stored score, which earns no hint.</summary>
+    internal bool ignoreScoreReward;
+
+    public int HintCount
+    {
+        get => _hintCount;
+        set
+        {
+            int old = _hintCount;
+            if (value == old) return;
+            if (old != 0 && value == 0) ShowLook(available: false);
+            else if (old == 0) ShowLook(available: true);
+
+            _hintCount = value;
+            // Play that goes on after a restart request has no stored game to write into.
+            if (Scores.Instance.GamePlaySave is { } save) save.Hints = value;
+            ShowCount();
+        }
+    }
+
+    protected override void Awake()
+    {
+        instance = this;
+        _startHint = _hintCount;
+        _hint = Hint;
+        _showRewarded = ShowRewarded;
+        if (_hintButton != null) _hintButton.onClick.AddListener(_hint);
+    }
+
+    protected override void OnEnable()
+    {
+        GameEvents.OnHintAction += GameEventsOnHintAction;
+        AdManager.NonSkippableAdCompleted += AdManagerOnNonSkippableAdCompleted;
+        ScoreManager.ScoreUpdated += ScoreManagerOnScoreUpdated;
+        ShowCount();
+    }
+
+    protected override void Update()
+    {
+        float dt = Time.deltaTime;
+        _hintTimer -= dt;
+        if (_time < BlockTime)
+        {
+            _time += dt;
+            if (_time >= BlockTime) _block = false;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        GameEvents.OnHintAction -= GameEventsOnHintAction;
+        AdManager.NonSkippableAdCompleted -= AdManagerOnNonSkippableAdCompleted;
+        ScoreManager.ScoreUpdated -= ScoreManagerOnScoreUpdated;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>The stock of a game that starts: the stored one, or the start stock when none is stored.</summary>
+    public void ClearHint()
+    {
+        int stored = Scores.Instance.GamePlaySave?.Hints ?? 0;
+        HintCount = stored != 0 ? stored : _startHint;
+    }
+
+    /// <summary>A press while hints are available.</summary>
+    public void Hint()
+    {
+        if (_hintTimer > 0f) return;
+        _hintTimer = PressCoolDown;
+        // With no hint left the press changes nothing: the stock never goes below 0.
+        if (HintCount <= 0) return;
+        HintCount--;
+        GameEvents.HintAction();
+    }
+
+    public void GameEventsOnHintAction()
+    {
+        _time = 0f;
+        _block = true;
+        GameManager board = GameManager.Instance!;
+        board.ClearPentominos();
+        board.GeneratePentominos();
+    }
+
+    public void ScoreManagerOnScoreUpdated(int oldScore, int newScore)
+    {
+        if (ignoreScoreReward || _pointsToAddHint == 0) return;
+        if (newScore / _pointsToAddHint > oldScore / _pointsToAddHint) HintCount++;
+    }
+
+    /// <summary>A press while the stock is empty: a rewarded video, or the reward at once when none is ready.</summary>
+    public void ShowRewarded()
+    {
+        if (AdManager.IsNonSkippableAdReady())
+        {
+            AdManager.ShowNonSkippableAd(AdLocation.Default);
+            return;
+        }
+
+        HintCount += _rewardForVideo;
+        AdManager.LoadNonSkippableAd();
+    }
+
+    public void AdManagerOnNonSkippableAdCompleted(AdLocation location, bool success)
+    {
+        if (success) HintCount += _rewardForVideo;
+    }
+
+    /// <summary>Whether a hint was used less than a second ago.</summary>
+    internal bool IsBlocked => _block;
+
+    private void ShowLook(bool available)
+    {
+        if (_hintButton != null)
+        {
+            _hintButton.onClick.RemoveAllListeners();
+            _hintButton.onClick.AddListener(available ? _hint! : _showRewarded!);
+            ColorName name = available ? ColorName.Red : ColorName.Blue;
+            if (_hintButton.image != null) _hintButton.image.color = ColorsPreset.GetColorByNameShade(name, ColorShade.Normal);
+        }
+
+        if (_playImage != null) _playImage.SetActive(!available);
+        if (_trashImage != null) _trashImage.SetActive(available);
+    }
+
+    private void ShowCount()
+    {
+        // The stock changes a few times a game: formatting it then is cheap enough.
+        if (_hintCountText != null) _hintCountText.text = _hintCount.ToString(CultureInfo.InvariantCulture);
+    }
+}

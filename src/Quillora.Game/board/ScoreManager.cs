@@ -1,0 +1,90 @@
+using UITemplate;
+
+namespace Tesk;
+
+/// <summary>
+/// Keeps the score of the current game, raises the best score of the progress record and announces both.
+/// The oldest score keeper wins and lives across scene loads.
+/// </summary>
+public sealed class ScoreManager : MonoBehaviour
+{
+    private static ScoreManager? s_instance;
+
+    public static event Action<int, int> ScoreUpdated = static (_, _) => { };
+
+    public static event Action<int, int> HighscoreUpdated = static (_, _) => { };
+
+    public static ScoreManager Instance => s_instance!;
+
+    public int Score { get; private set; }
+
+    protected override void Awake()
+    {
+        if (s_instance != null && s_instance != this)
+        {
+            Destroy(gameObject);
+            return;
+        }
+
+        s_instance = this;
+        DontDestroyOnLoad(gameObject);
+    }
+
+    protected override void Start()
+    {
+        if (s_instance == this) Reset();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (s_instance == this) s_instance = null;
+    }
+
+    public void Reset()
+    {
+        GameScores record = Scores.Instance;
+        Score = 0;
+        record.HasNewHighScore = false;
+        ScoreUpdated.Invoke(0, Score);
+        HighscoreUpdated.Invoke(record.BestScore, record.BestScore);
+    }
+
+    public void AddScore(int amount) => SetScore(Score + amount);
+
+    public void SetScore(int newScore)
+    {
+        int old = Score;
+        Score = newScore;
+        ScoreUpdated.Invoke(old, newScore);
+
+        GameScores record = Scores.Instance;
+        // Play that goes on after a restart request has no stored game to write into.
+        if (record.GamePlaySave is { } save) save.Score = newScore;
+
+        if (newScore > record.BestScore)
+        {
+            UpdateHighScore(newScore);
+            record.HasNewHighScore = true;
+        }
+        else
+        {
+            record.HasNewHighScore = false;
+        }
+    }
+
+    public void UpdateHighScore(int newHighScore)
+    {
+        GameScores record = Scores.Instance;
+        if (record.BestScore >= newHighScore) return;
+        int old = record.BestScore;
+        record.BestScore = newHighScore;
+        HighscoreUpdated.Invoke(old, newHighScore);
+    }
+
+    internal static void ResetProcessState()
+    {
+        s_instance = null;
+        ScoreUpdated = static (_, _) => { };
+        HighscoreUpdated = static (_, _) => { };
+    }
+}

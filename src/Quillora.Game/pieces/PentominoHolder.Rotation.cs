@@ -1,0 +1,30 @@
+/// <summary>A quarter turn, always anticlockwise, animated by closing a part of the remaining angle each frame.</summary>
+public sealed partial class PentominoHolder
+{
+    private const float RotationDoneDegrees = 0.01f;
+
+    public void RotatePentominoHolder()
+    {
+        GameSounds.Play(GameSounds.Clips?.HoldFinger, 0.5f);
+        rotatePosition = (rotatePosition + 1) % 4;
+        float angle = rotatePosition * 90f;
+        rotateZAngle = angle > 180f ? angle - 360f : angle;
+        StartCoroutine(RotatePentominoHolderCoroutine());
+    }
+
+    public IEnumerator RotatePentominoHolderCoroutine()
+    {
+        isRotating = true;
+        float speed = GameManager.Instance!.rotateSpeed;
+        while (true)
+        {
+            float z = transform.localEulerAngles.z;
+            float d = Mathf.DeltaAngle(z, rotateZAngle);
+            if (d <= RotationDoneDegrees) break;
+            transform.localEulerAngles = new Vector3(0f, 0f, z + (speed * Mathf.Min(Mathf.Abs(d), 90f) * Time.deltaTime));
+            yield return null;
+        }
+
+        isRotating = false;
+    }
+}

@@ -1,0 +1,194 @@
+using Tesk;
+using UITemplate;
+
+/// <summary>
+/// A piece: builds its squares from a random shape or from stored records, turns a quarter turn on a tap, and
+/// follows the pointer while dragged (see the other parts of this class).
+/// </summary>
+public sealed partial class PentominoHolder : MonoBehaviour
+{
+    private const int MaxColourSearches = 101;
+
+    public static event Action<GameObject> PentominoHolderMoved = static _ => { };
+
+    public static event Action<GameObject> PentominoHolderDroped = static _ => { };
+
+    public static event Action<GameObject> pentominoSnapToGrid = static _ => { };
+
+    private static GameObject? s_pentominoObjectBeingDrag;
+
+    public GameObject? polyominoUnitTemplate;
+    public List<GameObject> pentominoUnitList = [];
+    public float dragThreshold = 0.2f;
+    public Vector3 defaultPosition;
+    public int rotatePosition;
+    public bool isRotating;
+    public bool beingDrag;
+    public float rotateZAngle;
+    public List<PentominoInHolder> Pentomino = [];
+    public int Index;
+    public List<GameObject> listpolyominoHasTheSameColor = [];
+    public Vector3 targetPosition;
+
+    // The squares' components, in build order, beside pentominoUnitList.
+    [NonSerialized] private List<PentominoUnit> _units = [];
+
+    /// <summary>The piece that owns the current touch; a destroyed piece counts as none.</summary>
+    public static GameObject? pentominoObjectBeingDrag
+    {
+        get => s_pentominoObjectBeingDrag == null ? null : s_pentominoObjectBeingDrag;
+        set => s_pentominoObjectBeingDrag = value;
+    }
+
+    internal List<PentominoUnit> Units => _units;
+
+    protected override void Awake() => GameManager.TouchStateChange += OnTouchStateChanged;
+
+    protected override void OnEnable() => isRotating = false;
+
+    protected override void Start()
+    {
+        CharacterManager characters = CharacterManager.Instance!;
+        polyominoUnitTemplate = characters.GetCurrentCharacter();
+        CreatePentoMino();
+        defaultPosition = transform.position;
+        transform.localScale = GameManager.Instance!.polyominoHolderDefaultScale;
+    }
+
+    protected override void Update() => BeingDrag();
+
+    protected override void OnDestroy() => GameManager.TouchStateChange -= OnTouchStateChanged;
+
+    public void CreatePentoMino()
+    {
+        pentominoUnitList = [];
+        _units = [];
+        if (Pentomino.Count > 0)
+        {
+            for (int i = 0; i < Pentomino.Count; i++)
+            {
+                PentominoInHolder record = Pentomino[i];
+                if (record.Index == 0) continue;
+                PlaceSquare(record.Index, (PentominoUnit.pentominoColor)record.Color, drawColour: false);
+            }
+        }
+        else
+        {
+            int[] shape = Randompolyomino();
+            var records = new List<PentominoInHolder>(shape.Length);
+            for (int i = 0; i < shape.Length; i++)
+            {
+                int code = shape[i];
+                if (code == 0)
+                {
+                    records.Add(new PentominoInHolder { Index = 0, Color = 0 });
+                    continue;
+                }
+
+                PentominoUnit square = PlaceSquare(code, 0, drawColour: true);
+                records.Add(new PentominoInHolder { Index = code, Color = (int)square.pentominoUnitColor });
+            }
+
+            // Play that goes on after a restart request has no stored game to write into.
+            if (Scores.Instance.GamePlaySave is { } save)
+                save.Pentomino.Add(new UITemplate.PentominoHolder { Index = Index, Pentominos = records });
+        }
+
+        SetPentominoUnitAtCenter();
+    }
+
+    public int[] Randompolyomino() => PolyominoChoice.Choose(GameManager.Instance!.numberOfpolyominoType);
+
+    private PentominoUnit PlaceSquare(int code, PentominoUnit.pentominoColor color, bool drawColour)
+    {
+        GameManager board = GameManager.Instance!;
+        int row = PentominoInfor.RowOf(code);
+        int column = PentominoInfor.ColumnOf(code);
+        Vector3 position = transform.position + new Vector3(board.spacing * column, -board.spacing * row, 0f);
+        GameObject squareObject = Instantiate(polyominoUnitTemplate!, position, Quaternion.identity, transform);
+        PentominoUnit square = squareObject.GetComponent<PentominoUnit>()!;
+        square.holder = this;
+        square.pentominoUnitIndex = new Vector2(row, column);
+        if (drawColour) DrawColour(square, board);
+        else square.pentominoUnitColor = color;
+        squareObject.transform.localScale = Vector3.zero;
+        SquareLook.PlayAppear(squareObject);
+        pentominoUnitList.Add(squareObject);
+        _units.Add(square);
+        return square;
+    }
+
+    // A new square takes a colour that does not join it into a group as large as the board clears, if one
+    // exists among the colours in play.
+    private void DrawColour(PentominoUnit square, GameManager board)
+    {
+        int top = ColourBound(board);
+        int colour = Random.Range(1, top);
+        square.pentominoUnitColor = (PentominoUnit.pentominoColor)colour;
+        for (int search = 1; search <= MaxColourSearches; search++)
+        {
+            if (CheckpolyominoNew(square.gameObject, 0)) return;
+            colour = colour >= top - 1 ? 1 : colour + 1;
+            square.pentominoUnitColor = (PentominoUnit.pentominoColor)colour;
+        }
+    }
+
+    private static int ColourBound(GameManager board)
+    {
+        if (!board.increaseNumberOfColorBaseOnPlayerScore) return 5;
+        int step = board.colorIncreasementStep;
+        int growth = step > 0 ? ScoreManager.Instance.Score / step : 0;
+        int top = board.numberOfStartColor + growth + 1;
+        return Math.Clamp(top, board.numberOfStartColor + 1, 6);
+    }
+
+    /// <summary>
+    /// Same-colour search inside the piece from a square; side names the neighbour the search came from
+    /// (0 for a new search). A new search passes while fewer than one less than the clearing size are joined.
+    /// </summary>
+    public bool CheckpolyominoNew(GameObject polyominoUnit, int sideHasBeenChecked)
+    {
+        if (sideHasBeenChecked == 0) listpolyominoHasTheSameColor = [];
+        PentominoUnit from = polyominoUnit.GetComponent<PentominoUnit>()!;
+        int r = (int)from.pentominoUnitIndex.x;
+        int c = (int)from.pentominoUnitIndex.y;
+        if (sideHasBeenChecked != 1) VisitSameColour(from, r - 1, c, 2);
+        if (sideHasBeenChecked != 2) VisitSameColour(from, r + 1, c, 1);
+        if (sideHasBeenChecked != 3) VisitSameColour(from, r, c - 1, 4);
+        if (sideHasBeenChecked != 4) VisitSameColour(from, r, c + 1, 3);
+
+        if (sideHasBeenChecked != 0) return true;
+        return listpolyominoHasTheSameColor.Count < GameManager.Instance!.numberOfpolyominoUnitStandNextToEachOthers - 1;
+    }
+
+    private void VisitSameColour(PentominoUnit from, int row, int column, int sideForNext)
+    {
+        for (int i = 0; i < _units.Count; i++)
+        {
+            PentominoUnit other = _units[i];
+            if ((int)other.pentominoUnitIndex.x != row || (int)other.pentominoUnitIndex.y != column) continue;
+            if (listpolyominoHasTheSameColor.Contains(other.gameObject)) continue;
+            if (other.pentominoUnitColor != from.pentominoUnitColor) continue;
+            listpolyominoHasTheSameColor.Add(other.gameObject);
+            CheckpolyominoNew(other.gameObject, sideForNext);
+        }
+    }
+
+    /// <summary>Moves the squares so that the piece's origin lies at their mean position.</summary>
+    public void SetPentominoUnitAtCenter()
+    {
+        if (pentominoUnitList.Count == 0) return;
+        Vector3 sum = Vector3.zero;
+        for (int i = 0; i < pentominoUnitList.Count; i++) sum += pentominoUnitList[i].transform.localPosition;
+        Vector3 mean = sum / pentominoUnitList.Count;
+        for (int i = 0; i < pentominoUnitList.Count; i++) pentominoUnitList[i].transform.localPosition -= mean;
+    }
+
+    internal static void ResetProcessState()
+    {
+        PentominoHolderMoved = static _ => { };
+        PentominoHolderDroped = static _ => { };
+        pentominoSnapToGrid = static _ => { };
+        s_pentominoObjectBeingDrag = null;
+    }
+}

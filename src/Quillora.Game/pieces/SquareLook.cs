@@ -1,0 +1,72 @@
+/// <summary>
+/// The square's two animations, played on the triggers "New" (grow from nothing to full size) and "Destroy"
+/// (swell and fade away). Runs on the square's own clock each frame; idle squares cost one test.
+/// </summary>
+public sealed class SquareLook : MonoBehaviour
+{
+    public const string NewTrigger = "New";
+    public const string DestroyTrigger = "Destroy";
+
+    public float appearTime = 0.2f;
+    public float vanishTime = 0.4f;
+
+    private enum Playing
+    {
+        None,
+        Appear,
+        Vanish,
+    }
+
+    private Playing _playing;
+    private float _elapsed;
+    private Vector3 _startScale;
+    private readonly List<SpriteRenderer> _sprites = [];
+
+    public bool IsPlaying => _playing != Playing.None;
+
+    public static void PlayAppear(GameObject square) => square.GetComponent<SquareLook>()?.SetTrigger(NewTrigger);
+
+    public static void PlayVanish(GameObject square) => square.GetComponent<SquareLook>()?.SetTrigger(DestroyTrigger);
+
+    public void SetTrigger(string trigger)
+    {
+        _elapsed = 0f;
+        if (trigger == NewTrigger)
+        {
+            _playing = Playing.Appear;
+            transform.localScale = Vector3.zero;
+        }
+        else if (trigger == DestroyTrigger)
+        {
+            _playing = Playing.Vanish;
+            _startScale = transform.localScale;
+            gameObject.GetComponentsInChildren(true, _sprites);
+        }
+    }
+
+    protected override void Update()
+    {
+        if (_playing == Playing.None) return;
+        _elapsed += Time.deltaTime;
+        if (_playing == Playing.Appear)
+        {
+            float k = appearTime > 0f ? Mathf.Clamp01(_elapsed / appearTime) : 1f;
+            // Ease out with a slight overshoot, so a new square pops into place.
+            float s = 1f + (2.2f * Mathf.Pow(k - 1f, 3f)) + (1.2f * Mathf.Pow(k - 1f, 2f));
+            transform.localScale = Vector3.one * (k >= 1f ? 1f : s);
+            if (k >= 1f) _playing = Playing.None;
+            return;
+        }
+
+        float v = vanishTime > 0f ? Mathf.Clamp01(_elapsed / vanishTime) : 1f;
+        transform.localScale = _startScale * (1f + (1.2f * v));
+        for (int i = 0; i < _sprites.Count; i++)
+        {
+            Color c = _sprites[i].color;
+            c.a = 1f - v;
+            _sprites[i].color = c;
+        }
+
+        if (v >= 1f) _playing = Playing.None;
+    }
+}

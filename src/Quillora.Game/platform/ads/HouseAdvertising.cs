@@ -1,0 +1,37 @@
+/// <summary>
+/// The desktop's advertising layer: house advertisements of the game itself. A banner strip at the bottom of
+/// the view, and full-screen panels for the interstitial and the rewarded video. Every notification comes on
+/// the layer's own thread, as a phone SDK's would.
+/// </summary>
+public sealed class HouseAdvertising : IAdvertisingSdk
+{
+    private RequestConfiguration _configuration = new();
+
+    /// <summary>Length of a rewarded "video", in seconds.</summary>
+    public float VideoSeconds { get; init; } = 5f;
+
+    public void Initialize(Action onInitialized) => SdkThread.Report(onInitialized);
+
+    public RequestConfiguration GetRequestConfiguration() => new()
+    {
+        TagForChildDirectedTreatment = _configuration.TagForChildDirectedTreatment,
+        MaxAdContentRating = _configuration.MaxAdContentRating,
+    };
+
+    public void SetRequestConfiguration(RequestConfiguration configuration) => _configuration = configuration;
+
+    /// <summary>The configuration in force, for tests.</summary>
+    public RequestConfiguration Configuration => _configuration;
+
+    public IBannerView CreateBanner(string adUnitId, AdSize size, AdPosition position) => new HouseBannerView(adUnitId, position);
+
+    public IInterstitialAd CreateInterstitial(string adUnitId) => new HouseFullScreenAd(adUnitId, 0f);
+
+    public IRewardedVideoAd CreateRewardedVideo(string adUnitId) => new HouseFullScreenAd(adUnitId, VideoSeconds);
+
+    /// <summary>Notifications not yet delivered by the layer's thread.</summary>
+    public static int PendingNotifications => SdkThread.Pending;
+
+    internal static string? LoadFault(string adUnitId) =>
+        string.IsNullOrWhiteSpace(adUnitId) ? "no ad unit identifier is set" : null;
+}

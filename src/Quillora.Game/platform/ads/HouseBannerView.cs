@@ -1,0 +1,59 @@
+/// <summary>The house banner: loads at once (when it has an ad unit) and shows a strip at the view's edge.</summary>
+internal sealed class HouseBannerView(string adUnitId, AdPosition position) : IBannerView
+{
+    private volatile bool _loaded;
+    private GameObject? _view;
+
+    public event Action<string>? FailedToLoad;
+    public event Action? Loaded;
+    public event Action? Opening;
+    public event Action? LeavingApplication;
+
+    public void LoadAd(AdRequest request)
+    {
+        SdkThread.Report(() =>
+        {
+            string? fault = HouseAdvertising.LoadFault(adUnitId);
+            if (fault is not null)
+            {
+                FailedToLoad?.Invoke(fault);
+                return;
+            }
+
+            _loaded = true;
+            Loaded?.Invoke();
+        });
+    }
+
+    /// <summary>Shows the strip once the banner has loaded; asked before that, it waits for the next show.</summary>
+    public void Show()
+    {
+        if (!_loaded) return;
+        if (_view == null) _view = HouseBannerStrip.Create(position, OnClicked);
+        else _view.SetActive(true);
+    }
+
+    public void Hide()
+    {
+        if (_view != null) _view.SetActive(false);
+    }
+
+    public void Destroy()
+    {
+        if (_view != null) Object.Destroy(_view);
+        _view = null;
+        _loaded = false;
+    }
+
+    private void OnClicked()
+    {
+        SdkThread.Report(() =>
+        {
+            Opening?.Invoke();
+            LeavingApplication?.Invoke();
+        });
+    }
+
+    /// <summary>The strip on screen, for tests.</summary>
+    internal GameObject? View => _view;
+}

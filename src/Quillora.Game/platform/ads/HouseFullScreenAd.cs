@@ -1,0 +1,57 @@
+/// <summary>
+/// A house interstitial or rewarded video: a full-screen panel that can be closed at any time. A rewarded
+/// one plays for <c>seconds</c> and reports the reward when its countdown ends; closing it earlier earns none.
+/// </summary>
+internal sealed class HouseFullScreenAd(string adUnitId, float seconds) : IInterstitialAd, IRewardedVideoAd
+{
+    private volatile bool _loaded;
+    private bool _shown;
+
+    public event Action<string>? FailedToLoad;
+    public event Action? Loaded;
+    public event Action? Opening;
+    public event Action? UserEarnedReward;
+    public event Action<string>? FailedToShow;
+    public event Action? Closed;
+    public event Action? LeavingApplication;
+
+    public bool IsLoaded() => _loaded && !_shown;
+
+    public void LoadAd(AdRequest request)
+    {
+        SdkThread.Report(() =>
+        {
+            string? fault = HouseAdvertising.LoadFault(adUnitId);
+            if (fault is not null)
+            {
+                FailedToLoad?.Invoke(fault);
+                return;
+            }
+
+            _loaded = true;
+            Loaded?.Invoke();
+        });
+    }
+
+    /// <summary>Opens the panel; must be called on the main thread.</summary>
+    public void Show()
+    {
+        if (!IsLoaded())
+        {
+            SdkThread.Report(() => FailedToShow?.Invoke("the ad is not loaded"));
+            return;
+        }
+
+        _shown = true;
+        HouseAdPanel.Open(seconds, OnOpened, OnRewarded, OnClosed);
+    }
+
+    private void OnOpened() => SdkThread.Report(() => Opening?.Invoke());
+
+    private void OnRewarded() => SdkThread.Report(() => UserEarnedReward?.Invoke());
+
+    private void OnClosed() => SdkThread.Report(() => Closed?.Invoke());
+
+    // Kept for the interface; a house ad never sends the player away.
+    internal void RaiseLeavingApplication() => LeavingApplication?.Invoke();
+}

@@ -1,0 +1,100 @@
+using Quillora.Engine.UI;
+using Tesk;
+
+/// <summary>
+/// The game scene, built in code: camera, the services, the board and its anchor, the tray places, the
+/// surface the pointer ray hits, and the plain screens. The values set here override the components' defaults.
+/// </summary>
+internal static class GameScene
+{
+    public static readonly Vector3 BoardAnchor = new(0f, 3f, 0f);
+    public const float TrayY = -11.6f;
+    public static readonly float[] TrayX = [-7.4f, 0f, 7.4f];
+
+    private static readonly Color s_background = new(0.09f, 0.10f, 0.16f, 1f);
+
+    public static void Build()
+    {
+        var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
+        cameraObject.transform.position = new Vector3(0f, 0f, -10f);
+        Camera camera = cameraObject.AddComponent<Camera>();
+        camera.orthographic = true;
+        camera.orthographicSize = 20f;
+        camera.backgroundColor = s_background;
+
+        new GameObject("Screen state").AddComponent<UITemplate.GameManager>();
+
+        var services = new GameObject("Services");
+        services.AddComponent<AdManager>();
+        SoundsBuilder.Add(services);
+
+        var scores = new GameObject("Score keeper");
+        scores.AddComponent<ScoreManager>();
+
+        var characters = new GameObject("Square templates");
+        characters.AddComponent<CharacterManager>().characters = GameTemplates.Characters();
+
+        var anchor = new GameObject("Board anchor");
+        anchor.transform.position = BoardAnchor;
+
+        var player = new GameObject("Player");
+        PlayerController playerController = player.AddComponent<PlayerController>();
+
+        GameObject hud = HudBuilder.Build(out HintController hints);
+
+        var board = new GameObject("Board");
+        GameManager controller = board.AddComponent<GameManager>();
+        controller.gridUnitTemplate = GameTemplates.Cell;
+        controller.gridPosition = anchor;
+        controller._hintController = hints;
+        controller.playerController = playerController;
+
+        BuildTray();
+        BuildTouchSurface();
+        Background(null, Layers.Board, -100).transform.position = new Vector3(0f, 0f, 30f);
+        // A well under the board and a place under each tray slot.
+        WorldQuad.Create("Board well", null, BoardAnchor + new Vector3(0f, 0f, 2f), new Vector2(20.8f, 20.8f), new Color(0.06f, 0.07f, 0.15f, 1f), Layers.Board, -50);
+        Sprite? slot = Resources.Load<Sprite>("Sprites/tray_slot");
+        for (int i = 0; i < TrayX.Length; i++)
+            WorldQuad.PictureSized("Tray slot", null, new Vector3(TrayX[i], TrayY, 2f), slot, new Vector2(6.9f, 6.9f), new Color(1f, 1f, 1f, 0.55f), Layers.Board, -40);
+
+        new GameObject("Event system", typeof(EventSystem));
+        Canvas screens = PanelBuilder.Canvas();
+        PlainScreens panels = screens.gameObject.AddComponent<PlainScreens>();
+        panels.home = PanelBuilder.Home(screens);
+        panels.pause = PanelBuilder.Pause(screens);
+        panels.endGame = PanelBuilder.EndGame(screens);
+        panels.hud = hud.transform.GetChild(0).gameObject;
+    }
+
+    private static void BuildTray()
+    {
+        var trayObject = new GameObject("Tray");
+        pentominoBar tray = trayObject.AddComponent<pentominoBar>();
+        tray.pentominoHolderTemplate = GameTemplates.Piece;
+        for (int i = 0; i < TrayX.Length; i++)
+        {
+            var place = new GameObject("Tray place " + i);
+            place.transform.SetParent(trayObject.transform, false);
+            place.transform.position = new Vector3(TrayX[i], TrayY, 0f);
+            tray.defaultPositionList.Add(place);
+        }
+    }
+
+    /// <summary>The background picture, covering the whole view (and a little more for wider windows).</summary>
+    public static SpriteRenderer Background(Transform? parent, string layer, int order)
+    {
+        Sprite? picture = Resources.Load<Sprite>("Sprites/background");
+        SpriteRenderer back = WorldQuad.PictureSized("Background", parent, Vector3.zero, picture, new Vector2(24f, 42.7f), Color.white, layer, order);
+        if (picture is null) back.color = s_background;
+        return back;
+    }
+
+    // The pointer ray must always find a surface: a piece is dragged by the points the ray hits.
+    private static void BuildTouchSurface()
+    {
+        var surface = new GameObject("Touch surface");
+        BoxCollider box = surface.AddComponent<BoxCollider>();
+        box.size = new Vector3(200f, 200f, 0.2f);
+    }
+}

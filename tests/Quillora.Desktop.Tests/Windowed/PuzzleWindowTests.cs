@@ -1,0 +1,117 @@
+using System.Text.Json;
+using Quillora.Desktop.Tests.Support;
+using Quillora.Engine;
+using UITemplate;
+
+namespace Quillora.Desktop.Tests.Windowed;
+
+/// <summary>
+/// The game played with the mouse in the real window: continue a stored game, drag a red square from the tray
+/// next to two red squares on the board, and see the three clear and the score go from 7 to 10.
+/// </summary>
+public sealed class PuzzleWindowTests : IClassFixture<VirtualScreen>, IDisposable
+{
+    // Where things are in the 540 × 960 window: the continue button, tray place 0, and the pointer that makes
+    // a dragged piece (floating 3 world units above the pointer) cover cell (4, 5) of the board.
+    private static readonly (int X, int Y) s_continue = (270, 568);
+    private static readonly (int X, int Y) s_trayPlace = (92, 758);
+    private static readonly (int X, int Y) s_overCell = (294, 456);
+    private const int HoldMs = 250;
+
+    private readonly VirtualScreen _screen;
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "quillora-puzzle-window-" + Guid.NewGuid().ToString("N"));
+
+    public PuzzleWindowTests(VirtualScreen screen)
+    {
+        _screen = screen;
+        Directory.CreateDirectory(_folder);
+    }
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
+    }
+
+    [WindowFact("xdotool")]
+    public void A_square_dragged_with_the_mouse_lands_clears_a_group_and_raises_the_score()
+    {
+        Assert.True(_screen.Failure is null, "The virtual screen could not be started: " + _screen.Failure);
+        string data = Path.Combine(_folder, "data");
+        string shot = Path.Combine(_folder, "after.png");
+        StoreGame(data);
+
+        using var program = DesktopProgram.StartGame(_screen.Display, "--data-dir", data, "--size", "540x960", "--frames", "420", "--screenshot", shot);
+        var xdo = new XDo(_screen.Display);
+        string window = xdo.FindWindow("Quillora");
+        Thread.Sleep(1500);
+
+        xdo.MoveInto(window, s_continue.X, s_continue.Y);
+        Thread.Sleep(HoldMs);
+        xdo.ButtonDown();
+        Thread.Sleep(HoldMs);
+        xdo.ButtonUp();
+        Thread.Sleep(1500);
+
+        xdo.MoveInto(window, s_trayPlace.X, s_trayPlace.Y);
+        Thread.Sleep(HoldMs);
+        xdo.ButtonDown();
+        Thread.Sleep(HoldMs);
+        for (int step = 1; step <= 12; step++)
+        {
+            int x = s_trayPlace.X + ((s_overCell.X - s_trayPlace.X) * step / 12);
+            int y = s_trayPlace.Y + ((s_overCell.Y - s_trayPlace.Y) * step / 12);
+            xdo.MoveTo(window, x, y);
+            Thread.Sleep(60);
+        }
+
+        Thread.Sleep(1000);
+        xdo.ButtonUp();
+
+        Assert.True(program.WaitForExit(TimeSpan.FromSeconds(90)) == 0, program.Describe());
+        JsonElement game = StoredGameOf(data);
+        Assert.Equal(10, game.GetProperty("Score").GetInt32());
+        Assert.Equal("[0,0,0,0,0,0,0,0,0,0]", game.GetProperty("Grid")[4].GetRawText());
+        // The score "10" is drawn in white at the top of the window.
+        Picture p = Picture.Load(shot);
+        Assert.True(p.CountDiffering(200, 60, 140, 90, (40, 40, 80), threshold: 150) > 400, "the score is drawn");
+    }
+
+    // A game with two red squares at (4, 3) and (4, 4), a red square waiting on tray place 0, score 7.
+    private static void StoreGame(string data)
+    {
+        using (var runner = new EngineRunner(new EngineOptions { DataDirectory = data, LogToStandardError = false }))
+        {
+            var record = new GameScores();
+            record.CreateSave(10, 10);
+            GamePlaySave save = record.GamePlaySave!;
+            save.Score = 7;
+            save.Hints = 3;
+            save.Grid[4, 3] = 3;
+            save.Grid[4, 4] = 3;
+            save.Grid[9, 0] = 4;
+            save.Pentomino.Add(Piece(0, (1, 3)));
+            save.Pentomino.Add(Piece(1, (1, 1), (6, 2), (7, 4)));
+            save.Pentomino.Add(Piece(2, (2, 4), (6, 1), (7, 4), (8, 2)));
+            Scores.LoadSave(record);
+            Scores.Save();
+        }
+
+        Scores.LoadSave(new GameScores());
+    }
+
+    private static UITemplate.PentominoHolder Piece(int slot, params (int Code, int Color)[] squares)
+    {
+        var records = new List<PentominoInHolder>();
+        foreach ((int code, int color) in squares) records.Add(new PentominoInHolder { Index = code, Color = color });
+        while (records.Count < 5) records.Add(new PentominoInHolder());
+        return new UITemplate.PentominoHolder { Index = slot, Pentominos = records };
+    }
+
+    private static JsonElement StoredGameOf(string data)
+    {
+        using JsonDocument prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "preferences.json")));
+        string text = prefs.RootElement.GetProperty(Scores.SaveKey).GetProperty("text").GetString()!;
+        using JsonDocument record = JsonDocument.Parse(text);
+        return record.RootElement.GetProperty("GamePlaySave").Clone();
+    }
+}

@@ -1,0 +1,110 @@
+using Tesk;
+using UITemplate;
+
+namespace Quillora.Game.Tests.Puzzle;
+
+using PentominoHolder = global::PentominoHolder;
+
+public sealed class ContinueTests : IDisposable
+{
+    private readonly string _data = Directory.CreateTempSubdirectory("quillora-continue-").FullName;
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
+    }
+
+    private sealed record Snapshot(string[] Board, string[] Pieces, int Score, int Hints);
+
+    private static Snapshot Take()
+    {
+        var pieces = new List<string>();
+        foreach (PentominoHolder piece in Fits.Waiting())
+        {
+            var squares = new List<string>();
+            foreach (PentominoUnit unit in piece.Units) squares.Add(unit.pentominoUnitIndex + ":" + (int)unit.pentominoUnitColor);
+            pieces.Add(piece.Index + " " + string.Join(" ", squares));
+        }
+
+        return new Snapshot(TestGame.BoardRows(), [.. pieces], ScoreManager.Instance.Score, TestGame.Hints.HintCount);
+    }
+
+    [Fact]
+    public void A_game_left_by_closing_the_program_continues_with_the_same_board_tray_score_and_hints()
+    {
+        Snapshot before;
+        using (TestGame first = TestGame.Start(seed: 11, dataDirectory: _data))
+        {
+            first.NewGame();
+            first.Tap(TestGame.Hints._hintButton!);
+            first.RunSeconds(1.2f);
+            for (int move = 0; move < 2; move++)
+            {
+                Fits.Placement place = Fits.All(Fits.Free(), Fits.Waiting())[0];
+                first.DragPiece(place.Piece, 0, place.Row, place.Column);
+                first.RunSeconds(0.6f);
+            }
+
+            // A turn is not stored: the piece comes back unturned.
+            PentominoHolder turned = Fits.Waiting()[0];
+            first.Tap(turned.pentominoUnitList[0].transform.position);
+            first.RunSeconds(2f);
+            Assert.Equal(1, turned.rotatePosition);
+            before = Take();
+            first.Runner.Quit();
+        }
+
+        using TestGame second = TestGame.Start(seed: 99, dataDirectory: _data);
+        Assert.True(second.Runner.Options.DataDirectory == _data);
+        second.ContinueGame();
+
+        Snapshot after = Take();
+        Assert.Equal(before.Board, after.Board);
+        Assert.Equal(before.Pieces, after.Pieces);
+        Assert.Equal(before.Score, after.Score);
+        Assert.Equal(4, after.Hints);
+        Assert.Equal(before.Hints, after.Hints);
+        Assert.All(Fits.Waiting(), piece =>
+        {
+            Assert.Equal(0, piece.rotatePosition);
+            Assert.Equal(0f, piece.transform.localEulerAngles.z);
+        });
+    }
+
+    [Fact]
+    public void A_window_that_loses_focus_saves_the_latest_placement()
+    {
+        using (TestGame first = TestGame.Start(seed: 5, dataDirectory: _data))
+        {
+            first.NewGame();
+            Fits.Placement place = Fits.All(Fits.Free(), Fits.Waiting())[0];
+            first.DragPiece(place.Piece, 0, place.Row, place.Column);
+            first.RunSeconds(0.6f);
+            first.Runner.SetFocus(false);
+            Assert.Contains("\"Pentomino\":[", TestGame.SavedText);
+            Assert.NotEqual(TestGame.StoredRows(), StoredGame.Rows().Select(r => r.Replace('.', '0')).ToArray());
+        }
+
+        using TestGame second = TestGame.Start(seed: 6, dataDirectory: _data);
+        Assert.True(Scores.HasSave());
+        second.ContinueGame();
+        Assert.Contains(TestGame.BoardRows(), row => row != "..........");
+    }
+
+    [Fact]
+    public void The_home_screen_offers_continue_only_while_a_game_is_stored()
+    {
+        using TestGame game = TestGame.Start(seed: 5, dataDirectory: _data);
+        HomePanel home = TestGame.Find<HomePanel>();
+        Assert.False(home.continueButton!.gameObject.activeSelf);
+
+        game.NewGame();
+        UITemplate.GameManager.GameState = UITemplate.GameState.Pause;
+        game.Tap(TestGame.Find<PausePanel>().homeButton!);
+        game.Frame();
+
+        Assert.Equal(UITemplate.GameState.Home, UITemplate.GameManager.GameState);
+        Assert.True(home.continueButton.gameObject.activeSelf);
+        Assert.Empty(Object.FindObjectsOfType<GridUnit>());
+    }
+}

@@ -1,0 +1,247 @@
+using MultiLanguage;
+using Quillora.Engine.UI;
+using UITemplate;
+
+namespace Quillora.Game.Tests.Puzzle;
+
+using GameManager = global::GameManager;
+using PentominoHolder = global::PentominoHolder;
+
+/// <summary>
+/// The real game scene on the headless engine, played through the pointer: press at a world point, move in
+/// steps, release, tap; run seconds at 30 frames a second. Each game starts with the statics of a fresh
+/// program, a seeded random and the log captured.
+/// </summary>
+internal sealed class TestGame : IDisposable
+{
+    public const float FrameTime = 1f / 30f;
+
+    private readonly bool _ownsData;
+    private Vector3 _pointer;
+
+    private TestGame(int seed, string? dataDirectory, Action? beforeScene)
+    {
+        _ownsData = dataDirectory is null;
+        DataDirectory = dataDirectory ?? Directory.CreateTempSubdirectory("quillora-puzzle-").FullName;
+        Runner = new EngineRunner(new EngineOptions { DataDirectory = DataDirectory, Seed = seed, LogToStandardError = false });
+        Debug.StartCapture();
+        ResetProgramState();
+        beforeScene?.Invoke();
+        QuilloraGame.Register();
+        Runner.LoadScene(QuilloraGame.FirstScene);
+        Runner.RunFrames(2, FrameTime);
+        SettleAds();
+    }
+
+    public EngineRunner Runner { get; }
+
+    public string DataDirectory { get; }
+
+    public static TestGame Start(int seed = 7, string? dataDirectory = null, Action? beforeScene = null) =>
+        new(seed, dataDirectory, beforeScene);
+
+    /// <summary>The statics of the game as at the launch of the program.</summary>
+    public static void ResetProgramState()
+    {
+        UITemplate.GameManager.ResetState();
+        GameEvents.ResetListeners();
+        SoundManager.ResetListeners();
+        Scores.ResetState();
+        GamePresets.ResetInstance();
+        Sounds.ResetInstance();
+        MultiLanguageManager.ResetCurrentLanguage();
+        LocalClock.Set(CleanGame.Now);
+        QuilloraGame.ResetPuzzleState();
+    }
+
+    public static GameManager Board => GameManager.Instance!;
+
+    public static pentominoBar Tray => pentominoBar.Instance!;
+
+    public static HintController Hints => HintController.instance!;
+
+    public static GameScores Record => Scores.Instance;
+
+    public static IReadOnlyList<string> Log => Debug.CapturedLines;
+
+    public int Frames { get; private set; }
+
+    public void Frame()
+    {
+        Runner.Step(FrameTime);
+        Frames++;
+    }
+
+    public void RunFrames(int frames)
+    {
+        for (int i = 0; i < frames; i++) Frame();
+    }
+
+    public void RunSeconds(float seconds) => RunFrames((int)MathF.Ceiling((seconds / FrameTime) - 1e-3f));
+
+    /// <summary>Waits until the advertising layer's thread has reported, then lets the main thread take it.</summary>
+    public void SettleAds()
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (HouseAdvertising.PendingNotifications > 0 && watch.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(1);
+        Frame();
+    }
+
+    // --- pointer -----------------------------------------------------------------------------------------
+
+    public static Vector2 ToScreen(Vector3 world)
+    {
+        Vector3 s = Camera.main!.WorldToScreenPoint(world);
+        return new Vector2(s.x, s.y);
+    }
+
+    public void PressAt(Vector3 world)
+    {
+        _pointer = world;
+        Runner.Input.PointerPosition = ToScreen(world);
+        Runner.Input.PrimaryButton = true;
+        Frame();
+    }
+
+    /// <summary>Moves the held pointer to a world point in equal steps, one frame each.</summary>
+    public void MoveTo(Vector3 world, int steps)
+    {
+        Vector3 from = _pointer;
+        for (int i = 1; i <= steps; i++)
+        {
+            _pointer = Vector3.Lerp(from, world, i / (float)steps);
+            Runner.Input.PointerPosition = ToScreen(_pointer);
+            Frame();
+        }
+    }
+
+    public void Hold(int frames) => RunFrames(frames);
+
+    public void Release()
+    {
+        Runner.Input.PrimaryButton = false;
+        Frame();
+    }
+
+    public void Tap(Vector3 world)
+    {
+        PressAt(world);
+        Release();
+    }
+
+    /// <summary>Presses and releases a widget at its centre (a root canvas's world is the screen's pixels).</summary>
+    public void Tap(Button button)
+    {
+        // Widgets are found in the last frame drawn: a panel shown this frame is pressed from the next.
+        Frame();
+        Vector3 centre = button.transform.position;
+        Runner.Input.PointerPosition = new Vector2(centre.x, centre.y);
+        Frame();
+        Runner.Input.PrimaryButton = true;
+        Frame();
+        Runner.Input.PrimaryButton = false;
+        Frame();
+    }
+
+    // --- the game ----------------------------------------------------------------------------------------
+
+    public static T Find<T>() where T : Component => Object.FindObjectOfType<T>()!;
+
+    public static Button Button(string name) => GameObject.Find(name)!.GetComponent<Button>()!;
+
+    /// <summary>New game from the home screen, then the time the tray takes to fill.</summary>
+    public void NewGame()
+    {
+        Tap(Find<HomePanel>().newGameButton!);
+        RunSeconds(1f);
+    }
+
+    public void ContinueGame()
+    {
+        Tap(Find<HomePanel>().continueButton!);
+        RunSeconds(1f);
+    }
+
+    public static Vector3 CellPosition(int row, int column) => Board.gridUnitList![row, column].transform.position;
+
+    public static GridUnit Cell(int row, int column) => Board.CellAt(row, column);
+
+    public static PentominoHolder PieceAt(int slot)
+    {
+        foreach (GameObject piece in Tray.pentominoHolderList)
+        {
+            PentominoHolder holder = piece.GetComponent<PentominoHolder>()!;
+            if (holder.Index == slot) return holder;
+        }
+
+        throw new InvalidOperationException("No piece waits on tray place " + slot);
+    }
+
+    /// <summary>
+    /// Drags the piece so that its square number <paramref name="square"/> (build order) comes over the cell:
+    /// press on that square, jump, follow in steps, hold until the piece has caught up, release.
+    /// </summary>
+    public void DragPiece(PentominoHolder piece, int square, int row, int column, bool release = true)
+    {
+        GameObject grabbed = piece.pentominoUnitList[square];
+        PressAt(grabbed.transform.position);
+        Vector3 target = PointerFor(piece, square, CellPosition(row, column));
+        float distance = Vector3.Distance(_pointer, target);
+        MoveTo(target, Math.Max(1, (int)(distance / 1.5f)));
+        Hold(20);
+        if (release) Release();
+    }
+
+    /// <summary>Where the pointer must be for a dragged piece's square to float over a world point.</summary>
+    public static Vector3 PointerFor(PentominoHolder piece, int square, Vector3 over)
+    {
+        Vector3 local = piece.pentominoUnitList[square].transform.localPosition;
+        Vector3 offset = piece.transform.rotation * local;
+        Vector3 p = over - offset - Board.movingOffset;
+        return new Vector3(p.x, p.y, 0f);
+    }
+
+    /// <summary>The colours of the board as the cells hold them, row by row: digits, '.' for empty.</summary>
+    public static string[] BoardRows()
+    {
+        var rows = new string[Board.numberOfRows];
+        for (int r = 0; r < rows.Length; r++)
+        {
+            var line = new char[Board.numberOfColumns];
+            for (int c = 0; c < line.Length; c++)
+            {
+                GridUnit cell = Cell(r, c);
+                line[c] = cell.IsEmpty ? '.' : (char)('0' + (int)cell.pentominoUnitColor);
+            }
+
+            rows[r] = new string(line);
+        }
+
+        return rows;
+    }
+
+    /// <summary>The stored board, row by row, digits with '0' for empty.</summary>
+    public static string[] StoredRows()
+    {
+        int[,] grid = Record.GamePlaySave!.Grid;
+        var rows = new string[grid.GetLength(0)];
+        for (int r = 0; r < rows.Length; r++)
+        {
+            var line = new char[grid.GetLength(1)];
+            for (int c = 0; c < line.Length; c++) line[c] = (char)('0' + grid[r, c]);
+            rows[r] = new string(line);
+        }
+
+        return rows;
+    }
+
+    /// <summary>The stored text of the progress record.</summary>
+    public static string SavedText => PlayerPrefs.GetString(Scores.SaveKey);
+
+    public void Dispose()
+    {
+        Runner.Dispose();
+        LocalClock.Set(CleanGame.Now);
+        if (_ownsData && Directory.Exists(DataDirectory)) Directory.Delete(DataDirectory, recursive: true);
+    }
+}
