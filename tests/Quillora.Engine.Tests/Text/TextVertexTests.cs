@@ -104,7 +104,8 @@ public class TextVertexTests
         TextGenerationSettings s = Settings(_font, width: 200);
         generator.Populate(text, s, mesh);
         s.ResizeTextForBestFit = true;
-        generator.Populate(text, s, mesh);
+        // Warm up well past the first calls, so one-time work of the runtime (tiering, caches) is done.
+        for (int i = 0; i < 50; i++) generator.Populate(text, s, mesh);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 100; i++) generator.Populate(text, s, mesh);
