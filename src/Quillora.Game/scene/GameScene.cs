@@ -11,6 +11,9 @@ internal static class GameScene
     public const float TrayY = -11.6f;
     public static readonly float[] TrayX = [-7.4f, 0f, 7.4f];
 
+    /// <summary>World units a single physics step must move for a press to become a drag (about 2.4 view pixels).</summary>
+    public const float DesktopDragThreshold = 0.1f;
+
     private static readonly Color s_background = new(0.09f, 0.10f, 0.16f, 1f);
 
     public static void Build()
@@ -48,6 +51,9 @@ internal static class GameScene
         controller.gridPosition = anchor;
         controller._hintController = hints;
         controller.playerController = playerController;
+        // A mouse moves far less in one physics step than a finger's flick: at the construction value (half a
+        // cell a step, over 1000 pixels a second here) a player's steady drag would turn the piece instead.
+        controller.touchOrDragThresHold = DesktopDragThreshold;
 
         BuildTray();
         BuildTouchSurface();

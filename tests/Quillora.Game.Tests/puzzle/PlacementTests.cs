@@ -137,13 +137,35 @@ public sealed class PlacementTests : IDisposable
         PentominoHolder piece = TestGame.PieceAt(0);
         Vector3 start = piece.pentominoUnitList[0].transform.position;
 
+        // Each frame's movement is one physics step's movement: keep it just under the threshold.
+        float step = GameManager.Instance!.touchOrDragThresHold * 0.8f;
         game.PressAt(start);
-        game.MoveTo(start + new Vector3(0f, 8f, 0f), steps: 16);
+        game.MoveTo(start + new Vector3(0f, step * 16, 0f), steps: 16);
         game.Release();
         game.RunSeconds(3f);
 
         Assert.Equal(1, piece.rotatePosition);
         Assert.Equal(piece.defaultPosition, piece.transform.position);
+    }
+
+    [Fact]
+    public void A_steady_mouse_drag_moves_the_piece_onto_the_board()
+    {
+        TestGame game = Continue(StoredGame.Empty(), (0, [(1, 3), (2, 4)]), StoredGame.Single(1, 1));
+        PentominoHolder piece = TestGame.PieceAt(0);
+        Vector3 start = piece.pentominoUnitList[0].transform.position;
+        Vector3 target = TestGame.PointerFor(piece, 0, TestGame.CellPosition(7, 2));
+
+        // Half a world unit a frame: about 360 view pixels a second, a calm drag far below a flick.
+        game.PressAt(start);
+        game.MoveTo(target, steps: (int)MathF.Ceiling(Vector3.Distance(start, target) / 0.5f));
+        Assert.True(piece.beingDrag);
+        game.Hold(20);
+        game.Release();
+        game.RunSeconds(1f);
+
+        Assert.Equal(0, piece.rotatePosition);
+        Assert.Equal("..34......", TestGame.StoredRows()[7].Replace('0', '.'));
     }
 
     [Fact]
