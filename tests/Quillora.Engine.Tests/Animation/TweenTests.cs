@@ -117,7 +117,7 @@ public class TweenTests : EngineTest
         Runner.RunFrames(40, Frame);
         Assert.False(tween.IsActive());
         Assert.Equal(0, completed);
-        Assert.Equal(0, DOTween.TotalPlayingTweens());
+        Assert.Equal(0, Tweens.TotalPlayingTweens());
     }
 
     [Fact]
@@ -147,9 +147,9 @@ public class TweenTests : EngineTest
         t.DOMove(Vector3.one, 1f);
         t.DOScale(3f, 1f);
         Assert.Equal(2, t.DOKill());
-        Assert.False(DOTween.IsTweening(t));
+        Assert.False(Tweens.IsTweening(t));
         t.DOMove(Vector3.one, 1f);
         using var next = new EngineRunner(new EngineOptions { LogToStandardError = false });
-        Assert.Equal(0, DOTween.TotalPlayingTweens());
+        Assert.Equal(0, Tweens.TotalPlayingTweens());
     }
 }

@@ -29,7 +29,7 @@ public abstract class Tween
     {
         Target = target;
         _duration = Math.Max(0f, duration);
-        _ease = DOTween.defaultEaseType;
+        _ease = Tweens.defaultEaseType;
     }
 
     internal Object? Target { get; }
@@ -45,7 +45,7 @@ public abstract class Tween
     private int _loops = 1;
     private LoopType _loopType;
 
-    /// <summary>Set by <see cref="DOTween"/> identification calls.</summary>
+    /// <summary>Set by <see cref="Tweens"/> identification calls.</summary>
     public object? id { get; set; }
 
     public Tween SetEase(Ease value)

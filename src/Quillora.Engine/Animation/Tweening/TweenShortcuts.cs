@@ -46,7 +46,7 @@ public static class TweenShortcuts
         }, endValue, duration, TweenValues.LerpFloat, null);
 
     /// <summary>Kills the tweens of this object's transform.</summary>
-    public static int DOKill(this Transform target, bool complete = false) => DOTween.Kill(target, complete);
+    public static int DOKill(this Transform target, bool complete = false) => Tweens.Kill(target, complete);
 
-    public static int DOKill(this Component target, bool complete = false) => DOTween.Kill(target, complete);
+    public static int DOKill(this Component target, bool complete = false) => Tweens.Kill(target, complete);
 }

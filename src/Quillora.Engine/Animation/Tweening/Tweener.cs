@@ -20,7 +20,7 @@ public sealed class Tweener<T> : Tween where T : struct
         _end = end;
         _lerp = lerp;
         _add = add;
-        DOTween.Runner.Add(this);
+        Tweens.Runner.Add(this);
     }
 
     /// <summary>The end value is an offset from the start value.</summary>

@@ -1,11 +1,11 @@
 namespace Quillora.Engine;
 
 /// <summary>The tween runner's controls: defaults, generic value tweens, and kills by target or id.</summary>
-public static class DOTween
+public static class Tweens
 {
     internal static readonly TweenRunner Runner = new();
 
-    static DOTween() => World.Resetting += static () =>
+    static Tweens() => World.Resetting += static () =>
     {
         Runner.Clear();
         defaultEaseType = Ease.OutQuad;
