@@ -1,10 +1,4 @@
-using MultiLanguage;
-using UITemplate;
-
 namespace Quillora.Game.Tests;
-
-// The puzzle has types of its own by the same names in the global namespace.
-using GameManager = UITemplate.GameManager;
 
 /// <summary>
 /// One test's world: a fresh headless engine, the game's statics as at program start, the log
@@ -27,13 +21,7 @@ internal sealed class CleanGame : IDisposable
 
         Runner = new EngineRunner(new EngineOptions { DataDirectory = _dataDirectory, LogToStandardError = false });
         Debug.StartCapture();
-        GameManager.ResetState();
-        GameEvents.ResetListeners();
-        SoundManager.ResetListeners();
-        Scores.ResetState();
-        GamePresets.ResetInstance();
-        Sounds.ResetInstance();
-        MultiLanguageManager.ResetCurrentLanguage();
+        QuilloraGame.ResetTemplateState();
         LocalClock.Set(Now);
     }
 

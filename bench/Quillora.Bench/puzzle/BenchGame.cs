@@ -1,4 +1,3 @@
-using MultiLanguage;
 using UITemplate;
 
 namespace Quillora.Bench.Puzzle;
@@ -11,13 +10,7 @@ internal sealed class BenchGame : IDisposable
     public BenchGame(int seed, Action? beforeScene = null)
     {
         Runner = new EngineRunner(new EngineOptions { Seed = seed, LogToStandardError = false });
-        UITemplate.GameManager.ResetState();
-        GameEvents.ResetListeners();
-        SoundManager.ResetListeners();
-        Scores.ResetState();
-        GamePresets.ResetInstance();
-        Sounds.ResetInstance();
-        MultiLanguageManager.ResetCurrentLanguage();
+        QuilloraGame.ResetTemplateState();
         QuilloraGame.ResetPuzzleState();
         beforeScene?.Invoke();
         QuilloraGame.Register();

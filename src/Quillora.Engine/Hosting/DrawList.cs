@@ -27,6 +27,26 @@ public sealed class DrawList
         return ref q;
     }
 
+    /// <summary>
+    /// Adds a quad of one colour, corners clockwise from the top-left, showing the texture between
+    /// (u0, v0) at the top-left and (u1, v1) at the bottom-right.
+    /// </summary>
+    internal void AddQuad(Texture2D texture, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, float u0, float v0, float u1, float v1, Color32 color, Object source)
+    {
+        ref DrawQuad q = ref Add();
+        q.Texture = texture;
+        q.P0 = p0;
+        q.P1 = p1;
+        q.P2 = p2;
+        q.P3 = p3;
+        q.Uv0 = new Vector2(u0, v0);
+        q.Uv1 = new Vector2(u1, v0);
+        q.Uv2 = new Vector2(u1, v1);
+        q.Uv3 = new Vector2(u0, v1);
+        q.C0 = q.C1 = q.C2 = q.C3 = color;
+        q.Source = source;
+    }
+
     /// <summary>A world point to view pixels (origin top-left, y down) through the camera.</summary>
     public Vector2 ToView(Camera camera, Vector3 world)
     {

@@ -29,6 +29,18 @@ public sealed class Sprite : Object
     /// <summary>The size in world units.</summary>
     public Vector2 worldSize => new(rect.width / pixelsPerUnit, rect.height / pixelsPerUnit);
 
+    /// <summary>The rect in texture coordinates, v counted from the texture's top row.</summary>
+    internal void GetUv(out float u0, out float v0, out float u1, out float v1)
+    {
+        Rect r = rect;
+        Texture2D tex = texture;
+        u0 = r.x / tex.width;
+        u1 = (r.x + r.width) / tex.width;
+        // Texture rows run from the top; the sprite rect's y from the bottom.
+        v0 = 1f - ((r.y + r.height) / tex.height);
+        v1 = 1f - (r.y / tex.height);
+    }
+
     /// <param name="pivot">Normalised pivot within the rect (0.5, 0.5 is the centre).</param>
     public static Sprite Create(Texture2D texture, Rect rect, Vector2 pivot, float pixelsPerUnit = 100f, Vector4 border = default) =>
         new(texture, rect, new Vector2(pivot.x * rect.width, pivot.y * rect.height), pixelsPerUnit, border);

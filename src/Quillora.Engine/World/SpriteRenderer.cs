@@ -29,12 +29,7 @@ public sealed class SpriteRenderer : Renderer
         Vector2 p1 = list.ToView(camera, t.TransformPoint(new Vector3(right, top, 0f)));
         Vector2 p2 = list.ToView(camera, t.TransformPoint(new Vector3(right, bottom, 0f)));
         Vector2 p3 = list.ToView(camera, t.TransformPoint(new Vector3(left, bottom, 0f)));
-        Texture2D tex = s.texture;
-        float u0 = r.x / tex.width;
-        float u1 = (r.x + r.width) / tex.width;
-        // Texture rows run from the top; the sprite rect's y from the bottom.
-        float v0 = 1f - ((r.y + r.height) / tex.height);
-        float v1 = 1f - (r.y / tex.height);
+        s.GetUv(out float u0, out float v0, out float u1, out float v1);
         if (flipX)
         {
             (u0, u1) = (u1, u0);
@@ -43,18 +38,6 @@ public sealed class SpriteRenderer : Renderer
         {
             (v0, v1) = (v1, v0);
         }
-        ref DrawQuad q = ref list.Add();
-        q.Texture = tex;
-        q.P0 = p0;
-        q.P1 = p1;
-        q.P2 = p2;
-        q.P3 = p3;
-        q.Uv0 = new Vector2(u0, v0);
-        q.Uv1 = new Vector2(u1, v0);
-        q.Uv2 = new Vector2(u1, v1);
-        q.Uv3 = new Vector2(u0, v1);
-        Color32 c = color;
-        q.C0 = q.C1 = q.C2 = q.C3 = c;
-        q.Source = this;
+        list.AddQuad(s.texture, p0, p1, p2, p3, u0, v0, u1, v1, color, this);
     }
 }

@@ -18,6 +18,18 @@ public static class QuilloraGame
         SceneManager.RegisterScene(FirstScene, GameScene.Build);
     }
 
+    /// <summary>Forgets what the screens, sound and record keep for the whole process, as at the launch of the program.</summary>
+    internal static void ResetTemplateState()
+    {
+        UITemplate.GameManager.ResetState();
+        GameEvents.ResetListeners();
+        SoundManager.ResetListeners();
+        Scores.ResetState();
+        GamePresets.ResetInstance();
+        Sounds.ResetInstance();
+        MultiLanguage.MultiLanguageManager.ResetCurrentLanguage();
+    }
+
     /// <summary>Forgets what the puzzle keeps for the whole process, as at the launch of the program.</summary>
     internal static void ResetPuzzleState()
     {

@@ -1,4 +1,3 @@
-using MultiLanguage;
 using Quillora.Engine.UI;
 using UITemplate;
 
@@ -43,13 +42,7 @@ internal sealed class TestGame : IDisposable
     /// <summary>The statics of the game as at the launch of the program.</summary>
     public static void ResetProgramState()
     {
-        UITemplate.GameManager.ResetState();
-        GameEvents.ResetListeners();
-        SoundManager.ResetListeners();
-        Scores.ResetState();
-        GamePresets.ResetInstance();
-        Sounds.ResetInstance();
-        MultiLanguageManager.ResetCurrentLanguage();
+        QuilloraGame.ResetTemplateState();
         LocalClock.Set(CleanGame.Now);
         QuilloraGame.ResetPuzzleState();
     }

@@ -19,11 +19,7 @@ public sealed class ParticleSystemRenderer : Renderer
         if (s is not null && !IsNull(s))
         {
             texture = s.texture;
-            Rect r = s.rect;
-            u0 = r.x / texture.width;
-            u1 = (r.x + r.width) / texture.width;
-            v0 = 1f - ((r.y + r.height) / texture.height);
-            v1 = 1f - (r.y / texture.height);
+            s.GetUv(out u0, out v0, out u1, out v1);
         }
         bool local = system.main.simulationSpace == ParticleSystemSimulationSpace.Local;
         Transform t = transform;
@@ -49,19 +45,13 @@ public sealed class ParticleSystemRenderer : Renderer
             Vector3 world = local ? t.TransformPoint(p.Position) : p.Position;
             Vector2 centre = list.ToView(camera, world);
             float half = size * 0.5f * pixelsPerUnit;
-            ref DrawQuad q = ref list.Add();
-            q.Texture = texture;
-            q.P0 = new Vector2(centre.x - half, centre.y - half);
-            q.P1 = new Vector2(centre.x + half, centre.y - half);
-            q.P2 = new Vector2(centre.x + half, centre.y + half);
-            q.P3 = new Vector2(centre.x - half, centre.y + half);
-            q.Uv0 = new Vector2(u0, v0);
-            q.Uv1 = new Vector2(u1, v0);
-            q.Uv2 = new Vector2(u1, v1);
-            q.Uv3 = new Vector2(u0, v1);
-            Color32 c = color;
-            q.C0 = q.C1 = q.C2 = q.C3 = c;
-            q.Source = this;
+            list.AddQuad(
+                texture,
+                new Vector2(centre.x - half, centre.y - half),
+                new Vector2(centre.x + half, centre.y - half),
+                new Vector2(centre.x + half, centre.y + half),
+                new Vector2(centre.x - half, centre.y + half),
+                u0, v0, u1, v1, color, this);
         }
     }
 }

@@ -88,13 +88,13 @@ internal sealed class UIFrame
         {
             Canvas c = _roots[i].Canvas;
             Inherited(c.transform.parent, out float alpha, out bool blocks, out bool hasClip, out Rect clip);
-            Walk(c.gameObject, c, _roots[i].Order, alpha, blocks, hasClip, clip, true);
+            Walk(c.gameObject, _roots[i].Order, alpha, blocks, hasClip, clip, true);
             _roots[i].Canvas = null!;
         }
         _canvases.Clear();
     }
 
-    private void Walk(GameObject go, Canvas canvas, int order, float alpha, bool blocks, bool hasClip, Rect clip, bool isRoot)
+    private void Walk(GameObject go, int order, float alpha, bool blocks, bool hasClip, Rect clip, bool isRoot)
     {
         if (!go.activeSelf || go.IsDestroyed)
         {
@@ -159,7 +159,7 @@ internal sealed class UIFrame
         Transform t = go.transform;
         for (int i = 0; i < t.childCount; i++)
         {
-            Walk(t.GetChild(i).gameObject, canvas, order, alpha, blocks, hasClip, clip, false);
+            Walk(t.GetChild(i).gameObject, order, alpha, blocks, hasClip, clip, false);
         }
     }
 

@@ -143,17 +143,24 @@ internal static class GameScoresReader
         return save;
     }
 
+    private delegate T ReadElement<T>(ref Utf8JsonReader reader);
+
+    private static List<PentominoHolder> ReadPieces(ref Utf8JsonReader reader) =>
+        ReadList(ref reader, new List<PentominoHolder>(), "Pentomino", ReadPiece);
+
+    private static List<PentominoInHolder> ReadSquares(ref Utf8JsonReader reader) =>
+        ReadList(ref reader, new List<PentominoInHolder>(5), "Pentominos", ReadSquare);
+
     // A null list or a null entry holds nothing to keep; the game gets an empty list instead of a crash.
-    private static List<PentominoHolder> ReadPieces(ref Utf8JsonReader reader)
+    private static List<T> ReadList<T>(ref Utf8JsonReader reader, List<T> list, string what, ReadElement<T> readElement)
     {
-        var pieces = new List<PentominoHolder>();
         Next(ref reader);
         if (reader.TokenType == JsonTokenType.Null)
         {
-            return pieces;
+            return list;
         }
 
-        Expect(ref reader, JsonTokenType.StartArray, "Pentomino");
+        Expect(ref reader, JsonTokenType.StartArray, what);
         while (NextElement(ref reader))
         {
             if (reader.TokenType == JsonTokenType.Null)
@@ -161,69 +168,56 @@ internal static class GameScoresReader
                 continue;
             }
 
-            Expect(ref reader, JsonTokenType.StartObject, "a piece of Pentomino");
-            var piece = new PentominoHolder();
-            while (NextProperty(ref reader))
-            {
-                if (reader.ValueTextEquals("Index"u8))
-                {
-                    piece.Index = ReadInt(ref reader);
-                }
-                else if (reader.ValueTextEquals("Pentominos"u8))
-                {
-                    piece.Pentominos = ReadSquares(ref reader);
-                }
-                else
-                {
-                    SkipValue(ref reader);
-                }
-            }
-
-            pieces.Add(piece);
+            list.Add(readElement(ref reader));
         }
 
-        return pieces;
+        return list;
     }
 
-    private static List<PentominoInHolder> ReadSquares(ref Utf8JsonReader reader)
+    private static PentominoHolder ReadPiece(ref Utf8JsonReader reader)
     {
-        var squares = new List<PentominoInHolder>(5);
-        Next(ref reader);
-        if (reader.TokenType == JsonTokenType.Null)
+        Expect(ref reader, JsonTokenType.StartObject, "a piece of Pentomino");
+        var piece = new PentominoHolder();
+        while (NextProperty(ref reader))
         {
-            return squares;
+            if (reader.ValueTextEquals("Index"u8))
+            {
+                piece.Index = ReadInt(ref reader);
+            }
+            else if (reader.ValueTextEquals("Pentominos"u8))
+            {
+                piece.Pentominos = ReadSquares(ref reader);
+            }
+            else
+            {
+                SkipValue(ref reader);
+            }
         }
 
-        Expect(ref reader, JsonTokenType.StartArray, "Pentominos");
-        while (NextElement(ref reader))
+        return piece;
+    }
+
+    private static PentominoInHolder ReadSquare(ref Utf8JsonReader reader)
+    {
+        Expect(ref reader, JsonTokenType.StartObject, "a square of Pentominos");
+        var square = new PentominoInHolder();
+        while (NextProperty(ref reader))
         {
-            if (reader.TokenType == JsonTokenType.Null)
+            if (reader.ValueTextEquals("Index"u8))
             {
-                continue;
+                square.Index = ReadInt(ref reader);
             }
-
-            Expect(ref reader, JsonTokenType.StartObject, "a square of Pentominos");
-            var square = new PentominoInHolder();
-            while (NextProperty(ref reader))
+            else if (reader.ValueTextEquals("Color"u8))
             {
-                if (reader.ValueTextEquals("Index"u8))
-                {
-                    square.Index = ReadInt(ref reader);
-                }
-                else if (reader.ValueTextEquals("Color"u8))
-                {
-                    square.Color = ReadInt(ref reader);
-                }
-                else
-                {
-                    SkipValue(ref reader);
-                }
+                square.Color = ReadInt(ref reader);
             }
-
-            squares.Add(square);
+            else
+            {
+                SkipValue(ref reader);
+            }
         }
 
-        return squares;
+        return square;
     }
 
     private static DateTime ReadDate(ref Utf8JsonReader reader)
