@@ -90,15 +90,7 @@ internal sealed class Destroyer
     {
         foreach (Component c in go.Components.ToArray())
         {
-            if (c is MonoBehaviour mb && mb.IsEnabledDelivered)
-            {
-                mb.IsEnabledDelivered = false;
-                Lifecycle.Call(mb, Message.OnDisable);
-            }
-            else if (c is IActivationAware aware)
-            {
-                aware.OnActivationChanged(false);
-            }
+            Disable(c);
         }
         foreach (Transform child in go.transform.Children.ToArray())
         {
@@ -112,18 +104,41 @@ internal sealed class Destroyer
         {
             if (c is MonoBehaviour mb)
             {
-                World.Coroutines.StopAll(mb);
-                if (mb.HasAwoken)
-                {
-                    Lifecycle.Call(mb, Message.OnDestroy);
-                }
-                World.Behaviours.Remove(mb);
+                Retire(mb);
             }
         }
         foreach (Transform child in go.transform.Children.ToArray())
         {
             SendDestroy(child.gameObject);
         }
+    }
+
+    // The component's last OnDisable (only after a delivered OnEnable), or an engine component told it is no longer live.
+    private static void Disable(Component c)
+    {
+        if (c is MonoBehaviour mb)
+        {
+            if (mb.IsEnabledDelivered)
+            {
+                mb.IsEnabledDelivered = false;
+                Lifecycle.Call(mb, Message.OnDisable);
+            }
+        }
+        else if (c is IActivationAware aware)
+        {
+            aware.OnActivationChanged(false);
+        }
+    }
+
+    // A behaviour's routines end, it hears OnDestroy if it ever woke, and it leaves the update passes.
+    private static void Retire(MonoBehaviour mb)
+    {
+        World.Coroutines.StopAll(mb);
+        if (mb.HasAwoken)
+        {
+            Lifecycle.Call(mb, Message.OnDestroy);
+        }
+        World.Behaviours.Remove(mb);
     }
 
     private static void MarkDestroyed(GameObject go)
@@ -145,23 +160,10 @@ internal sealed class Destroyer
         {
             return;
         }
+        Disable(c);
         if (c is MonoBehaviour mb)
         {
-            if (mb.IsEnabledDelivered)
-            {
-                mb.IsEnabledDelivered = false;
-                Lifecycle.Call(mb, Message.OnDisable);
-            }
-            World.Coroutines.StopAll(mb);
-            if (mb.HasAwoken)
-            {
-                Lifecycle.Call(mb, Message.OnDestroy);
-            }
-            World.Behaviours.Remove(mb);
-        }
-        else if (c is IActivationAware aware)
-        {
-            aware.OnActivationChanged(false);
+            Retire(mb);
         }
         c.gameObject.RemoveComponent(c);
         c.IsDestroyed = true;
