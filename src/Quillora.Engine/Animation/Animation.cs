@@ -240,7 +240,7 @@ public sealed class Animation : Behaviour, ITick, IActivationAware, ICopyCompone
         _live = live;
         if (live)
         {
-            World.AnimationTicks.Add(this);
+            EngineRuntime.AnimationTicks.Add(this);
             if (playAutomatically && !_autoPlayed)
             {
                 _autoPlayed = true;
@@ -249,7 +249,7 @@ public sealed class Animation : Behaviour, ITick, IActivationAware, ICopyCompone
         }
         else
         {
-            World.AnimationTicks.Remove(this);
+            EngineRuntime.AnimationTicks.Remove(this);
         }
     }
 

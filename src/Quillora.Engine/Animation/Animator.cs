@@ -302,11 +302,11 @@ public sealed partial class Animator : Behaviour, ITick, IActivationAware
         _live = live;
         if (live)
         {
-            World.AnimationTicks.Add(this);
+            EngineRuntime.AnimationTicks.Add(this);
         }
         else
         {
-            World.AnimationTicks.Remove(this);
+            EngineRuntime.AnimationTicks.Remove(this);
             if (!keepAnimatorStateOnDisable)
             {
                 Rebind();

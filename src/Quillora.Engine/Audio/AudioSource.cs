@@ -79,7 +79,7 @@ public sealed class AudioSource : Behaviour, ITick, IActivationAware
         _hasSounded = true;
         _played = 0;
         _startFrame = Time.frameCount;
-        World.AnimationTicks.Add(this);
+        EngineRuntime.AnimationTicks.Add(this);
         AudioOutput.Device?.Play(this, clip, loop, EffectiveVolume);
     }
 
@@ -126,7 +126,7 @@ public sealed class AudioSource : Behaviour, ITick, IActivationAware
     {
         if (!_playing)
         {
-            World.AnimationTicks.Remove(this);
+            EngineRuntime.AnimationTicks.Remove(this);
             return;
         }
         // The frame that started the clip does not count towards it.
@@ -139,7 +139,7 @@ public sealed class AudioSource : Behaviour, ITick, IActivationAware
         {
             // The clip has played through: the source is free again (the device ends the sound by itself).
             _playing = false;
-            World.AnimationTicks.Remove(this);
+            EngineRuntime.AnimationTicks.Remove(this);
         }
     }
 

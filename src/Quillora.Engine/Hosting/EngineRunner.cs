@@ -20,7 +20,7 @@ public sealed class EngineRunner : IDisposable
         s_current = this;
         Options = options;
 
-        World.Reset();
+        EngineRuntime.Reset();
         Time.Reset();
         Engine.Input.Reset();
         MainThread.Clear();
@@ -29,8 +29,8 @@ public sealed class EngineRunner : IDisposable
         Resources.Reset();
         ScreenCapture.Requests.Clear();
         AudioOutput.ClearLog();
-        World.DrawPasses.Clear();
-        World.DrawPasses.Add(_worldPass);
+        EngineRuntime.DrawPasses.Clear();
+        EngineRuntime.DrawPasses.Add(_worldPass);
 
         Debug.WriteToStandardError = options.LogToStandardError;
         Random.InitState(options.Seed);
@@ -89,7 +89,7 @@ public sealed class EngineRunner : IDisposable
             try
             {
                 RunPass(Message.FixedUpdate);
-                World.Coroutines.RunAfterFixedStep();
+                EngineRuntime.Coroutines.RunAfterFixedStep();
             }
             finally
             {
@@ -99,15 +99,15 @@ public sealed class EngineRunner : IDisposable
 
         RunStarts();
         RunPass(Message.Update);
-        World.Coroutines.RunAfterUpdate();
-        World.AnimationTicks.Run();
+        EngineRuntime.Coroutines.RunAfterUpdate();
+        EngineRuntime.AnimationTicks.Run();
         RunPass(Message.LateUpdate);
-        World.Destroyer.RunDue();
+        EngineRuntime.Destroyer.RunDue();
         SceneManager.RunPendingLoad();
 
-        World.PreDrawTicks.Run();
+        EngineRuntime.PreDrawTicks.Run();
         DrawList.Clear();
-        List<IDrawPass> passes = World.DrawPasses;
+        List<IDrawPass> passes = EngineRuntime.DrawPasses;
         for (int i = 0; i < passes.Count; i++)
         {
             try
@@ -120,15 +120,15 @@ public sealed class EngineRunner : IDisposable
             }
         }
 
-        World.Coroutines.RunEndOfFrame();
+        EngineRuntime.Coroutines.RunEndOfFrame();
         List<string> captures = ScreenCapture.Requests;
         if (captures.Count > 0)
         {
             CaptureScreens?.Invoke(captures.ToArray());
             captures.Clear();
         }
-        World.Destroyer.RunDue();
-        World.Behaviours.Compact();
+        EngineRuntime.Destroyer.RunDue();
+        EngineRuntime.Behaviours.Compact();
     }
 
     public void RunFrames(int frames, float deltaSeconds = 1f / 30f)
@@ -193,7 +193,7 @@ public sealed class EngineRunner : IDisposable
 
     private static void ForEachBehaviour(Action<MonoBehaviour> action)
     {
-        BehaviourList list = World.Behaviours;
+        BehaviourList list = EngineRuntime.Behaviours;
         int count = list.Count;
         for (int i = 0; i < count; i++)
         {
@@ -207,7 +207,7 @@ public sealed class EngineRunner : IDisposable
 
     private static void RunStarts()
     {
-        BehaviourList list = World.Behaviours;
+        BehaviourList list = EngineRuntime.Behaviours;
         int count = list.Count;
         for (int i = 0; i < count; i++)
         {
@@ -223,7 +223,7 @@ public sealed class EngineRunner : IDisposable
 
     private static void RunPass(Message message)
     {
-        BehaviourList list = World.Behaviours;
+        BehaviourList list = EngineRuntime.Behaviours;
         int count = list.Count;
         for (int i = 0; i < count; i++)
         {

@@ -17,7 +17,7 @@ public class Behaviour : Component
             _enabled = value;
             if (!IsDestroyed)
             {
-                World.Lifecycle.RefreshComponent(this);
+                EngineRuntime.Lifecycle.RefreshComponent(this);
             }
         }
     }

@@ -81,7 +81,7 @@ internal sealed class Destroyer
         }
         else
         {
-            World.Scene.RemoveRoot(go);
+            EngineRuntime.Scene.RemoveRoot(go);
         }
         MarkDestroyed(go);
     }
@@ -133,12 +133,12 @@ internal sealed class Destroyer
     // A behaviour's routines end, it hears OnDestroy if it ever woke, and it leaves the update passes.
     private static void Retire(MonoBehaviour mb)
     {
-        World.Coroutines.StopAll(mb);
+        EngineRuntime.Coroutines.StopAll(mb);
         if (mb.HasAwoken)
         {
             Lifecycle.Call(mb, Message.OnDestroy);
         }
-        World.Behaviours.Remove(mb);
+        EngineRuntime.Behaviours.Remove(mb);
     }
 
     private static void MarkDestroyed(GameObject go)
@@ -172,7 +172,7 @@ internal sealed class Destroyer
     /// <summary>Everything in the scene not kept on load, destroyed now (scene change).</summary>
     public void DestroySceneObjects()
     {
-        GameObject[] roots = World.Scene.Roots.ToArray();
+        GameObject[] roots = EngineRuntime.Scene.Roots.ToArray();
         foreach (GameObject root in roots)
         {
             if (!root.IsKeptOnLoad)

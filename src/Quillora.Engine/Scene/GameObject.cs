@@ -47,7 +47,7 @@ public sealed class GameObject : Object
         Components.Add(_transform);
         if (!template)
         {
-            World.Scene.AddRoot(this);
+            EngineRuntime.Scene.AddRoot(this);
         }
         foreach (Type t in components)
         {
@@ -93,7 +93,7 @@ public sealed class GameObject : Object
             return;
         }
         _activeSelf = value;
-        World.Lifecycle.Refresh(this);
+        EngineRuntime.Lifecycle.Refresh(this);
     }
 
     public bool CompareTag(string other) => string.Equals(tag, other, StringComparison.Ordinal);
@@ -117,7 +117,7 @@ public sealed class GameObject : Object
         var component = (Component)Activator.CreateInstance(type)!;
         component.Attach(this);
         Components.Add(component);
-        World.Lifecycle.OnComponentAdded(component);
+        EngineRuntime.Lifecycle.OnComponentAdded(component);
         return component;
     }
 
@@ -265,9 +265,9 @@ public sealed class GameObject : Object
     }
 
     /// <summary>The first active object of the scene with this name, or null.</summary>
-    public static GameObject? Find(string name) => World.Scene.FindByName(name);
+    public static GameObject? Find(string name) => EngineRuntime.Scene.FindByName(name);
 
-    public static GameObject? FindWithTag(string tag) => World.Scene.FindByTag(tag);
+    public static GameObject? FindWithTag(string tag) => EngineRuntime.Scene.FindByTag(tag);
 
     internal void RemoveComponent(Component component) => Components.Remove(component);
 }

@@ -29,7 +29,7 @@ internal static class Instantiator
         };
 
         var map = new Dictionary<Object, Object>(ReferenceEqualityComparer.Instance);
-        World.Lifecycle.BeginDefer();
+        EngineRuntime.Lifecycle.BeginDefer();
         GameObject copy;
         try
         {
@@ -58,9 +58,9 @@ internal static class Instantiator
         }
         finally
         {
-            World.Lifecycle.EndDefer();
+            EngineRuntime.Lifecycle.EndDefer();
         }
-        World.Lifecycle.Refresh(copy);
+        EngineRuntime.Lifecycle.Refresh(copy);
 
         if (original is GameObject)
         {

@@ -22,7 +22,7 @@ internal sealed class Lifecycle
         _deferDepth--;
         if (_deferDepth == 0)
         {
-            List<GameObject> roots = World.Scene.Roots;
+            List<GameObject> roots = EngineRuntime.Scene.Roots;
             GameObject[] snapshot = roots.ToArray();
             foreach (GameObject root in snapshot)
             {
@@ -40,7 +40,7 @@ internal sealed class Lifecycle
         }
         if (component is MonoBehaviour mb)
         {
-            World.Behaviours.Add(mb);
+            EngineRuntime.Behaviours.Add(mb);
         }
         RefreshComponent(component);
     }
@@ -94,7 +94,7 @@ internal sealed class Lifecycle
         if (!objectActive)
         {
             // A deactivated object's routines end, as the game expects of a hidden panel.
-            World.Coroutines.StopAll(mb);
+            EngineRuntime.Coroutines.StopAll(mb);
         }
         if (objectActive && !mb.HasAwoken)
         {

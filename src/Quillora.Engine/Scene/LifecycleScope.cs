@@ -5,7 +5,7 @@ public static class LifecycleScope
 {
     public static IDisposable Defer()
     {
-        World.Lifecycle.BeginDefer();
+        EngineRuntime.Lifecycle.BeginDefer();
         return new Scope();
     }
 
@@ -20,7 +20,7 @@ public static class LifecycleScope
                 return;
             }
             _done = true;
-            World.Lifecycle.EndDefer();
+            EngineRuntime.Lifecycle.EndDefer();
         }
     }
 }

@@ -93,11 +93,11 @@ public class MonoBehaviour : Behaviour
     internal void SendFocus(bool focused) => OnApplicationFocus(focused);
 
     /// <summary>Starts a timed routine; it runs at once up to its first yield.</summary>
-    public Coroutine? StartCoroutine(IEnumerator routine) => World.Coroutines.Start(this, routine);
+    public Coroutine? StartCoroutine(IEnumerator routine) => EngineRuntime.Coroutines.Start(this, routine);
 
-    public void StopCoroutine(Coroutine? routine) => World.Coroutines.Stop(this, routine);
+    public void StopCoroutine(Coroutine? routine) => EngineRuntime.Coroutines.Stop(this, routine);
 
-    public void StopCoroutine(IEnumerator? routine) => World.Coroutines.Stop(this, routine);
+    public void StopCoroutine(IEnumerator? routine) => EngineRuntime.Coroutines.Stop(this, routine);
 
-    public void StopAllCoroutines() => World.Coroutines.StopAll(this);
+    public void StopAllCoroutines() => EngineRuntime.Coroutines.StopAll(this);
 }

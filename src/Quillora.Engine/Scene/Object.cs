@@ -56,7 +56,7 @@ public class Object
         {
             return;
         }
-        World.Destroyer.Request(obj, t);
+        EngineRuntime.Destroyer.Request(obj, t);
     }
 
     /// <summary>Destroys the object now, with its messages; use only outside the frame's update passes.</summary>
@@ -66,7 +66,7 @@ public class Object
         {
             return;
         }
-        World.Destroyer.DestroyNow(obj);
+        EngineRuntime.Destroyer.DestroyNow(obj);
     }
 
     public static T Instantiate<T>(T original) where T : Object =>
@@ -106,14 +106,14 @@ public class Object
     public static T[] FindObjectsOfType<T>(bool includeInactive) where T : class
     {
         var found = new List<T>();
-        World.Scene.CollectComponents(found, includeInactive);
+        EngineRuntime.Scene.CollectComponents(found, includeInactive);
         return found.ToArray();
     }
 
     public static T? FindObjectOfType<T>() where T : class
     {
         var found = new List<T>();
-        World.Scene.CollectComponents(found, false);
+        EngineRuntime.Scene.CollectComponents(found, false);
         return found.Count > 0 ? found[0] : null;
     }
 }

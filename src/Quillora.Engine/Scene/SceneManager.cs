@@ -89,9 +89,9 @@ public static class SceneManager
             Debug.LogError($"Scene '{name}' is not registered.");
             return;
         }
-        World.Destroyer.DestroySceneObjects();
+        EngineRuntime.Destroyer.DestroySceneObjects();
         s_active = new Scene(name, index);
-        World.Lifecycle.BeginDefer();
+        EngineRuntime.Lifecycle.BeginDefer();
         try
         {
             s_scenes[index].Build();
@@ -102,7 +102,7 @@ public static class SceneManager
         }
         finally
         {
-            World.Lifecycle.EndDefer();
+            EngineRuntime.Lifecycle.EndDefer();
         }
     }
 

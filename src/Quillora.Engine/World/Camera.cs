@@ -27,7 +27,7 @@ public sealed class Camera : Behaviour
     private static readonly List<Camera> s_scan = new();
     private static Camera? s_main;
 
-    static Camera() => World.Resetting += static () => s_main = null;
+    static Camera() => EngineRuntime.Resetting += static () => s_main = null;
 
     /// <summary>
     /// The first enabled camera tagged "MainCamera" on an active object. Asked every frame by drawing and game
@@ -44,7 +44,7 @@ public sealed class Camera : Behaviour
             }
             s_main = null;
             s_scan.Clear();
-            World.Scene.CollectComponents(s_scan, false);
+            EngineRuntime.Scene.CollectComponents(s_scan, false);
             for (int i = 0; i < s_scan.Count; i++)
             {
                 if (IsMain(s_scan[i]))

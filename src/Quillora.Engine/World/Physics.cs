@@ -11,7 +11,7 @@ public static class Physics
     {
         hitInfo = default;
         s_colliders.Clear();
-        World.Scene.CollectComponents(s_colliders, false);
+        EngineRuntime.Scene.CollectComponents(s_colliders, false);
         float best = float.PositiveInfinity;
         Collider? bestCollider = null;
         for (int i = 0; i < s_colliders.Count; i++)
@@ -44,7 +44,7 @@ public static class Physics
     public static RaycastHit[] RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
     {
         var colliders = new List<Collider>();
-        World.Scene.CollectComponents(colliders, false);
+        EngineRuntime.Scene.CollectComponents(colliders, false);
         var hits = new List<RaycastHit>();
         foreach (Collider c in colliders)
         {

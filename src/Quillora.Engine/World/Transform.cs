@@ -191,7 +191,7 @@ public class Transform : Component, IEnumerable
         }
         else
         {
-            World.Scene.RemoveRoot(gameObject);
+            EngineRuntime.Scene.RemoveRoot(gameObject);
         }
         _parent = newParent;
         GameObject go = gameObject;
@@ -203,7 +203,7 @@ public class Transform : Component, IEnumerable
         else
         {
             SetTemplate(go, false);
-            World.Scene.AddRoot(go);
+            EngineRuntime.Scene.AddRoot(go);
         }
 
         if (worldPositionStays)
@@ -215,7 +215,7 @@ public class Transform : Component, IEnumerable
         }
         MarkDirty();
         OnParentChanged();
-        World.Lifecycle.Refresh(go);
+        EngineRuntime.Lifecycle.Refresh(go);
     }
 
     private static float Div(float a, float b) => b == 0f ? a : a / b;
@@ -234,11 +234,11 @@ public class Transform : Component, IEnumerable
             {
                 if (template)
                 {
-                    World.Behaviours.Remove(mb);
+                    EngineRuntime.Behaviours.Remove(mb);
                 }
                 else
                 {
-                    World.Behaviours.Add(mb);
+                    EngineRuntime.Behaviours.Add(mb);
                 }
             }
         }
@@ -253,13 +253,13 @@ public class Transform : Component, IEnumerable
     {
     }
 
-    public int GetSiblingIndex() => _parent is null ? World.Scene.Roots.IndexOf(gameObject) : _parent.Children.IndexOf(this);
+    public int GetSiblingIndex() => _parent is null ? EngineRuntime.Scene.Roots.IndexOf(gameObject) : _parent.Children.IndexOf(this);
 
     public void SetSiblingIndex(int index)
     {
         if (_parent is null)
         {
-            List<GameObject> roots = World.Scene.Roots;
+            List<GameObject> roots = EngineRuntime.Scene.Roots;
             roots.Remove(gameObject);
             roots.Insert(Math.Clamp(index, 0, roots.Count), gameObject);
         }

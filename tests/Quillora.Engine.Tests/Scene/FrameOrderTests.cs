@@ -45,7 +45,7 @@ public class FrameOrderTests : EngineTest
     {
         var go = new GameObject("a");
         Phases p = go.AddComponent<Phases>();
-        World.DrawPasses.Add(new LoggingPass());
+        EngineRuntime.DrawPasses.Add(new LoggingPass());
         Phases host = new GameObject("routines").AddComponent<Phases>();
         host.enabled = false;
         host.StartCoroutine(host.Routine());

@@ -320,7 +320,7 @@ public sealed partial class ParticleSystem : Component, ITick, IActivationAware,
         _live = live;
         if (live)
         {
-            World.AnimationTicks.Add(this);
+            EngineRuntime.AnimationTicks.Add(this);
             if (!_awoken || main.playOnAwake)
             {
                 _awoken = true;
@@ -332,7 +332,7 @@ public sealed partial class ParticleSystem : Component, ITick, IActivationAware,
         }
         else
         {
-            World.AnimationTicks.Remove(this);
+            EngineRuntime.AnimationTicks.Remove(this);
             // A deactivated system ends its show; played on awake, it starts afresh when shown again.
             _count = 0;
             _playing = _emitting = _paused = false;

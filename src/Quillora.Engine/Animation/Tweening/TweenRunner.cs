@@ -13,10 +13,10 @@ internal sealed class TweenRunner : ITick
     public void Add(Tween tween)
     {
         // A new world (a new run) has a new tick list: join it on first use.
-        if (!ReferenceEquals(_registeredIn, World.AnimationTicks))
+        if (!ReferenceEquals(_registeredIn, EngineRuntime.AnimationTicks))
         {
             _tweens.Clear();
-            _registeredIn = World.AnimationTicks;
+            _registeredIn = EngineRuntime.AnimationTicks;
             _registeredIn.Add(this);
         }
         _tweens.Add(tween);

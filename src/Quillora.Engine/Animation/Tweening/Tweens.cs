@@ -5,7 +5,7 @@ public static class Tweens
 {
     internal static readonly TweenRunner Runner = new();
 
-    static Tweens() => World.Resetting += static () =>
+    static Tweens() => EngineRuntime.Resetting += static () =>
     {
         Runner.Clear();
         defaultEaseType = Ease.OutQuad;

@@ -15,7 +15,7 @@ internal static class UISystem
 
     static UISystem()
     {
-        World.Resetting += OnWorldReset;
+        EngineRuntime.Resetting += OnWorldReset;
     }
 
     /// <summary>What the last update ordered for drawing and raycasting.</summary>
@@ -24,14 +24,14 @@ internal static class UISystem
     /// <summary>Registers the UI's per-frame work with the current world, once per world.</summary>
     public static void Ensure()
     {
-        if (!ReferenceEquals(s_registeredOn, World.PreDrawTicks))
+        if (!ReferenceEquals(s_registeredOn, EngineRuntime.PreDrawTicks))
         {
-            s_registeredOn = World.PreDrawTicks;
-            World.PreDrawTicks.Add(s_tick);
+            s_registeredOn = EngineRuntime.PreDrawTicks;
+            EngineRuntime.PreDrawTicks.Add(s_tick);
         }
-        if (!World.DrawPasses.Contains(s_pass))
+        if (!EngineRuntime.DrawPasses.Contains(s_pass))
         {
-            World.DrawPasses.Add(s_pass);
+            EngineRuntime.DrawPasses.Add(s_pass);
         }
     }
 

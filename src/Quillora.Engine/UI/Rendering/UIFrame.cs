@@ -47,7 +47,7 @@ internal sealed class UIFrame
     public void PlaceRootCanvases()
     {
         _canvases.Clear();
-        World.Scene.CollectComponents(_canvases, false);
+        EngineRuntime.Scene.CollectComponents(_canvases, false);
         for (int i = 0; i < _canvases.Count; i++)
         {
             Canvas c = _canvases[i];

@@ -1,10 +1,10 @@
 namespace Quillora.Engine;
 
 /// <summary>
-/// The engine's one world: the live scene and the services that run it each frame. Static, as the component
-/// API the game is written against is static; <see cref="Reset"/> gives a test a clean world.
+/// The engine's one runtime: the live scene and the services that run it each frame. Static, as the component
+/// API the game is written against is static; <see cref="Reset"/> gives a test a clean runtime.
 /// </summary>
-internal static class World
+internal static class EngineRuntime
 {
     public static SceneRoots Scene { get; private set; } = new();
 

@@ -29,7 +29,7 @@ internal sealed class WorldDrawPass : IDrawPass
         }
         list.ClearColor = camera.backgroundColor;
         _renderers.Clear();
-        World.Scene.CollectComponents(_renderers, false);
+        EngineRuntime.Scene.CollectComponents(_renderers, false);
         int n = 0;
         if (_entries.Length < _renderers.Count)
         {
