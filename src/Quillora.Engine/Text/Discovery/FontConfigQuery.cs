@@ -92,8 +92,11 @@ internal static class FontConfigQuery
                 return null;
             }
             process.WaitForExit();
+            // The untimed WaitForExit returns only once both streams reached their end, so these reads never block.
+#pragma warning disable RS0030
             _ = stderr.Result;
             return process.ExitCode == 0 ? stdout.Result : null;
+#pragma warning restore RS0030
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or IOException)
         {
