@@ -5,6 +5,8 @@ namespace Tesk;
 /// </summary>
 public sealed class CharacterManager : MonoBehaviour
 {
+    private static readonly StaticState s_state = StaticState.Register(ResetProcessState);
+
     public const string CURRENT_CHARACTER_KEY = "TESK_CURRENT_CHARACTER";
 
     private static CharacterManager? s_instance;

@@ -7,6 +7,8 @@ using Tesk;
 /// </summary>
 public sealed partial class GameManager : MonoBehaviour
 {
+    private static readonly StaticState s_state = StaticState.Register(ResetProcessState);
+
     private static GameManager? s_instance;
     private static int _gameCount;
 

@@ -6,6 +6,8 @@ using UITemplate;
 /// </summary>
 public sealed class GridUnit : MonoBehaviour
 {
+    private static readonly StaticState s_state = StaticState.Register(ResetProcessState);
+
     public static event Action<GridUnit> aPentominoHasSetInPlace = static _ => { };
 
     /// <summary>(row, column) of the cell; x is the row.</summary>

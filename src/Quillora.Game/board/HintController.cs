@@ -10,6 +10,8 @@ using UITemplate;
 /// </summary>
 public sealed class HintController : MonoBehaviour
 {
+    private static readonly StaticState s_state = StaticState.Register(static () => instance = null);
+
     private const float PressCoolDown = 1.0f;
     private const float BlockTime = 1.0f;
 

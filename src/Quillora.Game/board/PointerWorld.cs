@@ -4,6 +4,8 @@
 /// </summary>
 internal static class PointerWorld
 {
+    private static readonly StaticState s_state = StaticState.Register(Forget);
+
     private static Camera? s_camera;
 
     public static Camera? Camera

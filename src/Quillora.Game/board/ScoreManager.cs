@@ -8,6 +8,8 @@ namespace Tesk;
 /// </summary>
 public sealed class ScoreManager : MonoBehaviour
 {
+    private static readonly StaticState s_state = StaticState.Register(ResetProcessState);
+
     private static ScoreManager? s_instance;
 
     public static event Action<int, int> ScoreUpdated = static (_, _) => { };

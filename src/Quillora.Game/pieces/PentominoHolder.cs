@@ -7,6 +7,8 @@ using UITemplate;
 /// </summary>
 public sealed partial class PentominoHolder : MonoBehaviour
 {
+    private static readonly StaticState s_state = StaticState.Register(ResetProcessState);
+
     private const int MaxColourSearches = 101;
 
     public static event Action<GameObject> PentominoHolderMoved = static _ => { };

@@ -4,6 +4,8 @@
 /// </summary>
 public sealed partial class PentominoUnit : MonoBehaviour
 {
+    private static readonly StaticState s_state = StaticState.Register(ResetProcessState);
+
     /// <summary>Colour code of a square; 0, no member, stands for an empty cell in stored data.</summary>
     public enum pentominoColor
     {

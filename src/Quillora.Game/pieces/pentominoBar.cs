@@ -6,6 +6,8 @@ using UITemplate;
 /// </summary>
 public sealed class pentominoBar : MonoBehaviour
 {
+    private static readonly StaticState s_state = StaticState.Register(ResetProcessState);
+
     private static pentominoBar? s_instance;
 
     public static event Action BarHasBeenRefilled = static () => { };

@@ -4,6 +4,8 @@
 /// </summary>
 public sealed class ColorsPreset
 {
+    private static readonly StaticState s_state = StaticState.Register(Forget);
+
     public const string ResourcePath = "QuilloraColorsPreset";
 
     private static ColorsPreset? s_instance;

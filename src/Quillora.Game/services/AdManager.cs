@@ -8,6 +8,8 @@ using UITemplate;
 /// </summary>
 public sealed class AdManager : MonoBehaviour
 {
+    private static readonly StaticState s_state = StaticState.Register(ResetProcessState);
+
     private static AdManager? s_instance;
     private static IAdvertisingSdk? s_sdk;
     private static AdSettings? s_settings;

@@ -7,6 +7,8 @@ using Quillora.Engine.UI;
 /// </summary>
 internal sealed class HouseAdPanel : MonoBehaviour
 {
+    private static readonly StaticState s_state = StaticState.Register(ResetProcessState);
+
     private static int s_open;
 
     private static readonly string[] s_squares =

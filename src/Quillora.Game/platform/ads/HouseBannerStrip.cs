@@ -3,6 +3,8 @@ using Quillora.Engine.UI;
 /// <summary>The house banner on screen: a strip across the view's edge showing the game's own squares.</summary>
 internal sealed class HouseBannerStrip : MonoBehaviour
 {
+    private static readonly StaticState s_state = StaticState.Register(ResetProcessState);
+
     /// <summary>Height of the strip in reference pixels (2.4 world units of the board).</summary>
     public const float Height = 115f;
 

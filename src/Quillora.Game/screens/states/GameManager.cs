@@ -9,6 +9,8 @@ namespace UITemplate;
 /// </summary>
 public class GameManager : MonoBehaviour
 {
+    private static readonly StaticState s_state = StaticState.Register(static () => ResetState());
+
     private static readonly StringBuilder s_historyLine = new();
 
     private static GameState _gameState = GameState.None;
