@@ -43,9 +43,7 @@ public sealed class GridUnit : MonoBehaviour
 
     public void GameManagerOnUpdateGrid()
     {
-        GamePlaySave? save = Scores.Instance.GamePlaySave;
-        // Play that goes on after a restart request has no stored game to write into.
-        if (save is null) return;
+        if (!GameInProgress.TryGet(out GamePlaySave? save)) return;
         int value = IsEmpty ? 0 : (int)pentominoUnitColor;
         StoredGrid.Write(save, (int)gridUnitIndex.x, (int)gridUnitIndex.y, value);
     }

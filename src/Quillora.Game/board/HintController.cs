@@ -46,8 +46,7 @@ public sealed class HintController : MonoBehaviour
             else if (old == 0) ShowLook(available: true);
 
             _hintCount = value;
-            // Play that goes on after a restart request has no stored game to write into.
-            if (Scores.Instance.GamePlaySave is { } save) save.Hints = value;
+            if (GameInProgress.TryGet(out GamePlaySave? save)) save.Hints = value;
             ShowCount();
         }
     }

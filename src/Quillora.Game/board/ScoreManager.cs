@@ -22,14 +22,7 @@ public sealed class ScoreManager : MonoBehaviour
 
     protected override void Awake()
     {
-        if (s_instance != null && s_instance != this)
-        {
-            Destroy(gameObject);
-            return;
-        }
-
-        s_instance = this;
-        DontDestroyOnLoad(gameObject);
+        OldestInstance.ClaimAcrossLoads(ref s_instance, this);
     }
 
     protected override void Start()
@@ -60,8 +53,7 @@ public sealed class ScoreManager : MonoBehaviour
         ScoreUpdated.Invoke(old, newScore);
 
         GameScores record = Scores.Instance;
-        // Play that goes on after a restart request has no stored game to write into.
-        if (record.GamePlaySave is { } save) save.Score = newScore;
+        if (GameInProgress.TryGet(out GamePlaySave? save)) save.Score = newScore;
 
         if (newScore > record.BestScore)
         {

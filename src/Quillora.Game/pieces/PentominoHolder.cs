@@ -91,8 +91,7 @@ public sealed partial class PentominoHolder : MonoBehaviour
                 records.Add(new PentominoInHolder { Index = code, Color = (int)square.pentominoUnitColor });
             }
 
-            // Play that goes on after a restart request has no stored game to write into.
-            if (Scores.Instance.GamePlaySave is { } save)
+            if (GameInProgress.TryGet(out GamePlaySave? save))
                 save.Pentomino.Add(new UITemplate.PentominoHolder { Index = Index, Pentominos = records });
         }
 

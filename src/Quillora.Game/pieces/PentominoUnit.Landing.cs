@@ -148,8 +148,7 @@ public sealed partial class PentominoUnit
         dropedDown = true;
         ChangeLayer();
 
-        // Play that goes on after a restart request has no stored game to write into.
-        if (Scores.Instance.GamePlaySave is { } save)
+        if (GameInProgress.TryGet(out GamePlaySave? save))
         {
             GridUnit? unit = cell.GetComponent<GridUnit>();
             if (unit != null) StoredGrid.Write(save, (int)unit.gridUnitIndex.x, (int)unit.gridUnitIndex.y, (int)pentominoUnitColor);

@@ -57,9 +57,7 @@ public sealed class pentominoBar : MonoBehaviour
     {
         yield return new WaitForSeconds(GameManager.Instance!.refillDelayTime);
 
-        GamePlaySave? save = Scores.Instance.GamePlaySave;
-        // Play that goes on after a restart request has no stored game to write into.
-        if (!fromSave && save is not null) save.Pentomino.Clear();
+        if (!fromSave && GameInProgress.TryGet(out GamePlaySave? save)) save.Pentomino.Clear();
 
         for (int i = 0; i < defaultPositionList.Count; i++)
         {
@@ -101,9 +99,7 @@ public sealed class pentominoBar : MonoBehaviour
         pentominoHolderList.RemoveAt(k);
         if (pentominoHolderList.Count > 0)
         {
-            List<UITemplate.PentominoHolder>? stored = Scores.Instance.GamePlaySave?.Pentomino;
-            // Play that goes on after a restart request has no stored game to write into.
-            if (stored is not null && k < stored.Count) stored.RemoveAt(k);
+            if (GameInProgress.TryGet(out GamePlaySave? save) && k < save.Pentomino.Count) save.Pentomino.RemoveAt(k);
         }
         else
         {
