@@ -27,14 +27,7 @@ public sealed class CharacterManager : MonoBehaviour
 
     protected override void Awake()
     {
-        if (s_instance != null && s_instance != this)
-        {
-            Destroy(gameObject);
-            return;
-        }
-
-        s_instance = this;
-        DontDestroyOnLoad(gameObject);
+        OldestInstance.ClaimAcrossLoads(ref s_instance, this);
     }
 
     protected override void OnDestroy()

@@ -41,13 +41,7 @@ public sealed class AdManager : MonoBehaviour
 
     protected override void Awake()
     {
-        if (s_instance != null && s_instance != this)
-        {
-            Destroy(this);
-            return;
-        }
-
-        s_instance = this;
+        if (!OldestInstance.ClaimInScene(ref s_instance, this)) return;
         Init();
     }
 
