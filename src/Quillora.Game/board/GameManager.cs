@@ -76,6 +76,9 @@ public sealed partial class GameManager : MonoBehaviour
         s_instance = this;
     }
 
+    // Subscribed here, in OnEnable, so that on a snap this listener runs before the tray's and the squares'
+    // (added in their Start): the number of squares to land is known before the first of them lands and its
+    // cell reports. DropEventOrderTests pins the sequence.
     protected override void OnEnable()
     {
         PlayerController.PlayerDied += OnPlayerDied;

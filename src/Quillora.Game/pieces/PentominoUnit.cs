@@ -44,6 +44,8 @@ public sealed partial class PentominoUnit : MonoBehaviour
         set => dropedDown = value;
     }
 
+    // In Start, after the puzzle controller's OnEnable: it must have counted the squares to land before this
+    // square lands on a snap (see GameManager.OnEnable).
     protected override void Start()
     {
         PentominoHolder.PentominoHolderMoved += OnPentominoHolderMoved;
