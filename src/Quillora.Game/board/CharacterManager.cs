@@ -32,7 +32,10 @@ public sealed class CharacterManager : MonoBehaviour
 
     protected override void OnDestroy()
     {
-        if (s_instance == this) s_instance = null;
+        if (s_instance == this)
+        {
+            s_instance = null;
+        }
     }
 
     /// <summary>

@@ -62,17 +62,28 @@ public sealed partial class GameManager : MonoBehaviour
         get => _gameState;
         set
         {
-            if (value == _gameState) return;
+            if (value == _gameState)
+            {
+                return;
+            }
+
             GameState previous = _gameState;
             _gameState = value;
             GameStateChanged.Invoke(value, previous);
-            if (value == GameState.Prepare) ClearAll();
+            if (value == GameState.Prepare)
+            {
+                ClearAll();
+            }
         }
     }
 
     protected override void Awake()
     {
-        if (s_instance != null && s_instance != this) Destroy(s_instance.gameObject);
+        if (s_instance != null && s_instance != this)
+        {
+            Destroy(s_instance.gameObject);
+        }
+
         s_instance = this;
     }
 
@@ -100,7 +111,10 @@ public sealed partial class GameManager : MonoBehaviour
     // An advertisement takes the pointer over it, as it would on a phone.
     protected override void FixedUpdate()
     {
-        if (GameState == GameState.Playing && !FullScreenAds.TakeThePointer) CheckTouchState();
+        if (GameState == GameState.Playing && !FullScreenAds.TakeThePointer)
+        {
+            CheckTouchState();
+        }
     }
 
     protected override void OnDisable()
@@ -115,7 +129,10 @@ public sealed partial class GameManager : MonoBehaviour
 
     protected override void OnDestroy()
     {
-        if (s_instance == this) s_instance = null;
+        if (s_instance == this)
+        {
+            s_instance = null;
+        }
     }
 
     /// <summary>The desktop has no phone lifecycle: keep the game when the window closes or loses focus.</summary>
@@ -123,7 +140,10 @@ public sealed partial class GameManager : MonoBehaviour
 
     protected override void OnApplicationFocus(bool hasFocus)
     {
-        if (!hasFocus) UITemplate.Scores.Save();
+        if (!hasFocus)
+        {
+            UITemplate.Scores.Save();
+        }
     }
 
     /// <summary>Forgets everything kept for the whole process, as at the launch of the program.</summary>

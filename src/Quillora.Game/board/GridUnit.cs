@@ -35,7 +35,11 @@ public sealed class GridUnit : MonoBehaviour
 
     public void OnPentominoSnapToGrid(PentominoUnit square, GameObject cell)
     {
-        if (cell != gameObject) return;
+        if (cell != gameObject)
+        {
+            return;
+        }
+
         pentominoUnitColor = square.pentominoUnitColor;
         pentominoUnitAtThisPosition = square.gameObject;
         aPentominoHasSetInPlace.Invoke(this);
@@ -43,7 +47,11 @@ public sealed class GridUnit : MonoBehaviour
 
     public void GameManagerOnUpdateGrid()
     {
-        if (!GameInProgress.TryGet(out GamePlaySave? save)) return;
+        if (!GameInProgress.TryGet(out GamePlaySave? save))
+        {
+            return;
+        }
+
         int value = IsEmpty ? 0 : (int)pentominoUnitColor;
         StoredGrid.Write(save, (int)gridUnitIndex.x, (int)gridUnitIndex.y, value);
     }

@@ -27,12 +27,18 @@ public sealed class ScoreManager : MonoBehaviour
 
     protected override void Start()
     {
-        if (s_instance == this) Reset();
+        if (s_instance == this)
+        {
+            Reset();
+        }
     }
 
     protected override void OnDestroy()
     {
-        if (s_instance == this) s_instance = null;
+        if (s_instance == this)
+        {
+            s_instance = null;
+        }
     }
 
     public void Reset()
@@ -53,7 +59,10 @@ public sealed class ScoreManager : MonoBehaviour
         ScoreUpdated.Invoke(old, newScore);
 
         GameScores record = Scores.Instance;
-        if (GameInProgress.TryGet(out GamePlaySave? save)) save.Score = newScore;
+        if (GameInProgress.TryGet(out GamePlaySave? save))
+        {
+            save.Score = newScore;
+        }
 
         if (newScore > record.BestScore)
         {
@@ -69,7 +78,11 @@ public sealed class ScoreManager : MonoBehaviour
     public void UpdateHighScore(int newHighScore)
     {
         GameScores record = Scores.Instance;
-        if (record.BestScore >= newHighScore) return;
+        if (record.BestScore >= newHighScore)
+        {
+            return;
+        }
+
         int old = record.BestScore;
         record.BestScore = newHighScore;
         HighscoreUpdated.Invoke(old, newHighScore);

@@ -56,7 +56,10 @@ public sealed partial class PentominoUnit : MonoBehaviour
 
     protected override void LateUpdate()
     {
-        if (_shadow != null) _shadow.rotation = Quaternion.identity;
+        if (_shadow != null)
+        {
+            _shadow.rotation = Quaternion.identity;
+        }
     }
 
     protected override void OnDestroy()
@@ -70,9 +73,16 @@ public sealed partial class PentominoUnit : MonoBehaviour
     public void SetPentominoUnitColor()
     {
         SpriteRenderer? sprite = GetComponent<SpriteRenderer>();
-        if (sprite == null) return;
+        if (sprite == null)
+        {
+            return;
+        }
+
         sprite.color = Color.white;
-        if (PictureOf(pentominoUnitColor) is { } picture) sprite.sprite = picture;
+        if (PictureOf(pentominoUnitColor) is { } picture)
+        {
+            sprite.sprite = picture;
+        }
     }
 
     private static Sprite? PictureOf(pentominoColor color) => color switch
@@ -88,7 +98,10 @@ public sealed partial class PentominoUnit : MonoBehaviour
     /// <summary>Puts every sprite of the square and its children on the board's layer.</summary>
     public void ChangeLayer()
     {
-        foreach (SpriteRenderer sprite in GetComponentsInChildren<SpriteRenderer>(true)) sprite.sortingLayerName = "Default";
+        foreach (SpriteRenderer sprite in GetComponentsInChildren<SpriteRenderer>(true))
+        {
+            sprite.sortingLayerName = "Default";
+        }
     }
 
     internal static void ResetProcessState() => PentominoUnitSnapedToGrid = static (_, _) => { };

@@ -10,7 +10,11 @@ internal static class OldestInstance
     /// </summary>
     public static bool ClaimAcrossLoads<T>(ref T? instance, T candidate) where T : MonoBehaviour
     {
-        if (!Claim(ref instance, candidate, candidate.gameObject)) return false;
+        if (!Claim(ref instance, candidate, candidate.gameObject))
+        {
+            return false;
+        }
+
         Object.DontDestroyOnLoad(candidate.gameObject);
         return true;
     }

@@ -41,7 +41,11 @@ public sealed class AdManager : MonoBehaviour
 
     protected override void Awake()
     {
-        if (!OldestInstance.ClaimInScene(ref s_instance, this)) return;
+        if (!OldestInstance.ClaimInScene(ref s_instance, this))
+        {
+            return;
+        }
+
         Init();
     }
 
@@ -96,8 +100,14 @@ public sealed class AdManager : MonoBehaviour
 
     public static void ShowInterstitialAd(AdLocation location)
     {
-        if (IsInterstitialAdReady()) interstitial!.Show();
-        else Debug.Log("ShowInterstitialAd FAILED: Interstitial ad is not loaded.");
+        if (IsInterstitialAdReady())
+        {
+            interstitial!.Show();
+        }
+        else
+        {
+            Debug.Log("ShowInterstitialAd FAILED: Interstitial ad is not loaded.");
+        }
     }
 
     public static void LoadNonSkippableAd()
@@ -125,7 +135,10 @@ public sealed class AdManager : MonoBehaviour
 
     public static void ShowNonSkippableAd(AdLocation location)
     {
-        if (IsNonSkippableAdReady()) nonSkippableAd!.Show();
+        if (IsNonSkippableAdReady())
+        {
+            nonSkippableAd!.Show();
+        }
     }
 
     public static void LoadRewardedAd() => LoadNonSkippableAd();

@@ -36,7 +36,10 @@ public sealed class PuzzleWindowTests : IClassFixture<VirtualScreen>, IDisposabl
 
     public void Dispose()
     {
-        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
+        if (Directory.Exists(_folder))
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
     }
 
     [WindowFact("xdotool", "xwd")]
@@ -106,8 +109,16 @@ public sealed class PuzzleWindowTests : IClassFixture<VirtualScreen>, IDisposabl
     private static UITemplate.PentominoHolder Piece(int slot, params (int Code, int Color)[] squares)
     {
         var records = new List<PentominoInHolder>();
-        foreach ((int code, int color) in squares) records.Add(new PentominoInHolder { Index = code, Color = color });
-        while (records.Count < 5) records.Add(new PentominoInHolder());
+        foreach ((int code, int color) in squares)
+        {
+            records.Add(new PentominoInHolder { Index = code, Color = color });
+        }
+
+        while (records.Count < 5)
+        {
+            records.Add(new PentominoInHolder());
+        }
+
         return new UITemplate.PentominoHolder { Index = slot, Pentominos = records };
     }
 

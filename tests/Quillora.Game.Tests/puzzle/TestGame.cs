@@ -75,7 +75,10 @@ internal sealed class TestGame : IDisposable
 
     public void RunFrames(int frames)
     {
-        for (int i = 0; i < frames; i++) Frame();
+        for (int i = 0; i < frames; i++)
+        {
+            Frame();
+        }
     }
 
     public void RunSeconds(float seconds) => RunFrames((int)MathF.Ceiling((seconds / FrameTime) - 1e-3f));
@@ -89,8 +92,15 @@ internal sealed class TestGame : IDisposable
         int limit = (int)MathF.Ceiling((limitSeconds / FrameTime) - 1e-3f);
         for (int frames = 0; frames <= limit; frames++)
         {
-            if (condition()) return frames;
-            if (frames < limit) Frame();
+            if (condition())
+            {
+                return frames;
+            }
+
+            if (frames < limit)
+            {
+                Frame();
+            }
         }
 
         Assert.Fail($"Still not {what ?? "so"} after {limitSeconds} s ({limit} frames)");
@@ -196,7 +206,10 @@ internal sealed class TestGame : IDisposable
         foreach (GameObject piece in Tray.pentominoHolderList)
         {
             PentominoHolder holder = piece.GetComponent<PentominoHolder>()!;
-            if (holder.Index == slot) return holder;
+            if (holder.Index == slot)
+            {
+                return holder;
+            }
         }
 
         throw new InvalidOperationException("No piece waits on tray place " + slot);
@@ -214,7 +227,10 @@ internal sealed class TestGame : IDisposable
         float distance = Vector3.Distance(_pointer, target);
         MoveTo(target, Math.Max(1, (int)(distance / 1.5f)));
         Hold(20);
-        if (release) Release();
+        if (release)
+        {
+            Release();
+        }
     }
 
     /// <summary>Where the pointer must be for a dragged piece's square to float over a world point.</summary>
@@ -253,7 +269,11 @@ internal sealed class TestGame : IDisposable
         for (int r = 0; r < rows.Length; r++)
         {
             var line = new char[grid.GetLength(1)];
-            for (int c = 0; c < line.Length; c++) line[c] = (char)('0' + grid[r, c]);
+            for (int c = 0; c < line.Length; c++)
+            {
+                line[c] = (char)('0' + grid[r, c]);
+            }
+
             rows[r] = new string(line);
         }
 
@@ -267,6 +287,9 @@ internal sealed class TestGame : IDisposable
     {
         Runner.Dispose();
         LocalClock.Set(CleanGame.Now);
-        if (_ownsData && Directory.Exists(DataDirectory)) Directory.Delete(DataDirectory, recursive: true);
+        if (_ownsData && Directory.Exists(DataDirectory))
+        {
+            Directory.Delete(DataDirectory, recursive: true);
+        }
     }
 }

@@ -60,14 +60,21 @@ internal sealed class HouseBannerStrip : MonoBehaviour
 
     protected override void OnDisable()
     {
-        if (s_shown == this) s_shown = null;
+        if (s_shown == this)
+        {
+            s_shown = null;
+        }
     }
 
     /// <summary>Whether the pointer is over the banner shown now; a banner, like a phone's, takes the presses on it.</summary>
     public static bool UnderPointer()
     {
         HouseBannerStrip? shown = s_shown;
-        if (shown == null || shown._strip == null) return false;
+        if (shown == null || shown._strip == null)
+        {
+            return false;
+        }
+
         shown._strip.GetWorldCorners(shown._corners);
         Vector3 p = Input.mousePosition;
         return p.x >= shown._corners[0].x && p.x <= shown._corners[2].x && p.y >= shown._corners[0].y && p.y <= shown._corners[2].y;

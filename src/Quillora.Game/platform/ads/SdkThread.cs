@@ -58,10 +58,18 @@ internal static class SdkThread
 
     private static void EnsureStarted()
     {
-        if (s_thread is not null) return;
+        if (s_thread is not null)
+        {
+            return;
+        }
+
         lock (s_startLock)
         {
-            if (s_thread is not null) return;
+            if (s_thread is not null)
+            {
+                return;
+            }
+
             var thread = new Thread(Run) { IsBackground = true, Name = "House ads" };
             thread.Start();
             s_thread = thread;
