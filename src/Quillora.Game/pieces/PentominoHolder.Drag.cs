@@ -149,6 +149,9 @@ public sealed partial class PentominoHolder
         _snapBack = StartCoroutine(SnapBackToDefaultPosition());
     }
 
+    /// <summary>Whether the glide back to the tray place is still running.</summary>
+    internal bool IsGlidingBack => _snapBack != null;
+
     private void StopSnapBack()
     {
         if (_snapBack == null) return;
