@@ -8,6 +8,7 @@ public sealed partial class PentominoHolder
     private const float BackSnapSqrDistance = 1e-10f;
 
     private Coroutine? _snapBack;
+    private bool _glidingBack;
 
     public void OnTouchStateChanged(GameManager.TouchState obj)
     {
@@ -150,10 +151,11 @@ public sealed partial class PentominoHolder
     }
 
     /// <summary>Whether the glide back to the tray place is still running.</summary>
-    internal bool IsGlidingBack => _snapBack != null;
+    internal bool IsGlidingBack => _glidingBack;
 
     private void StopSnapBack()
     {
+        _glidingBack = false;
         if (_snapBack == null) return;
         StopCoroutine(_snapBack);
         _snapBack = null;
@@ -167,6 +169,8 @@ public sealed partial class PentominoHolder
     /// <summary>Glides back to the tray place, covering a part of the remaining way each frame.</summary>
     public IEnumerator SnapBackToDefaultPosition()
     {
+        // A piece already home ends here, before the caller has even kept the routine.
+        _glidingBack = true;
         float snapSpeed = GameManager.Instance!.snapSpeed;
         float distance = (transform.position - defaultPosition).magnitude;
         float moved = 0f;
@@ -178,6 +182,7 @@ public sealed partial class PentominoHolder
             yield return null;
         }
 
+        _glidingBack = false;
         _snapBack = null;
     }
 }
