@@ -30,7 +30,7 @@ public sealed class HouseBannerTests : IDisposable
         _game.SettleAds();
         Assert.Equal(UITemplate.GameState.Home, UITemplate.GameManager.GameState);
 
-        Assert.Equal("Quillora · colour puzzles · clear three of a colour", Banner().Words);
+        Assert.Equal("Quillora · clear three of a colour", Banner().Words);
         Assert.False(Banner().Pressable);
         Assert.False(Banner().transform.Find("Strip/Open")!.gameObject.activeSelf);
         ClickBanner();

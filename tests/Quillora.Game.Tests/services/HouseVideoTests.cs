@@ -37,7 +37,7 @@ public sealed class HouseVideoTests : IDisposable
 
         game.RunSeconds(3f);
         game.SettleAds();
-        Assert.Equal("You earned 2 hints. Close it to go on. | Done!  | × or Escape closes it", Panel()!.Words);
+        Assert.Equal("You earned 2 hints! | Done!  | × or Escape closes it", Panel()!.Words);
         Assert.Equal(2, TestGame.Hints.HintCount);
     }
 

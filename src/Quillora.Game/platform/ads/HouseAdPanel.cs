@@ -69,14 +69,15 @@ internal sealed class HouseAdPanel : MonoBehaviour
             _show.Add(square);
         }
 
-        Color ink = new(0.13f, 0.14f, 0.27f, 1f);
+        Color words = new(0.95f, 0.96f, 1f, 1f);
+        Color gold = new(1f, 0.80f, 0.33f, 1f);
         AdCanvas.Text(canvas.transform, "Title", new Vector2(0f, 640f), new Vector2(1000f, 120f), 64, Color.white).text =
             _rewardable ? HouseAdTexts.VideoTitle : HouseAdTexts.AdTitle;
         if (_rewardable)
         {
-            _offer = AdCanvas.Text(canvas.transform, "Offer", new Vector2(0f, 400f), new Vector2(860f, 110f), 52, ink);
-            _countdown = AdCanvas.Text(canvas.transform, "Countdown", new Vector2(0f, -250f), new Vector2(400f, 160f), 120, ink);
-            _unit = AdCanvas.Text(canvas.transform, "Seconds left", new Vector2(0f, -360f), new Vector2(600f, 70f), 40, ink);
+            _offer = AdCanvas.Text(canvas.transform, "Offer", new Vector2(0f, 360f), new Vector2(820f, 140f), 50, words);
+            _countdown = AdCanvas.Text(canvas.transform, "Countdown", new Vector2(0f, -250f), new Vector2(400f, 160f), 120, gold);
+            _unit = AdCanvas.Text(canvas.transform, "Seconds left", new Vector2(0f, -360f), new Vector2(600f, 70f), 40, words);
             ShowSeconds();
         }
 

@@ -13,7 +13,7 @@ internal static class HouseAdTexts
     public const string Done = "Done!";
     public const string CloseEarly = "× or Escape closes it early, without the reward";
     public const string Close = "× or Escape closes it";
-    public const string BannerPlain = "Quillora · colour puzzles · clear three of a colour";
+    public const string BannerPlain = "Quillora · clear three of a colour";
     public const string BannerOpen = "Open";
     public const string BannerLabel = "AD";
 
@@ -24,7 +24,7 @@ internal static class HouseAdTexts
 
     public static string WatchFor(string reward) => "Watch to the end for " + reward;
 
-    public static string Earned(string reward) => "You earned " + reward + ". Close it to go on.";
+    public static string Earned(string reward) => "You earned " + reward + "!";
 
     public static string Hints(int count) => count == 1 ? "1 hint" : count.ToString(CultureInfo.InvariantCulture) + " hints";
 }
