@@ -40,7 +40,7 @@ public sealed class PointerWindowTests : IClassFixture<VirtualScreen>, IDisposab
         string shot = Path.Combine(_folder, "after.png");
         StoreGame(data);
 
-        using var program = DesktopProgram.StartGame(_screen.Display, "--data-dir", data, "--size", "540x960", "--frames", "330", "--screenshot", shot);
+        using var program = DesktopProgram.StartGame(_screen.Display, "--data-dir", data, "--size", "540x960", "--frames", "450", "--screenshot", shot);
         var xdo = new XDo(_screen.Display);
         string window = xdo.FindWindow("Quillora");
         Thread.Sleep(1500);

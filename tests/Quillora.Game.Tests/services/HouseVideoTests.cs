@@ -1,5 +1,5 @@
-using Quillora.Game.Tests.Puzzle;
 using Quillora.Engine.UI;
+using Quillora.Game.Tests.Puzzle;
 
 namespace Quillora.Game.Tests.Services;
 
