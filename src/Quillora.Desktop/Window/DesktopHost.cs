@@ -19,6 +19,7 @@ internal sealed class DesktopHost : IDisposable
     private const int PruneEveryFrames = 120;
 
     private readonly LaunchOptions _options;
+    private readonly GameSeed _seed;
     private readonly List<string> _captures = new();
     private readonly FramePacer _pacer = new();
     private readonly FocusTracker _focus = new();
@@ -39,7 +40,11 @@ internal sealed class DesktopHost : IDisposable
     public DesktopHost(LaunchOptions options)
     {
         _options = options;
+        _seed = GameSeed.Choose(options.Seed);
     }
+
+    /// <summary>The seed this run plays with, for the log's first line.</summary>
+    public GameSeed Seed => _seed;
 
     public int Run()
     {
@@ -58,9 +63,10 @@ internal sealed class DesktopHost : IDisposable
             DataDirectory = dataDir,
             ScreenWidth = Math.Max(1, _view.Width),
             ScreenHeight = Math.Max(1, _view.Height),
-            Seed = _options.Seed,
+            Seed = _seed.Value,
             SystemLanguage = _options.Language is null ? null : Languages.ToSystemLanguage(_options.Language),
         });
+        Engine.Debug.Log(_seed.LogLine);
         _runner.CaptureScreens = paths =>
         {
             for (int i = 0; i < paths.Count; i++)

@@ -167,6 +167,7 @@ public sealed class HintController : MonoBehaviour
     {
         if (AdManager.IsNonSkippableAdReady())
         {
+            HouseAdvertising.OfferReward(HouseAdTexts.Hints(_rewardForVideo));
             AdManager.ShowNonSkippableAd(AdLocation.Default);
             return;
         }

@@ -73,7 +73,8 @@ public class GameManager : MonoBehaviour
             return;
         }
 
-        if (Input.GetKeyUp(KeyCode.Escape))
+        // An Escape that an advertisement took (closing it) goes no further.
+        if (Input.GetKeyUp(KeyCode.Escape) && !FullScreenAds.TakesEscape)
         {
             ToLastState();
         }
