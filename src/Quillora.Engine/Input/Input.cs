@@ -114,6 +114,18 @@ public static class Input
         _ => s_held.Contains(key) && !s_previous.Contains(key),
     };
 
+    /// <summary>
+    /// True in the frame the key went down, also when it was let go again before the frame began (a quick tap
+    /// between two frames shows only as a release).
+    /// </summary>
+    public static bool GetKeyPressed(KeyCode key) => GetKeyDown(key) || s_releasedBetween.Contains(key);
+
+    /// <summary>Either Control key held.</summary>
+    public static bool control => s_held.Contains(KeyCode.LeftControl) || s_held.Contains(KeyCode.RightControl);
+
+    /// <summary>Either Shift key held.</summary>
+    public static bool shift => s_held.Contains(KeyCode.LeftShift) || s_held.Contains(KeyCode.RightShift);
+
     /// <summary>True in the one frame after the key was let go.</summary>
     public static bool GetKeyUp(KeyCode key) => key switch
     {

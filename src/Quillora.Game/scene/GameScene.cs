@@ -50,6 +50,7 @@ internal static class GameScene
 
         var board = new GameObject("Board");
         GameManager controller = board.AddComponent<GameManager>();
+        board.AddComponent<KeyboardPlay>();
         controller.gridUnitTemplate = GameTemplates.Cell;
         controller.gridPosition = anchor;
         controller._hintController = hints;

@@ -74,7 +74,7 @@ public class GameManager : MonoBehaviour
         }
 
         // An Escape that an advertisement took (closing it) goes no further.
-        if (Input.GetKeyUp(KeyCode.Escape) && !FullScreenAds.TakesEscape)
+        if (Input.GetKeyUp(KeyCode.Escape) && !EscapeClaim.TakenThisFrame)
         {
             ToLastState();
         }
