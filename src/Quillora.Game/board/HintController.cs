@@ -173,6 +173,7 @@ public sealed class HintController : MonoBehaviour
         }
 
         HintCount += _rewardForVideo;
+        PlacementUndo.Forget();
         AdManager.LoadNonSkippableAd();
     }
 

@@ -218,6 +218,7 @@ public sealed partial class PentominoHolder
     {
         if (EverySquareHasOwnCell())
         {
+            PlacementUndo.NotePlacement();
             pentominoSnapToGrid.Invoke(gameObject);
             Destroy(gameObject);
             return;

@@ -46,11 +46,12 @@ internal static class GameScene
         var player = new GameObject("Player");
         PlayerController playerController = player.AddComponent<PlayerController>();
 
-        GameObject hud = HudBuilder.Build(out HintController hints);
+        GameObject hud = HudBuilder.Build(out HintController hints, out Button undoButton);
 
         var board = new GameObject("Board");
         GameManager controller = board.AddComponent<GameManager>();
         board.AddComponent<KeyboardPlay>();
+        board.AddComponent<PlacementUndo>()._undoButton = undoButton;
         controller.gridUnitTemplate = GameTemplates.Cell;
         controller.gridPosition = anchor;
         controller._hintController = hints;

@@ -3,7 +3,7 @@ using Quillora.Engine.UI;
 /// <summary>The game-play HUD: best score, score, the hint button with its count, and the pause button.</summary>
 internal static class HudBuilder
 {
-    public static GameObject Build(out HintController hints)
+    public static GameObject Build(out HintController hints, out Button undo)
     {
         Canvas canvas = Ui.Canvas("Hud", 0);
         hints = canvas.gameObject.AddComponent<HintController>();
@@ -25,6 +25,9 @@ internal static class HudBuilder
         Ui.Image("Count badge", hintRect, Ui.Centre, new Vector2(50f, 50f), new Vector2(60f, 60f), "Sprites/badge_circle", Color.white);
         hints._hintCountText = Ui.Text("Hint count", hintRect, Ui.Centre, new Vector2(50f, 50f), new Vector2(60f, 60f), 34, Ui.Ink);
         hints._hintButton = hint;
+        // Undo of the last placement, across from the hint button; PlacementUndo makes it pressable.
+        undo = Ui.Button("Undo button", visuals, Ui.TopLeft, new Vector2(104f, -252f), new Vector2(136f, 136f), Ui.Blue, "Sprites/icon_back");
+        undo.interactable = false;
         hint.image!.color = ColorsPreset.GetColorByNameShade(ColorName.Red, ColorShade.Normal);
         return canvas.gameObject;
     }
