@@ -166,6 +166,7 @@ public sealed partial class GameManager
             if (cell != null)
             {
                 cell.GetComponent<SpriteRenderer>()!.color = gridDefaultColor;
+                cell.GetComponent<GridUnit>()?.HideShadowSymbol();
             }
 
             square.transform.localScale *= 0.5f;

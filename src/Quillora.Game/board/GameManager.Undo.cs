@@ -26,6 +26,7 @@ public sealed partial class GameManager
 
                 cell.pentominoUnitAtThisPosition = null;
                 cells[r, c].GetComponent<SpriteRenderer>()!.color = gridDefaultColor;
+                cell.HideShadowSymbol();
                 int value = r < save.Grid.GetLength(0) && c < save.Grid.GetLength(1) ? save.Grid[r, c] : 0;
                 if (value != 0)
                 {

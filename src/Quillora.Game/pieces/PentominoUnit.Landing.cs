@@ -130,8 +130,11 @@ public sealed partial class PentominoUnit
         }
     }
 
-    public void AddShadowOnGrid(GameObject gridUnitUnderThisPentominoUnit) =>
+    public void AddShadowOnGrid(GameObject gridUnitUnderThisPentominoUnit)
+    {
         Tint(gridUnitUnderThisPentominoUnit, GameManager.Instance!.gridShadowColor);
+        gridUnitUnderThisPentominoUnit.GetComponent<GridUnit>()?.ShowShadowSymbol(pentominoUnitColor);
+    }
 
     public void ResetShadow()
     {
@@ -147,6 +150,12 @@ public sealed partial class PentominoUnit
         if (sprite != null)
         {
             sprite.color = color;
+        }
+
+        // Back to its normal tint, the cell shows no shadow, so no shadow symbol either.
+        if (color == GameManager.Instance!.gridDefaultColor)
+        {
+            cell.GetComponent<GridUnit>()?.HideShadowSymbol();
         }
     }
 
