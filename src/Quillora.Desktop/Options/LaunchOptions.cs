@@ -18,6 +18,9 @@ internal sealed record LaunchOptions
 
     public int Height { get; init; } = DefaultHeight;
 
+    /// <summary>The size came from <c>--size</c>: it wins over the size remembered from the last run.</summary>
+    public bool SizeGiven { get; init; }
+
     /// <summary>The seed asked for with <c>--seed</c>; null draws one from the system's entropy.</summary>
     public int? Seed { get; init; }
 

@@ -89,7 +89,7 @@ internal static class LaunchOptionsParser
                 {
                     return $"--size: {w}x{h} is outside {LaunchOptions.MinimumWidth}x{LaunchOptions.MinimumHeight} to {MaximumSide}x{MaximumSide}.";
                 }
-                options = options with { Width = w, Height = h };
+                options = options with { Width = w, Height = h, SizeGiven = true };
                 return null;
             case "--seed":
                 if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))

@@ -36,6 +36,7 @@ internal sealed class DesktopHost : IDisposable
     private bool _fullscreen;
     private bool _windowOpen;
     private string _startup = string.Empty;
+    private WindowState _windowed;
 
     public DesktopHost(LaunchOptions options)
     {
@@ -67,6 +68,7 @@ internal sealed class DesktopHost : IDisposable
             SystemLanguage = _options.Language is null ? null : Languages.ToSystemLanguage(_options.Language),
         });
         Engine.Debug.Log(_seed.LogLine);
+        RestoreWindow();
         _runner.CaptureScreens = paths =>
         {
             for (int i = 0; i < paths.Count; i++)
@@ -99,6 +101,7 @@ internal sealed class DesktopHost : IDisposable
         }
         finally
         {
+            WindowMemory.Write(_windowed with { FullScreen = _fullscreen });
             _runner.SetFocus(false);
             _runner.Quit();
         }
@@ -230,10 +233,59 @@ internal sealed class DesktopHost : IDisposable
             Raylib.ToggleBorderlessWindowed();
             _fullscreen = Screen.fullScreen;
         }
+        if (!_fullscreen)
+        {
+            NoteWindowed();
+        }
+
         if (_focus.Update(Raylib.IsWindowFocused()) is bool focused)
         {
             runner.SetFocus(focused);
         }
+        MeasureView();
+    }
+
+    // The place and size to remember: those of the window as a window, not while it fills the screen.
+    private void NoteWindowed()
+    {
+        System.Numerics.Vector2 at = Raylib.GetWindowPosition();
+        _windowed = new WindowState((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false);
+    }
+
+    // The last run's window, unless --size asked for a size; a place that no monitor shows comes back onto the primary.
+    private void RestoreWindow()
+    {
+        NoteWindowed();
+        if (WindowMemory.Read() is not WindowState saved)
+        {
+            return;
+        }
+
+        var monitors = new List<MonitorArea>();
+        for (int i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            System.Numerics.Vector2 at = Raylib.GetMonitorPosition(i);
+            monitors.Add(new MonitorArea((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+
+        WindowState state = WindowMemory.Correct(saved, monitors, LaunchOptions.MinimumWidth, LaunchOptions.MinimumHeight);
+        if (state.X != saved.X || state.Y != saved.Y)
+        {
+            Engine.Debug.Log(FormattableString.Invariant($"The remembered window place ({saved.X}, {saved.Y}) is on no monitor: the window opens on the primary one."));
+        }
+
+        if (!_options.SizeGiven)
+        {
+            Raylib.SetWindowSize(state.Width, state.Height);
+        }
+
+        Raylib.SetWindowPosition(state.X, state.Y);
+        if (state.FullScreen)
+        {
+            Screen.fullScreen = true;
+        }
+
+        NoteWindowed();
         MeasureView();
     }
 
