@@ -79,6 +79,7 @@ internal static class GameScene
         panels.pause = PanelBuilder.Pause(screens);
         panels.endGame = PanelBuilder.EndGame(screens);
         panels.hud = hud.transform.GetChild(0).gameObject;
+        DialogBuilder.Build();
         // The house banner offers only screens this scene has panels for; none of those it offers is built yet.
         HouseBannerOffers.CanOpenScreen = static state => state is UITemplate.GameState.Home or UITemplate.GameState.Pause or UITemplate.GameState.EndGame;
     }

@@ -188,6 +188,12 @@ internal sealed class TestGame : IDisposable
     public void NewGame()
     {
         Tap(Find<HomePanel>().newGameButton!);
+        // With a game stored, the player agrees to lose it.
+        if (ConfirmDialog.IsOpen)
+        {
+            Tap(ConfirmDialog.Instance!.yesButton!);
+        }
+
         RunSeconds(1f);
     }
 

@@ -44,7 +44,19 @@ public sealed class HomePanel : MonoBehaviour
         UITemplate.GameManager.GameState = UITemplate.GameState.GamePlay;
     }
 
+    /// <summary>A new game; with a game stored, only after the player agrees to lose it.</summary>
     public void NewGame()
+    {
+        if (Scores.HasSave())
+        {
+            ConfirmDialog.AskBeforeNewGame(StartNewGame);
+            return;
+        }
+
+        StartNewGame();
+    }
+
+    private static void StartNewGame()
     {
         GameScores.FromSave = false;
         UITemplate.GameManager.GameState = UITemplate.GameState.GamePlay;

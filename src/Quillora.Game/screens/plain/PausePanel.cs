@@ -17,7 +17,7 @@ public sealed class PausePanel : MonoBehaviour
 
         if (restartButton != null)
         {
-            restartButton.onClick.AddPersistentListener(this, static _ => GameEvents.RestartAction());
+            restartButton.onClick.AddPersistentListener(this, static _ => ConfirmDialog.AskBeforeNewGame(GameEvents.RestartAction));
         }
 
         if (homeButton != null)
