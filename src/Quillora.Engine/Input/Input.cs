@@ -120,11 +120,13 @@ public static class Input
     /// </summary>
     public static bool GetKeyPressed(KeyCode key) => GetKeyDown(key) || s_releasedBetween.Contains(key);
 
-    /// <summary>Either Control key held.</summary>
-    public static bool control => s_held.Contains(KeyCode.LeftControl) || s_held.Contains(KeyCode.RightControl);
+    /// <summary>Either Control key held, or let go since the last frame (a quick Ctrl+Z is over before the frame).</summary>
+    public static bool control => HeldOrJustLetGo(KeyCode.LeftControl) || HeldOrJustLetGo(KeyCode.RightControl);
 
-    /// <summary>Either Shift key held.</summary>
-    public static bool shift => s_held.Contains(KeyCode.LeftShift) || s_held.Contains(KeyCode.RightShift);
+    /// <summary>Either Shift key held, or let go since the last frame.</summary>
+    public static bool shift => HeldOrJustLetGo(KeyCode.LeftShift) || HeldOrJustLetGo(KeyCode.RightShift);
+
+    private static bool HeldOrJustLetGo(KeyCode key) => s_held.Contains(key) || s_releasedBetween.Contains(key) || (s_previous.Contains(key) && !s_held.Contains(key));
 
     /// <summary>True in the one frame after the key was let go.</summary>
     public static bool GetKeyUp(KeyCode key) => key switch

@@ -170,6 +170,22 @@ public sealed partial class UndoTests
         Assert.Equal(GameState.Playing, TestGame.Board.GameState);
     }
 
+    [Fact]
+    public void A_ctrl_z_pressed_and_let_go_between_two_frames_still_undoes()
+    {
+        using TestGame game = Start();
+        game.PlaceByKeys(TestGame.PieceAt(2), 0, 5, 5);
+        game.RunSeconds(0.6f);
+        InputState input = game.Runner.Input;
+        input.SetKey(KeyCode.LeftControl, true);
+        input.MarkReleased(KeyCode.LeftControl);
+        input.SetKey(KeyCode.Z, true);
+        input.MarkReleased(KeyCode.Z);
+        game.Frame();
+        Assert.True(TestGame.Cell(5, 5).IsEmpty);
+        Assert.False(PlacementUndo.Instance!.HasStep);
+    }
+
     private static string Tray()
     {
         var parts = new List<string>();
