@@ -1,5 +1,6 @@
 using MultiLanguage;
 using Quillora.Engine.UI;
+using UITemplate;
 
 /// <summary>
 /// The languages screen: a title and one button per language in two columns, each named in its own language and
@@ -7,35 +8,30 @@ using Quillora.Engine.UI;
 /// </summary>
 internal static class LanguagesPanelBuilder
 {
-    private static readonly Color s_cover = new(0.03f, 0.04f, 0.09f, 0.8f);
-    private static readonly Color s_plate = new(0.96f, 0.97f, 1f, 1f);
-    private static readonly Vector2 s_cell = new(400f, 132f);
+    private static readonly Vector2 s_cell = new(330f, 120f);
 
-    public static GameObject Build(Transform parent)
+    public static GameObject Build(Transform canvas)
     {
-        RectTransform panel = Ui.Stretch("Languages panel", parent);
-        Ui.Image(panel, null, s_cover, raycast: true).preserveAspect = false;
-        RectTransform card = Ui.Rect("Card", panel, Ui.Centre, Vector2.zero, new Vector2(940f, 1380f));
-        Ui.Image(card, "Sprites/panel", Color.white, sliced: true);
+        RectTransform panel = Panels.Panel(canvas, "Languages panel", opaque: false, PanelMotion.Pop, out RectTransform content);
+        RectTransform window = Panels.Window(content, new Vector2(840f, 1400f));
+        Label(Ui.Rect("Title", window, Ui.Top, new Vector2(0f, -120f), new Vector2(560f, 110f)), "Language", 80, Color.white);
+        Ui.Back(window, new Vector2(110f, -120f));
 
-        RectTransform titleRect = Ui.Rect("Title", card, Ui.Top, new Vector2(0f, -120f), new Vector2(760f, 130f));
-        Label(titleRect, "Language", 76, Color.white);
-
-        Button back = Ui.Button("Back", card, Ui.TopLeft, new Vector2(110f, -120f), new Vector2(120f, 120f), Ui.Gray, "Sprites/icon_back");
-        back.onClick.AddPersistentListener(back, static _ => UITemplate.GameManager.ToLastState());
-
-        RectTransform list = Ui.Rect("Language buttons", card, Ui.Centre, new Vector2(0f, -80f), new Vector2(830f, 6 * s_cell.y + 5 * 28f));
+        RectTransform list = Ui.Rect("Language buttons", window, Ui.Top, new Vector2(0f, -720f), new Vector2(700f, (6 * s_cell.y) + (5 * 36f)));
         GridLayoutGroup grid = list.gameObject.AddComponent<GridLayoutGroup>();
         grid.cellSize = s_cell;
-        grid.spacing = new Vector2(30f, 28f);
+        grid.spacing = new Vector2(40f, 36f);
         grid.constraint = GridLayoutGroup.Constraint.FixedColumnCount;
         grid.constraintCount = 2;
         grid.childAlignment = TextAnchor.UpperCenter;
 
-        LanguagesManager manager = panel.gameObject.AddComponent<LanguagesManager>();
-        manager._languagesList = Languages.Load();
-        manager._languages = list;
-        manager._languageTemplate = Template(list);
+        GameObject template = Template(list);
+        Ui.Configure<LanguagesManager>(panel.gameObject, manager =>
+        {
+            manager._languagesList = Languages.Load();
+            manager._languages = list;
+            manager._languageTemplate = template;
+        });
         return panel.gameObject;
     }
 
@@ -43,18 +39,19 @@ internal static class LanguagesPanelBuilder
     private static GameObject Template(RectTransform list)
     {
         RectTransform rect = Ui.Rect("Language button", list, Ui.Centre, Vector2.zero, s_cell);
-        Image plate = Ui.Image(rect, "Sprites/button_bg", s_plate, sliced: true, raycast: true);
+        Image plate = Ui.Image(rect, "Sprites/list_row", Palette.Night, sliced: true, raycast: true);
         Button button = rect.gameObject.AddComponent<Button>();
         button.targetGraphic = plate;
+        Ui.Configure<PlaySoundButton>(rect.gameObject, static _ => { });
         LanguageButton languageButton = rect.gameObject.AddComponent<LanguageButton>();
         button.onClick.AddPersistentListener(languageButton, static b => b.SetLanguage());
 
-        Image tick = Ui.Image("Current", rect, new Vector2(0f, 0.5f), new Vector2(58f, 4f), new Vector2(56f, 56f), "Sprites/icon_check", Ui.Green);
-        RectTransform labelRect = Ui.Rect("Name", rect, Ui.Centre, new Vector2(22f, 4f), new Vector2(s_cell.x - 120f, s_cell.y));
-        languageButton._languageText = Label(labelRect, null, 46, Color.white);
+        Image tick = Ui.Image("Current", rect, new Vector2(0f, 0.5f), new Vector2(48f, 2f), new Vector2(48f, 48f), "Sprites/icon_check", Palette.Green);
+        RectTransform labelRect = Ui.Rect("Name", rect, Ui.Centre, new Vector2(20f, 2f), new Vector2(s_cell.x - 110f, s_cell.y * 0.8f));
+        languageButton._languageText = Label(labelRect, null, 44, Color.white);
         languageButton._languageImage = tick;
-        languageButton._activeColor = Ui.Green;
-        languageButton._notActiveColor = Ui.Ink;
+        languageButton._activeColor = Palette.Green;
+        languageButton._notActiveColor = Palette.GrayLight;
         rect.gameObject.SetActive(false);
         return rect.gameObject;
     }
@@ -68,7 +65,7 @@ internal static class LanguagesPanelBuilder
         text.horizontalOverflow = HorizontalWrapMode.Wrap;
         text.verticalOverflow = VerticalWrapMode.Overflow;
         text.resizeTextForBestFit = true;
-        text.resizeTextMinSize = size / 2;
+        text.resizeTextMinSize = Math.Max(10, size / 2);
         text.resizeTextMaxSize = size;
         text.FontStylePreset = LanguageFonts.Preset(size);
         text.TranslateId = key;

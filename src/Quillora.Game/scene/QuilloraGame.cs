@@ -15,6 +15,7 @@ public static class QuilloraGame
     {
         Layers.Define();
         GameTemplates.Create();
+        LoaderTemplate.Register();
         SceneManager.RegisterScene(FirstScene, GameScene.Build);
     }
 
@@ -29,6 +30,17 @@ public static class QuilloraGame
         Sounds.ResetInstance();
         MultiLanguage.MultiLanguageManager.ResetState();
         MultiLanguage.ServiceNameToken.ResetState();
+        UiManager.ResetProcessState();
+        GhostAnimatorController.ResetProcessState();
+        GameMessages.ResetProcessState();
+        Compliment.ResetProcessState();
+        LeaderboardReport.Reset();
+        HomeUiManager.CloudSaveLoaded = static () => true;
+        SettingsManager.LanguageNameOf = LanguageNames.Of;
+        DesktopShare.FolderOverride = null;
+        Utilities.Forget();
+        UiText.Forget();
+        PanelMotion.Forget();
     }
 
     /// <summary>Forgets what the puzzle keeps for the whole process, as at the launch of the program.</summary>
