@@ -28,7 +28,8 @@ public static class QuilloraGame
         Scores.ResetState();
         GamePresets.ResetInstance();
         Sounds.ResetInstance();
-        MultiLanguage.MultiLanguageManager.ResetCurrentLanguage();
+        MultiLanguage.MultiLanguageManager.ResetState();
+        MultiLanguage.ServiceNameToken.ResetState();
         UiManager.ResetProcessState();
         GhostAnimatorController.ResetProcessState();
         GameMessages.ResetProcessState();
