@@ -136,6 +136,8 @@ internal sealed class DesktopHost : IDisposable
     private void LoadFirstScene()
     {
         QuilloraGame.Register();
+        // The game's share puts its text on the system clipboard.
+        Clipboard.Writer = static text => Raylib.SetClipboardText(text);
         if (!_options.TestScene && SceneManager.IsRegistered(QuilloraGame.FirstScene))
         {
             _runner!.LoadScene(QuilloraGame.FirstScene);
