@@ -65,7 +65,6 @@ internal sealed class DesktopHost : IDisposable
             ScreenWidth = Math.Max(1, _view.Width),
             ScreenHeight = Math.Max(1, _view.Height),
             Seed = _seed.Value,
-            SystemLanguage = _options.Language is null ? null : Languages.ToSystemLanguage(_options.Language),
         });
         Engine.Debug.Log(_seed.LogLine);
         RestoreWindow();
@@ -147,6 +146,8 @@ internal sealed class DesktopHost : IDisposable
     private void LoadFirstScene()
     {
         QuilloraGame.Register();
+        // The game's share puts its text on the system clipboard.
+        Clipboard.Writer = static text => Raylib.SetClipboardText(text);
         if (!_options.TestScene && SceneManager.IsRegistered(QuilloraGame.FirstScene))
         {
             _runner!.LoadScene(QuilloraGame.FirstScene);

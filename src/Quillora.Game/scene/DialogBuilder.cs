@@ -14,8 +14,8 @@ internal static class DialogBuilder
         Ui.Image(card, "Sprites/panel", Color.white, sliced: true);
         Text question = Ui.Text("Question", card, Ui.Centre, new Vector2(0f, 130f), new Vector2(760f, 260f), 56, Color.white);
         question.horizontalOverflow = HorizontalWrapMode.Wrap;
-        Button yes = Ui.Button("Yes", card, Ui.Centre, new Vector2(-190f, -160f), new Vector2(340f, 150f), Ui.Green, "Sprites/icon_check", DesktopTexts.Yes);
-        Button no = Ui.Button("No", card, Ui.Centre, new Vector2(190f, -160f), new Vector2(340f, 150f), Ui.Gray, "Sprites/icon_close", DesktopTexts.No);
+        Button yes = Ui.Button("Yes", card, Ui.Centre, new Vector2(-190f, -160f), new Vector2(340f, 150f), Palette.Green, "Sprites/icon_check", DesktopTexts.Yes);
+        Button no = Ui.Button("No", card, Ui.Centre, new Vector2(190f, -160f), new Vector2(340f, 150f), Palette.Gray, "Sprites/icon_close", DesktopTexts.No);
 
         ConfirmDialog dialog = canvas.gameObject.AddComponent<ConfirmDialog>();
         dialog.panel = panel.gameObject;

@@ -29,6 +29,7 @@ internal static class GameScene
         camera.backgroundColor = s_background;
 
         new GameObject("Screen state").AddComponent<UITemplate.GameManager>();
+        new GameObject("Language manager").AddComponent<MultiLanguage.MultiLanguageManager>();
 
         var services = new GameObject("Services");
         services.AddComponent<AdManager>();
@@ -46,7 +47,7 @@ internal static class GameScene
         var player = new GameObject("Player");
         PlayerController playerController = player.AddComponent<PlayerController>();
 
-        GameObject hud = HudBuilder.Build(out HintController hints, out Button undoButton);
+        HudBuilder.Build(out HintController hints, out GameObject gamePanel, out Button undoButton);
 
         var board = new GameObject("Board");
         GameManager controller = board.AddComponent<GameManager>();
@@ -73,12 +74,7 @@ internal static class GameScene
         }
 
         new GameObject("Event system", typeof(EventSystem));
-        Canvas screens = PanelBuilder.Canvas();
-        PlainScreens panels = screens.gameObject.AddComponent<PlainScreens>();
-        panels.home = PanelBuilder.Home(screens);
-        panels.pause = PanelBuilder.Pause(screens);
-        panels.endGame = PanelBuilder.EndGame(screens);
-        panels.hud = hud.transform.GetChild(0).gameObject;
+        ScreensBuilder.Build(gamePanel);
         DialogBuilder.Build();
         // The house banner offers only screens this scene has panels for; none of those it offers is built yet.
         HouseBannerOffers.CanOpenScreen = static state => state is UITemplate.GameState.Home or UITemplate.GameState.Pause or UITemplate.GameState.EndGame;

@@ -41,7 +41,8 @@ public sealed class KeyboardWindowTests : IClassFixture<VirtualScreen>, IDisposa
         string window = xdo.FindWindow("Quillora");
         xdo.Focus(window);
         Until.Seen(() => program.Output.Contains("seed", StringComparison.OrdinalIgnoreCase) || File.Exists(Path.Combine(data, "preferences.json")) || Directory.Exists(data), s_signLimit, "the program running", program.Describe);
-        Until.Hold(1500);
+        // The home screen's intro plays before its buttons come in.
+        Until.Hold(4000);
 
         void Keys(params string[] keys)
         {
@@ -52,7 +53,7 @@ public sealed class KeyboardWindowTests : IClassFixture<VirtualScreen>, IDisposa
             }
         }
 
-        // Home: Tab reaches New game, Enter starts it.
+        // Home: the first Tab lands on New game, Enter starts it.
         Keys("Tab", "Return");
         Until.Hold(1500);
         // The first piece turned once, to the top left; the second to the top right; the third at the bottom.

@@ -13,9 +13,11 @@ public sealed class KeyboardPlayTests
     public void A_whole_game_played_with_keys_alone_reaches_game_over()
     {
         using TestGame game = TestGame.Start(seed: 3);
-        var home = TestGame.Find<HomePanel>();
+        // The home screen's intro ends before its buttons can be used.
+        game.RunUntil(() => !UITemplate.GameManager.BlockChangeGameState, 10f, "the home screen's intro");
+        Button newGame = TestGame.Button(UITemplate.GameState.Home, "New game");
         game.Press(KeyCode.Tab);
-        Assert.Same(home.newGameButton!.gameObject, Keys.Selected);
+        Assert.Same(newGame.gameObject, Keys.Selected);
         game.Press(KeyCode.Return);
         game.RunUntil(() => TestGame.Board.GameState == GameState.Playing && TestGame.Tray.pentominoHolderList.Count == 3, 3f, "playing");
 
@@ -165,23 +167,24 @@ public sealed class KeyboardPlayTests
         game.NewGame();
         game.Press(KeyCode.Escape);
         game.RunSeconds(0.5f);
-        var pause = TestGame.Find<PausePanel>();
+        Button resume = TestGame.Button(UITemplate.GameState.Pause, "Continue");
+        Button restart = TestGame.Button(UITemplate.GameState.Pause, "Restart");
         game.Press(KeyCode.Tab);
-        Assert.Same(pause.resumeButton!.gameObject, Keys.Selected);
+        Assert.Same(resume.gameObject, Keys.Selected);
         Assert.True(EventSystem.current!.keyboardLeads);
         game.Press(KeyCode.DownArrow);
-        Assert.Same(pause.restartButton!.gameObject, Keys.Selected);
+        Assert.Same(restart.gameObject, Keys.Selected);
         game.Press(KeyCode.Tab, shift: true);
-        Assert.Same(pause.resumeButton!.gameObject, Keys.Selected);
+        Assert.Same(resume.gameObject, Keys.Selected);
         game.Press(KeyCode.UpArrow);
-        Assert.Same(pause.resumeButton!.gameObject, Keys.Selected);
+        Assert.Same(resume.gameObject, Keys.Selected);
         game.Press(KeyCode.Space);
         game.RunSeconds(0.5f);
         Assert.Equal(UITemplate.GameState.GamePlay, UITemplate.GameManager.GameState);
         Assert.Equal(GameState.Playing, TestGame.Board.GameState);
         // The pause panel's buttons are hidden now: the keys reach only what can be pressed.
         game.Press(KeyCode.DownArrow);
-        Assert.NotSame(pause.restartButton!.gameObject, Keys.Selected);
+        Assert.NotSame(restart.gameObject, Keys.Selected);
     }
 
     private static int CountSquares()

@@ -1,3 +1,4 @@
+using Quillora.Engine.UI;
 using Quillora.Game.Tests.Keyboard;
 using Quillora.Game.Tests.Puzzle;
 
@@ -16,9 +17,10 @@ public sealed class ConfirmDialogTests
         game.ContinueGame();
         game.Press(KeyCode.Escape);
         game.RunSeconds(0.5f);
-        var pause = TestGame.Find<PausePanel>();
+        Button resume = TestGame.Button(UITemplate.GameState.Pause, "Continue");
+        Button restart = TestGame.Button(UITemplate.GameState.Pause, "Restart");
 
-        game.Tap(pause.restartButton!);
+        game.Tap(restart);
         Assert.True(ConfirmDialog.IsOpen);
         Assert.Equal(DesktopTexts.RestartQuestion, ConfirmDialog.Instance!.question!.text);
         game.Tap(ConfirmDialog.Instance!.noButton!);
@@ -27,13 +29,13 @@ public sealed class ConfirmDialogTests
         Assert.Equal(12, TestGame.Record.GamePlaySave!.Score);
 
         // The No was for that press: the next one asks again, and Escape answers No without leaving the pause.
-        game.Tap(pause.restartButton!);
+        game.Tap(restart);
         Assert.True(ConfirmDialog.IsOpen);
         game.Press(KeyCode.Escape);
         Assert.False(ConfirmDialog.IsOpen);
         Assert.Equal(UITemplate.GameState.Pause, UITemplate.GameManager.GameState);
 
-        game.Tap(pause.restartButton!);
+        game.Tap(restart);
         game.Tap(ConfirmDialog.Instance!.yesButton!);
         game.RunSeconds(1f);
         Assert.Equal(UITemplate.GameState.GamePlay, UITemplate.GameManager.GameState);
@@ -45,9 +47,11 @@ public sealed class ConfirmDialogTests
     public void A_new_game_asks_only_while_a_game_is_stored_and_the_keyboard_lands_on_no()
     {
         using TestGame game = Stored();
-        var home = TestGame.Find<HomePanel>();
+        // The home screen's intro ends before its buttons can be used.
+        game.RunUntil(() => !UITemplate.GameManager.BlockChangeGameState, 10f, "the home screen's intro");
+        Button newGame = TestGame.Button(UITemplate.GameState.Home, "New game");
         game.Press(KeyCode.Tab);
-        game.ArrowTo(home.newGameButton!);
+        game.ArrowTo(newGame);
         game.Press(KeyCode.Return);
         Assert.True(ConfirmDialog.IsOpen);
         Assert.Same(ConfirmDialog.Instance!.noButton!.gameObject, Keys.Selected);
@@ -69,7 +73,7 @@ public sealed class ConfirmDialogTests
     public void Without_a_stored_game_a_new_game_starts_at_once()
     {
         using TestGame game = TestGame.Start();
-        game.Tap(TestGame.Find<HomePanel>().newGameButton!);
+        game.Tap(TestGame.Button(UITemplate.GameState.Home, "New game"));
         Assert.False(ConfirmDialog.IsOpen);
         game.RunSeconds(1f);
         Assert.Equal(UITemplate.GameState.GamePlay, UITemplate.GameManager.GameState);

@@ -58,7 +58,7 @@ public sealed partial class UndoTests
         Assert.Equal(3, TestGame.Hints.HintCount);
         Assert.False(TestGame.Record.HasNewHighScore);
         Assert.Equal(savedBefore, WithoutDate(TestGame.SavedText));
-        Assert.Equal("49", TestGame.Find<ScoreHud>().score!.text);
+        Assert.Equal("49", TestGame.Find<GameplayUIController>()._scoreText!.text);
 
         // The piece given back plays again, with the same result.
         game.PlaceByKeys(TestGame.PieceAt(0), 0, 0, 2);

@@ -84,8 +84,22 @@ public sealed partial class EventSystem
         }
         SortReadingOrder();
         int at = IndexOfSelected();
-        int next = at < 0 ? (step > 0 ? 0 : _reachable.Count - 1) : ((at + step) % _reachable.Count + _reachable.Count) % _reachable.Count;
+        int next = at < 0 ? (step > 0 ? FirstChoice() : _reachable.Count - 1) : ((at + step) % _reachable.Count + _reachable.Count) % _reachable.Count;
         SelectByKeyboard(_reachable[next]);
+    }
+
+    // The screen's main action when one is marked and reachable, else the first in reading order.
+    private int FirstChoice()
+    {
+        for (int i = 0; i < _reachable.Count; i++)
+        {
+            if (_reachable[i].selectFirst)
+            {
+                return i;
+            }
+        }
+
+        return 0;
     }
 
     /// <summary>Selects the reachable widget nearest in a direction (screen axes, y up).</summary>

@@ -55,6 +55,12 @@ public class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, I
         }
     }
 
+    /// <summary>
+    /// The screen's main action: the first Tab of a screen lands here rather than on the first widget in
+    /// reading order.
+    /// </summary>
+    public bool selectFirst { get; set; }
+
     public bool interactable
     {
         get => _interactable;
