@@ -45,6 +45,7 @@ internal sealed class DesktopHost : IDisposable
     {
         var startedAt = Stopwatch.StartNew();
         HostOptions.Language = _options.Language;
+        HostOptions.ServicesFolder = _options.ServicesDirectory;
         if (!OpenWindow())
         {
             return 1;
