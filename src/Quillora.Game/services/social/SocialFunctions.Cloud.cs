@@ -178,7 +178,7 @@ public sealed partial class SocialFunctions
             return;
         }
 
-        GameScores? cloud = Scores.StringToData(saveString);
+        GameScores? cloud = Parse(saveString);
         if (cloud is null || cloudInstant is null)
         {
             Debug.Log("Deserialize error");
@@ -197,6 +197,20 @@ public sealed partial class SocialFunctions
         else if (cloudInstant.Value < localInstant)
         {
             KeepAside(saveString);
+        }
+    }
+
+    // The cloud text is outside input: whatever the record reader throws at it is a text that is not a record.
+    private static GameScores? Parse(string saveString)
+    {
+        try
+        {
+            return Scores.StringToData(saveString);
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or FormatException or OverflowException or IndexOutOfRangeException)
+        {
+            Debug.Log("The cloud copy could not be read: " + e.GetType().Name);
+            return null;
         }
     }
 
