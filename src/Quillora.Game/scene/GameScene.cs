@@ -44,7 +44,7 @@ internal static class GameScene
         var player = new GameObject("Player");
         PlayerController playerController = player.AddComponent<PlayerController>();
 
-        GameObject hud = HudBuilder.Build(out HintController hints);
+        HudBuilder.Build(out HintController hints, out GameObject gamePanel);
 
         var board = new GameObject("Board");
         GameManager controller = board.AddComponent<GameManager>();
@@ -66,12 +66,7 @@ internal static class GameScene
             WorldQuad.PictureSized("Tray slot", null, new Vector3(TrayX[i], TrayY, 2f), slot, new Vector2(6.9f, 6.9f), new Color(1f, 1f, 1f, 0.55f), Layers.Board, -40);
 
         new GameObject("Event system", typeof(EventSystem));
-        Canvas screens = PanelBuilder.Canvas();
-        PlainScreens panels = screens.gameObject.AddComponent<PlainScreens>();
-        panels.home = PanelBuilder.Home(screens);
-        panels.pause = PanelBuilder.Pause(screens);
-        panels.endGame = PanelBuilder.EndGame(screens);
-        panels.hud = hud.transform.GetChild(0).gameObject;
+        ScreensBuilder.Build(gamePanel);
     }
 
     private static void BuildTray()

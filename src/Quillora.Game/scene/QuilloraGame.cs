@@ -18,6 +18,7 @@ public static class QuilloraGame
     {
         Layers.Define();
         GameTemplates.Create();
+        LoaderTemplate.Register();
         SceneManager.RegisterScene(FirstScene, GameScene.Build);
     }
 
@@ -32,6 +33,17 @@ public static class QuilloraGame
         Sounds.ResetInstance();
         MultiLanguage.MultiLanguageManager.ResetState();
         MultiLanguage.ServiceNameToken.ResetState();
+        UiManager.ResetProcessState();
+        GhostAnimatorController.ResetProcessState();
+        GameMessages.ResetProcessState();
+        Compliment.ResetProcessState();
+        LeaderboardReport.Reset();
+        HomeUiManager.CloudSaveLoaded = static () => true;
+        SettingsManager.LanguageNameOf = LanguageNames.Of;
+        DesktopShare.FolderOverride = null;
+        Utilities.Forget();
+        UiText.Forget();
+        PanelMotion.Forget();
         SocialFunctions.ResetState();
     }
 

@@ -107,7 +107,7 @@ public sealed partial class TextGenerator
                     {
                         slot.KernPerPixel = source.GetKerning(in _slots[prevGlyph].Glyph, in slot.Glyph, 1f);
                     }
-                    if (CharClasses.IsCjk(cp)) slot.Flags |= SlotFlags.Cjk;
+                    if (CharClasses.BreaksAround(cp)) slot.Flags |= SlotFlags.Cjk;
                     if (CharClasses.IsOpening(cp)) slot.Flags |= SlotFlags.Opening;
                     if (CharClasses.IsClosing(cp)) slot.Flags |= SlotFlags.Closing;
                     prevGlyph = i;
