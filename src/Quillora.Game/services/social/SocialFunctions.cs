@@ -81,6 +81,8 @@ public sealed partial class SocialFunctions : MonoBehaviour
         DontDestroyOnLoad(gameObject);
         MultiLanguage.ServiceNameToken.DisplayName = static () => ServiceName;
         Scores.OnSaved += SaveGame;
+        HomeUiManager.CloudSaveLoaded = static () => SaveLoaded;
+        LeaderboardReport.Reporter = static (leaderBoard, score) => ReportProgress(leaderBoard, score);
         _ = Services;
     }
 
