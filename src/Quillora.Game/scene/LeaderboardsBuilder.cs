@@ -19,12 +19,12 @@ internal static class LeaderboardsBuilder
     public static GameObject List(Transform canvas)
     {
         EnsureGameModes();
-        RectTransform panel = Panels.Panel(canvas, "Leaderboards panel", opaque: false, PanelMotion.Pop, out RectTransform content);
-        RectTransform window = Panels.Window(content, new Vector2(860f, 1100f));
+        RectTransform panel = Panels.Panel(canvas, "Leaderboards panel", opaque: true, PanelMotion.Pop, out RectTransform content);
+        RectTransform window = Panels.Window(content, new Vector2(860f, 900f));
         ServicesUi.Label(Ui.Rect("Title", window, Ui.Top, new Vector2(40f, -120f), new Vector2(560f, 110f)), "Leaderboards", 76, Color.white);
         Ui.Back(window, new Vector2(110f, -120f));
 
-        RectTransform buttons = Ui.Rect("Leaderboard buttons", window, Ui.Top, new Vector2(0f, -600f), new Vector2(700f, 760f));
+        RectTransform buttons = Ui.Rect("Leaderboard buttons", window, Ui.Top, new Vector2(0f, -540f), new Vector2(700f, 600f));
         Panels.Column(buttons, 36f);
 
         RectTransform template = Ui.Rect("Leaderboard button", window, Ui.Centre, Vector2.zero, new Vector2(640f, 160f));
@@ -34,7 +34,7 @@ internal static class LeaderboardsBuilder
         button.targetGraphic = plate;
         Ui.Configure<PlaySoundButton>(template.gameObject, static _ => { });
         Ui.Image("Icon", template, Ui.Centre, new Vector2(-230f, 4f), new Vector2(84f, 84f), "Sprites/icon_leaderboard", Color.white);
-        MultiLanguage.MultiLanguageText label = ServicesUi.Label(Ui.Rect("Label", template, Ui.Centre, new Vector2(40f, 4f), new Vector2(480f, 110f)), null, 56, Color.white);
+        MultiLanguage.MultiLanguageText label = ServicesUi.Label(Ui.Rect("Label", template, Ui.Centre, new Vector2(50f, 4f), new Vector2(420f, 110f)), null, 56, Color.white, TextAnchor.MiddleLeft);
         LeaderBoardButtonController controller = Ui.Configure<LeaderBoardButtonController>(template.gameObject, c =>
         {
             c._difficultyText = label;
@@ -53,7 +53,7 @@ internal static class LeaderboardsBuilder
 
     public static GameObject Board(Transform canvas)
     {
-        RectTransform panel = Panels.Panel(canvas, "Leaderboard panel", opaque: false, PanelMotion.Pop, out RectTransform content);
+        RectTransform panel = Panels.Panel(canvas, "Leaderboard panel", opaque: true, PanelMotion.Pop, out RectTransform content);
         RectTransform window = Panels.Window(content, new Vector2(900f, 1600f));
         MultiLanguage.MultiLanguageText title = ServicesUi.Label(Ui.Rect("Title", window, Ui.Top, new Vector2(40f, -120f), new Vector2(600f, 110f)), null, 72, Color.white);
         Ui.Back(window, new Vector2(110f, -120f));

@@ -25,6 +25,8 @@ internal sealed class TestGame : IDisposable
         Runner = new EngineRunner(new EngineOptions { DataDirectory = DataDirectory, Seed = seed, LogToStandardError = false });
         Debug.StartCapture();
         ResetProgramState();
+        // A first run online opens with the game-services prompt; these games start at home as an answered one does.
+        GooglePlayMessage.GooglePlayMessageShowed = true;
         beforeScene?.Invoke();
         QuilloraGame.Register();
         Runner.LoadScene(QuilloraGame.FirstScene);
