@@ -13,7 +13,7 @@ public sealed class PuzzleWindowTests : IClassFixture<VirtualScreen>, IDisposabl
 {
     // Where things are in the 540 × 960 window: the continue button, tray place 0, and the pointer that makes
     // a dragged piece (floating 3 world units above the pointer) cover cell (4, 5) of the board.
-    private static readonly (int X, int Y) s_continue = (270, 568);
+    private static readonly (int X, int Y) s_continue = (270, 640);
     private static readonly (int X, int Y) s_trayPlace = (92, 758);
     private static readonly (int X, int Y) s_overCell = (294, 456);
     private const int HoldMs = 250;
@@ -43,7 +43,8 @@ public sealed class PuzzleWindowTests : IClassFixture<VirtualScreen>, IDisposabl
         using var program = DesktopProgram.StartGame(_screen.Display, "--data-dir", data, "--size", "540x960", "--frames", "420", "--screenshot", shot);
         var xdo = new XDo(_screen.Display);
         string window = xdo.FindWindow("Quillora");
-        Thread.Sleep(1500);
+        // The home screen's intro brings the start buttons in after about two seconds.
+        Thread.Sleep(4000);
 
         xdo.MoveInto(window, s_continue.X, s_continue.Y);
         Thread.Sleep(HoldMs);
