@@ -42,7 +42,7 @@ internal static class HudBuilder
     private static void Praise(RectTransform content)
     {
         RectTransform praise = Ui.Rect("Praise", content, Ui.Centre, new Vector2(0f, 520f), new Vector2(900f, 200f));
-        Text text = Ui.Label("Praise text", praise, Ui.Centre, Vector2.zero, new Vector2(900f, 200f), 120, Palette.Gold, "Good");
+        MultiLanguage.MultiLanguageText text = Ui.Label("Praise text", praise, Ui.Centre, Vector2.zero, new Vector2(900f, 200f), 120, Palette.Gold, "Good");
         text.gameObject.AddComponent<Outline>().effectColor = Palette.WithAlpha(Palette.Ink, 0.9f);
         GameObject shown = text.gameObject;
         shown.SetActive(false);

@@ -39,10 +39,8 @@ public static class QuilloraGame
         Compliment.ResetProcessState();
         LeaderboardReport.Reset();
         HomeUiManager.CloudSaveLoaded = static () => true;
-        SettingsManager.LanguageNameOf = LanguageNames.Of;
         DesktopShare.FolderOverride = null;
         Utilities.Forget();
-        UiText.Forget();
         PanelMotion.Forget();
         SocialFunctions.ResetState();
     }

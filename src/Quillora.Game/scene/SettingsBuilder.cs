@@ -13,7 +13,7 @@ internal static class SettingsBuilder
     public static GameObject Build(Transform canvas, bool canChooseLanguage)
     {
         RectTransform panel = Panels.Panel(canvas, "Settings panel", opaque: false, PanelMotion.Pop, out RectTransform content);
-        SettingsManager settings = Ui.Configure<SettingsManager>(panel.gameObject, static _ => { });
+        SettingsManager settings = Ui.Configure<SettingsManager>(panel.gameObject, static s => s._languages = MultiLanguage.Languages.Load());
         RectTransform window = Panels.Window(content, new Vector2(840f, 1400f));
         Ui.Label("Title", window, Ui.Top, new Vector2(0f, -120f), new Vector2(560f, 110f), 80, Color.white, "Settings");
         Ui.Back(window, new Vector2(110f, -120f));

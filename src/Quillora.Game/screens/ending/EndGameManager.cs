@@ -1,3 +1,4 @@
+using MultiLanguage;
 using Quillora.Engine.UI;
 
 namespace UITemplate;
@@ -23,7 +24,7 @@ public sealed class EndGameManager : MonoBehaviour
     [SerializeField] internal GameObject? _rateButton;
     [SerializeField] internal GameObject? _shareButton;
     [SerializeField] internal Text? _currentScoreText;
-    [SerializeField] internal Text? _endGameText;
+    [SerializeField] internal MultiLanguageText? _endGameText;
     [SerializeField] internal Color _gameOverColor = new(1f, 0f, 0f, 1f);
     [SerializeField] internal Color _victoryColor = new(0f, 1f, 0f, 1f);
 
@@ -87,7 +88,7 @@ public sealed class EndGameManager : MonoBehaviour
         if (_endGameText != null)
         {
             _endGameText.color = record.HasNewHighScore ? _victoryColor : _gameOverColor;
-            UiText.SetKey(_endGameText, record.HasNewHighScore ? "New Best" : "Game Over");
+            _endGameText.TranslateId = record.HasNewHighScore ? "New Best" : "Game Over";
         }
 
         ShowNumber(0);

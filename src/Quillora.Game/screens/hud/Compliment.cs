@@ -1,4 +1,4 @@
-using Quillora.Engine.UI;
+using MultiLanguage;
 
 /// <summary>
 /// The praise over the board ("Amazing", "Good", "Welldone"). Its text lives on a child object, which is
@@ -16,7 +16,7 @@ public sealed class Compliment : MonoBehaviour
 
     private static readonly string[] s_ids = ["None", "Amazing", "Good", "Welldone"];
 
-    [SerializeField] internal Text? _text;
+    [SerializeField] internal MultiLanguageText? _text;
 
     /// <summary>The last praise component created.</summary>
     public static Compliment? Instance { get; private set; }
@@ -39,7 +39,7 @@ public sealed class Compliment : MonoBehaviour
         }
 
         int index = (int)type;
-        UiText.SetKey(_text, (uint)index < s_ids.Length ? s_ids[index] : type.ToString());
+        _text.TranslateId = (uint)index < s_ids.Length ? s_ids[index] : type.ToString();
         GameObject shown = _text.gameObject;
         // Showing again while shown starts the animation over.
         if (shown.activeSelf)

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Quillora.Engine.UI;
+using MultiLanguage;
 
 namespace UITemplate;
 
@@ -22,9 +22,9 @@ public sealed class GameMessages : MonoBehaviour
     public const int ShareFailed = 3;
 
     [SerializeField] internal GameObject? _messages;
-    [SerializeField] internal Text? _text;
-    [SerializeField] internal int _defaultStylePreset = 44;
-    [SerializeField] internal int _bigStylePreset = 72;
+    [SerializeField] internal MultiLanguageText? _text;
+    [SerializeField] internal FontStylePreset? _defaultStylePreset;
+    [SerializeField] internal FontStylePreset? _bigStylePreset;
     [SerializeField] internal int _currentIndex = -1;
 
     public static GameMessages? Instance { get; private set; }
@@ -65,8 +65,10 @@ public sealed class GameMessages : MonoBehaviour
             return;
         }
 
-        _text.fontSize = index == BigThanks ? _bigStylePreset : _defaultStylePreset;
-        UiText.SetKey(_text, "Message " + index.ToString(CultureInfo.InvariantCulture));
+        _text.FontStylePreset = index == BigThanks ? _bigStylePreset : _defaultStylePreset;
+        // The same message again refills its text, so that a new argument can go in.
+        _text.TranslateId = null;
+        _text.TranslateId = "Message " + index.ToString(CultureInfo.InvariantCulture);
         if (argument is not null)
         {
             _text.text = _text.text.Replace("{0}", argument, StringComparison.Ordinal);
