@@ -125,9 +125,7 @@ public sealed class UiManager : MonoBehaviour
 
             if (hide != null && hide != show && hide.activeInHierarchy)
             {
-                Animator? animator = hide.GetComponent<Animator>();
-                animator?.SetTrigger("hide");
-                yield return AnimatorWait.UntilPlayed(animator);
+                yield return AnimatorWait.UntilPlayed(hide.GetComponent<Animator>(), "hide");
                 hide.SetActive(false);
             }
         }
@@ -146,9 +144,7 @@ public sealed class UiManager : MonoBehaviour
         if (show != null)
         {
             show.SetActive(true);
-            Animator? animator = show.GetComponent<Animator>();
-            animator?.SetTrigger(trigger);
-            yield return AnimatorWait.UntilPlayed(animator);
+            yield return AnimatorWait.UntilPlayed(show.GetComponent<Animator>(), trigger);
         }
 
         GameManager.ReleaseBlock(this);
