@@ -20,11 +20,11 @@ internal static class LeaderboardsBuilder
     {
         EnsureGameModes();
         RectTransform panel = Panels.Panel(canvas, "Leaderboards panel", opaque: true, PanelMotion.Pop, out RectTransform content);
-        RectTransform window = Panels.Window(content, new Vector2(860f, 900f));
-        ServicesUi.Label(Ui.Rect("Title", window, Ui.Top, new Vector2(40f, -120f), new Vector2(560f, 110f)), "Leaderboards", 76, Color.white);
+        RectTransform window = Panels.Window(content, new Vector2(860f, 560f));
+        Ui.Label("Title", window, Ui.Top, new Vector2(40f, -120f), new Vector2(560f, 110f), 76, Color.white, "Leaderboards");
         Ui.Back(window, new Vector2(110f, -120f));
 
-        RectTransform buttons = Ui.Rect("Leaderboard buttons", window, Ui.Top, new Vector2(0f, -540f), new Vector2(700f, 600f));
+        RectTransform buttons = Ui.Rect("Leaderboard buttons", window, Ui.Top, new Vector2(0f, -370f), new Vector2(700f, 260f));
         Panels.Column(buttons, 36f);
 
         RectTransform template = Ui.Rect("Leaderboard button", window, Ui.Centre, Vector2.zero, new Vector2(640f, 160f));
@@ -34,7 +34,7 @@ internal static class LeaderboardsBuilder
         button.targetGraphic = plate;
         Ui.Configure<PlaySoundButton>(template.gameObject, static _ => { });
         Ui.Image("Icon", template, Ui.Centre, new Vector2(-230f, 4f), new Vector2(84f, 84f), "Sprites/icon_leaderboard", Color.white);
-        MultiLanguage.MultiLanguageText label = ServicesUi.Label(Ui.Rect("Label", template, Ui.Centre, new Vector2(50f, 4f), new Vector2(420f, 110f)), null, 56, Color.white, TextAnchor.MiddleLeft);
+        MultiLanguage.MultiLanguageText label = Ui.Label("Label", template, Ui.Centre, new Vector2(50f, 4f), new Vector2(420f, 110f), 56, Color.white, null, TextAnchor.MiddleLeft);
         LeaderBoardButtonController controller = Ui.Configure<LeaderBoardButtonController>(template.gameObject, c =>
         {
             c._difficultyText = label;
@@ -55,7 +55,7 @@ internal static class LeaderboardsBuilder
     {
         RectTransform panel = Panels.Panel(canvas, "Leaderboard panel", opaque: true, PanelMotion.Pop, out RectTransform content);
         RectTransform window = Panels.Window(content, new Vector2(900f, 1600f));
-        MultiLanguage.MultiLanguageText title = ServicesUi.Label(Ui.Rect("Title", window, Ui.Top, new Vector2(40f, -120f), new Vector2(600f, 110f)), null, 72, Color.white);
+        MultiLanguage.MultiLanguageText title = Ui.Label("Title", window, Ui.Top, new Vector2(40f, -120f), new Vector2(600f, 110f), 72, Color.white, null);
         Ui.Back(window, new Vector2(110f, -120f));
 
         RectTransform rows = Ui.Rect("Rows", window, Ui.Top, new Vector2(0f, -240f), new Vector2(s_rowSize.x, 1300f));
@@ -66,7 +66,8 @@ internal static class LeaderboardsBuilder
         Ui.Image(Ui.Rect("Divider", line, Ui.Centre, Vector2.zero, new Vector2(s_rowSize.x - 40f, 8f)), "Sprites/divider", Palette.GrayLight, sliced: true);
         RectTransform own = Ui.Rect("Your score", rows, Ui.Centre, Vector2.zero, s_rowSize);
         Ui.Image(own, "Sprites/list_row", Palette.WithAlpha(Palette.Gold, 0.35f), sliced: true);
-        Text place = Ui.Text("You on place", own, Ui.Centre, new Vector2(-110f, 2f), new Vector2(520f, 90f), 46, Palette.Gold, TextAnchor.MiddleLeft);
+        // Filled from the translation of "You on place", in the language's own font.
+        Text place = Ui.Label("You on place", own, Ui.Centre, new Vector2(-110f, 2f), new Vector2(520f, 90f), 46, Palette.Gold, null, TextAnchor.MiddleLeft);
         Text value = Ui.Text("Your rank", own, Ui.Centre, new Vector2(280f, 2f), new Vector2(180f, 90f), 50, Palette.Gold, TextAnchor.MiddleRight);
 
         GameObject row = RowTemplate();

@@ -13,14 +13,13 @@ internal static class PromptBuilder
         content.gameObject.AddComponent<CanvasGroup>();
         RectTransform window = Panels.Window(content, new Vector2(860f, 1060f));
         Ui.Image("Picture", window, Ui.Top, new Vector2(0f, -170f), new Vector2(190f, 190f), "Sprites/icon_leaderboard", Palette.Gold);
-        RectTransform explanation = Ui.Rect("Explanation", window, Ui.Top, new Vector2(0f, -470f), new Vector2(740f, 360f));
-        Text text = ServicesUi.Label(explanation, null, 52, Color.white);
+        MultiLanguage.MultiLanguageText text = Ui.Label("Explanation", window, Ui.Top, new Vector2(0f, -470f), new Vector2(740f, 360f), 52, Color.white, null);
         text.text = GooglePlayMessage.FirstTimeText;
 
-        GooglePlayMessage prompt = Ui.Configure<GooglePlayMessage>(content.gameObject, p => p._multiLanguageText = (MultiLanguage.MultiLanguageText)text);
-        Button accept = ServicesUi.Button("Accept", window, Ui.Top, new Vector2(0f, -770f), new Vector2(620f, 160f), Palette.Green, "Sprites/icon_check", "Connect");
+        GooglePlayMessage prompt = Ui.Configure<GooglePlayMessage>(content.gameObject, p => p._multiLanguageText = text);
+        Button accept = Ui.Button("Accept", window, Ui.Top, new Vector2(0f, -770f), new Vector2(620f, 160f), Palette.Green, "Sprites/icon_check", "Connect");
         accept.onClick.AddPersistentListener(prompt, static p => p.ConnectToGooglePlay());
-        Button decline = ServicesUi.Button("Decline", window, Ui.Top, new Vector2(0f, -950f), new Vector2(620f, 140f), Palette.Gray, null, "Not now");
+        Button decline = Ui.Button("Decline", window, Ui.Top, new Vector2(0f, -950f), new Vector2(620f, 140f), Palette.Gray, null, "Not now");
         decline.onClick.AddPersistentListener(prompt, static p => p.Decline());
         decline.ToLastState();
         return panel.gameObject;
