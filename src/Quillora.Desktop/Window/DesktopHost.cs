@@ -61,6 +61,11 @@ internal sealed class DesktopHost : IDisposable
             ScreenHeight = Math.Max(1, _view.Height),
             Seed = _options.Seed,
         });
+        if (!_options.Offline)
+        {
+            Reachability.FollowChanges();
+        }
+
         _runner.CaptureScreens = paths =>
         {
             for (int i = 0; i < paths.Count; i++)

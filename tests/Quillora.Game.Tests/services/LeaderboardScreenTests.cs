@@ -86,6 +86,27 @@ public sealed class LeaderboardScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_loader_figure_shows_while_the_page_loads_and_goes_when_it_has_come()
+    {
+        LocalServiceSeed.Write(_services, "quillora.top10", players: 12, ownScore: 120, userName: "Desk Player", s_day);
+        using var device = ServicesGame.Start(_services, allowed: true);
+        device.Tap(TestGame.Button(ScreenState.Home, "Leaderboards button"));
+        LeaderBoardManager board = ServicesGame.On<LeaderBoardManager>(ScreenState.LeaderBoard);
+
+        device.Game.Tap(TestGame.Button(ScreenState.LeaderBoards, "Leaderboard button(Clone)"));
+        for (int i = 0; i < 100 && !board.isActiveAndEnabled; i++)
+        {
+            device.Game.Frame();
+        }
+
+        Assert.NotNull(board.Loader);
+        Assert.Empty(Rows());
+        device.Settle();
+        Assert.Null(board.Loader);
+        Assert.Equal(10, Rows().Count);
+    }
+
+    [Fact]
     public void Long_names_are_cut_to_the_width_of_their_field()
     {
         LocalServiceSeed.Write(_services, "quillora.top10", players: 12, ownScore: 120, userName: "Desk Player", s_day);
