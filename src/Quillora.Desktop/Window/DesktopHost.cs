@@ -60,6 +60,7 @@ internal sealed class DesktopHost : IDisposable
             ScreenWidth = Math.Max(1, _view.Width),
             ScreenHeight = Math.Max(1, _view.Height),
             Seed = _options.Seed,
+            InternetReachable = !_options.Offline && Reachability.IsNetworkAvailable(),
         });
         if (!_options.Offline)
         {
