@@ -10,6 +10,9 @@ namespace UITemplate;
 /// </summary>
 public sealed class EndGameManager : MonoBehaviour
 {
+    private static readonly StaticState s_state = StaticState.Register(ResetProcessState);
+
+
     /// <summary>Seconds the count-up takes.</summary>
     public const float CountUpSeconds = 0.7f;
 

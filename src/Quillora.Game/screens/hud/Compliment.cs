@@ -6,6 +6,9 @@ using MultiLanguage;
 /// </summary>
 public sealed class Compliment : MonoBehaviour
 {
+    private static readonly StaticState s_state = StaticState.Register(ResetProcessState);
+
+
     public enum Type
     {
         None = 0,

@@ -7,6 +7,9 @@ namespace UITemplate;
 /// </summary>
 public sealed class UiManager : MonoBehaviour
 {
+    private static readonly StaticState s_state = StaticState.Register(ResetProcessState);
+
+
     [SerializeField] internal GameObject? _homePanel;
     [SerializeField] internal GameObject? _settingsPanel;
     [SerializeField] internal GameObject? _packagesPanel;

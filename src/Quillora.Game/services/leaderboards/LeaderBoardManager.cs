@@ -13,6 +13,8 @@ public sealed class LeaderBoardManager : MonoBehaviour
     public const string OwnPlaceKey = "You on place";
     public const string PlaceToken = "${place}";
 
+    private static readonly StaticState s_state = StaticState.Register(static () => GameModeString = null);
+
     /// <summary>The name of the leaderboard to show, set by the buttons before the screen opens.</summary>
     public static string? GameModeString;
 

@@ -11,6 +11,8 @@ public sealed partial class SocialFunctions : MonoBehaviour
     /// <summary>Name of the one saved game in the cloud.</summary>
     public const string SaveName = "GameSave";
 
+    private static readonly StaticState s_state = StaticState.Register(ResetState);
+
     private static SocialFunctions? s_instance;
     private static IGameServices? s_services;
     private static bool s_ownsServices;
@@ -200,6 +202,5 @@ public sealed partial class SocialFunctions : MonoBehaviour
         SaveLoaded = false;
         OnSaveLoadFromCloud = static () => { };
         ResetCloudState();
-        LeaderBoardManager.GameModeString = null;
     }
 }

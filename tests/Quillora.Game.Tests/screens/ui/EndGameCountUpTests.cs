@@ -56,7 +56,11 @@ public class EndGameCountUpTests
         Assert.Equal(victory ? end._victoryColor : end._gameOverColor, end._endGameText.color);
         Assert.Equal("0", shown[0]);
         // Every number shown on the way is a truncation of final × k, rising, and it ends exactly at the final score.
-        for (int i = 1; i < shown.Count; i++) Assert.True(int.Parse(shown[i], System.Globalization.CultureInfo.InvariantCulture) >= int.Parse(shown[i - 1], System.Globalization.CultureInfo.InvariantCulture));
+        for (int i = 1; i < shown.Count; i++)
+        {
+            Assert.True(int.Parse(shown[i], System.Globalization.CultureInfo.InvariantCulture) >= int.Parse(shown[i - 1], System.Globalization.CultureInfo.InvariantCulture));
+        }
+
         Assert.Equal(final.ToString(System.Globalization.CultureInfo.InvariantCulture), shown[^1]);
         Assert.Equal(newBest ? final : best, Scores.Instance.BestScore);
     }
@@ -72,7 +76,10 @@ public class EndGameCountUpTests
         // At 30 frames a second: after the 0.1 s pause, frame n of the count has elapsed n / 30 s.
         var expected = new List<string> { "0" };
         for (int n = 1; n / 30f < EndGameManager.CountUpSeconds; n++)
+        {
             expected.Add(EndGameManager.CountUpValue(150, EndGameManager.CountUpProgress(n / 30f)).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+
         Assert.Equal("106", EndGameManager.CountUpValue(150, EndGameManager.CountUpProgress(0.35f)).ToString(System.Globalization.CultureInfo.InvariantCulture));
         Assert.Equal(expected, shown.GetRange(0, expected.Count));
         Assert.Equal([0.3f, 1f], volumes);

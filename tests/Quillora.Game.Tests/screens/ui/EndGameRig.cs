@@ -12,7 +12,11 @@ internal sealed class EndGameRig : IDisposable
     public EndGameRig(int best, int final, bool newBest, List<float>? musicVolumes = null)
     {
         MultiLanguageManager.LoadNewLanguage();
-        if (musicVolumes is not null) SoundManager.SetMusicVolumeAction += musicVolumes.Add;
+        if (musicVolumes is not null)
+        {
+            SoundManager.SetMusicVolumeAction += musicVolumes.Add;
+        }
+
         Scores.Instance.BestScore = best;
         Scores.Instance.HasNewHighScore = newBest;
         EndGameManager.Score = final;
@@ -36,7 +40,10 @@ internal sealed class EndGameRig : IDisposable
         {
             _game.Runner.Step(1f / 30f);
             string now = End._currentScoreText.text;
-            if (now != shown[^1]) shown.Add(now);
+            if (now != shown[^1])
+            {
+                shown.Add(now);
+            }
         }
     }
 

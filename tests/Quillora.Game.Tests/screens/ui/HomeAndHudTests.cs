@@ -80,10 +80,18 @@ public sealed class HomeAndHudTests
     {
         using TestGame game = TestGame.Start(seed: 2);
         HomeUiManager home = TestGame.Find<HomeUiManager>();
-        for (int i = 0; i < 5; i++) home.PlayAnimationAgain();
+        for (int i = 0; i < 5; i++)
+        {
+            home.PlayAnimationAgain();
+        }
+
         Assert.Equal(0, home._clicks);
         game.Settle();
-        for (int i = 0; i < 5; i++) home.PlayAnimationAgain();
+        for (int i = 0; i < 5; i++)
+        {
+            home.PlayAnimationAgain();
+        }
+
         game.Frame();
         Assert.True(home.GetComponent<Animator>()!.GetCurrentAnimatorStateInfo(0).IsName("firstShow"));
     }

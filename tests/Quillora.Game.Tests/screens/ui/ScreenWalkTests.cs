@@ -86,7 +86,11 @@ public sealed class ScreenWalkTests : IDisposable
         foreach (GameState other in Enum.GetValues<GameState>())
         {
             GameObject? panel = ui.PanelOf(other);
-            if (panel == null) continue;
+            if (panel == null)
+            {
+                continue;
+            }
+
             bool shown = other == state || other == alsoShown;
             Assert.True(shown == panel.activeSelf, other + (shown ? " is shown" : " is put away") + " on " + state);
         }

@@ -170,7 +170,11 @@ public sealed class SmallScreensTests : IDisposable
         go.SetActive(false);
         RateManager rate = go.AddComponent<RateManager>();
         var stars = new Image[5];
-        for (int i = 0; i < 5; i++) stars[i] = new GameObject("Star", typeof(RectTransform)).AddComponent<Image>();
+        for (int i = 0; i < 5; i++)
+        {
+            stars[i] = new GameObject("Star", typeof(RectTransform)).AddComponent<Image>();
+        }
+
         rate._stars = stars;
         go.SetActive(true);
         return (rate, stars);
@@ -179,7 +183,11 @@ public sealed class SmallScreensTests : IDisposable
     private static int Lit(Image[] stars)
     {
         int n = 0;
-        foreach (Image star in stars) n += star.color.a == 1f ? 1 : 0;
+        foreach (Image star in stars)
+        {
+            n += star.color.a == 1f ? 1 : 0;
+        }
+
         return n;
     }
 

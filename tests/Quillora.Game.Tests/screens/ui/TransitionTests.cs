@@ -187,7 +187,11 @@ public sealed class TransitionTests : IDisposable
         GameManager.GameState = GameState.Pause;
         _game.Settle();
         GameManager.GameState = GameState.Home;
-        for (int i = 0; i < 30 && !Ui.PanelOf(GameState.Home)!.activeSelf; i++) _game.Frame();
+        for (int i = 0; i < 30 && !Ui.PanelOf(GameState.Home)!.activeSelf; i++)
+        {
+            _game.Frame();
+        }
+
         Assert.Equal(1f, Time.timeScale);
         _game.Frame();
         Assert.True(Ui.PanelOf(GameState.Home)!.GetComponent<Animator>()!.GetCurrentAnimatorStateInfo(0).IsName("show"));

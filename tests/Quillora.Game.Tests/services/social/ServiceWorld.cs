@@ -19,7 +19,7 @@ internal sealed class ServiceWorld : IDisposable
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("quillora-device-").FullName;
         Runner = new EngineRunner(new EngineOptions { DataDirectory = DataFolder, LogToStandardError = false });
         Debug.StartCapture();
-        QuilloraGame.ResetTemplateState();
+        StaticState.ResetAll();
         LocalClock.Set(CleanGame.Now);
 
         _ownsServiceFolder = serviceFolder is null;
