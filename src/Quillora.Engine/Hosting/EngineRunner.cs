@@ -40,6 +40,7 @@ public sealed class EngineRunner : IDisposable
         // Each run starts from its own options: one run's folder or language must not carry into the next.
         Resources.Root = options.ResourcesDirectory ?? Resources.DefaultRoot;
         Application.systemLanguage = options.SystemLanguage ?? SystemLanguages.FromCulture(CultureInfo.CurrentUICulture);
+        Application.productName = options.ProductName;
         Application.internetReachability = options.InternetReachable ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
         Application.persistentDataPath = options.DataDirectory ?? string.Empty;
         if (options.DataDirectory is not null)

@@ -10,6 +10,8 @@ public partial class MultiLanguageManager : MonoBehaviour
     /// <summary>Preference key of the chosen language code.</summary>
     public const string PreferenceKey = "Language";
 
+    private static readonly StaticState s_state = StaticState.Register(ResetState);
+
     private static string s_currentLanguage = LanguageCodes.English;
     private static Dictionary<string, string> s_dictionary = new(StringComparer.Ordinal);
 

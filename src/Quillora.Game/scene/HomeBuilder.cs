@@ -130,8 +130,9 @@ internal static class HomeBuilder
         intro.SetCurve("Content/Title", typeof(Transform), "m_LocalScale.y", pop);
         intro.AddEvent(new AnimationEvent(0f, nameof(HomeUiManager.SetupGhost)));
         intro.AddEvent(new AnimationEvent(0.3f, nameof(HomeUiManager.PlayGhost)));
-        intro.AddEvent(new AnimationEvent(1.75f, nameof(HomeUiManager.PlayButtonsAnimation)));
-        intro.AddEvent(new AnimationEvent(2.3f, nameof(HomeUiManager.UnlockAnimation)));
+        // The buttons come in as the intro ends, so that they can be pressed as soon as they are seen.
+        intro.AddEvent(new AnimationEvent(2.3f, nameof(HomeUiManager.PlayButtonsAnimation)));
+        intro.AddEvent(new AnimationEvent(2.35f, nameof(HomeUiManager.UnlockAnimation)));
         intro.SetCurve("Content", typeof(Transform), "m_LocalScale.x", AnimationCurve.Constant(0f, IntroSeconds, 1f));
 
         var show = new AnimationClip("show");

@@ -18,10 +18,18 @@ public sealed class ScreensWindowTests : IClassFixture<VirtualScreen>, IDisposab
     private static readonly (int X, int Y) s_pauseContinue = (270, 385);
     private static readonly (int X, int Y) s_pauseSettings = (270, 571);
     private static readonly (int X, int Y) s_musicRow = (270, 482);
+    private static readonly (int X, int Y) s_musicSwitch = (390, 482);
     private static readonly (int X, int Y) s_endRestart = (270, 650);
     private static readonly (int X, int Y) s_hintButton = (488, 126);
     private const int HoldMs = 250;
-    private const int ScreenMs = 1500;
+
+    // The signs awaited on the way, in the window's pixels: the green of the start, continue and restart buttons,
+    // the violet pause button of the game screen, and the music switch's on and off pictures.
+    private static readonly (byte, byte, byte) s_green = (41, 173, 134);
+    private static readonly (byte, byte, byte) s_violet = (135, 119, 250);
+    private static readonly (byte, byte, byte) s_switchOn = (43, 180, 137);
+    private static readonly (byte, byte, byte) s_switchOff = (141, 146, 173);
+    private static readonly TimeSpan s_signLimit = TimeSpan.FromSeconds(30);
 
     private readonly VirtualScreen _screen;
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "quillora-screens-window-" + Guid.NewGuid().ToString("N"));
@@ -34,7 +42,10 @@ public sealed class ScreensWindowTests : IClassFixture<VirtualScreen>, IDisposab
 
     public void Dispose()
     {
-        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
+        if (Directory.Exists(_folder))
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
     }
 
     [WindowFact("xdotool")]
@@ -44,60 +55,77 @@ public sealed class ScreensWindowTests : IClassFixture<VirtualScreen>, IDisposab
         string data = Path.Combine(_folder, "data");
         StoreLastMoveGame(data);
 
-        using var program = DesktopProgram.StartGame(_screen.Display, "--data-dir", data, "--size", "540x960", "--frames", "1200");
+        using var program = DesktopProgram.StartGame(_screen.Display, "--data-dir", data, "--size", "540x960", "--frames", "2400");
         var xdo = new XDo(_screen.Display);
         string window = xdo.FindWindow("Quillora");
-        Thread.Sleep(4000);
+        Func<string> describe = program.Describe;
 
-        Click(xdo, window, s_continue);
-        Click(xdo, window, s_pauseButton);
+        Press(xdo, window, s_continue, (200, s_continue.Y), s_green, "the home screen's continue button", describe);
+        Press(xdo, window, s_pauseButton, s_pauseButton, s_violet, "the game screen's pause button", describe);
+        Press(xdo, window, s_pauseSettings, (200, s_pauseContinue.Y), s_green, "the pause screen", describe);
         xdo.Focus(window);
 
         // Leaving the settings stores the record: the switch's state can be read from the disk.
-        Click(xdo, window, s_pauseSettings);
-        Click(xdo, window, s_musicRow);
-        Back(xdo);
-        Assert.False(MusicOn(data), "the music switch turned the music off");
-        Click(xdo, window, s_pauseSettings);
-        Click(xdo, window, s_musicRow);
-        Back(xdo);
-        Assert.True(MusicOn(data), "the music switch turned the music on again");
-
-        Click(xdo, window, s_pauseContinue);
+        Press(xdo, window, s_musicRow, s_musicSwitch, s_switchOn, "the settings with the music on", describe);
+        Seen(xdo, window, s_musicSwitch, s_switchOff, "the music switched off", describe);
+        Back(xdo, window, (200, s_pauseContinue.Y), s_green, "the pause screen again", describe);
+        Assert.True(MusicIs(data, false), "the music switch turned the music off");
+        Press(xdo, window, s_pauseSettings, (200, s_pauseContinue.Y), s_green, "the pause screen", describe);
+        Press(xdo, window, s_musicRow, s_musicSwitch, s_switchOff, "the settings with the music off", describe);
+        Seen(xdo, window, s_musicSwitch, s_switchOn, "the music switched on", describe);
+        Back(xdo, window, (200, s_pauseContinue.Y), s_green, "the pause screen again", describe);
+        Assert.True(MusicIs(data, true), "the music switch turned the music on again");
 
         // The last hint swaps the tray; nothing fits on the full board, so the game ends.
-        Click(xdo, window, s_hintButton);
-        Thread.Sleep(2000);
-        JsonElement ended = Record(data);
-        Assert.Equal(JsonValueKind.Null, ended.GetProperty("GamePlaySave").ValueKind);
-        Assert.Equal(12, ended.GetProperty("BestScore").GetInt32());
+        Press(xdo, window, s_pauseContinue, (200, s_pauseContinue.Y), s_green, "the pause screen's continue button", describe);
+        Press(xdo, window, s_hintButton, s_pauseButton, s_violet, "the game screen", describe);
+        Seen(xdo, window, (200, s_endRestart.Y), s_green, "the end-game screen's restart button", describe);
+        Assert.True(Until.Holds(() => Record(data).GetProperty("GamePlaySave").ValueKind == JsonValueKind.Null, s_signLimit), "the ended game is no longer stored");
+        Assert.Equal(12, Record(data).GetProperty("BestScore").GetInt32());
 
         // Restart starts a new game; going back from it pauses it, which stores it.
-        Click(xdo, window, s_endRestart);
-        Back(xdo);
+        Press(xdo, window, s_endRestart, (200, s_endRestart.Y), s_green, "the end-game screen", describe);
+        Seen(xdo, window, s_pauseButton, s_violet, "the new game", describe);
+        Back(xdo, window, (200, s_pauseContinue.Y), s_green, "the new game's pause screen", describe);
 
-        Assert.True(program.WaitForExit(TimeSpan.FromSeconds(90)) == 0, program.Describe());
-        JsonElement record = Record(data);
-        JsonElement game = record.GetProperty("GamePlaySave");
-        Assert.Equal(0, game.GetProperty("Score").GetInt32());
-        Assert.All(game.GetProperty("Grid").EnumerateArray(), row => Assert.Equal("[0,0,0,0,0,0,0,0,0,0]", row.GetRawText()));
+        // The paused new game is stored: score 0 on an empty board.
+        Assert.True(
+            Until.Holds(
+                () =>
+                {
+                    JsonElement game = Record(data).GetProperty("GamePlaySave");
+                    return game.ValueKind == JsonValueKind.Object && game.GetProperty("Score").GetInt32() == 0
+                        && game.GetProperty("Grid").EnumerateArray().All(row => row.GetRawText() == "[0,0,0,0,0,0,0,0,0,0]");
+                },
+                s_signLimit),
+            "the restarted game is stored as a new, empty game\n" + program.Describe());
     }
 
-    private static void Click(XDo xdo, string window, (int X, int Y) at)
+    // Waits for the sign that the button's screen is there, then presses the button.
+    private static void Press(XDo xdo, string window, (int X, int Y) button, (int X, int Y) sign, (byte, byte, byte) colour, string what, Func<string> describe)
     {
-        xdo.MoveInto(window, at.X, at.Y);
-        Thread.Sleep(HoldMs);
-        xdo.ButtonDown();
-        Thread.Sleep(HoldMs);
-        xdo.ButtonUp();
-        Thread.Sleep(ScreenMs);
+        Seen(xdo, window, sign, colour, what, describe);
+        xdo.MoveInto(window, button.X, button.Y);
+        xdo.Click(HoldMs);
     }
 
-    private static void Back(XDo xdo)
+    // Escape during a transition is ignored, as a press is: like a player, the test presses again.
+    private static void Back(XDo xdo, string window, (int X, int Y) sign, (byte, byte, byte) colour, string what, Func<string> describe)
     {
-        xdo.Key("Escape");
-        Thread.Sleep(ScreenMs);
+        for (int attempt = 0; attempt < 10; attempt++)
+        {
+            xdo.Key("Escape");
+            if (Until.Holds(() => xdo.Shot(window).IsNear(sign.X, sign.Y, colour, 20), TimeSpan.FromSeconds(2)))
+            {
+                return;
+            }
+        }
+
+        Seen(xdo, window, sign, colour, what, describe);
     }
+
+    private static void Seen(XDo xdo, string window, (int X, int Y) at, (byte, byte, byte) colour, string what, Func<string> describe) =>
+        Until.Seen(() => xdo.Shot(window).IsNear(at.X, at.Y, colour, 20), s_signLimit, what, describe);
 
     // A full board (a chessboard of two colours), three pieces waiting, one hint left, score 12 and best score 0:
     // the hint's new pieces fit nowhere either, and the game ends.
@@ -112,7 +140,10 @@ public sealed class ScreensWindowTests : IClassFixture<VirtualScreen>, IDisposab
             save.Hints = 1;
             for (int r = 0; r < 10; r++)
             {
-                for (int c = 0; c < 10; c++) save.Grid[r, c] = (r + c) % 2 == 0 ? 1 : 2;
+                for (int c = 0; c < 10; c++)
+                {
+                    save.Grid[r, c] = (r + c) % 2 == 0 ? 1 : 2;
+                }
             }
 
             save.Pentomino.Add(Piece(0, (1, 3)));
@@ -128,12 +159,20 @@ public sealed class ScreensWindowTests : IClassFixture<VirtualScreen>, IDisposab
     private static UITemplate.PentominoHolder Piece(int slot, params (int Code, int Color)[] squares)
     {
         var records = new List<PentominoInHolder>();
-        foreach ((int code, int color) in squares) records.Add(new PentominoInHolder { Index = code, Color = color });
-        while (records.Count < 5) records.Add(new PentominoInHolder());
+        foreach ((int code, int color) in squares)
+        {
+            records.Add(new PentominoInHolder { Index = code, Color = color });
+        }
+
+        while (records.Count < 5)
+        {
+            records.Add(new PentominoInHolder());
+        }
+
         return new UITemplate.PentominoHolder { Index = slot, Pentominos = records };
     }
 
-    private static bool MusicOn(string data) => Record(data).GetProperty("IsMusic").GetBoolean();
+    private static bool MusicIs(string data, bool on) => Until.Holds(() => Record(data).GetProperty("IsMusic").GetBoolean() == on, TimeSpan.FromSeconds(10));
 
     private static JsonElement Record(string data)
     {

@@ -7,6 +7,9 @@ namespace UITemplate;
 /// </summary>
 public sealed class HomeUiManager : MonoBehaviour
 {
+    private static readonly StaticState s_state = StaticState.Register(static () => CloudSaveLoaded = static () => true);
+
+
     [SerializeField] internal GhostAnimatorController? _ghostAnimator;
     [SerializeField] internal StartButtonsController? _startButtonsController;
     [SerializeField] internal bool _blockAnimation;

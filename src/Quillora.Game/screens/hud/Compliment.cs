@@ -6,6 +6,9 @@ using MultiLanguage;
 /// </summary>
 public sealed class Compliment : MonoBehaviour
 {
+    private static readonly StaticState s_state = StaticState.Register(ResetProcessState);
+
+
     public enum Type
     {
         None = 0,
@@ -41,13 +44,15 @@ public sealed class Compliment : MonoBehaviour
         int index = (int)type;
         _text.TranslateId = (uint)index < s_ids.Length ? s_ids[index] : type.ToString();
         GameObject shown = _text.gameObject;
-        // Showing again while shown starts the animation over.
+        // Showing again while shown starts the animation over; the text stays on, so the frame allocates nothing.
         if (shown.activeSelf)
         {
-            shown.SetActive(false);
+            shown.GetComponent<PraiseMotion>()?.Replay();
         }
-
-        shown.SetActive(true);
+        else
+        {
+            shown.SetActive(true);
+        }
     }
 
     /// <summary>Any of the four kinds with equal chance, "None" included.</summary>

@@ -9,6 +9,9 @@ namespace UITemplate;
 /// </summary>
 public sealed class GameMessages : MonoBehaviour
 {
+    private static readonly StaticState s_state = StaticState.Register(ResetProcessState);
+
+
     /// <summary>Thanks for a high rating where no store page can be opened.</summary>
     public const int RatingThanks = 0;
 

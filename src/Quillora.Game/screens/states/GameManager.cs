@@ -9,6 +9,8 @@ namespace UITemplate;
 /// </summary>
 public class GameManager : MonoBehaviour
 {
+    private static readonly StaticState s_state = StaticState.Register(static () => ResetState());
+
     private static readonly StringBuilder s_historyLine = new();
 
     private static readonly List<object> s_blockHolders = [];
@@ -16,6 +18,7 @@ public class GameManager : MonoBehaviour
     private static GameState _gameState = GameState.None;
     private static bool _blockChangeGameState;
     private static bool _endGameWaiting;
+    private static GameState? _waitingRequest;
 
     /// <summary>Screen history, oldest first; the last entry is where going back leads.</summary>
     public static readonly List<GameState> LastStates = [];
@@ -26,8 +29,10 @@ public class GameManager : MonoBehaviour
     /// <summary>Raised at the end of every request to go back, also when the request was ignored.</summary>
     public static event Action SpecificLastState = static () => { };
 
+    private static GameManager? s_instance;
+
     /// <summary>The one live component; the oldest wins and survives scene reloads.</summary>
-    public static GameManager? Instance { get; private set; }
+    public static GameManager? Instance => s_instance;
 
     /// <summary>The current screen state; writing it is a request that the block and the history rules govern.</summary>
     public static GameState GameState
@@ -75,6 +80,21 @@ public class GameManager : MonoBehaviour
         }
     }
 
+    /// <summary>
+    /// Asks for <paramref name="state"/> as soon as nothing blocks the screens: at once when nothing does, else
+    /// when the block is released (for a second screen change that follows one just asked for).
+    /// </summary>
+    public static void RequestWhenFree(GameState state)
+    {
+        if (!BlockChangeGameState)
+        {
+            RequestState(state);
+            return;
+        }
+
+        _waitingRequest = state;
+    }
+
     /// <summary>Whether <paramref name="holder"/> holds the block.</summary>
     public static bool HoldsBlock(object holder) => s_blockHolders.Contains(holder);
 
@@ -96,14 +116,7 @@ public class GameManager : MonoBehaviour
 
     protected override void Awake()
     {
-        if (Instance != null && Instance != this)
-        {
-            Destroy(gameObject);
-            return;
-        }
-
-        Instance = this;
-        DontDestroyOnLoad(gameObject);
+        OldestInstance.ClaimAcrossLoads(ref s_instance, this);
     }
 
     protected override void LateUpdate()
@@ -114,7 +127,8 @@ public class GameManager : MonoBehaviour
             return;
         }
 
-        if (Input.GetKeyUp(KeyCode.Escape))
+        // An Escape that an advertisement took (closing it) goes no further.
+        if (Input.GetKeyUp(KeyCode.Escape) && !FullScreenAds.TakesEscape)
         {
             ToLastState();
         }
@@ -149,11 +163,22 @@ public class GameManager : MonoBehaviour
 
     private static void RepeatWaitingEndGame()
     {
-        if (_endGameWaiting && !BlockChangeGameState)
+        if (BlockChangeGameState)
+        {
+            return;
+        }
+
+        if (_endGameWaiting)
         {
             _endGameWaiting = false;
+            _waitingRequest = null;
             Debug.Log("The end of game asked for during a transition is shown now");
             RequestState(GameState.EndGame);
+        }
+        else if (_waitingRequest is GameState waiting)
+        {
+            _waitingRequest = null;
+            RequestState(waiting);
         }
     }
 
@@ -174,10 +199,11 @@ public class GameManager : MonoBehaviour
         _gameState = state;
         _blockChangeGameState = false;
         _endGameWaiting = false;
+        _waitingRequest = null;
         s_blockHolders.Clear();
         LastStates.Clear();
         OnGameStateChanged = static (_, _) => { };
         SpecificLastState = static () => { };
-        Instance = null;
+        s_instance = null;
     }
 }
