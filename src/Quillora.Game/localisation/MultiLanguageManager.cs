@@ -142,6 +142,7 @@ public partial class MultiLanguageManager : MonoBehaviour
 
         s_dictionary.Clear();
         s_dictionary = table;
+        Debug.Log("Language " + code);
         OnLanguageChange();
     }
 

@@ -7,7 +7,7 @@ public class LocalisedTextTests
 {
     private static readonly (string, string)[] s_files =
     [
-        ("en", """{"Play": "play", "Only English": "English only", "Back": "back"}"""),
+        ("en", """{"Play": "play", "Only English": "English only", "Back": "back", "Sign in": "Connect to ${Google Play}."}"""),
         ("de", """{"Play": "spielen", "Back": "zurück"}"""),
         ("ru", """{"Play": "играть"}"""),
     ];
@@ -134,5 +134,17 @@ public class LocalisedTextTests
         Assert.Same(preset.Default, preset.For(language));
         Assert.Equal(44, Preset().For("ru").Size);
         Assert.Equal(40, Preset().For("RU").Size);
+    }
+
+    [Fact]
+    public void The_game_service_token_shows_the_services_display_name_from_its_one_look_up()
+    {
+        using var world = new LanguageWorld(SystemLanguage.English, s_files);
+        MultiLanguageManager.DetectLanguage();
+        Assert.Equal("Connect to " + ServiceNameToken.DefaultName + ".", Label("Sign in").text);
+
+        ServiceNameToken.DisplayName = static () => "Local Games";
+        Assert.Equal("Connect to Local Games.", Label("Sign in").text);
+        Assert.Equal("Local Games and Local Games", ServiceNameToken.Fill("${Google Play} and ${Google Play}"));
     }
 }
