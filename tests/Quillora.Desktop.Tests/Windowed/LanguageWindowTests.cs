@@ -31,7 +31,10 @@ public sealed class LanguageWindowTests : IClassFixture<VirtualScreen>, IDisposa
 
     public void Dispose()
     {
-        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
+        if (Directory.Exists(_folder))
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
     }
 
     [WindowFact("xdotool")]
@@ -57,7 +60,7 @@ public sealed class LanguageWindowTests : IClassFixture<VirtualScreen>, IDisposa
         {
             var xdo = new XDo(_screen.Display);
             string window = xdo.FindWindow("Quillora");
-            Thread.Sleep(4000);
+            Until.Hold(4000);
             Click(xdo, window, s_homeSettings);
             Click(xdo, window, s_languageRow);
             Click(xdo, window, s_germanButton);
@@ -73,7 +76,7 @@ public sealed class LanguageWindowTests : IClassFixture<VirtualScreen>, IDisposa
         {
             var xdo = new XDo(_screen.Display);
             string window = xdo.FindWindow("Quillora");
-            Thread.Sleep(4000);
+            Until.Hold(4000);
             Click(xdo, window, s_homeSettings);
             Assert.True(program.WaitForExit(TimeSpan.FromSeconds(90)) == 0, program.Describe());
         }
@@ -102,7 +105,10 @@ public sealed class LanguageWindowTests : IClassFixture<VirtualScreen>, IDisposa
             {
                 (byte R, byte G, byte B) p = a.AtLayout(x, y);
                 (byte R, byte G, byte B) q = b.AtLayout(x, y);
-                if (Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 90) n++;
+                if (Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 90)
+                {
+                    n++;
+                }
             }
         }
 
@@ -112,17 +118,21 @@ public sealed class LanguageWindowTests : IClassFixture<VirtualScreen>, IDisposa
     private static void Click(XDo xdo, string window, (int X, int Y) at)
     {
         xdo.MoveInto(window, at.X, at.Y);
-        Thread.Sleep(HoldMs);
+        Until.Hold(HoldMs);
         xdo.ButtonDown();
-        Thread.Sleep(HoldMs);
+        Until.Hold(HoldMs);
         xdo.ButtonUp();
-        Thread.Sleep(ScreenMs);
+        Until.Hold(ScreenMs);
     }
 
     private static string? StoredLanguage(string data)
     {
         string file = Path.Combine(data, "preferences.json");
-        if (!File.Exists(file)) return null;
+        if (!File.Exists(file))
+        {
+            return null;
+        }
+
         using JsonDocument prefs = JsonDocument.Parse(File.ReadAllText(file));
         return prefs.RootElement.TryGetProperty("Language", out JsonElement entry) ? entry.GetProperty("text").GetString() : null;
     }
