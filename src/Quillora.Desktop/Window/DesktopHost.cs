@@ -51,6 +51,7 @@ internal sealed class DesktopHost : IDisposable
     {
         var startedAt = Stopwatch.StartNew();
         HostOptions.Language = _options.Language;
+        HostOptions.ServicesFolder = _options.ServicesDirectory;
         if (!OpenWindow())
         {
             return 1;
@@ -65,9 +66,15 @@ internal sealed class DesktopHost : IDisposable
             ScreenWidth = Math.Max(1, _view.Width),
             ScreenHeight = Math.Max(1, _view.Height),
             Seed = _seed.Value,
+            InternetReachable = !_options.Offline && Reachability.IsNetworkAvailable(),
         });
         Engine.Debug.Log(_seed.LogLine);
         RestoreWindow();
+        if (!_options.Offline)
+        {
+            Reachability.FollowChanges();
+        }
+
         _runner.CaptureScreens = paths =>
         {
             for (int i = 0; i < paths.Count; i++)

@@ -57,6 +57,24 @@ public partial class MultiLanguageManager : MonoBehaviour
     internal static string? RunLanguage => s_runLanguageEnded ? null : LanguageCodes.Normalise(HostOptions.Language);
 
     /// <summary>
+    /// The language the player chose, which the progress record keeps: the current one, except while the command
+    /// line's language is shown for the run, when it is the stored choice (or the system's language).
+    /// </summary>
+    public static string ChosenLanguage
+    {
+        get
+        {
+            if (RunLanguage is null)
+            {
+                return s_currentLanguage;
+            }
+
+            string stored = PlayerPrefs.GetString(PreferenceKey, string.Empty);
+            return LanguageCodes.IsKnown(stored) ? stored : LanguageCodes.FromSystemLanguage(Application.systemLanguage);
+        }
+    }
+
+    /// <summary>
     /// The player's pick on the languages screen: ends a command-line language and stores the choice, also when
     /// the picked language is the one already shown.
     /// </summary>
@@ -124,6 +142,7 @@ public partial class MultiLanguageManager : MonoBehaviour
 
         s_dictionary.Clear();
         s_dictionary = table;
+        Debug.Log("Language " + code);
         OnLanguageChange();
     }
 

@@ -86,12 +86,15 @@ public class MultiLanguageText : Text
         }
     }
 
-    /// <summary>Writes the translation of <see cref="TranslateId"/>, when there is one; otherwise the text stays.</summary>
+    /// <summary>
+    /// Writes the translation of <see cref="TranslateId"/>, when there is one, naming the game service where the
+    /// translation says "${Google Play}"; otherwise the text stays.
+    /// </summary>
     public void SetTranslateValue()
     {
         if (!string.IsNullOrEmpty(_translateId) && MultiLanguageManager.GetTranslateString(_translateId, out string translation))
         {
-            text = translation;
+            text = ServiceNameToken.Fill(translation);
         }
     }
 

@@ -6,4 +6,7 @@ public static class HostOptions
 {
     /// <summary>The language code asked for with <c>--language</c> (e.g. "ja", "zh-tw"), or null to follow the system.</summary>
     public static string? Language { get; set; }
+
+    /// <summary>The local game service's folder asked for with <c>--services-dir</c>, or null for the settings' choice.</summary>
+    public static string? ServicesFolder { get; set; }
 }

@@ -33,6 +33,7 @@ internal static class GameScene
 
         var services = new GameObject("Services");
         services.AddComponent<AdManager>();
+        new GameObject("Game services").AddComponent<SocialFunctions>();
         SoundsBuilder.Add(services);
 
         var scores = new GameObject("Score keeper");

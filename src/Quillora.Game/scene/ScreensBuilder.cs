@@ -19,6 +19,12 @@ internal static class ScreensBuilder
         GameObject languages = LanguagesPanelBuilder.Build(screens);
         // Drawn over the settings panel, which stays visible under it.
         GameObject rate = RateBuilder.Build(screens);
+        GameObject leaderBoards = LeaderboardsBuilder.List(screens);
+        GameObject leaderBoard = LeaderboardsBuilder.Board(screens);
+        LeaderboardsBuilder.HomeButton(home);
+        LeaderboardsBuilder.EndGameButton(endGame);
+        // Drawn over whichever screen it was opened from.
+        GameObject prompt = PromptBuilder.Build(screens);
         MessagesBuilder.Build();
 
         return Ui.Configure<UiManager>(canvas.gameObject, ui =>
@@ -30,6 +36,9 @@ internal static class ScreensBuilder
             ui._languagesPanel = languages;
             ui._ratePanel = rate;
             ui._gamePanel = gamePanel;
+            ui._leaderBoardsPanel = leaderBoards;
+            ui._leaderBoardPanel = leaderBoard;
+            ui._gamePlatformPanel = prompt;
             // The screen-state component answers Escape; one press is one step back.
             ui._handleEscape = false;
         });

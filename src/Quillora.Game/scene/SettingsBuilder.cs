@@ -15,7 +15,8 @@ internal static class SettingsBuilder
         RectTransform panel = Panels.Panel(canvas, "Settings panel", opaque: false, PanelMotion.Pop, out RectTransform content);
         SettingsManager settings = Ui.Configure<SettingsManager>(panel.gameObject, static s => s._languages = MultiLanguage.Languages.Load());
         RectTransform window = Panels.Window(content, new Vector2(840f, 1400f));
-        Ui.Label("Title", window, Ui.Top, new Vector2(0f, -120f), new Vector2(560f, 110f), 80, Color.white, "Settings");
+        // Clear of the back button, so that a long word ("Einstellungen") shrinks rather than running under it.
+        Ui.Label("Title", window, Ui.Top, new Vector2(0f, -120f), new Vector2(480f, 110f), 80, Color.white, "Settings");
         Ui.Back(window, new Vector2(110f, -120f));
 
         RectTransform column = Ui.Rect("Rows", window, Ui.Top, new Vector2(0f, -760f), new Vector2(700f, 1040f));
@@ -25,7 +26,8 @@ internal static class SettingsBuilder
         settings._musicToggle = SwitchRow("Music", column, "Sprites/icon_music_on", "Music", settings, static s => s.ToggleMusic());
 
         Button language = Row("Language", column, "Sprites/icon_language", "Language");
-        settings._languageText = Ui.Text("Language name", language.transform, new Vector2(1f, 0.5f), new Vector2(-170f, 4f), new Vector2(300f, 90f), 46, Palette.Gold, TextAnchor.MiddleRight, bold: false);
+        // The name is in the current language: drawn in that language's font, shrunk to stay clear of the row's label.
+        settings._languageText = Ui.Label("Language name", language.transform, new Vector2(1f, 0.5f), new Vector2(-140f, 4f), new Vector2(240f, 70f), 46, Palette.Gold, null, TextAnchor.MiddleRight, bold: false);
         if (canChooseLanguage)
         {
             language.ToState(UITemplate.GameState.Languages);

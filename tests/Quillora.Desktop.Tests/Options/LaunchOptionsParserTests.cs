@@ -45,7 +45,19 @@ public class LaunchOptionsParserTests
         Assert.True(o.TestScene);
     }
 
+    [Fact]
+    public void The_game_service_folder_and_the_offline_switch_are_read()
+    {
+        LaunchOptions o = Parse("--services-dir", "account", "--offline");
+        Assert.Equal(Path.GetFullPath("account"), o.ServicesDirectory);
+        Assert.True(o.Offline);
+        Assert.False(Parse().Offline);
+        Assert.Null(Parse().ServicesDirectory);
+    }
+
     [Theory]
+    [InlineData(new[] { "--services-dir", " " }, "--services-dir needs a folder")]
+    [InlineData(new[] { "--offline=no" }, "--offline takes no value")]
     [InlineData(new[] { "--fullscreen" }, "Unknown option '--fullscreen'")]
     [InlineData(new[] { "play" }, "Unknown option 'play'")]
     [InlineData(new[] { "--frames" }, "--frames needs a value")]

@@ -48,6 +48,21 @@ public class LanguageManagerTests
     }
 
     [Fact]
+    public void The_progress_record_keeps_the_players_choice_and_not_the_command_lines_language()
+    {
+        using var world = new LanguageWorld(SystemLanguage.Japanese, s_all);
+        HostOptions.Language = "ru";
+        MultiLanguageManager.DetectLanguage();
+        Assert.Equal("ja", UITemplate.Scores.Instance.Language);
+
+        PlayerPrefs.SetString(MultiLanguageManager.PreferenceKey, "de");
+        Assert.Equal("de", UITemplate.Scores.Instance.Language);
+        UITemplate.Scores.Save();
+        Assert.Contains("\"Language\":\"de\"", PlayerPrefs.GetString(UITemplate.Scores.SaveKey), StringComparison.Ordinal);
+        Assert.Equal("ru", MultiLanguageManager.CurrentLanguage);
+    }
+
+    [Fact]
     public void Choosing_on_the_languages_screen_ends_the_command_line_language_and_stores_the_choice()
     {
         using var world = new LanguageWorld(SystemLanguage.English, s_all);

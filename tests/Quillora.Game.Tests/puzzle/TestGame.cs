@@ -33,6 +33,8 @@ internal sealed class TestGame : IDisposable
         Debug.StartCapture();
         ResetProgramState();
         SdkThread.HoldReports = !adsOnTheirThread;
+        // A first run online opens with the game-services prompt; these games start at home as an answered one does.
+        GooglePlayMessage.GooglePlayMessageShowed = true;
         beforeScene?.Invoke();
         QuilloraGame.Register();
         Runner.LoadScene(QuilloraGame.FirstScene);
