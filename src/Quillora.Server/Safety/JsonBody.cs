@@ -13,6 +13,8 @@ public static class JsonBody
         AllowTrailingCommas = false,
         ReadCommentHandling = JsonCommentHandling.Disallow,
         MaxDepth = 16,
+        // A score is a number, not a text that looks like one.
+        NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.Strict,
     };
 
     public readonly record struct Outcome<T>(T? Value, IResult? Refusal);
