@@ -54,6 +54,7 @@ internal sealed class DesktopHost : IDisposable
         string dataDir = _options.DataDirectory ?? DataFolder.Default();
         _runner = new EngineRunner(new EngineOptions
         {
+            ProductName = QuilloraGame.ProductName,
             DataDirectory = dataDir,
             ScreenWidth = Math.Max(1, _view.Width),
             ScreenHeight = Math.Max(1, _view.Height),

@@ -4,6 +4,9 @@ using UITemplate;
 /// <summary>The game's entry: what the host registers before it loads the first scene.</summary>
 public static class QuilloraGame
 {
+    /// <summary>The product's name, which the host hands to the engine.</summary>
+    public const string ProductName = "Quillora";
+
     /// <summary>The scene the host loads first.</summary>
     public const string FirstScene = "Game";
 
