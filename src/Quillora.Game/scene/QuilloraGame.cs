@@ -30,7 +30,8 @@ public static class QuilloraGame
         Scores.ResetState();
         GamePresets.ResetInstance();
         Sounds.ResetInstance();
-        MultiLanguage.MultiLanguageManager.ResetCurrentLanguage();
+        MultiLanguage.MultiLanguageManager.ResetState();
+        MultiLanguage.ServiceNameToken.ResetState();
     }
 
     /// <summary>Forgets what the puzzle keeps for the whole process, as at the launch of the program.</summary>
