@@ -15,6 +15,7 @@ public static class AccountEndpoints
         v1.MapGet("/players/me", Me).RequireAuthorization();
         v1.MapPut("/players/me", Rename).RequireAuthorization();
         v1.MapGet("/players/{id}", ProfileById);
+        v1.MapGet("/players", ProfilesByIds);
         v1.MapPost("/link-codes", NewLinkCode).RequireAuthorization();
         v1.MapPost("/link-codes/redeem", Redeem).RequireRateLimiting(RateLimits.Link);
     }
@@ -48,6 +49,19 @@ public static class AccountEndpoints
         if (!Secrets.IsPlayerId(id)) return ApiError.BadRequest("Not a player id.");
         Profile? profile = await players.ProfileAsync(id);
         return profile is null ? ApiError.NotFound("No such player.") : Results.Json(profile);
+    }
+
+    public sealed record ProfileList(IReadOnlyList<Profile> Profiles);
+
+    public const int MaxProfilesPerRequest = 100;
+
+    /// <summary><c>GET /v1/players?ids=a,b,c</c>: the profiles behind one leaderboard page in one request.</summary>
+    private static async Task<IResult> ProfilesByIds(HttpContext context, PlayerStore players)
+    {
+        string[] ids = (context.Request.Query["ids"].ToString()).Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        if (ids.Length > MaxProfilesPerRequest) return ApiError.BadRequest($"At most {MaxProfilesPerRequest} ids at once.");
+        if (!ids.All(Secrets.IsPlayerId)) return ApiError.BadRequest("Not a player id.");
+        return Results.Json(new ProfileList(await players.ProfilesAsync(ids.Distinct().ToArray())));
     }
 
     private static async Task<IResult> NewLinkCode(HttpContext context, PlayerStore players)

@@ -46,6 +46,20 @@ public sealed class PlayerStore(Database database, TimeProvider clock, IOptions<
         return await command.ExecuteScalarAsync() is string name ? new Profile(playerId, name) : null;
     }
 
+    /// <summary>The profiles of these ids that exist, in no promised order.</summary>
+    public async Task<IReadOnlyList<Profile>> ProfilesAsync(IReadOnlyList<string> playerIds)
+    {
+        var profiles = new List<Profile>(playerIds.Count);
+        if (playerIds.Count == 0) return profiles;
+        var parameters = playerIds.Select((id, i) => ("i" + i, (object?)id)).ToArray();
+        string list = string.Join(", ", parameters.Select(p => "@" + p.Item1));
+        await using DbConnection connection = await database.OpenAsync();
+        await using DbCommand command = connection.Command($"SELECT id, display_name FROM players WHERE id IN ({list})", null, parameters);
+        await using DbDataReader reader = await command.ExecuteReaderAsync();
+        while (await reader.ReadAsync()) profiles.Add(new Profile(reader.GetString(0), reader.GetString(1)));
+        return profiles;
+    }
+
     public async Task<Profile?> RenameAsync(string playerId, string displayName)
     {
         await using DbConnection connection = await database.OpenAsync();

@@ -3,9 +3,9 @@ using Quillora.Server.Data;
 
 namespace Quillora.Server.Leaderboards;
 
-public sealed record Entry(long Rank, string PlayerId, string DisplayName, long Score);
+public sealed record Entry(long Rank, string PlayerId, string DisplayName, long Score, DateTimeOffset AchievedAt);
 
-public sealed record Place(long Rank, long Score);
+public sealed record Place(long Rank, long Score, DateTimeOffset AchievedAt);
 
 public sealed record Report(long Best, bool Improved, long Rank);
 
@@ -64,22 +64,29 @@ public sealed class ScoreStore(Database database, TimeProvider clock)
     public async Task<Place?> PlaceAsync(string board, string playerId)
     {
         await using DbConnection connection = await database.OpenAsync();
-        long? best = await connection.ScalarLongAsync("SELECT best FROM scores WHERE board = @b AND player_id = @p", null,
-            ("b", board), ("p", playerId));
-        return best is long score ? new Place(await RankAsync(connection, null, board, score), score) : null;
+        long score, achieved;
+        await using (DbCommand command = connection.Command("SELECT best, achieved_at FROM scores WHERE board = @b AND player_id = @p", null,
+            ("b", board), ("p", playerId)))
+        await using (DbDataReader reader = await command.ExecuteReaderAsync())
+        {
+            if (!await reader.ReadAsync()) return null;
+            score = reader.GetInt64(0);
+            achieved = reader.GetInt64(1);
+        }
+        return new Place(await RankAsync(connection, null, board, score), score, DateTimeOffset.FromUnixTimeMilliseconds(achieved));
     }
 
     public async Task<IReadOnlyList<Entry>> PageAsync(string board, int offset, int count)
     {
         await using DbConnection connection = await database.OpenAsync();
-        var rows = new List<(string Id, string Name, long Score)>(count);
+        var rows = new List<(string Id, string Name, long Score, long At)>(count);
         await using (DbCommand command = connection.Command(
-            "SELECT s.player_id, p.display_name, s.best FROM scores s JOIN players p ON p.id = s.player_id " +
+            "SELECT s.player_id, p.display_name, s.best, s.achieved_at FROM scores s JOIN players p ON p.id = s.player_id " +
             "WHERE s.board = @b ORDER BY s.best DESC, s.achieved_at, s.player_id LIMIT @n OFFSET @o", null,
             ("b", board), ("n", count), ("o", offset)))
         await using (DbDataReader reader = await command.ExecuteReaderAsync())
         {
-            while (await reader.ReadAsync()) rows.Add((reader.GetString(0), reader.GetString(1), reader.GetInt64(2)));
+            while (await reader.ReadAsync()) rows.Add((reader.GetString(0), reader.GetString(1), reader.GetInt64(2), reader.GetInt64(3)));
         }
         var entries = new List<Entry>(rows.Count);
         long rank = 0;
@@ -88,7 +95,7 @@ public sealed class ScoreStore(Database database, TimeProvider clock)
             // Equal scores share a place; the next lower score takes its place by position.
             if (i == 0) rank = offset == 0 ? 1 : await RankAsync(connection, null, board, rows[0].Score);
             else if (rows[i].Score < rows[i - 1].Score) rank = offset + i + 1;
-            entries.Add(new Entry(rank, rows[i].Id, rows[i].Name, rows[i].Score));
+            entries.Add(new Entry(rank, rows[i].Id, rows[i].Name, rows[i].Score, DateTimeOffset.FromUnixTimeMilliseconds(rows[i].At)));
         }
         return entries;
     }

@@ -11,8 +11,9 @@ namespace Quillora.Server.Saves;
 public static class SaveEndpoints
 {
     public const string GameSave = "GameSave";
+    public const int MaxDescriptionElements = 100;
 
-    public sealed record WriteBody(string? Data, DateTimeOffset? SavedAt, long? BaseVersion);
+    public sealed record WriteBody(string? Data, string? Description, DateTimeOffset? SavedAt, long? BaseVersion);
 
     public sealed record Conflict(string Error, string Message, StoredSave? Current);
 
@@ -48,8 +49,13 @@ public static class SaveEndpoints
         {
             return ApiError.BadRequest("The write must name the version it replaces (0 for the first save).");
         }
+        string description = "";
+        if (!string.IsNullOrWhiteSpace(write.Description) && !TextRules.TryName(write.Description, MaxDescriptionElements, out description, out string problem))
+        {
+            return ApiError.BadRequest("Description: " + problem);
+        }
         DateTimeOffset savedAt = write.SavedAt ?? clock.GetUtcNow();
-        SaveWrite outcome = await saves.WriteAsync(BearerAuthentication.PlayerOf(context)!, GameSave, baseVersion, write.Data, savedAt);
+        SaveWrite outcome = await saves.WriteAsync(BearerAuthentication.PlayerOf(context)!, GameSave, baseVersion, write.Data, description, savedAt);
         if (outcome.Accepted is not null) return Results.Json(outcome.Accepted);
         return Results.Json(
             new Conflict("conflict", "The saved game changed since the version this write replaces.", outcome.Current),

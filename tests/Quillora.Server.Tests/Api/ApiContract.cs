@@ -52,6 +52,10 @@ public abstract class ApiContract : IDisposable
 
         HttpResponseMessage renamed = await client.SendAsync(HttpMethod.Put, "/v1/players/me", account.Token, new { displayName = "Ann" });
         Assert.Equal("Ann", (await renamed.JsonAsync()).GetProperty("displayName").GetString());
+
+        TestAccount bob = await client.SignUpAsync("Bob");
+        JsonElement batch = await (await client.GetAsync($"/v1/players?ids={bob.PlayerId},{account.PlayerId},{new string('0', 24)}")).JsonAsync();
+        Assert.Equal(["Ann", "Bob"], batch.GetProperty("profiles").EnumerateArray().Select(p => p.GetProperty("displayName").GetString()).Order());
     }
 
     [SkippableFact]
@@ -70,6 +74,7 @@ public abstract class ApiContract : IDisposable
 
         JsonElement loaded = await (await client.SendAsync(HttpMethod.Get, "/v1/saves/GameSave", ann.Token)).JsonAsync();
         Assert.Equal("""{"BestScore":10}""", loaded.GetProperty("data").GetString());
+        Assert.Equal("Saved game at noon", loaded.GetProperty("description").GetString());
         Assert.Equal(1, loaded.GetProperty("version").GetInt64());
         Assert.Equal(new DateTimeOffset(2025, 3, 1, 12, 0, 0, TimeSpan.Zero), loaded.GetProperty("savedAt").GetDateTimeOffset());
 

@@ -28,7 +28,7 @@ public static class Api
     }
 
     public static Task<HttpResponseMessage> PutSaveAsync(this HttpClient client, string token, string data, long baseVersion) =>
-        client.SendAsync(HttpMethod.Put, "/v1/saves/GameSave", token, new { data, baseVersion, savedAt = "2025-03-01T13:00:00+01:00" });
+        client.SendAsync(HttpMethod.Put, "/v1/saves/GameSave", token, new { data, baseVersion, description = " Saved game at noon ", savedAt = "2025-03-01T13:00:00+01:00" });
 
     public static Task<HttpResponseMessage> ReportAsync(this HttpClient client, string token, string board, object score) =>
         client.SendAsync(HttpMethod.Post, $"/v1/leaderboards/{Uri.EscapeDataString(board)}/scores", token, new { score });
