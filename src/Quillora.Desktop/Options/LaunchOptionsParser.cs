@@ -38,7 +38,7 @@ internal static class LaunchOptionsParser
                 options = name == "--stats" ? options with { Stats = true } : options with { TestScene = true };
                 continue;
             }
-            if (name is not ("--data-dir" or "--language" or "--size" or "--seed" or "--frames" or "--screenshot"))
+            if (name is not ("--data-dir" or "--language" or "--size" or "--seed" or "--frames" or "--screenshot" or "--service"))
             {
                 return ParseOutcome.Fail($"Unknown option '{arg}'.");
             }
@@ -90,6 +90,13 @@ internal static class LaunchOptionsParser
                     return $"--size: {w}x{h} is outside {LaunchOptions.MinimumWidth}x{LaunchOptions.MinimumHeight} to {MaximumSide}x{MaximumSide}.";
                 }
                 options = options with { Width = w, Height = h };
+                return null;
+            case "--service":
+                if (!GameServiceChoice.TryAddress(value, out Uri? address))
+                {
+                    return $"--service: '{value}' is not an http or https address.";
+                }
+                options = options with { Service = address!.ToString() };
                 return null;
             case "--seed":
                 if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))

@@ -7,6 +7,7 @@ internal static class Usage
 
           --data-dir DIR      keep preferences, saves and the log in DIR
           --language CODE     play in this language (en, de, es, fr, id, ja, ko, pt, ru, vi, zh-cn, zh-tw)
+          --service URL       use the game server at URL for sign-in, cloud save and leaderboards
           --size WxH          window size in screen units (default 540x960, at least 360x640)
           --seed N            seed of the game's random numbers (default 0)
           --frames N          quit after N frames

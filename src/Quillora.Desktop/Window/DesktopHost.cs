@@ -45,6 +45,7 @@ internal sealed class DesktopHost : IDisposable
     {
         var startedAt = Stopwatch.StartNew();
         HostOptions.Language = _options.Language;
+        HostOptions.Service = _options.Service;
         if (!OpenWindow())
         {
             return 1;

@@ -6,4 +6,7 @@ public static class HostOptions
 {
     /// <summary>The language code asked for with <c>--language</c> (e.g. "ja", "zh-tw"), or null to follow the system.</summary>
     public static string? Language { get; set; }
+
+    /// <summary>The game server asked for with <c>--service URL</c>, or null for the setting or the local service.</summary>
+    public static string? Service { get; set; }
 }

@@ -45,6 +45,10 @@ public class LaunchOptionsParserTests
         Assert.True(o.TestScene);
     }
 
+    [Fact]
+    public void A_game_server_address_is_taken_as_given() =>
+        Assert.Equal("http://127.0.0.1:5280/", Parse("--service", "http://127.0.0.1:5280").Service);
+
     [Theory]
     [InlineData(new[] { "--fullscreen" }, "Unknown option '--fullscreen'")]
     [InlineData(new[] { "play" }, "Unknown option 'play'")]
@@ -61,6 +65,8 @@ public class LaunchOptionsParserTests
     [InlineData(new[] { "--language=" }, "is not one of")]
     [InlineData(new[] { "--data-dir", " " }, "--data-dir needs a folder")]
     [InlineData(new[] { "--screenshot=" }, "--screenshot needs a file name")]
+    [InlineData(new[] { "--service", "ftp://example.org/" }, "--service: 'ftp://example.org/' is not an http or https address")]
+    [InlineData(new[] { "--service", "127.0.0.1:5280" }, "is not an http or https address")]
     [InlineData(new[] { "--stats=yes" }, "--stats takes no value")]
     [InlineData(new[] { "--test-scene=1" }, "--test-scene takes no value")]
     public void Bad_arguments_are_errors_that_say_what_is_wrong(string[] args, string expected)
