@@ -60,8 +60,8 @@ public static class AccountEndpoints
     {
         string[] ids = (context.Request.Query["ids"].ToString()).Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         if (ids.Length > MaxProfilesPerRequest) return ApiError.BadRequest($"At most {MaxProfilesPerRequest} ids at once.");
-        if (!ids.All(Secrets.IsPlayerId)) return ApiError.BadRequest("Not a player id.");
-        return Results.Json(new ProfileList(await players.ProfilesAsync(ids.Distinct().ToArray())));
+        // What cannot be an id names no player: it is left out like an unknown one.
+        return Results.Json(new ProfileList(await players.ProfilesAsync(ids.Where(Secrets.IsPlayerId).Distinct().ToArray())));
     }
 
     private static async Task<IResult> NewLinkCode(HttpContext context, PlayerStore players)
