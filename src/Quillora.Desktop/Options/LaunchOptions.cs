@@ -11,6 +11,12 @@ internal sealed record LaunchOptions
     /// <summary>The player's data folder; null means the platform's default.</summary>
     public string? DataDirectory { get; init; }
 
+    /// <summary>The local game service's folder; null means the game's own choice.</summary>
+    public string? ServicesDirectory { get; init; }
+
+    /// <summary>Run as if the machine had no network.</summary>
+    public bool Offline { get; init; }
+
     /// <summary>A language code of the game (lower case), or null to follow the system.</summary>
     public string? Language { get; init; }
 

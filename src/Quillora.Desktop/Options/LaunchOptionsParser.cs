@@ -29,6 +29,15 @@ internal static class LaunchOptionsParser
             {
                 return ParseOutcome.Help();
             }
+            if (name is "--offline")
+            {
+                if (inline is not null)
+                {
+                    return ParseOutcome.Fail($"{name} takes no value.");
+                }
+                options = options with { Offline = true };
+                continue;
+            }
             if (name is "--stats" or "--test-scene")
             {
                 if (inline is not null)
@@ -38,7 +47,7 @@ internal static class LaunchOptionsParser
                 options = name == "--stats" ? options with { Stats = true } : options with { TestScene = true };
                 continue;
             }
-            if (name is not ("--data-dir" or "--language" or "--size" or "--seed" or "--frames" or "--screenshot" or "--service"))
+            if (name is not ("--data-dir" or "--language" or "--size" or "--seed" or "--frames" or "--screenshot" or "--service" or "--services-dir"))
             {
                 return ParseOutcome.Fail($"Unknown option '{arg}'.");
             }
@@ -71,6 +80,13 @@ internal static class LaunchOptionsParser
                     return "--data-dir needs a folder.";
                 }
                 options = options with { DataDirectory = Path.GetFullPath(value) };
+                return null;
+            case "--services-dir":
+                if (string.IsNullOrWhiteSpace(value))
+                {
+                    return "--services-dir needs a folder.";
+                }
+                options = options with { ServicesDirectory = Path.GetFullPath(value) };
                 return null;
             case "--language":
                 string? code = MultiLanguage.LanguageCodes.Normalise(value);

@@ -9,4 +9,7 @@ public static class HostOptions
 
     /// <summary>The game server asked for with <c>--service URL</c>, or null for the setting or the local service.</summary>
     public static string? Service { get; set; }
+
+    /// <summary>The local game service's folder asked for with <c>--services-dir</c>, or null for the settings' choice.</summary>
+    public static string? ServicesFolder { get; set; }
 }

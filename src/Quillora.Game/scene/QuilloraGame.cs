@@ -32,6 +32,7 @@ public static class QuilloraGame
         Sounds.ResetInstance();
         MultiLanguage.MultiLanguageManager.ResetState();
         MultiLanguage.ServiceNameToken.ResetState();
+        SocialFunctions.ResetState();
     }
 
     /// <summary>Forgets what the puzzle keeps for the whole process, as at the launch of the program.</summary>
