@@ -1,8 +1,8 @@
 using System.Data.Common;
+using Microsoft.Extensions.Options;
 using Quillora.Server.Data;
 using Quillora.Server.Hosting;
 using Quillora.Server.Safety;
-using Microsoft.Extensions.Options;
 
 namespace Quillora.Server.Accounts;
 
