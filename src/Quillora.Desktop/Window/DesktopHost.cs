@@ -46,6 +46,7 @@ internal sealed class DesktopHost : IDisposable
         var startedAt = Stopwatch.StartNew();
         HostOptions.Language = _options.Language;
         HostOptions.Service = _options.Service;
+        HostOptions.LinkCode = _options.LinkCode;
         HostOptions.ServicesFolder = _options.ServicesDirectory;
         if (!OpenWindow())
         {

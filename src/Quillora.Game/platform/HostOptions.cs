@@ -10,6 +10,9 @@ public static class HostOptions
     /// <summary>The game server asked for with <c>--service URL</c>, or null for the setting or the local service.</summary>
     public static string? Service { get; set; }
 
+    /// <summary>A link code from another computer, given with <c>--link CODE</c>: the game server's sign-in joins that account.</summary>
+    public static string? LinkCode { get; set; }
+
     /// <summary>The local game service's folder asked for with <c>--services-dir</c>, or null for the settings' choice.</summary>
     public static string? ServicesFolder { get; set; }
 }

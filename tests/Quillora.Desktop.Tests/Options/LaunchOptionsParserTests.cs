@@ -46,8 +46,12 @@ public class LaunchOptionsParserTests
     }
 
     [Fact]
-    public void A_game_server_address_is_taken_as_given() =>
-        Assert.Equal("http://127.0.0.1:5280/", Parse("--service", "http://127.0.0.1:5280").Service);
+    public void A_game_server_address_and_a_link_code_are_taken_as_given()
+    {
+        LaunchOptions o = Parse("--service", "http://127.0.0.1:5280", "--link", " ABCD-EFGH ");
+        Assert.Equal("http://127.0.0.1:5280/", o.Service);
+        Assert.Equal("ABCD-EFGH", o.LinkCode);
+    }
 
     [Theory]
     [InlineData(new[] { "--fullscreen" }, "Unknown option '--fullscreen'")]

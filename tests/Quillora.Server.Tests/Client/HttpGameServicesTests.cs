@@ -56,6 +56,25 @@ public sealed class HttpGameServicesTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_link_code_given_at_start_joins_the_other_computers_account_once()
+    {
+        using HttpGameServices first = Client(new TempFolder().Path);
+        await Answers.Of<SignInResult>(first.SignIn);
+        LinkCodeResult code = await Answers.Of<LinkCodeResult>(first.CreateLinkCode);
+
+        using HttpGameServices second = Client(new TempFolder().Path);
+        second.LinkCodeAtSignIn = code.Code;
+        Assert.Equal(first.LocalPlayer!.Id, (await Answers.Of<SignInResult>(second.SignIn)).Player!.Id);
+
+        // Spent: a third computer given the same code gets an account of its own.
+        using HttpGameServices third = Client(new TempFolder().Path);
+        third.LinkCodeAtSignIn = code.Code;
+        SignInResult own = await Answers.Of<SignInResult>(third.SignIn);
+        Assert.True(own.Success);
+        Assert.NotEqual(first.LocalPlayer.Id, own.Player!.Id);
+    }
+
+    [Fact]
     public async Task Saves_round_trip_with_versions_and_a_stale_write_is_a_conflict()
     {
         using HttpGameServices game = Client();

@@ -31,7 +31,7 @@ public static class GameServiceChoice
         Uri? address = ServerAddress();
         if (address is null) return null;
         Debug.Log("Game services on the server at " + address);
-        return new HttpGameServices(address, servicesFolder, DesktopUserName());
+        return new HttpGameServices(address, servicesFolder, DesktopUserName()) { LinkCodeAtSignIn = HostOptions.LinkCode };
     }
 
     /// <summary>The name a new account starts with.</summary>

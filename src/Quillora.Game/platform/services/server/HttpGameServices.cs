@@ -24,6 +24,7 @@ public sealed class HttpGameServices : IGameServices, IDisposable
     private ServerAccount? _account;
     private PendingSave? _pending;
     private Task? _catchUp;
+    private string? _linkCode;
 
     /// <param name="server">The server's address, e.g. http://127.0.0.1:5280/.</param>
     /// <param name="folder">The game's services folder: the account and an unsent save are kept there.</param>
@@ -36,6 +37,13 @@ public sealed class HttpGameServices : IGameServices, IDisposable
         _defaultName = defaultName;
         _connection = new ServerConnection(server, _settings, handler);
         _pending = PendingSave.Load(folder);
+    }
+
+    /// <summary>A link code to join another computer's account with at the first sign-in, instead of this computer's own.</summary>
+    public string? LinkCodeAtSignIn
+    {
+        get => Volatile.Read(ref _linkCode);
+        set => Volatile.Write(ref _linkCode, value);
     }
 
     public bool IsSignedIn => Volatile.Read(ref _account) is not null;
@@ -99,6 +107,11 @@ public sealed class HttpGameServices : IGameServices, IDisposable
 
     private async Task<SignInResult> SignInAsync()
     {
+        if (Interlocked.Exchange(ref _linkCode, null) is { } code)
+        {
+            SignInResult linked = await LinkWithCodeAsync(code);
+            if (linked.Success) return linked;
+        }
         ServerAccount? stored = Volatile.Read(ref _account) ?? ServerAccount.Load(_folder, _server);
         if (stored is not null)
         {
