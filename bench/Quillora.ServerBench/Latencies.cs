@@ -9,7 +9,11 @@ internal static class Latencies
     public static async Task<string> MeasureAsync(string what, int count, int workers, Func<int, Task> request)
     {
         // A few untimed requests first: connections open, code is compiled, caches are warm.
-        for (int i = 0; i < Math.Min(50, count); i++) await request(-1 - i);
+        for (int i = 0; i < Math.Min(50, count); i++)
+        {
+            await request(-1 - i);
+        }
+
         var samples = new double[count];
         int next = -1;
         var wall = Stopwatch.StartNew();

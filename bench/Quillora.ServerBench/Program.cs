@@ -17,8 +17,14 @@ using Quillora.ServerBench;
 var options = new Dictionary<string, string>(StringComparer.Ordinal);
 for (int i = 0; i < args.Length; i++)
 {
-    if (args[i] == "--quick") options["quick"] = "1";
-    else if (args[i].StartsWith("--", StringComparison.Ordinal) && i + 1 < args.Length) options[args[i][2..]] = args[++i];
+    if (args[i] == "--quick")
+    {
+        options["quick"] = "1";
+    }
+    else if (args[i].StartsWith("--", StringComparison.Ordinal) && i + 1 < args.Length)
+    {
+        options[args[i][2..]] = args[++i];
+    }
     else
     {
         Console.Error.WriteLine("Unknown argument " + args[i]);
@@ -45,7 +51,11 @@ var serverArgs = new List<string>
     "--urls", $"http://127.0.0.1:{port}", "--data-dir", dataDir, "--Logging:LogLevel:Default=Warning",
     "--Server:RequestsPerMinutePerPlayer=100000000", "--Server:RequestsPerMinutePerAddress=100000000",
 };
-if (postgres is not null) serverArgs.Add("--ConnectionStrings:Postgres=" + postgres);
+if (postgres is not null)
+{
+    serverArgs.Add("--ConnectionStrings:Postgres=" + postgres);
+}
+
 WebApplication app = ServerApp.Build([.. serverArgs]);
 await app.StartAsync();
 try
@@ -66,7 +76,11 @@ try
     async Task Send(HttpRequestMessage request)
     {
         using HttpResponseMessage response = await http.SendAsync(request);
-        if (!response.IsSuccessStatusCode) throw new InvalidOperationException($"{request.RequestUri}: {(int)response.StatusCode}");
+        if (!response.IsSuccessStatusCode)
+        {
+            throw new InvalidOperationException($"{request.RequestUri}: {(int)response.StatusCode}");
+        }
+
         await response.Content.ReadAsByteArrayAsync();
     }
     HttpRequestMessage Signed(HttpMethod method, string uri, int player)

@@ -29,7 +29,10 @@ internal static class Seeder
             buckets[bucket] = buckets.GetValueOrDefault(bucket) + 1;
         }
         var secret = new string[tokens];
-        for (int i = 0; i < tokens; i++) secret[i] = Secrets.NewToken();
+        for (int i = 0; i < tokens; i++)
+        {
+            secret[i] = Secrets.NewToken();
+        }
 
         await using DbConnection connection = await database.OpenAsync();
         await InsertAsync(connection, "players (id, display_name, created_at)", players, i => [ids[i], "Player " + i, 0L]);

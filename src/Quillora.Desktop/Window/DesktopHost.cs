@@ -209,7 +209,7 @@ internal sealed class DesktopHost : IDisposable
     private static TimeSpan SinceProcessStart()
     {
         using var self = Process.GetCurrentProcess();
-        return DateTime.UtcNow - self.StartTime.ToUniversalTime();
+        return LocalClock.UtcNow - self.StartTime.ToUniversalTime();
     }
 
     private void DrawFrame() => _renderer!.Draw(_runner!.DrawList, _view, _framebufferWidth, _framebufferHeight);

@@ -74,8 +74,15 @@ internal static class SystemLanguages
     {
         for (int i = 1; i < parts.Length; i++)
         {
-            if (parts[i].Equals("Hans", StringComparison.OrdinalIgnoreCase)) return SystemLanguage.ChineseSimplified;
-            if (parts[i].Equals("Hant", StringComparison.OrdinalIgnoreCase)) return SystemLanguage.ChineseTraditional;
+            if (parts[i].Equals("Hans", StringComparison.OrdinalIgnoreCase))
+            {
+                return SystemLanguage.ChineseSimplified;
+            }
+
+            if (parts[i].Equals("Hant", StringComparison.OrdinalIgnoreCase))
+            {
+                return SystemLanguage.ChineseTraditional;
+            }
         }
 
         for (int i = 1; i < parts.Length; i++)

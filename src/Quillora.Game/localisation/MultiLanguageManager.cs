@@ -7,6 +7,8 @@ namespace MultiLanguage;
 /// </summary>
 public partial class MultiLanguageManager : MonoBehaviour
 {
+    private static readonly StaticState s_state = StaticState.Register(ResetState);
+
     /// <summary>Preference key of the chosen language code.</summary>
     public const string PreferenceKey = "Language";
 

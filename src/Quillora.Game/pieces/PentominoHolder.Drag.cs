@@ -16,7 +16,10 @@ public sealed partial class PentominoHolder
         {
             case GameManager.TouchState.Enter:
                 if (FindClosedpolyominoHolder() == gameObject && pentominoObjectBeingDrag == null)
+                {
                     pentominoObjectBeingDrag = gameObject;
+                }
+
                 break;
             case GameManager.TouchState.Move:
                 if (board.deltaMousePosition.magnitude > board.touchOrDragThresHold && pentominoObjectBeingDrag == gameObject)
@@ -28,7 +31,11 @@ public sealed partial class PentominoHolder
                 }
                 break;
             case GameManager.TouchState.Exit:
-                if (pentominoObjectBeingDrag != gameObject) break;
+                if (pentominoObjectBeingDrag != gameObject)
+                {
+                    break;
+                }
+
                 if (beingDrag)
                 {
                     PentominoHolderDroped.Invoke(gameObject);
@@ -58,17 +65,32 @@ public sealed partial class PentominoHolder
         List<GameObject> waiting = pentominoBar.Instance!.pentominoHolderList;
         for (int p = 0; p < waiting.Count; p++)
         {
-            if (waiting[p] == null) continue;
+            if (waiting[p] == null)
+            {
+                continue;
+            }
+
             PentominoHolder? piece = waiting[p].GetComponent<PentominoHolder>();
-            if (piece == null) continue;
+            if (piece == null)
+            {
+                continue;
+            }
+
             List<GameObject> squares = piece.pentominoUnitList;
             for (int s = 0; s < squares.Count; s++)
             {
-                if (squares[s] == null) continue;
+                if (squares[s] == null)
+                {
+                    continue;
+                }
+
                 Vector3 position = squares[s].transform.position;
                 float dx = position.x - pointer.x;
                 float dy = position.y - pointer.y;
-                if ((dx * dx) + (dy * dy) < reach * reach) result = squares[s].transform.parent!.gameObject;
+                if ((dx * dx) + (dy * dy) < reach * reach)
+                {
+                    result = squares[s].transform.parent!.gameObject;
+                }
             }
         }
 
@@ -77,7 +99,11 @@ public sealed partial class PentominoHolder
 
     public void BeingDrag()
     {
-        if (isRotating) return;
+        if (isRotating)
+        {
+            return;
+        }
+
         if (beingDrag)
         {
             GameManager board = GameManager.Instance!;
@@ -98,21 +124,35 @@ public sealed partial class PentominoHolder
     /// <summary>A shadow is shown only while every square has a free cell.</summary>
     public void CheckAndClearShadow()
     {
-        if (EverySquareHasCell()) return;
+        if (EverySquareHasCell())
+        {
+            return;
+        }
+
         Color32 normal = GameManager.Instance!.gridDefaultColor;
         for (int i = 0; i < _units.Count; i++)
         {
             GameObject? cell = _units[i].gridUnitUnderThisPentominoUnit;
-            if (cell != null) PentominoUnit.Tint(cell, normal);
+            if (cell != null)
+            {
+                PentominoUnit.Tint(cell, normal);
+            }
         }
     }
 
     private bool EverySquareHasCell()
     {
-        if (_units.Count == 0) return false;
+        if (_units.Count == 0)
+        {
+            return false;
+        }
+
         for (int i = 0; i < _units.Count; i++)
         {
-            if (_units[i].gridUnitUnderThisPentominoUnit == null) return false;
+            if (_units[i].gridUnitUnderThisPentominoUnit == null)
+            {
+                return false;
+            }
         }
 
         return true;
@@ -121,12 +161,19 @@ public sealed partial class PentominoHolder
     // A piece released in mid-turn can put two squares on one cell: such a landing is refused.
     private bool EverySquareHasOwnCell()
     {
-        if (!EverySquareHasCell()) return false;
+        if (!EverySquareHasCell())
+        {
+            return false;
+        }
+
         for (int i = 0; i < _units.Count; i++)
         {
             for (int j = i + 1; j < _units.Count; j++)
             {
-                if (_units[i].gridUnitUnderThisPentominoUnit == _units[j].gridUnitUnderThisPentominoUnit) return false;
+                if (_units[i].gridUnitUnderThisPentominoUnit == _units[j].gridUnitUnderThisPentominoUnit)
+                {
+                    return false;
+                }
             }
         }
 
@@ -144,21 +191,32 @@ public sealed partial class PentominoHolder
         }
 
         // The refused cells are no longer this piece's: keeping them would let it reset another piece's shadow.
-        for (int i = 0; i < _units.Count; i++) _units[i].ForgetCell();
+        for (int i = 0; i < _units.Count; i++)
+        {
+            _units[i].ForgetCell();
+        }
+
         StopSnapBack();
         _snapBack = StartCoroutine(SnapBackToDefaultPosition());
     }
 
     private void StopSnapBack()
     {
-        if (_snapBack == null) return;
+        if (_snapBack == null)
+        {
+            return;
+        }
+
         StopCoroutine(_snapBack);
         _snapBack = null;
     }
 
     public void ClearNearestGrid()
     {
-        for (int i = 0; i < _units.Count; i++) _units[i].nearestGrid = null;
+        for (int i = 0; i < _units.Count; i++)
+        {
+            _units[i].nearestGrid = null;
+        }
     }
 
     /// <summary>Glides back to the tray place, covering a part of the remaining way each frame.</summary>

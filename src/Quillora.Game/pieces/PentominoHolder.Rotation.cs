@@ -20,7 +20,11 @@ public sealed partial class PentominoHolder
         {
             float z = transform.localEulerAngles.z;
             float d = Mathf.DeltaAngle(z, rotateZAngle);
-            if (d <= RotationDoneDegrees) break;
+            if (d <= RotationDoneDegrees)
+            {
+                break;
+            }
+
             transform.localEulerAngles = new Vector3(0f, 0f, z + (speed * Mathf.Min(Mathf.Abs(d), 90f) * Time.deltaTime));
             yield return null;
         }

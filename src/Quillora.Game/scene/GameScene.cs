@@ -63,7 +63,9 @@ internal static class GameScene
         WorldQuad.Create("Board well", null, BoardAnchor + new Vector3(0f, 0f, 2f), new Vector2(20.8f, 20.8f), new Color(0.06f, 0.07f, 0.15f, 1f), Layers.Board, -50);
         Sprite? slot = Resources.Load<Sprite>("Sprites/tray_slot");
         for (int i = 0; i < TrayX.Length; i++)
+        {
             WorldQuad.PictureSized("Tray slot", null, new Vector3(TrayX[i], TrayY, 2f), slot, new Vector2(6.9f, 6.9f), new Color(1f, 1f, 1f, 0.55f), Layers.Board, -40);
+        }
 
         new GameObject("Event system", typeof(EventSystem));
         Canvas screens = PanelBuilder.Canvas();
@@ -93,7 +95,11 @@ internal static class GameScene
     {
         Sprite? picture = Resources.Load<Sprite>("Sprites/background");
         SpriteRenderer back = WorldQuad.PictureSized("Background", parent, Vector3.zero, picture, new Vector2(24f, 42.7f), Color.white, layer, order);
-        if (picture is null) back.color = s_background;
+        if (picture is null)
+        {
+            back.color = s_background;
+        }
+
         return back;
     }
 

@@ -18,7 +18,9 @@ internal static class SoundsBuilder
         controller._loopSource.loop = true;
         controller._defaultSound = Clip("Button");
         foreach (SoundType type in Enum.GetValues<SoundType>())
+        {
             controller._clips.Add(new SoundClip { SoundType = type, AudioClip = Clip(type.ToString()) });
+        }
 
         var music = new GameObject("Music player");
         MusicController player = music.AddComponent<MusicController>();

@@ -23,8 +23,16 @@ public static class AccountEndpoints
     private static async Task<IResult> SignUp(HttpContext context, PlayerStore players)
     {
         var body = await JsonBody.ReadAsync<NameBody>(context, BodyLimit.Default);
-        if (body.Refusal is not null) return body.Refusal;
-        if (!TextRules.TryDisplayName(body.Value!.DisplayName, out string name, out string problem)) return ApiError.BadRequest(problem);
+        if (body.Refusal is not null)
+        {
+            return body.Refusal;
+        }
+
+        if (!TextRules.TryDisplayName(body.Value!.DisplayName, out string name, out string problem))
+        {
+            return ApiError.BadRequest(problem);
+        }
+
         Account account = await players.CreateAsync(name);
         return Results.Json(account, statusCode: StatusCodes.Status201Created);
     }
@@ -38,15 +46,27 @@ public static class AccountEndpoints
     private static async Task<IResult> Rename(HttpContext context, PlayerStore players)
     {
         var body = await JsonBody.ReadAsync<NameBody>(context, BodyLimit.Default);
-        if (body.Refusal is not null) return body.Refusal;
-        if (!TextRules.TryDisplayName(body.Value!.DisplayName, out string name, out string problem)) return ApiError.BadRequest(problem);
+        if (body.Refusal is not null)
+        {
+            return body.Refusal;
+        }
+
+        if (!TextRules.TryDisplayName(body.Value!.DisplayName, out string name, out string problem))
+        {
+            return ApiError.BadRequest(problem);
+        }
+
         Profile? profile = await players.RenameAsync(BearerAuthentication.PlayerOf(context)!, name);
         return profile is null ? ApiError.NotFound("No such player.") : Results.Json(profile);
     }
 
     private static async Task<IResult> ProfileById(string id, PlayerStore players)
     {
-        if (!Secrets.IsPlayerId(id)) return ApiError.BadRequest("Not a player id.");
+        if (!Secrets.IsPlayerId(id))
+        {
+            return ApiError.BadRequest("Not a player id.");
+        }
+
         Profile? profile = await players.ProfileAsync(id);
         return profile is null ? ApiError.NotFound("No such player.") : Results.Json(profile);
     }
@@ -59,7 +79,10 @@ public static class AccountEndpoints
     private static async Task<IResult> ProfilesByIds(HttpContext context, PlayerStore players)
     {
         string[] ids = (context.Request.Query["ids"].ToString()).Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        if (ids.Length > MaxProfilesPerRequest) return ApiError.BadRequest($"At most {MaxProfilesPerRequest} ids at once.");
+        if (ids.Length > MaxProfilesPerRequest)
+        {
+            return ApiError.BadRequest($"At most {MaxProfilesPerRequest} ids at once.");
+        }
         // What cannot be an id names no player: it is left out like an unknown one.
         return Results.Json(new ProfileList(await players.ProfilesAsync(ids.Where(Secrets.IsPlayerId).Distinct().ToArray())));
     }
@@ -73,9 +96,17 @@ public static class AccountEndpoints
     private static async Task<IResult> Redeem(HttpContext context, PlayerStore players)
     {
         var body = await JsonBody.ReadAsync<CodeBody>(context, BodyLimit.Default);
-        if (body.Refusal is not null) return body.Refusal;
+        if (body.Refusal is not null)
+        {
+            return body.Refusal;
+        }
+
         string? code = Secrets.NormaliseLinkCode(body.Value!.Code);
-        if (code is null) return ApiError.BadRequest("A link code is eight letters and digits.");
+        if (code is null)
+        {
+            return ApiError.BadRequest("A link code is eight letters and digits.");
+        }
+
         Account? account = await players.RedeemAsync(code);
         return account is null
             ? ApiError.NotFound("The code is unknown, already used or expired.")

@@ -20,12 +20,28 @@ public sealed class BearerAuthentication(
     protected override async Task<AuthenticateResult> HandleAuthenticateAsync()
     {
         string? header = Request.Headers.Authorization;
-        if (string.IsNullOrEmpty(header)) return AuthenticateResult.NoResult();
-        if (!header.StartsWith("Bearer ", StringComparison.OrdinalIgnoreCase)) return AuthenticateResult.Fail("Not a bearer token.");
+        if (string.IsNullOrEmpty(header))
+        {
+            return AuthenticateResult.NoResult();
+        }
+
+        if (!header.StartsWith("Bearer ", StringComparison.OrdinalIgnoreCase))
+        {
+            return AuthenticateResult.Fail("Not a bearer token.");
+        }
+
         string token = header["Bearer ".Length..].Trim();
-        if (token.Length is 0 or > 128) return AuthenticateResult.Fail("Malformed token.");
+        if (token.Length is 0 or > 128)
+        {
+            return AuthenticateResult.Fail("Malformed token.");
+        }
+
         string? playerId = await players.PlayerOfTokenAsync(token);
-        if (playerId is null) return AuthenticateResult.Fail("Unknown token.");
+        if (playerId is null)
+        {
+            return AuthenticateResult.Fail("Unknown token.");
+        }
+
         var identity = new ClaimsIdentity([new Claim(PlayerClaim, playerId)], SchemeName);
         return AuthenticateResult.Success(new AuthenticationTicket(new ClaimsPrincipal(identity), SchemeName));
     }

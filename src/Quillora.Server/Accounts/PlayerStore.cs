@@ -50,13 +50,21 @@ public sealed class PlayerStore(Database database, TimeProvider clock, IOptions<
     public async Task<IReadOnlyList<Profile>> ProfilesAsync(IReadOnlyList<string> playerIds)
     {
         var profiles = new List<Profile>(playerIds.Count);
-        if (playerIds.Count == 0) return profiles;
+        if (playerIds.Count == 0)
+        {
+            return profiles;
+        }
+
         var parameters = playerIds.Select((id, i) => ("i" + i, (object?)id)).ToArray();
         string list = string.Join(", ", parameters.Select(p => "@" + p.Item1));
         await using DbConnection connection = await database.OpenAsync();
         await using DbCommand command = connection.Command($"SELECT id, display_name FROM players WHERE id IN ({list})", null, parameters);
         await using DbDataReader reader = await command.ExecuteReaderAsync();
-        while (await reader.ReadAsync()) profiles.Add(new Profile(reader.GetString(0), reader.GetString(1)));
+        while (await reader.ReadAsync())
+        {
+            profiles.Add(new Profile(reader.GetString(0), reader.GetString(1)));
+        }
+
         return profiles;
     }
 
@@ -82,7 +90,10 @@ public sealed class PlayerStore(Database database, TimeProvider clock, IOptions<
             int added = await connection.ExecuteAsync(
                 "INSERT INTO link_codes (code_hash, player_id, expires_at) VALUES (@hash, @id, @expires) ON CONFLICT (code_hash) DO NOTHING", null,
                 ("hash", Secrets.Hash(code)), ("id", playerId), ("expires", expires.ToUnixTimeMilliseconds()));
-            if (added == 1) return new LinkCode(code, expires);
+            if (added == 1)
+            {
+                return new LinkCode(code, expires);
+            }
         }
     }
 
@@ -110,7 +121,11 @@ public sealed class PlayerStore(Database database, TimeProvider clock, IOptions<
             "SELECT p.id, p.display_name FROM link_codes c JOIN players p ON p.id = c.player_id WHERE c.code_hash = @hash", transaction, ("hash", hash)))
         await using (DbDataReader reader = await command.ExecuteReaderAsync())
         {
-            if (!await reader.ReadAsync()) return null;
+            if (!await reader.ReadAsync())
+            {
+                return null;
+            }
+
             playerId = reader.GetString(0);
             name = reader.GetString(1);
         }

@@ -49,7 +49,11 @@ public sealed class Database : IAsyncDisposable
         var builder = new NpgsqlConnectionStringBuilder(connectionString);
         string where = $"PostgreSQL {builder.Host}:{builder.Port}/{builder.Database}";
         // The same few statements run all day: prepared once per connection, they skip planning on every request.
-        if (builder.MaxAutoPrepare == 0) builder.MaxAutoPrepare = 64;
+        if (builder.MaxAutoPrepare == 0)
+        {
+            builder.MaxAutoPrepare = 64;
+        }
+
         return new Database(DatabaseKind.Postgres, NpgsqlDataSource.Create(builder.ConnectionString), where);
     }
 

@@ -19,7 +19,11 @@ public static class Migrator
         var scripts = new List<(int, string, string)>();
         foreach (string resource in assembly.GetManifestResourceNames())
         {
-            if (!resource.StartsWith("Migrations/", StringComparison.Ordinal) || !resource.EndsWith(".sql", StringComparison.Ordinal)) continue;
+            if (!resource.StartsWith("Migrations/", StringComparison.Ordinal) || !resource.EndsWith(".sql", StringComparison.Ordinal))
+            {
+                continue;
+            }
+
             string name = resource["Migrations/".Length..^".sql".Length];
             int version = int.Parse(name[..name.IndexOf('_', StringComparison.Ordinal)], CultureInfo.InvariantCulture);
             using Stream stream = assembly.GetManifestResourceStream(resource)!;

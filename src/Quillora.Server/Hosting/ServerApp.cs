@@ -17,7 +17,10 @@ public static class ServerApp
     public static WebApplication Build(string[] args)
     {
         WebApplicationBuilder builder = WebApplication.CreateBuilder(args);
-        if (string.IsNullOrEmpty(builder.Configuration["urls"])) builder.WebHost.UseUrls(DefaultUrl);
+        if (string.IsNullOrEmpty(builder.Configuration["urls"]))
+        {
+            builder.WebHost.UseUrls(DefaultUrl);
+        }
         // One line per request would drown the log; failures and the start-up lines stay.
         builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
         builder.WebHost.ConfigureKestrel(kestrel =>
@@ -63,7 +66,11 @@ public static class ServerApp
     public static Database OpenDatabase(IConfiguration configuration)
     {
         string? postgres = configuration.GetConnectionString("Postgres");
-        if (!string.IsNullOrWhiteSpace(postgres)) return Database.OpenPostgres(postgres);
+        if (!string.IsNullOrWhiteSpace(postgres))
+        {
+            return Database.OpenPostgres(postgres);
+        }
+
         return Database.OpenSqlite(DataDir(configuration));
     }
 
@@ -71,14 +78,25 @@ public static class ServerApp
     public static string DataDir(IConfiguration configuration)
     {
         string? given = configuration["data-dir"];
-        if (!string.IsNullOrWhiteSpace(given)) return Path.GetFullPath(given);
+        if (!string.IsNullOrWhiteSpace(given))
+        {
+            return Path.GetFullPath(given);
+        }
+
         string root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
-        if (string.IsNullOrEmpty(root)) root = AppContext.BaseDirectory;
+        if (string.IsNullOrEmpty(root))
+        {
+            root = AppContext.BaseDirectory;
+        }
+
         return Path.Combine(root, "quillora-server");
     }
 
     private static void TryAddSingletonTimeProvider(this IServiceCollection services)
     {
-        if (!services.Any(d => d.ServiceType == typeof(TimeProvider))) services.AddSingleton(TimeProvider.System);
+        if (!services.Any(d => d.ServiceType == typeof(TimeProvider)))
+        {
+            services.AddSingleton(TimeProvider.System);
+        }
     }
 }

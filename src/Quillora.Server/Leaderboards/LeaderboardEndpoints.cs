@@ -22,10 +22,22 @@ public static class LeaderboardEndpoints
 
     private static async Task<IResult> ReportScore(string board, HttpContext context, ScoreStore scores, IOptions<ServerSettings> settings)
     {
-        if (!TextRules.TryBoardName(board, out string name, out string problem)) return ApiError.BadRequest(problem);
+        if (!TextRules.TryBoardName(board, out string name, out string problem))
+        {
+            return ApiError.BadRequest(problem);
+        }
+
         var body = await JsonBody.ReadAsync<ScoreBody>(context, BodyLimit.Default);
-        if (body.Refusal is not null) return body.Refusal;
-        if (body.Value!.Score is not long score) return ApiError.BadRequest("The report has no score.");
+        if (body.Refusal is not null)
+        {
+            return body.Refusal;
+        }
+
+        if (body.Value!.Score is not long score)
+        {
+            return ApiError.BadRequest("The report has no score.");
+        }
+
         long max = settings.Value.MaxScore;
         if (score < 0 || score > max)
         {
@@ -36,15 +48,26 @@ public static class LeaderboardEndpoints
 
     private static async Task<IResult> GetPage(string board, HttpContext context, ScoreStore scores, IOptions<ServerSettings> settings)
     {
-        if (!TextRules.TryBoardName(board, out string name, out string problem)) return ApiError.BadRequest(problem);
+        if (!TextRules.TryBoardName(board, out string name, out string problem))
+        {
+            return ApiError.BadRequest(problem);
+        }
         // The own place comes with the page when the caller signs in; a token that does not sign in is refused, not ignored.
         if (!string.IsNullOrEmpty(context.Request.Headers.Authorization) && BearerAuthentication.PlayerOf(context) is null)
         {
             return ApiError.Result(StatusCodes.Status401Unauthorized, "unauthorized", "The bearer token is not valid.");
         }
-        if (!TryQueryInt(context, "offset", 0, 0, 100_000, out int offset)) return ApiError.BadRequest("offset lies between 0 and 100000.");
+        if (!TryQueryInt(context, "offset", 0, 0, 100_000, out int offset))
+        {
+            return ApiError.BadRequest("offset lies between 0 and 100000.");
+        }
+
         int maxPage = settings.Value.MaxPageSize;
-        if (!TryQueryInt(context, "limit", 10, 1, maxPage, out int limit)) return ApiError.BadRequest($"limit lies between 1 and {maxPage}.");
+        if (!TryQueryInt(context, "limit", 10, 1, maxPage, out int limit))
+        {
+            return ApiError.BadRequest($"limit lies between 1 and {maxPage}.");
+        }
+
         IReadOnlyList<Entry> entries = await scores.PageAsync(name, offset, limit);
         string? player = BearerAuthentication.PlayerOf(context);
         Place? me = player is null ? null : await scores.PlaceAsync(name, player);
@@ -53,7 +76,11 @@ public static class LeaderboardEndpoints
 
     private static async Task<IResult> GetOwnPlace(string board, HttpContext context, ScoreStore scores)
     {
-        if (!TextRules.TryBoardName(board, out string name, out string problem)) return ApiError.BadRequest(problem);
+        if (!TextRules.TryBoardName(board, out string name, out string problem))
+        {
+            return ApiError.BadRequest(problem);
+        }
+
         Place? place = await scores.PlaceAsync(name, BearerAuthentication.PlayerOf(context)!);
         return place is null ? ApiError.NotFound("No score on this leaderboard yet.") : Results.Json(place);
     }

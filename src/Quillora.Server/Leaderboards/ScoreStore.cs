@@ -69,7 +69,11 @@ public sealed class ScoreStore(Database database, TimeProvider clock)
             ("b", board), ("p", playerId)))
         await using (DbDataReader reader = await command.ExecuteReaderAsync())
         {
-            if (!await reader.ReadAsync()) return null;
+            if (!await reader.ReadAsync())
+            {
+                return null;
+            }
+
             score = reader.GetInt64(0);
             achieved = reader.GetInt64(1);
         }
@@ -86,15 +90,25 @@ public sealed class ScoreStore(Database database, TimeProvider clock)
             ("b", board), ("n", count), ("o", offset)))
         await using (DbDataReader reader = await command.ExecuteReaderAsync())
         {
-            while (await reader.ReadAsync()) rows.Add((reader.GetString(0), reader.GetString(1), reader.GetInt64(2), reader.GetInt64(3)));
+            while (await reader.ReadAsync())
+            {
+                rows.Add((reader.GetString(0), reader.GetString(1), reader.GetInt64(2), reader.GetInt64(3)));
+            }
         }
         var entries = new List<Entry>(rows.Count);
         long rank = 0;
         for (int i = 0; i < rows.Count; i++)
         {
             // Equal scores share a place; the next lower score takes its place by position.
-            if (i == 0) rank = offset == 0 ? 1 : await RankAsync(connection, null, board, rows[0].Score);
-            else if (rows[i].Score < rows[i - 1].Score) rank = offset + i + 1;
+            if (i == 0)
+            {
+                rank = offset == 0 ? 1 : await RankAsync(connection, null, board, rows[0].Score);
+            }
+            else if (rows[i].Score < rows[i - 1].Score)
+            {
+                rank = offset + i + 1;
+            }
+
             entries.Add(new Entry(rank, rows[i].Id, rows[i].Name, rows[i].Score, DateTimeOffset.FromUnixTimeMilliseconds(rows[i].At)));
         }
         return entries;

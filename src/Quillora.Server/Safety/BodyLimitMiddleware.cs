@@ -17,7 +17,11 @@ public sealed class BodyLimitMiddleware(RequestDelegate next)
             return context.Response.WriteAsJsonAsync(new ApiError("too_large", $"The body is larger than {limit} bytes."));
         }
         IHttpMaxRequestBodySizeFeature? feature = context.Features.Get<IHttpMaxRequestBodySizeFeature>();
-        if (feature is { IsReadOnly: false }) feature.MaxRequestBodySize = limit;
+        if (feature is { IsReadOnly: false })
+        {
+            feature.MaxRequestBodySize = limit;
+        }
+
         return next(context);
     }
 }

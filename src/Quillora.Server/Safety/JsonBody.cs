@@ -22,17 +22,33 @@ public static class JsonBody
     public static async Task<Outcome<T>> ReadAsync<T>(HttpContext context, long limit) where T : class
     {
         HttpRequest request = context.Request;
-        if (request.ContentLength > limit) return new(null, TooLarge(limit));
+        if (request.ContentLength > limit)
+        {
+            return new(null, TooLarge(limit));
+        }
+
         var buffer = new MemoryStream();
         byte[] chunk = new byte[8192];
         while (true)
         {
             int read = await request.Body.ReadAsync(chunk, context.RequestAborted);
-            if (read == 0) break;
-            if (buffer.Length + read > limit) return new(null, TooLarge(limit));
+            if (read == 0)
+            {
+                break;
+            }
+
+            if (buffer.Length + read > limit)
+            {
+                return new(null, TooLarge(limit));
+            }
+
             buffer.Write(chunk, 0, read);
         }
-        if (buffer.Length == 0) return new(null, ApiError.BadRequest("The request has no body."));
+        if (buffer.Length == 0)
+        {
+            return new(null, ApiError.BadRequest("The request has no body."));
+        }
+
         try
         {
             T? value = JsonSerializer.Deserialize<T>(buffer.GetBuffer().AsSpan(0, (int)buffer.Length), s_options);

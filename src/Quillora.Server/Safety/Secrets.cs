@@ -32,13 +32,25 @@ public static class Secrets
     /// <summary>A typed code in the form it was issued, whatever case and separators the player used; null when it cannot be one.</summary>
     public static string? NormaliseLinkCode(string? typed)
     {
-        if (typed is null || typed.Length > 32) return null;
+        if (typed is null || typed.Length > 32)
+        {
+            return null;
+        }
+
         var letters = new StringBuilder(8);
         foreach (char c in typed)
         {
-            if (c is '-' or ' ') continue;
+            if (c is '-' or ' ')
+            {
+                continue;
+            }
+
             char upper = char.ToUpperInvariant(c);
-            if (!CodeAlphabet.Contains(upper)) return null;
+            if (!CodeAlphabet.Contains(upper))
+            {
+                return null;
+            }
+
             letters.Append(upper);
         }
         return letters.Length == 8 ? letters.ToString(0, 4) + "-" + letters.ToString(4, 4) : null;

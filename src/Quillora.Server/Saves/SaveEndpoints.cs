@@ -37,14 +37,26 @@ public static class SaveEndpoints
     {
         ServerSettings settings = options.Value;
         var body = await JsonBody.ReadAsync<WriteBody>(context, WriteLimit(settings));
-        if (body.Refusal is not null) return body.Refusal;
+        if (body.Refusal is not null)
+        {
+            return body.Refusal;
+        }
+
         WriteBody write = body.Value!;
-        if (write.Data is null) return ApiError.BadRequest("The save has no data.");
+        if (write.Data is null)
+        {
+            return ApiError.BadRequest("The save has no data.");
+        }
+
         if (Encoding.UTF8.GetByteCount(write.Data) > settings.MaxSaveBytes)
         {
             return ApiError.TooLarge($"A saved game holds at most {settings.MaxSaveBytes} bytes.");
         }
-        if (!IsJsonObject(write.Data)) return ApiError.BadRequest("The saved game is not a JSON object.");
+        if (!IsJsonObject(write.Data))
+        {
+            return ApiError.BadRequest("The saved game is not a JSON object.");
+        }
+
         if (write.BaseVersion is not long baseVersion || baseVersion < 0)
         {
             return ApiError.BadRequest("The write must name the version it replaces (0 for the first save).");
@@ -56,7 +68,11 @@ public static class SaveEndpoints
         }
         DateTimeOffset savedAt = write.SavedAt ?? clock.GetUtcNow();
         SaveWrite outcome = await saves.WriteAsync(BearerAuthentication.PlayerOf(context)!, GameSave, baseVersion, write.Data, description, savedAt);
-        if (outcome.Accepted is not null) return Results.Json(outcome.Accepted);
+        if (outcome.Accepted is not null)
+        {
+            return Results.Json(outcome.Accepted);
+        }
+
         return Results.Json(
             new Conflict("conflict", "The saved game changed since the version this write replaces.", outcome.Current),
             statusCode: StatusCodes.Status409Conflict);

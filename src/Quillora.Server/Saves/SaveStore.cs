@@ -47,7 +47,11 @@ public sealed class SaveStore(Database database, TimeProvider clock)
         await using DbCommand command = connection.Command(
             "SELECT version, saved_at, description, data FROM saves WHERE player_id = @p AND name = @n", null, ("p", playerId), ("n", name));
         await using DbDataReader reader = await command.ExecuteReaderAsync();
-        if (!await reader.ReadAsync()) return null;
+        if (!await reader.ReadAsync())
+        {
+            return null;
+        }
+
         return new StoredSave(name, reader.GetInt64(0), DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(1)), reader.GetString(2), reader.GetString(3));
     }
 }

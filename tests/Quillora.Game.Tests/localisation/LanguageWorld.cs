@@ -18,7 +18,7 @@ internal sealed class LanguageWorld : IDisposable
 
         Runner = new EngineRunner(new EngineOptions { ResourcesDirectory = _resources, SystemLanguage = system, LogToStandardError = false });
         Debug.StartCapture();
-        QuilloraGame.ResetTemplateState();
+        StaticState.ResetAll();
         HostOptions.Language = null;
     }
 

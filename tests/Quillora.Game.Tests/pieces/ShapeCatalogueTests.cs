@@ -51,7 +51,11 @@ public sealed class ShapeCatalogueTests
     {
         using var runner = new EngineRunner(new EngineOptions { Seed = 3, LogToStandardError = false });
         var drawn = new HashSet<int>();
-        for (int i = 0; i < 400; i++) drawn.Add(Array.IndexOf(PentominoInfor.pentominoIndexList, PolyominoChoice.Choose(classes)));
+        for (int i = 0; i < 400; i++)
+        {
+            drawn.Add(Array.IndexOf(PentominoInfor.pentominoIndexList, PolyominoChoice.Choose(classes)));
+        }
+
         Assert.Equal(allowed.ToHashSet(), drawn);
     }
 
@@ -61,11 +65,22 @@ public sealed class ShapeCatalogueTests
         using var runner = new EngineRunner(new EngineOptions { Seed = 5, LogToStandardError = false });
         var bySize = new int[6];
         const int draws = 10000;
-        for (int i = 0; i < draws; i++) bySize[PolyominoChoice.Choose(5).Count(code => code != 0)]++;
-        for (int size = 1; size <= 5; size++) Assert.InRange(bySize[size], draws / 5 - 300, draws / 5 + 300);
+        for (int i = 0; i < draws; i++)
+        {
+            bySize[PolyominoChoice.Choose(5).Count(code => code != 0)]++;
+        }
+
+        for (int size = 1; size <= 5; size++)
+        {
+            Assert.InRange(bySize[size], draws / 5 - 300, draws / 5 + 300);
+        }
 
         int empty = 0;
-        for (int i = 0; i < 6000; i++) empty += PolyominoChoice.Choose(6).All(code => code == 0) ? 1 : 0;
+        for (int i = 0; i < 6000; i++)
+        {
+            empty += PolyominoChoice.Choose(6).All(code => code == 0) ? 1 : 0;
+        }
+
         Assert.InRange(empty, 1000 - 150, 1000 + 150);
     }
 
@@ -78,7 +93,10 @@ public sealed class ShapeCatalogueTests
             (int r, int c) = queue.Dequeue();
             foreach ((int, int) next in new[] { (r - 1, c), (r + 1, c), (r, c - 1), (r, c + 1) })
             {
-                if (cells.Contains(next) && reached.Add(next)) queue.Enqueue(next);
+                if (cells.Contains(next) && reached.Add(next))
+                {
+                    queue.Enqueue(next);
+                }
             }
         }
 

@@ -11,7 +11,10 @@ public sealed class ContinueTests : IDisposable
 
     public void Dispose()
     {
-        if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
+        if (Directory.Exists(_data))
+        {
+            Directory.Delete(_data, recursive: true);
+        }
     }
 
     private sealed record Snapshot(string[] Board, string[] Pieces, int Score, int Hints);
@@ -22,7 +25,11 @@ public sealed class ContinueTests : IDisposable
         foreach (PentominoHolder piece in Fits.Waiting())
         {
             var squares = new List<string>();
-            foreach (PentominoUnit unit in piece.Units) squares.Add(unit.pentominoUnitIndex + ":" + (int)unit.pentominoUnitColor);
+            foreach (PentominoUnit unit in piece.Units)
+            {
+                squares.Add(unit.pentominoUnitIndex + ":" + (int)unit.pentominoUnitColor);
+            }
+
             pieces.Add(piece.Index + " " + string.Join(" ", squares));
         }
 

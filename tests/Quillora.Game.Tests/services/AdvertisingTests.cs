@@ -8,9 +8,9 @@ public sealed class AdvertisingTests : IDisposable
 
     public void Dispose() => _game?.Dispose();
 
-    private TestGame PlayWithEmptyStock()
+    private TestGame PlayWithEmptyStock(bool adsOnTheirThread = false)
     {
-        _game = TestGame.Start(beforeScene: () => StoredGame.Put(StoredGame.Empty(), [StoredGame.Single(0, 1)], hints: 1));
+        _game = TestGame.Start(beforeScene: () => StoredGame.Put(StoredGame.Empty(), [StoredGame.Single(0, 1)], hints: 1), adsOnTheirThread: adsOnTheirThread);
         _game.ContinueGame();
         _game.SettleAds();
         TestGame.Hints.HintCount = 0;
@@ -19,10 +19,13 @@ public sealed class AdvertisingTests : IDisposable
 
     private static HouseAdPanel? OpenPanel() => Object.FindObjectOfType<HouseAdPanel>();
 
-    [Fact]
-    public void A_video_watched_to_the_end_adds_the_reward_once_and_the_next_video_loads()
+    // Once with the reports handed over before each frame, once on the layer's real thread: the same outcome.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_video_watched_to_the_end_adds_the_reward_once_and_the_next_video_loads(bool adsOnTheirThread)
     {
-        TestGame game = PlayWithEmptyStock();
+        TestGame game = PlayWithEmptyStock(adsOnTheirThread);
         var outcomes = new List<(AdLocation, bool)>();
         AdManager.NonSkippableAdCompleted += (location, success) => outcomes.Add((location, success));
         Assert.True(AdManager.IsNonSkippableAdReady());

@@ -24,7 +24,11 @@ public abstract class ApiContract : IDisposable
 
     public void Dispose()
     {
-        for (int i = _owned.Count - 1; i >= 0; i--) _owned[i].Dispose();
+        for (int i = _owned.Count - 1; i >= 0; i--)
+        {
+            _owned[i].Dispose();
+        }
+
         GC.SuppressFinalize(this);
     }
 
@@ -310,7 +314,11 @@ public abstract class ApiContract : IDisposable
         TestAccount ann = await client.SignUpAsync("Ann");
         TestAccount bob = await client.SignUpAsync("Bob");
 
-        for (int i = 0; i < 3; i++) Assert.Equal(HttpStatusCode.OK, (await client.SendAsync(HttpMethod.Get, "/v1/players/me", ann.Token)).StatusCode);
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.Equal(HttpStatusCode.OK, (await client.SendAsync(HttpMethod.Get, "/v1/players/me", ann.Token)).StatusCode);
+        }
+
         HttpResponseMessage limited = await client.SendAsync(HttpMethod.Get, "/v1/players/me", ann.Token);
         Assert.Equal(HttpStatusCode.TooManyRequests, limited.StatusCode);
         Assert.True(limited.Headers.RetryAfter is not null);
@@ -329,7 +337,10 @@ public abstract class ApiContract : IDisposable
         HttpClient client = server.CreateClient();
 
         HttpStatusCode[] answers = new HttpStatusCode[6];
-        for (int i = 0; i < answers.Length; i++) answers[i] = (await client.GetAsync("/health")).StatusCode;
+        for (int i = 0; i < answers.Length; i++)
+        {
+            answers[i] = (await client.GetAsync("/health")).StatusCode;
+        }
 
         Assert.Equal([HttpStatusCode.OK, HttpStatusCode.OK, HttpStatusCode.OK, HttpStatusCode.OK, HttpStatusCode.TooManyRequests, HttpStatusCode.TooManyRequests], answers);
     }

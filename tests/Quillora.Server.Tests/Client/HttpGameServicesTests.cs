@@ -44,7 +44,10 @@ public sealed class HttpGameServicesTests : IAsyncLifetime
 
         string file = Path.Combine(_game.Path, "server-account.json");
         string stored = File.ReadAllText(file);
-        if (!OperatingSystem.IsWindows()) Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(file));
+        if (!OperatingSystem.IsWindows())
+        {
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(file));
+        }
 
         using HttpGameServices again = Client();
         SignInResult second = await Answers.Of<SignInResult>(again.SignIn);

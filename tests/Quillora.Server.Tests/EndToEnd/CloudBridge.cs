@@ -36,7 +36,10 @@ internal sealed class CloudBridge : IDisposable
         {
             AnsweredOnThread = Environment.CurrentManagedThreadId;
             LastWrite = result;
-            if (result.Version is not null) Version = result.Version;
+            if (result.Version is not null)
+            {
+                Version = result.Version;
+            }
         }));
     }
 }

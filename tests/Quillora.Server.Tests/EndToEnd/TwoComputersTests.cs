@@ -24,7 +24,7 @@ public sealed class TwoComputersTests : IAsyncLifetime
         _first.Dispose();
         _second.Dispose();
         _serverData.Dispose();
-        LocalClock.UseSystemClock();
+        StaticState.ResetAll();
     }
 
     private static T OnMainThread<T>(EngineRunner runner, Func<T?> answer) where T : class
@@ -33,8 +33,13 @@ public sealed class TwoComputersTests : IAsyncLifetime
         while (watch.Elapsed < TimeSpan.FromSeconds(20))
         {
             runner.Step(1f / 30f);
-            if (answer() is T value) return value;
-            Thread.Sleep(5);
+            if (answer() is T value)
+            {
+                return value;
+            }
+
+            // Until the service's answer is queued for the next frame, or a short while.
+            SpinWait.SpinUntil(() => MainThread.Pending > 0, 20);
         }
         throw new TimeoutException("The service's answer never reached the main thread");
     }
@@ -48,6 +53,7 @@ public sealed class TwoComputersTests : IAsyncLifetime
         string code;
         string firstPlayer;
         int[,] board;
+        StaticState.ResetAll();
         LocalClock.Set(new DateTimeOffset(2026, 3, 14, 15, 0, 0, TimeSpan.FromHours(1)));
         using (var runner = new EngineRunner(new EngineOptions { DataDirectory = _first.Path, LogToStandardError = false }))
         using (HttpGameServices services = Services(_first.Path))
@@ -77,6 +83,7 @@ public sealed class TwoComputersTests : IAsyncLifetime
             code = link.Code;
         }
 
+        StaticState.ResetAll();
         LocalClock.Set(new DateTimeOffset(2026, 3, 14, 16, 0, 0, TimeSpan.FromHours(1)));
         using (var runner = new EngineRunner(new EngineOptions { DataDirectory = _second.Path, LogToStandardError = false }))
         using (HttpGameServices services = Services(_second.Path))
@@ -91,6 +98,7 @@ public sealed class TwoComputersTests : IAsyncLifetime
             // The game's merge: the cloud copy is taken when it was saved later than the local one.
             SaveReadResult read = await Answers.Of<SaveReadResult>(done => services.ReadSave("GameSave", done));
             GameScores cloudRecord = Scores.StringToData(Encoding.UTF8.GetString(read.Data))!;
+            Assert.Equal(new DateTime(2026, 3, 14, 15, 0, 0), cloudRecord.LastSaveDate);
             Assert.True(cloudRecord.LastSaveDate > Scores.Instance.LastSaveDate);
             Scores.LoadSave(cloudRecord);
             cloud.Version = read.Version;

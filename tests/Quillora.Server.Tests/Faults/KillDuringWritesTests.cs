@@ -16,7 +16,11 @@ public sealed class KillDuringWritesTests : IDisposable
 
     public void Dispose()
     {
-        if (_process is { HasExited: false }) _process.Kill(entireProcessTree: true);
+        if (_process is { HasExited: false })
+        {
+            _process.Kill(entireProcessTree: true);
+        }
+
         _process?.Dispose();
         _data.Dispose();
     }
@@ -49,7 +53,10 @@ public sealed class KillDuringWritesTests : IDisposable
         {
             try
             {
-                if ((await client.GetAsync("/health")).StatusCode == HttpStatusCode.OK) return client;
+                if ((await client.GetAsync("/health")).StatusCode == HttpStatusCode.OK)
+                {
+                    return client;
+                }
             }
             catch (HttpRequestException)
             {
@@ -77,11 +84,19 @@ public sealed class KillDuringWritesTests : IDisposable
             for (int n = 1; !stop.IsCancellationRequested; n++)
             {
                 string text = Record(n);
-                lock (sent) sent[confirmed + 1] = text;
+                lock (sent)
+                {
+                    sent[confirmed + 1] = text;
+                }
+
                 try
                 {
                     HttpResponseMessage answer = await client.PutSaveAsync(account.Token, text, confirmed);
-                    if (answer.StatusCode != HttpStatusCode.OK) return;
+                    if (answer.StatusCode != HttpStatusCode.OK)
+                    {
+                        return;
+                    }
+
                     confirmed = (await answer.JsonAsync()).GetProperty("version").GetInt64();
                 }
                 catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException)
@@ -91,7 +106,11 @@ public sealed class KillDuringWritesTests : IDisposable
             }
         });
         var watch = Stopwatch.StartNew();
-        while (Volatile.Read(ref confirmed) < 40 && watch.Elapsed < TimeSpan.FromSeconds(30)) await Task.Delay(5);
+        while (Volatile.Read(ref confirmed) < 40 && watch.Elapsed < TimeSpan.FromSeconds(30))
+        {
+            await Task.Delay(5);
+        }
+
         _process!.Kill(entireProcessTree: true);
         await _process.WaitForExitAsync();
         stop.Cancel();

@@ -27,7 +27,11 @@ public sealed class PostgresCluster : IAsyncLifetime
         try
         {
             _admin = string.IsNullOrWhiteSpace(given) ? StartOwnCluster() : given;
-            if (_admin is null) return;
+            if (_admin is null)
+            {
+                return;
+            }
+
             await using var connection = new NpgsqlConnection(_admin);
             await connection.OpenAsync();
         }
@@ -102,7 +106,11 @@ public sealed class PostgresCluster : IAsyncLifetime
     private static string? FindBinaries()
     {
         const string root = "/usr/lib/postgresql";
-        if (!Directory.Exists(root)) return null;
+        if (!Directory.Exists(root))
+        {
+            return null;
+        }
+
         return Directory.GetDirectories(root)
             .Select(d => Path.Combine(d, "bin"))
             .Where(d => File.Exists(Path.Combine(d, "initdb")))
@@ -125,7 +133,11 @@ public sealed class PostgresCluster : IAsyncLifetime
         {
             start.FileName = program;
         }
-        foreach (string argument in arguments) start.ArgumentList.Add(argument);
+        foreach (string argument in arguments)
+        {
+            start.ArgumentList.Add(argument);
+        }
+
         using Process process = Process.Start(start)!;
         Task<string> stdout = process.StandardOutput.ReadToEndAsync();
         Task<string> stderr = process.StandardError.ReadToEndAsync();

@@ -41,7 +41,11 @@ public sealed class RunningServer : IAsyncDisposable
 
     public async Task StopAsync()
     {
-        if (_app is null) return;
+        if (_app is null)
+        {
+            return;
+        }
+
         await _app.StopAsync();
         await _app.DisposeAsync();
         _app = null;

@@ -28,9 +28,21 @@ public sealed class ServerFactory : WebApplicationFactory<Program>
     protected override void ConfigureWebHost(IWebHostBuilder builder)
     {
         builder.UseEnvironment("Production");
-        if (_dataDir is not null) builder.UseSetting("data-dir", _dataDir);
-        if (_postgres is not null) builder.UseSetting("ConnectionStrings:Postgres", _postgres);
-        foreach ((string key, string value) in _settings) builder.UseSetting(key, value);
+        if (_dataDir is not null)
+        {
+            builder.UseSetting("data-dir", _dataDir);
+        }
+
+        if (_postgres is not null)
+        {
+            builder.UseSetting("ConnectionStrings:Postgres", _postgres);
+        }
+
+        foreach ((string key, string value) in _settings)
+        {
+            builder.UseSetting(key, value);
+        }
+
         builder.ConfigureServices(services =>
         {
             services.RemoveAll<TimeProvider>();

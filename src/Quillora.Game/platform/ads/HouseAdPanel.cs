@@ -7,6 +7,8 @@ using Quillora.Engine.UI;
 /// </summary>
 internal sealed class HouseAdPanel : MonoBehaviour
 {
+    private static readonly StaticState s_state = StaticState.Register(ResetProcessState);
+
     private static int s_open;
 
     private static readonly string[] s_squares =
@@ -95,10 +97,18 @@ internal sealed class HouseAdPanel : MonoBehaviour
             _show[i].anchoredPosition = new Vector2((i - 2) * 150f, bounce * 120f);
         }
 
-        if (!_rewardable || _rewarded) return;
+        if (!_rewardable || _rewarded)
+        {
+            return;
+        }
+
         _remaining -= dt;
         ShowSeconds();
-        if (_remaining > 0f) return;
+        if (_remaining > 0f)
+        {
+            return;
+        }
+
         _rewarded = true;
         _onRewarded?.Invoke();
     }
@@ -106,7 +116,11 @@ internal sealed class HouseAdPanel : MonoBehaviour
     private void ShowSeconds()
     {
         int seconds = (int)MathF.Ceiling(MathF.Max(_remaining, 0f));
-        if (_countdown == null || seconds == _shownSeconds) return;
+        if (_countdown == null || seconds == _shownSeconds)
+        {
+            return;
+        }
+
         _shownSeconds = seconds;
         _countdown.text = seconds.ToString(CultureInfo.InvariantCulture);
     }
@@ -114,7 +128,11 @@ internal sealed class HouseAdPanel : MonoBehaviour
     /// <summary>Closes the panel, as its close button does.</summary>
     public void Close()
     {
-        if (_closed) return;
+        if (_closed)
+        {
+            return;
+        }
+
         _closed = true;
         Destroy(gameObject);
         _onClosed?.Invoke();
@@ -122,7 +140,10 @@ internal sealed class HouseAdPanel : MonoBehaviour
 
     protected override void OnDestroy()
     {
-        if (s_open > 0) s_open--;
+        if (s_open > 0)
+        {
+            s_open--;
+        }
     }
 
     internal static void ResetProcessState() => s_open = 0;

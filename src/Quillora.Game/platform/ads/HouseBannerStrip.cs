@@ -3,6 +3,8 @@ using Quillora.Engine.UI;
 /// <summary>The house banner on screen: a strip across the view's edge showing the game's own squares.</summary>
 internal sealed class HouseBannerStrip : MonoBehaviour
 {
+    private static readonly StaticState s_state = StaticState.Register(ResetProcessState);
+
     /// <summary>Height of the strip in reference pixels (2.4 world units of the board).</summary>
     public const float Height = 115f;
 
@@ -58,14 +60,21 @@ internal sealed class HouseBannerStrip : MonoBehaviour
 
     protected override void OnDisable()
     {
-        if (s_shown == this) s_shown = null;
+        if (s_shown == this)
+        {
+            s_shown = null;
+        }
     }
 
     /// <summary>Whether the pointer is over the banner shown now; a banner, like a phone's, takes the presses on it.</summary>
     public static bool UnderPointer()
     {
         HouseBannerStrip? shown = s_shown;
-        if (shown == null || shown._strip == null) return false;
+        if (shown == null || shown._strip == null)
+        {
+            return false;
+        }
+
         shown._strip.GetWorldCorners(shown._corners);
         Vector3 p = Input.mousePosition;
         return p.x >= shown._corners[0].x && p.x <= shown._corners[2].x && p.y >= shown._corners[0].y && p.y <= shown._corners[2].y;

@@ -28,19 +28,36 @@ internal sealed class HouseBannerView(string adUnitId, AdPosition position) : IB
     /// <summary>Shows the strip once the banner has loaded; asked before that, it waits for the next show.</summary>
     public void Show()
     {
-        if (!_loaded) return;
-        if (_view == null) _view = HouseBannerStrip.Create(position, OnClicked);
-        else _view.SetActive(true);
+        if (!_loaded)
+        {
+            return;
+        }
+
+        if (_view == null)
+        {
+            _view = HouseBannerStrip.Create(position, OnClicked);
+        }
+        else
+        {
+            _view.SetActive(true);
+        }
     }
 
     public void Hide()
     {
-        if (_view != null) _view.SetActive(false);
+        if (_view != null)
+        {
+            _view.SetActive(false);
+        }
     }
 
     public void Destroy()
     {
-        if (_view != null) Object.Destroy(_view);
+        if (_view != null)
+        {
+            Object.Destroy(_view);
+        }
+
         _view = null;
         _loaded = false;
     }

@@ -8,6 +8,8 @@ using UITemplate;
 /// </summary>
 public sealed partial class SocialFunctions : MonoBehaviour
 {
+    private static readonly StaticState s_state = StaticState.Register(ResetState);
+
     /// <summary>Name of the one saved game in the cloud.</summary>
     public const string SaveName = "GameSave";
 

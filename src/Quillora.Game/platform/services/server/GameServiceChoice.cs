@@ -10,9 +10,21 @@ public static class GameServiceChoice
     public static Uri? ServerAddress()
     {
         string? text = HostOptions.Service;
-        if (string.IsNullOrWhiteSpace(text) && PlayerPrefs.HasKey(PreferenceKey)) text = PlayerPrefs.GetString(PreferenceKey);
-        if (string.IsNullOrWhiteSpace(text)) return null;
-        if (TryAddress(text, out Uri? address)) return address;
+        if (string.IsNullOrWhiteSpace(text) && PlayerPrefs.HasKey(PreferenceKey))
+        {
+            text = PlayerPrefs.GetString(PreferenceKey);
+        }
+
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            return null;
+        }
+
+        if (TryAddress(text, out Uri? address))
+        {
+            return address;
+        }
+
         Debug.Log("The game server address is not an http or https address; using the local game service");
         return null;
     }
@@ -20,7 +32,11 @@ public static class GameServiceChoice
     public static bool TryAddress(string text, out Uri? address)
     {
         address = null;
-        if (!Uri.TryCreate(text.Trim(), UriKind.Absolute, out Uri? parsed) || parsed.Scheme is not ("http" or "https")) return false;
+        if (!Uri.TryCreate(text.Trim(), UriKind.Absolute, out Uri? parsed) || parsed.Scheme is not ("http" or "https"))
+        {
+            return false;
+        }
+
         address = parsed;
         return true;
     }
@@ -29,7 +45,11 @@ public static class GameServiceChoice
     public static HttpGameServices? CreateServer(string servicesFolder)
     {
         Uri? address = ServerAddress();
-        if (address is null) return null;
+        if (address is null)
+        {
+            return null;
+        }
+
         Debug.Log("Game services on the server at " + address);
         return new HttpGameServices(address, servicesFolder, DesktopUserName()) { LinkCodeAtSignIn = HostOptions.LinkCode };
     }

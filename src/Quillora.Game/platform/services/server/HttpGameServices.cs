@@ -55,7 +55,10 @@ public sealed class HttpGameServices : IGameServices, IDisposable
     {
         get
         {
-            lock (_lock) return _pending is not null;
+            lock (_lock)
+            {
+                return _pending is not null;
+            }
         }
     }
 
@@ -91,11 +94,21 @@ public sealed class HttpGameServices : IGameServices, IDisposable
             Task? catchUp;
             lock (_lock)
             {
-                if (_pending is null) return;
+                if (_pending is null)
+                {
+                    return;
+                }
+
                 catchUp = _catchUp;
             }
-            if (catchUp is null) StartCatchUp();
-            else await catchUp;
+            if (catchUp is null)
+            {
+                StartCatchUp();
+            }
+            else
+            {
+                await catchUp;
+            }
         }
     }
 
@@ -110,7 +123,10 @@ public sealed class HttpGameServices : IGameServices, IDisposable
         if (Interlocked.Exchange(ref _linkCode, null) is { } code)
         {
             SignInResult linked = await LinkWithCodeAsync(code);
-            if (linked.Success) return linked;
+            if (linked.Success)
+            {
+                return linked;
+            }
         }
         ServerAccount? stored = Volatile.Read(ref _account) ?? ServerAccount.Load(_folder, _server);
         if (stored is not null)
@@ -134,7 +150,11 @@ public sealed class HttpGameServices : IGameServices, IDisposable
             ServerAccount.Forget(_folder);
         }
         ServerWire.Account? created = await CreateAccountAsync(_defaultName) ?? await CreateAccountAsync("Player");
-        if (created is null) return new SignInResult(ServiceStatus.Failed, null);
+        if (created is null)
+        {
+            return new SignInResult(ServiceStatus.Failed, null);
+        }
+
         Adopt(created);
         StartCatchUp();
         return new SignInResult(ServiceStatus.Success, LocalPlayer);
@@ -167,7 +187,11 @@ public sealed class HttpGameServices : IGameServices, IDisposable
 
     private async Task<LinkCodeResult> CreateLinkCodeAsync()
     {
-        if (Volatile.Read(ref _account) is not { } account) return new LinkCodeResult(ServiceStatus.NotSignedIn, "", default);
+        if (Volatile.Read(ref _account) is not { } account)
+        {
+            return new LinkCodeResult(ServiceStatus.NotSignedIn, "", default);
+        }
+
         ServerConnection.Answer answer = await SendAsync(HttpMethod.Post, "/v1/link-codes", account.Token);
         return answer.Is(HttpStatusCode.Created) && answer.Read<ServerWire.LinkCode>() is { } code
             ? new LinkCodeResult(ServiceStatus.Success, code.Code, code.ExpiresAt)
@@ -176,11 +200,18 @@ public sealed class HttpGameServices : IGameServices, IDisposable
 
     private async Task<SaveReadResult> ReadSaveAsync(string name)
     {
-        if (Volatile.Read(ref _account) is not { } account) return SaveReadResult.Failure(ServiceStatus.NotSignedIn);
+        if (Volatile.Read(ref _account) is not { } account)
+        {
+            return SaveReadResult.Failure(ServiceStatus.NotSignedIn);
+        }
         // A kept save goes first, so the newest copy is what comes back.
         await TrySendPendingAsync();
         ServerConnection.Answer answer = await SendAsync(HttpMethod.Get, SavePath(name), account.Token);
-        if (answer.Is(HttpStatusCode.NotFound)) return new SaveReadResult(ServiceStatus.Success, [], null, "");
+        if (answer.Is(HttpStatusCode.NotFound))
+        {
+            return new SaveReadResult(ServiceStatus.Success, [], null, "");
+        }
+
         if (answer.Is(HttpStatusCode.OK) && answer.Read<ServerWire.Save>() is { Data: not null } save)
         {
             string version = save.Version.ToString(CultureInfo.InvariantCulture);
@@ -191,7 +222,11 @@ public sealed class HttpGameServices : IGameServices, IDisposable
 
     private async Task<SaveWriteResult> WriteSaveAsync(string name, SaveWrite write)
     {
-        if (Volatile.Read(ref _account) is null) return new SaveWriteResult(ServiceStatus.NotSignedIn, null);
+        if (Volatile.Read(ref _account) is null)
+        {
+            return new SaveWriteResult(ServiceStatus.NotSignedIn, null);
+        }
+
         var save = new PendingSave(name, Encoding.UTF8.GetString(write.Data), write.Description, Follow(write.BaseVersion));
         SaveWriteResult result = await SendSaveAsync(save);
         if (result.Status == ServiceStatus.Failed)
@@ -209,7 +244,11 @@ public sealed class HttpGameServices : IGameServices, IDisposable
     /// <summary>One write, with a retried write whose first try landed unseen taken for the success it was.</summary>
     private async Task<SaveWriteResult> SendSaveAsync(PendingSave save)
     {
-        if (Volatile.Read(ref _account) is not { } account) return new SaveWriteResult(ServiceStatus.NotSignedIn, null);
+        if (Volatile.Read(ref _account) is not { } account)
+        {
+            return new SaveWriteResult(ServiceStatus.NotSignedIn, null);
+        }
+
         long baseVersion = save.BaseVersion is null ? 0 : long.Parse(save.BaseVersion, CultureInfo.InvariantCulture);
         var body = new ServerWire.SaveBody(save.Data, save.Description, SaveDate(), baseVersion);
         ServerConnection.Answer answer = await SendAsync(HttpMethod.Put, SavePath(save.Name), account.Token, body);
@@ -232,7 +271,11 @@ public sealed class HttpGameServices : IGameServices, IDisposable
 
     private async Task<ServiceStatus> ReportScoreAsync(string leaderboardId, long score)
     {
-        if (Volatile.Read(ref _account) is not { } account) return ServiceStatus.NotSignedIn;
+        if (Volatile.Read(ref _account) is not { } account)
+        {
+            return ServiceStatus.NotSignedIn;
+        }
+
         ServerConnection.Answer answer = await SendAsync(HttpMethod.Post, BoardPath(leaderboardId) + "/scores", account.Token, new { score });
         return answer.Is(HttpStatusCode.OK) ? ServiceStatus.Success : StatusOf(answer);
     }
@@ -244,7 +287,11 @@ public sealed class HttpGameServices : IGameServices, IDisposable
         string path = BoardPath(request.LeaderboardId) + $"?offset={offset}&limit={limit}";
         ServerAccount? account = Volatile.Read(ref _account);
         ServerConnection.Answer answer = await SendAsync(HttpMethod.Get, path, account?.Token);
-        if (!answer.Is(HttpStatusCode.OK) || answer.Read<ServerWire.Page>() is not { } page) return LeaderboardPage.Failure(StatusOf(answer));
+        if (!answer.Is(HttpStatusCode.OK) || answer.Read<ServerWire.Page>() is not { } page)
+        {
+            return LeaderboardPage.Failure(StatusOf(answer));
+        }
+
         var scores = (page.Entries ?? []).Select(e => new LeaderboardScore(e.PlayerId, e.Score, Rank(e.Rank), e.AchievedAt)).ToList();
         LeaderboardScore? own = page.Me is { } me && account is not null
             ? new LeaderboardScore(account.PlayerId, me.Score, Rank(me.Rank), me.AchievedAt)
@@ -259,7 +306,11 @@ public sealed class HttpGameServices : IGameServices, IDisposable
         {
             string ids = string.Join(",", chunk.Select(Uri.EscapeDataString));
             ServerConnection.Answer answer = await SendAsync(HttpMethod.Get, "/v1/players?ids=" + ids, null);
-            if (!answer.Is(HttpStatusCode.OK) || answer.Read<ServerWire.ProfileList>() is not { } list) return new ProfilesResult(StatusOf(answer), []);
+            if (!answer.Is(HttpStatusCode.OK) || answer.Read<ServerWire.ProfileList>() is not { } list)
+            {
+                return new ProfilesResult(StatusOf(answer), []);
+            }
+
             profiles.AddRange((list.Profiles ?? []).Select(p => new UserProfile(p.PlayerId, p.DisplayName)));
         }
         return new ProfilesResult(ServiceStatus.Success, profiles);
@@ -267,7 +318,11 @@ public sealed class HttpGameServices : IGameServices, IDisposable
 
     private void Keep(PendingSave save)
     {
-        lock (_lock) _pending = save;
+        lock (_lock)
+        {
+            _pending = save;
+        }
+
         save.Store(_folder);
         StartCatchUp();
     }
@@ -277,7 +332,11 @@ public sealed class HttpGameServices : IGameServices, IDisposable
     {
         lock (_lock)
         {
-            if (_pending is null || ReferenceEquals(_pending, olderThan)) return;
+            if (_pending is null || ReferenceEquals(_pending, olderThan))
+            {
+                return;
+            }
+
             _pending = null;
         }
         PendingSave.Clear(_folder);
@@ -287,7 +346,11 @@ public sealed class HttpGameServices : IGameServices, IDisposable
     {
         lock (_lock)
         {
-            if (_pending is null || _catchUp is { IsCompleted: false } || _stopping.IsCancellationRequested) return;
+            if (_pending is null || _catchUp is { IsCompleted: false } || _stopping.IsCancellationRequested)
+            {
+                return;
+            }
+
             _catchUp = Task.Run(CatchUpAsync);
         }
     }
@@ -312,22 +375,45 @@ public sealed class HttpGameServices : IGameServices, IDisposable
         for (int round = 0; round < 3; round++)
         {
             PendingSave? save;
-            lock (_lock) save = _pending;
-            if (save is null) return true;
-            if (!IsSignedIn) return false;
+            lock (_lock)
+            {
+                save = _pending;
+            }
+
+            if (save is null)
+            {
+                return true;
+            }
+
+            if (!IsSignedIn)
+            {
+                return false;
+            }
+
             SaveWriteResult result = await SendSaveAsync(save);
-            if (result.Status == ServiceStatus.Failed) return false;
+            if (result.Status == ServiceStatus.Failed)
+            {
+                return false;
+            }
+
             if (result.Status == ServiceStatus.Conflict && result.Version is not null)
             {
                 ServerAccount account = Volatile.Read(ref _account)!;
                 ServerConnection.Answer current = await SendAsync(HttpMethod.Get, SavePath(save.Name), account.Token);
-                if (!current.Reached) return false;
+                if (!current.Reached)
+                {
+                    return false;
+                }
+
                 ServerWire.Save? cloud = current.Read<ServerWire.Save>();
                 if (cloud?.Data is not null && SaveDateOf(save.Data) > SaveDateOf(cloud.Data))
                 {
                     lock (_lock)
                     {
-                        if (ReferenceEquals(_pending, save)) _pending = save with { BaseVersion = cloud.Version.ToString(CultureInfo.InvariantCulture) };
+                        if (ReferenceEquals(_pending, save))
+                        {
+                            _pending = save with { BaseVersion = cloud.Version.ToString(CultureInfo.InvariantCulture) };
+                        }
                     }
                     continue;
                 }
@@ -335,12 +421,20 @@ public sealed class HttpGameServices : IGameServices, IDisposable
             }
             else if (result.Status == ServiceStatus.Success && result.Version is not null)
             {
-                lock (_lock) _versionAfter[save.BaseVersion ?? ""] = result.Version;
+                lock (_lock)
+                {
+                    _versionAfter[save.BaseVersion ?? ""] = result.Version;
+                }
+
                 Debug.Log("Game server: the kept save is sent");
             }
             lock (_lock)
             {
-                if (!ReferenceEquals(_pending, save) && _pending?.Data != save.Data) continue;
+                if (!ReferenceEquals(_pending, save) && _pending?.Data != save.Data)
+                {
+                    continue;
+                }
+
                 _pending = null;
             }
             PendingSave.Clear(_folder);
@@ -355,7 +449,11 @@ public sealed class HttpGameServices : IGameServices, IDisposable
         lock (_lock)
         {
             string? version = baseVersion;
-            for (int hops = 0; hops < 16 && _versionAfter.TryGetValue(version ?? "", out string? next); hops++) version = next;
+            for (int hops = 0; hops < 16 && _versionAfter.TryGetValue(version ?? "", out string? next); hops++)
+            {
+                version = next;
+            }
+
             return version;
         }
     }

@@ -16,9 +16,17 @@ internal sealed record ServerAccount(string Server, string PlayerId, string Disp
         string path = Path.Combine(folder, FileName);
         try
         {
-            if (!File.Exists(path)) return null;
+            if (!File.Exists(path))
+            {
+                return null;
+            }
+
             ServerAccount? account = JsonSerializer.Deserialize<ServerAccount>(File.ReadAllText(path), s_json);
-            if (account is null || account.Server != server || string.IsNullOrEmpty(account.Token)) return null;
+            if (account is null || account.Server != server || string.IsNullOrEmpty(account.Token))
+            {
+                return null;
+            }
+
             return account;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
@@ -36,7 +44,11 @@ internal sealed record ServerAccount(string Server, string PlayerId, string Disp
         string temporary = path + ".tmp";
         using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
         {
-            if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(stream.SafeFileHandle, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+            if (!OperatingSystem.IsWindows())
+            {
+                File.SetUnixFileMode(stream.SafeFileHandle, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+            }
+
             JsonSerializer.Serialize(stream, this, s_json);
             stream.Flush(flushToDisk: true);
         }

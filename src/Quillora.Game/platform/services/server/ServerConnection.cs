@@ -52,7 +52,11 @@ internal sealed class ServerConnection : IDisposable
         {
             Answer answer = await AttemptAsync(method, path, token, content, cancel);
             bool worthRetrying = !answer.Reached || answer.Is(HttpStatusCode.TooManyRequests) || (int)answer.Status! >= 500;
-            if (!worthRetrying || attempt >= _settings.Attempts || cancel.IsCancellationRequested) return answer;
+            if (!worthRetrying || attempt >= _settings.Attempts || cancel.IsCancellationRequested)
+            {
+                return answer;
+            }
+
             await Task.Delay(wait, cancel).ContinueWith(static _ => { }, TaskScheduler.Default);
             wait = TimeSpan.FromTicks(Math.Min(wait.Ticks * 2, _settings.LongestRetryWait.Ticks));
         }
@@ -63,8 +67,16 @@ internal sealed class ServerConnection : IDisposable
         using var attempt = CancellationTokenSource.CreateLinkedTokenSource(cancel);
         attempt.CancelAfter(_settings.RequestTimeout);
         using var request = new HttpRequestMessage(method, path);
-        if (token is not null) request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
-        if (content is not null) request.Content = new StringContent(content, Encoding.UTF8, "application/json");
+        if (token is not null)
+        {
+            request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
+        }
+
+        if (content is not null)
+        {
+            request.Content = new StringContent(content, Encoding.UTF8, "application/json");
+        }
+
         try
         {
             using HttpResponseMessage response = await _http.SendAsync(request, attempt.Token);
