@@ -42,6 +42,8 @@ internal static class Seeder
         await InsertAsync(connection, "score_counts (board, score, players)", countKeys.Length, i => [board, countKeys[i], counts[countKeys[i]]]);
         long[] bucketKeys = [.. buckets.Keys];
         await InsertAsync(connection, "score_buckets (board, bucket, players)", bucketKeys.Length, i => [board, bucketKeys[i], buckets[bucketKeys[i]]]);
+        // As after any bulk load: the planner learns the tables' sizes now rather than at the next automatic analysis.
+        await connection.ExecuteAsync("ANALYZE");
         return (ids, secret);
     }
 

@@ -68,10 +68,10 @@ public static class LeaderboardEndpoints
             return ApiError.BadRequest($"limit lies between 1 and {maxPage}.");
         }
 
-        IReadOnlyList<Entry> entries = await scores.PageAsync(name, offset, limit);
+        (IReadOnlyList<Entry> entries, long players) = await scores.PageAsync(name, offset, limit);
         string? player = BearerAuthentication.PlayerOf(context);
         Place? me = player is null ? null : await scores.PlaceAsync(name, player);
-        return Results.Json(new Page(name, await scores.CountAsync(name), offset, entries, me));
+        return Results.Json(new Page(name, players, offset, entries, me));
     }
 
     private static async Task<IResult> GetOwnPlace(string board, HttpContext context, ScoreStore scores)

@@ -60,32 +60,36 @@ public sealed class ScoreStore(Database database, TimeProvider clock)
         return new Report(score, true, place);
     }
 
-    /// <summary>The player's own best and place, or null when the player has no score on the board.</summary>
+    /// <summary>The player's own best and place, or null when the player has no score on the board; one round trip.</summary>
     public async Task<Place?> PlaceAsync(string board, string playerId)
     {
         await using DbConnection connection = await database.OpenAsync();
-        long score, achieved;
-        await using (DbCommand command = connection.Command("SELECT best, achieved_at FROM scores WHERE board = @b AND player_id = @p", null,
-            ("b", board), ("p", playerId)))
-        await using (DbDataReader reader = await command.ExecuteReaderAsync())
+        await using DbCommand command = connection.Command(
+            "SELECT s.best, s.achieved_at, " +
+            "(SELECT COALESCE(SUM(b.players), 0) FROM score_buckets b WHERE b.board = s.board AND b.bucket > s.best / @w) + " +
+            "(SELECT COALESCE(SUM(c.players), 0) FROM score_counts c WHERE c.board = s.board AND c.score > s.best AND c.score < (s.best / @w + 1) * @w) " +
+            "FROM scores s WHERE s.board = @b AND s.player_id = @p", null,
+            ("w", BucketWidth), ("b", board), ("p", playerId));
+        await using DbDataReader reader = await command.ExecuteReaderAsync();
+        if (!await reader.ReadAsync())
         {
-            if (!await reader.ReadAsync())
-            {
-                return null;
-            }
-
-            score = reader.GetInt64(0);
-            achieved = reader.GetInt64(1);
+            return null;
         }
-        return new Place(await RankAsync(connection, null, board, score), score, DateTimeOffset.FromUnixTimeMilliseconds(achieved));
+
+        long above = Convert.ToInt64(reader.GetValue(2), System.Globalization.CultureInfo.InvariantCulture);
+        return new Place(1 + above, reader.GetInt64(0), DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(1)));
     }
 
-    public async Task<IReadOnlyList<Entry>> PageAsync(string board, int offset, int count)
+    /// <summary>One page in rank order, and how many players the board holds, in one round trip when the page has rows.</summary>
+    public async Task<(IReadOnlyList<Entry> Entries, long Players)> PageAsync(string board, int offset, int count)
     {
         await using DbConnection connection = await database.OpenAsync();
         var rows = new List<(string Id, string Name, long Score, long At)>(count);
+        long players = 0;
         await using (DbCommand command = connection.Command(
-            "SELECT s.player_id, p.display_name, s.best, s.achieved_at FROM scores s JOIN players p ON p.id = s.player_id " +
+            "SELECT s.player_id, p.display_name, s.best, s.achieved_at, " +
+            "(SELECT COALESCE(SUM(players), 0) FROM score_buckets WHERE board = @b) " +
+            "FROM scores s JOIN players p ON p.id = s.player_id " +
             "WHERE s.board = @b ORDER BY s.best DESC, s.achieved_at, s.player_id LIMIT @n OFFSET @o", null,
             ("b", board), ("n", count), ("o", offset)))
         await using (DbDataReader reader = await command.ExecuteReaderAsync())
@@ -93,8 +97,14 @@ public sealed class ScoreStore(Database database, TimeProvider clock)
             while (await reader.ReadAsync())
             {
                 rows.Add((reader.GetString(0), reader.GetString(1), reader.GetInt64(2), reader.GetInt64(3)));
+                players = Convert.ToInt64(reader.GetValue(4), System.Globalization.CultureInfo.InvariantCulture);
             }
         }
+        if (rows.Count == 0)
+        {
+            players = await CountAsync(connection, board);
+        }
+
         var entries = new List<Entry>(rows.Count);
         long rank = 0;
         for (int i = 0; i < rows.Count; i++)
@@ -111,13 +121,12 @@ public sealed class ScoreStore(Database database, TimeProvider clock)
 
             entries.Add(new Entry(rank, rows[i].Id, rows[i].Name, rows[i].Score, DateTimeOffset.FromUnixTimeMilliseconds(rows[i].At)));
         }
-        return entries;
+        return (entries, players);
     }
 
     /// <summary>Players with a best on the board.</summary>
-    public async Task<long> CountAsync(string board)
+    private static async Task<long> CountAsync(DbConnection connection, string board)
     {
-        await using DbConnection connection = await database.OpenAsync();
         return await connection.ScalarLongAsync("SELECT COALESCE(SUM(players), 0) FROM score_buckets WHERE board = @b", null, ("b", board)) ?? 0;
     }
 

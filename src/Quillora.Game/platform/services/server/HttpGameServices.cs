@@ -132,9 +132,11 @@ public sealed class HttpGameServices : IGameServices, IDisposable
         if (stored is not null)
         {
             ServerConnection.Answer me = await SendAsync(HttpMethod.Get, "/v1/players/me", stored.Token);
-            if (!me.Reached || (int)me.Status! >= 500)
+            bool unknown = me.Is(HttpStatusCode.Unauthorized) || me.Is(HttpStatusCode.NotFound);
+            if (!me.Is(HttpStatusCode.OK) && !unknown)
             {
-                // Known here already: play on, and whatever is saved meanwhile goes out once the server is back.
+                // Unreachable, busy or failing, but known here already: play on with this account, and whatever is
+                // saved meanwhile goes out once the server is back.
                 Debug.Log("Game server not reachable; signed in offline as " + stored.DisplayName);
                 SetAccount(stored);
                 StartCatchUp();
