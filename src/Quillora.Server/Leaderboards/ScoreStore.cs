@@ -87,10 +87,12 @@ public sealed class ScoreStore(Database database, TimeProvider clock)
         var rows = new List<(string Id, string Name, long Score, long At)>(count);
         long players = 0;
         await using (DbCommand command = connection.Command(
+            // The rows skipped by the offset come from the index alone; only the page's own rows meet the players.
             "SELECT s.player_id, p.display_name, s.best, s.achieved_at, " +
             "(SELECT COALESCE(SUM(players), 0) FROM score_buckets WHERE board = @b) " +
-            "FROM scores s JOIN players p ON p.id = s.player_id " +
-            "WHERE s.board = @b ORDER BY s.best DESC, s.achieved_at, s.player_id LIMIT @n OFFSET @o", null,
+            "FROM (SELECT player_id, best, achieved_at FROM scores WHERE board = @b " +
+            "ORDER BY best DESC, achieved_at, player_id LIMIT @n OFFSET @o) s JOIN players p ON p.id = s.player_id " +
+            "ORDER BY s.best DESC, s.achieved_at, s.player_id", null,
             ("b", board), ("n", count), ("o", offset)))
         await using (DbDataReader reader = await command.ExecuteReaderAsync())
         {
