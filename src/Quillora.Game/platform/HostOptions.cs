@@ -4,6 +4,14 @@
 /// </summary>
 public static class HostOptions
 {
+    private static readonly StaticState s_state = StaticState.Register(static () =>
+    {
+        Language = null;
+        Service = null;
+        LinkCode = null;
+        ServicesFolder = null;
+    });
+
     /// <summary>The language code asked for with <c>--language</c> (e.g. "ja", "zh-tw"), or null to follow the system.</summary>
     public static string? Language { get; set; }
 
