@@ -20,6 +20,12 @@ internal sealed record LaunchOptions
     /// <summary>A language code of the game (lower case), or null to follow the system.</summary>
     public string? Language { get; init; }
 
+    /// <summary>The game server's address (http or https), or null for the setting or the local service.</summary>
+    public string? Service { get; init; }
+
+    /// <summary>A link code from another computer that joins its account on the game server.</summary>
+    public string? LinkCode { get; init; }
+
     public int Width { get; init; } = DefaultWidth;
 
     public int Height { get; init; } = DefaultHeight;

@@ -47,7 +47,7 @@ internal static class LaunchOptionsParser
                 options = name == "--stats" ? options with { Stats = true } : options with { TestScene = true };
                 continue;
             }
-            if (name is not ("--data-dir" or "--language" or "--size" or "--seed" or "--frames" or "--screenshot" or "--services-dir"))
+            if (name is not ("--data-dir" or "--language" or "--size" or "--seed" or "--frames" or "--screenshot" or "--service" or "--link" or "--services-dir"))
             {
                 return ParseOutcome.Fail($"Unknown option '{arg}'.");
             }
@@ -106,6 +106,20 @@ internal static class LaunchOptionsParser
                     return $"--size: {w}x{h} is outside {LaunchOptions.MinimumWidth}x{LaunchOptions.MinimumHeight} to {MaximumSide}x{MaximumSide}.";
                 }
                 options = options with { Width = w, Height = h, SizeGiven = true };
+                return null;
+            case "--service":
+                if (!GameServiceChoice.TryAddress(value, out Uri? address))
+                {
+                    return $"--service: '{value}' is not an http or https address.";
+                }
+                options = options with { Service = address!.ToString() };
+                return null;
+            case "--link":
+                if (string.IsNullOrWhiteSpace(value) || value.Length > 32)
+                {
+                    return "--link needs the code the other computer shows.";
+                }
+                options = options with { LinkCode = value.Trim() };
                 return null;
             case "--seed":
                 if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))

@@ -51,6 +51,8 @@ internal sealed class DesktopHost : IDisposable
     {
         var startedAt = Stopwatch.StartNew();
         HostOptions.Language = _options.Language;
+        HostOptions.Service = _options.Service;
+        HostOptions.LinkCode = _options.LinkCode;
         HostOptions.ServicesFolder = _options.ServicesDirectory;
         if (!OpenWindow())
         {

@@ -8,10 +8,10 @@ using UITemplate;
 /// </summary>
 public sealed partial class SocialFunctions : MonoBehaviour
 {
+    private static readonly StaticState s_state = StaticState.Register(ResetState);
+
     /// <summary>Name of the one saved game in the cloud.</summary>
     public const string SaveName = "GameSave";
-
-    private static readonly StaticState s_state = StaticState.Register(ResetState);
 
     private static SocialFunctions? s_instance;
     private static IGameServices? s_services;
@@ -43,7 +43,8 @@ public sealed partial class SocialFunctions : MonoBehaviour
         {
             if (s_services is null)
             {
-                s_services = CreateLocalService();
+                // The game server when one is chosen (--service or the preference), else the local service.
+                s_services = (IGameServices?)GameServiceChoice.CreateServer(ServicesFolderPath()) ?? CreateLocalService();
                 s_ownsServices = true;
             }
 
@@ -174,12 +175,17 @@ public sealed partial class SocialFunctions : MonoBehaviour
     private static IGameServices CreateLocalService()
     {
         GameServiceSettings settings = Settings;
-        string folder = !string.IsNullOrEmpty(HostOptions.ServicesFolder) ? HostOptions.ServicesFolder
+        return new LocalGameService(ServicesFolderPath(), TimeSpan.FromSeconds(Math.Clamp(settings.answerDelaySeconds, 0f, 10f)));
+    }
+
+    private static string ServicesFolderPath()
+    {
+        GameServiceSettings settings = Settings;
+        return !string.IsNullOrEmpty(HostOptions.ServicesFolder) ? HostOptions.ServicesFolder
             : !string.IsNullOrEmpty(settings.localServiceFolder) ? settings.localServiceFolder
             : !string.IsNullOrEmpty(Application.persistentDataPath) ? Path.Combine(Application.persistentDataPath, "services")
             // Preferences kept in memory (tests, tools): the service keeps nothing beyond the run either.
             : Path.Combine(Path.GetTempPath(), "quillora-services-" + Environment.ProcessId);
-        return new LocalGameService(folder, TimeSpan.FromSeconds(Math.Clamp(settings.answerDelaySeconds, 0f, 10f)));
     }
 
     private static void DisposeOwnedService()
