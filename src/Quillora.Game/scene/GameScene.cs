@@ -43,7 +43,7 @@ internal static class GameScene
         var player = new GameObject("Player");
         PlayerController playerController = player.AddComponent<PlayerController>();
 
-        GameObject hud = HudBuilder.Build(out HintController hints);
+        HudBuilder.Build(out HintController hints, out GameObject gamePanel);
 
         var board = new GameObject("Board");
         GameManager controller = board.AddComponent<GameManager>();
@@ -67,12 +67,7 @@ internal static class GameScene
         }
 
         new GameObject("Event system", typeof(EventSystem));
-        Canvas screens = PanelBuilder.Canvas();
-        PlainScreens panels = screens.gameObject.AddComponent<PlainScreens>();
-        panels.home = PanelBuilder.Home(screens);
-        panels.pause = PanelBuilder.Pause(screens);
-        panels.endGame = PanelBuilder.EndGame(screens);
-        panels.hud = hud.transform.GetChild(0).gameObject;
+        ScreensBuilder.Build(gamePanel);
     }
 
     private static void BuildTray()

@@ -13,8 +13,11 @@ public class GameManager : MonoBehaviour
 
     private static readonly StringBuilder s_historyLine = new();
 
+    private static readonly List<object> s_blockHolders = [];
+
     private static GameState _gameState = GameState.None;
     private static bool _blockChangeGameState;
+    private static bool _endGameWaiting;
 
     /// <summary>Screen history, oldest first; the last entry is where going back leads.</summary>
     public static readonly List<GameState> LastStates = [];
@@ -37,12 +40,47 @@ public class GameManager : MonoBehaviour
         set => RequestState(value);
     }
 
-    /// <summary>While true every request to change the state is dropped, not queued.</summary>
+    /// <summary>
+    /// While true every request to change the state is dropped, not queued (a request for the end of game
+    /// excepted: it is repeated once the block is gone). Reads true while the plain flag is set or any holder
+    /// holds the block; writing sets only the plain flag.
+    /// </summary>
     public static bool BlockChangeGameState
     {
-        get => _blockChangeGameState;
-        set => _blockChangeGameState = value;
+        get => _blockChangeGameState || s_blockHolders.Count > 0;
+        set
+        {
+            _blockChangeGameState = value;
+            if (!value)
+            {
+                RepeatWaitingEndGame();
+            }
+        }
     }
+
+    /// <summary>
+    /// Blocks state changes on behalf of <paramref name="holder"/> (a transition, a loader, the wheel) until the
+    /// same holder releases it; holding twice is one hold. One holder's release never lifts another's hold.
+    /// </summary>
+    public static void HoldBlock(object holder)
+    {
+        if (!s_blockHolders.Contains(holder))
+        {
+            s_blockHolders.Add(holder);
+        }
+    }
+
+    /// <summary>Releases the hold of <paramref name="holder"/>; a holder that holds nothing changes nothing.</summary>
+    public static void ReleaseBlock(object holder)
+    {
+        if (s_blockHolders.Remove(holder) && s_blockHolders.Count == 0)
+        {
+            RepeatWaitingEndGame();
+        }
+    }
+
+    /// <summary>Whether <paramref name="holder"/> holds the block.</summary>
+    public static bool HoldsBlock(object holder) => s_blockHolders.Contains(holder);
 
     /// <summary>Whether the platform reports the network reachable through a carrier or a local network.</summary>
     public static bool IsInternetAvailable =>
@@ -81,10 +119,18 @@ public class GameManager : MonoBehaviour
 
     private static void RequestState(GameState value)
     {
-        if (_blockChangeGameState)
+        if (BlockChangeGameState)
         {
+            // A finished game must not stay on the board screen because a transition was running.
+            if (value == GameState.EndGame && _gameState != GameState.EndGame)
+            {
+                _endGameWaiting = true;
+            }
+
             return;
         }
+
+        _endGameWaiting = false;
 
         GameState old = _gameState;
         if (value == old)
@@ -96,6 +142,16 @@ public class GameManager : MonoBehaviour
         ScreenHistory.Update(old, value, LastStates);
         Debug.Log(HistoryLine());
         OnGameStateChanged(old, value);
+    }
+
+    private static void RepeatWaitingEndGame()
+    {
+        if (_endGameWaiting && !BlockChangeGameState)
+        {
+            _endGameWaiting = false;
+            Debug.Log("The end of game asked for during a transition is shown now");
+            RequestState(GameState.EndGame);
+        }
     }
 
     private static string HistoryLine()
@@ -114,6 +170,8 @@ public class GameManager : MonoBehaviour
     {
         _gameState = state;
         _blockChangeGameState = false;
+        _endGameWaiting = false;
+        s_blockHolders.Clear();
         LastStates.Clear();
         OnGameStateChanged = static (_, _) => { };
         SpecificLastState = static () => { };

@@ -1,0 +1,35 @@
+using Quillora.Engine.UI;
+using UITemplate;
+
+/// <summary>
+/// The screens: one canvas above the HUD with a panel per built screen, the transition manager that knows
+/// them all, and the message panel above everything. Screens that are not built yet have no panel, and no
+/// button leads to them.
+/// </summary>
+internal static class ScreensBuilder
+{
+    public static UiManager Build(GameObject gamePanel)
+    {
+        Canvas canvas = Ui.Canvas("Screens", 10);
+        Transform screens = canvas.transform;
+        GameObject home = HomeBuilder.Build(screens);
+        GameObject pause = PauseBuilder.Build(screens);
+        GameObject endGame = EndGameBuilder.Build(screens);
+        GameObject settings = SettingsBuilder.Build(screens, canChooseLanguage: false);
+        // Drawn over the settings panel, which stays visible under it.
+        GameObject rate = RateBuilder.Build(screens);
+        MessagesBuilder.Build();
+
+        return Ui.Configure<UiManager>(canvas.gameObject, ui =>
+        {
+            ui._homePanel = home;
+            ui._pausePanel = pause;
+            ui._endGamePanel = endGame;
+            ui._settingsPanel = settings;
+            ui._ratePanel = rate;
+            ui._gamePanel = gamePanel;
+            // The screen-state component answers Escape; one press is one step back.
+            ui._handleEscape = false;
+        });
+    }
+}

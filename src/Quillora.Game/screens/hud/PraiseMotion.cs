@@ -1,0 +1,5 @@
+/// <summary>Plays the praise's "show" clip each time the praise text is switched on.</summary>
+public sealed class PraiseMotion : MonoBehaviour
+{
+    protected override void OnEnable() => GetComponent<Animator>()?.SetTrigger("show");
+}

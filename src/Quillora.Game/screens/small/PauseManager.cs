@@ -1,0 +1,23 @@
+using Quillora.Engine.UI;
+
+namespace UITemplate;
+
+/// <summary>The pause screen: continue, restart, and skip while the coins allow it.</summary>
+public sealed class PauseManager : MonoBehaviour
+{
+    [SerializeField] internal Button? _skipButton;
+
+    protected override void OnEnable()
+    {
+        if (_skipButton != null)
+        {
+            _skipButton.interactable = Scores.Instance.Coin >= Utilities.AppInfo.NumCoinForSkipGame;
+        }
+    }
+
+    public void Continue() => GameEvents.ContinueAction();
+
+    public void Restart() => GameEvents.RestartAction();
+
+    public void Skip() => GameEvents.SkipAction();
+}
