@@ -73,10 +73,10 @@ internal static class LaunchOptionsParser
                 options = options with { DataDirectory = Path.GetFullPath(value) };
                 return null;
             case "--language":
-                string? code = Languages.Normalise(value);
+                string? code = MultiLanguage.LanguageCodes.Normalise(value);
                 if (code is null)
                 {
-                    return $"--language: '{value}' is not one of {string.Join(", ", Languages.Codes)}.";
+                    return $"--language: '{value}' is not one of {string.Join(", ", MultiLanguage.LanguageCodes.All)}.";
                 }
                 options = options with { Language = code };
                 return null;

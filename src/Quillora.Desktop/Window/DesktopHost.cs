@@ -59,7 +59,6 @@ internal sealed class DesktopHost : IDisposable
             ScreenWidth = Math.Max(1, _view.Width),
             ScreenHeight = Math.Max(1, _view.Height),
             Seed = _options.Seed,
-            SystemLanguage = _options.Language is null ? null : Languages.ToSystemLanguage(_options.Language),
         });
         _runner.CaptureScreens = paths =>
         {

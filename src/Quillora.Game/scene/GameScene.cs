@@ -26,6 +26,7 @@ internal static class GameScene
         camera.backgroundColor = s_background;
 
         new GameObject("Screen state").AddComponent<UITemplate.GameManager>();
+        new GameObject("Language manager").AddComponent<MultiLanguage.MultiLanguageManager>();
 
         var services = new GameObject("Services");
         services.AddComponent<AdManager>();

@@ -15,7 +15,8 @@ internal static class ScreensBuilder
         GameObject home = HomeBuilder.Build(screens);
         GameObject pause = PauseBuilder.Build(screens);
         GameObject endGame = EndGameBuilder.Build(screens);
-        GameObject settings = SettingsBuilder.Build(screens, canChooseLanguage: false);
+        GameObject settings = SettingsBuilder.Build(screens, canChooseLanguage: true);
+        GameObject languages = LanguagesPanelBuilder.Build(screens);
         // Drawn over the settings panel, which stays visible under it.
         GameObject rate = RateBuilder.Build(screens);
         MessagesBuilder.Build();
@@ -26,6 +27,7 @@ internal static class ScreensBuilder
             ui._pausePanel = pause;
             ui._endGamePanel = endGame;
             ui._settingsPanel = settings;
+            ui._languagesPanel = languages;
             ui._ratePanel = rate;
             ui._gamePanel = gamePanel;
             // The screen-state component answers Escape; one press is one step back.
