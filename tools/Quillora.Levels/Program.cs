@@ -8,16 +8,22 @@ namespace Quillora.Levels;
 /// Makes the level groups: for each group, many candidate levels from a fixed seed, each proved clearable by
 /// the solver and measured by the share of its lines of play that win; twenty of them, spread over that
 /// measure, are written from the easiest to the hardest, with the group list.
-/// Run: dotnet run --project tools/Quillora.Levels [-- --check]
+/// Run: dotnet run --project tools/Quillora.Levels; with -- --solve FILE it prints a winning line of a level.
 /// </summary>
 internal static class Program
 {
     private const int LevelsPerGroup = 20;
-    private const int Candidates = 160;
+    private const int Candidates = 80;
+    private const int BoardLimit = 60_000;
 
     private static int Main(string[] args)
     {
         string root = FindRoot(AppContext.BaseDirectory);
+        if (args.Length == 2 && args[0] == "--solve")
+        {
+            return PrintSolution(args[1]);
+        }
+
         string levels = Path.Combine(root, "src", "Quillora.Game", "resources", "Levels");
         foreach (GroupPlan plan in GroupPlan.All)
         {
@@ -46,36 +52,45 @@ internal static class Program
     {
         var random = new Random(plan.Seed);
         var maker = new LevelMaker(plan, random);
-        var candidates = new List<(Level Level, LevelSolver.Measure Measure)>();
+        // Levels are made one after another from the seed; only their measuring runs side by side, so the
+        // output is the same on every run.
+        var made = new List<Level>();
         var seen = new HashSet<string>(StringComparer.Ordinal);
-        for (int i = 0; i < Candidates * 20 && candidates.Count < Candidates; i++)
+        for (int i = 0; i < Candidates * 20 && made.Count < Candidates; i++)
         {
             Level? level = maker.Make();
-            if (level is null || !seen.Add(LevelReader.Write(level)) || LevelSolver.Solve(new LevelBoard(level)) is null)
+            if (level is not null && seen.Add(LevelReader.Write(level)))
             {
-                continue;
+                made.Add(level);
             }
+        }
 
-            LevelSolver.Measure measure;
+        var measures = new LevelSolver.Measure?[made.Count];
+        Parallel.For(0, made.Count, new ParallelOptions { MaxDegreeOfParallelism = 4 }, i =>
+        {
+            // The count walks every line: a level with a winning one is proved clearable on the way.
             try
             {
-                measure = LevelSolver.Count(new LevelBoard(level), 300_000);
+                measures[i] = LevelSolver.Count(new LevelBoard(made[i]), BoardLimit);
             }
             catch (InvalidOperationException)
             {
-                continue;
+                // Too wide to measure: left out.
             }
+        });
 
+        var candidates = new List<(Level Level, LevelSolver.Measure Measure)>();
+        for (int i = 0; i < made.Count; i++)
+        {
             // A level that wins whatever is played teaches nothing past the first group.
-            if (plan.Name != "Easy" && measure.WinShare >= 0.999)
+            if (measures[i] is LevelSolver.Measure measure && measure.Wins > 0 && (plan.Name == "Easy" || measure.WinShare < 0.999))
             {
-                continue;
+                candidates.Add((made[i], measure));
             }
-
-            candidates.Add((level, measure));
         }
 
-        candidates.Sort((a, b) => b.Measure.WinShare.CompareTo(a.Measure.WinShare));
+        // Stable order for equal shares: the order they were made in.
+        candidates = [.. candidates.OrderByDescending(c => c.Measure.WinShare)];
         var chosen = new List<(Level, LevelSolver.Measure)>();
         for (int i = 0; i < LevelsPerGroup && candidates.Count > 0; i++)
         {
@@ -85,6 +100,25 @@ internal static class Program
         }
 
         return chosen;
+    }
+
+    // One winning line of a level file: each piece (counted from 1), its quarter turns, and its first square's cell.
+    private static int PrintSolution(string file)
+    {
+        Level? level = LevelReader.Parse(File.ReadAllText(file), file);
+        List<LevelMove>? line = level is null ? null : LevelSolver.Solve(new LevelBoard(level));
+        if (line is null)
+        {
+            Console.WriteLine("no winning line");
+            return 1;
+        }
+
+        foreach (LevelMove move in line)
+        {
+            Console.WriteLine("piece " + (move.Piece + 1) + ", " + move.Turn + " turns, row " + move.Row + ", column " + move.Column);
+        }
+
+        return 0;
     }
 
     private static string FindRoot(string start)

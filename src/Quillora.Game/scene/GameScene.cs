@@ -31,6 +31,8 @@ internal static class GameScene
         var services = new GameObject("Services");
         services.AddComponent<AdManager>();
         SoundsBuilder.Add(services);
+        services.AddComponent<UITemplate.GamePresets>().Difficulties = UITemplate.LevelGroupsReader.Load();
+        services.AddComponent<UITemplate.WheelController>();
 
         var scores = new GameObject("Score keeper");
         scores.AddComponent<ScoreManager>();

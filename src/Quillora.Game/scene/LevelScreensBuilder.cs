@@ -38,7 +38,7 @@ internal static class LevelScreensBuilder
 
         // The row template: built switched off, copied once per group.
         RectTransform row = Ui.Rect("Package row", list, Ui.Centre, Vector2.zero, new Vector2(880f, 260f));
-        Image plate = Ui.Image(row, "Sprites/list_row", Color.white, sliced: true, raycast: true);
+        Image plate = Ui.Image(row, "Sprites/button_bg", Color.white, sliced: true, raycast: true);
         plate.preserveAspect = false;
         Button button = row.gameObject.AddComponent<Button>();
         button.targetGraphic = plate;
@@ -67,7 +67,7 @@ internal static class LevelScreensBuilder
     {
         RectTransform panel = Panels.Panel(canvas, "Levels panel", opaque: true, PanelMotion.Slide, out RectTransform content);
         Ui.Back(content, new Vector2(100f, -100f));
-        Image header = Ui.Image("Header", content, Ui.Top, new Vector2(0f, -300f), new Vector2(880f, 200f), "Sprites/list_row", Color.white);
+        Image header = Ui.Image("Header", content, Ui.Top, new Vector2(0f, -300f), new Vector2(880f, 200f), "Sprites/button_bg", Color.white);
         header.type = Image.Type.Sliced;
         header.preserveAspect = false;
         MultiLanguageText name = Label("Group", header.transform, Ui.Centre, new Vector2(-120f, 0f), new Vector2(520f, 120f), 80, Color.white, null, TextAnchor.MiddleLeft);
@@ -113,7 +113,7 @@ internal static class LevelScreensBuilder
         RectTransform panel = Panels.Panel(canvas, "Level game panel", opaque: true, PanelMotion.Slide, out RectTransform content);
         LevelRun.Panel = panel.gameObject;
 
-        Image main = Ui.Image("Level header", content, Ui.Top, new Vector2(0f, -150f), new Vector2(1000f, 200f), "Sprites/list_row", Color.white);
+        Image main = Ui.Image("Level header", content, Ui.Top, new Vector2(0f, -150f), new Vector2(1000f, 200f), "Sprites/button_bg", Color.white);
         main.type = Image.Type.Sliced;
         main.preserveAspect = false;
         Image second = Ui.Image("Level badge", main.transform, Ui.Centre, new Vector2(0f, 0f), new Vector2(170f, 170f), "Sprites/badge_circle", Color.white);

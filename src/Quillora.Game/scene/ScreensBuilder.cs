@@ -19,6 +19,14 @@ internal static class ScreensBuilder
         GameObject languages = LanguagesPanelBuilder.Build(screens);
         // Drawn over the settings panel, which stays visible under it.
         GameObject rate = RateBuilder.Build(screens);
+        GameObject packages = LevelScreensBuilder.Packages(screens);
+        GameObject levels = LevelScreensBuilder.Levels(screens);
+        GameObject levelGame = LevelScreensBuilder.LevelGame(screens);
+        GameObject levelClear = LevelScreensBuilder.LevelClear(screens);
+        GameObject wheel = WheelBuilder.Build(screens);
+        GameObject statistics = RankBuilder.Statistics(screens);
+        GameObject rank = RankBuilder.Rank(screens);
+        LevelButtons.Add(home, pause);
         MessagesBuilder.Build();
 
         return Ui.Configure<UiManager>(canvas.gameObject, ui =>
@@ -30,6 +38,13 @@ internal static class ScreensBuilder
             ui._languagesPanel = languages;
             ui._ratePanel = rate;
             ui._gamePanel = gamePanel;
+            ui._packagesPanel = packages;
+            ui._levelsPanel = levels;
+            ui._levelGamePanel = levelGame;
+            ui._levelClearPanel = levelClear;
+            ui._wheelPanel = wheel;
+            ui._statisticPanel = statistics;
+            ui._rankPanel = rank;
             // The screen-state component answers Escape; one press is one step back.
             ui._handleEscape = false;
         });

@@ -37,6 +37,7 @@ internal static class SettingsBuilder
         }
 
         Row("Rate", column, "Sprites/icon_rate", "Rate us").ToState(UITemplate.GameState.Rate);
+        Row("Statistics", column, "Sprites/icon_leaderboard", "Statistics").ToState(UITemplate.GameState.Statistics);
 
         AppInfo info = Utilities.AppInfo;
         if (Utilities.IsGiven(info.SupportEmail) && Utilities.IsSafeAddress(info.SupportEmail))
