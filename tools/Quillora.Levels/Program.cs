@@ -38,6 +38,7 @@ internal static class Program
 
             for (int i = 0; i < chosen.Count; i++)
             {
+                chosen[i].Level.winShare = Math.Round(chosen[i].Measure.WinShare, 6);
                 File.WriteAllText(Path.Combine(folder, (i + 1).ToString(CultureInfo.InvariantCulture) + ".json"), LevelReader.Write(chosen[i].Level));
             }
 
@@ -59,7 +60,7 @@ internal static class Program
         for (int i = 0; i < Candidates * 20 && made.Count < Candidates; i++)
         {
             Level? level = maker.Make();
-            if (level is not null && seen.Add(LevelReader.Write(level)))
+            if (level is not null && seen.Add(string.Join('/', level.board) + level.pieces.Count))
             {
                 made.Add(level);
             }

@@ -24,6 +24,12 @@ public partial class Level
     /// <summary>The pieces of the tray, in tray order.</summary>
     public List<LevelPiece> pieces = [];
 
+    /// <summary>
+    /// The level tool's measure of it: the share of the lines of play that clear it (1 when every line does).
+    /// Levels of a group are ordered by it, highest first; the game does not use it.
+    /// </summary>
+    public double winShare = 1;
+
     /// <summary>Where the asset was loaded from, for log lines.</summary>
     public string path = string.Empty;
 }

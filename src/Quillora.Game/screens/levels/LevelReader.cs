@@ -35,6 +35,11 @@ public static class LevelReader
                 row = root.GetProperty("row").GetInt32(),
                 column = root.GetProperty("column").GetInt32(),
             };
+            if (root.TryGetProperty("winShare", out JsonElement share))
+            {
+                level.winShare = share.GetDouble();
+            }
+
             if (root.TryGetProperty("maxCellSize", out JsonElement size))
             {
                 level.maxCellSize = size.GetSingle();
@@ -177,7 +182,7 @@ public static class LevelReader
             text.Append("]}").Append(p < level.pieces.Count - 1 ? ",\n" : "\n");
         }
 
-        text.Append("  ]\n}\n");
+        text.Append("  ],\n  \"winShare\": ").Append(level.winShare.ToString("0.######", CultureInfo.InvariantCulture)).Append("\n}\n");
         return text.ToString();
     }
 }
