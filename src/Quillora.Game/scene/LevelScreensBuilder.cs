@@ -121,12 +121,14 @@ internal static class LevelScreensBuilder
         MultiLanguageText group = Label("Group", main.transform, Ui.Centre, new Vector2(-300f, 0f), new Vector2(300f, 100f), 60, Color.white, null);
         Ui.Button("Pause button", main.transform, Ui.Centre, new Vector2(390f, 0f), new Vector2(130f, 130f), Palette.Violet, "Sprites/icon_pause").ToState(UITemplate.GameState.Pause);
 
-        RectTransform bar = Ui.Rect("Level tools", content, Ui.Bottom, new Vector2(0f, 150f), new Vector2(1000f, 170f));
+        // Above the banner strip at the foot of the screen.
+        RankBuilder.Coins(content, Ui.Top, new Vector2(-340f, -320f));
+        RectTransform bar = Ui.Rect("Level tools", content, Ui.Bottom, new Vector2(0f, 330f), new Vector2(1000f, 170f));
         Button restart = Ui.Button("Restart", bar, Ui.Centre, new Vector2(-360f, 0f), new Vector2(150f, 150f), Palette.Blue, "Sprites/icon_restart");
         Button hint = Ui.Button("Hint", bar, Ui.Centre, new Vector2(-60f, 0f), new Vector2(300f, 150f), Palette.Gold, "Sprites/icon_hint");
-        Text hintCost = Ui.Text("Hint cost", hint.transform, Ui.Centre, new Vector2(50f, 4f), new Vector2(150f, 90f), 56, Color.white);
+        Text hintCost = Ui.Text("Hint cost", hint.transform, Ui.Centre, new Vector2(70f, 4f), new Vector2(150f, 90f), 56, Color.white);
         Button video = Ui.Button("Video", bar, Ui.Centre, new Vector2(300f, 0f), new Vector2(300f, 150f), Palette.Green, "Sprites/icon_video");
-        Text reward = Ui.Text("Video reward", video.transform, Ui.Centre, new Vector2(50f, 4f), new Vector2(150f, 90f), 56, Color.white);
+        Text reward = Ui.Text("Video reward", video.transform, Ui.Centre, new Vector2(70f, 4f), new Vector2(150f, 90f), 56, Color.white);
 
         RectTransform holder = Ui.Stretch("Field holder", content);
         holder.SetSiblingIndex(0);
@@ -155,8 +157,8 @@ internal static class LevelScreensBuilder
     private static GameObject FieldTemplate(RectTransform holder)
     {
         RectTransform field = Ui.Stretch("Level field", holder);
-        RectTransform board = Ui.Rect("Board", field, Ui.Centre, new Vector2(0f, 230f), new Vector2(960f, 960f));
-        RectTransform tray = Ui.Rect("Tray", field, Ui.Centre, new Vector2(0f, -510f), new Vector2(1000f, 380f));
+        RectTransform board = Ui.Rect("Board", field, Ui.Centre, new Vector2(0f, 300f), new Vector2(900f, 900f));
+        RectTransform tray = Ui.Rect("Tray", field, Ui.Centre, new Vector2(0f, -400f), new Vector2(1000f, 360f));
         RectTransform sign = Ui.Rect("Out of pieces", field, Ui.Centre, new Vector2(0f, 230f), new Vector2(800f, 300f));
         Image signPlate = Ui.Image(sign, "Sprites/panel", Color.white, sliced: true, raycast: true);
         signPlate.preserveAspect = false;
