@@ -19,6 +19,7 @@ internal sealed class DesktopHost : IDisposable
     private const int PruneEveryFrames = 120;
 
     private readonly LaunchOptions _options;
+    private readonly GameSeed _seed;
     private readonly List<string> _captures = new();
     private readonly FramePacer _pacer = new();
     private readonly FocusTracker _focus = new();
@@ -39,7 +40,11 @@ internal sealed class DesktopHost : IDisposable
     public DesktopHost(LaunchOptions options)
     {
         _options = options;
+        _seed = GameSeed.Choose(options.Seed);
     }
+
+    /// <summary>The seed this run plays with, for the log's first line.</summary>
+    public GameSeed Seed => _seed;
 
     public int Run()
     {
@@ -58,8 +63,9 @@ internal sealed class DesktopHost : IDisposable
             DataDirectory = dataDir,
             ScreenWidth = Math.Max(1, _view.Width),
             ScreenHeight = Math.Max(1, _view.Height),
-            Seed = _options.Seed,
+            Seed = _seed.Value,
         });
+        Engine.Debug.Log(_seed.LogLine);
         _runner.CaptureScreens = paths =>
         {
             for (int i = 0; i < paths.Count; i++)
@@ -137,6 +143,8 @@ internal sealed class DesktopHost : IDisposable
     private void LoadFirstScene()
     {
         QuilloraGame.Register();
+        // The game's share puts its text on the system clipboard.
+        Clipboard.Writer = static text => Raylib.SetClipboardText(text);
         if (!_options.TestScene && SceneManager.IsRegistered(QuilloraGame.FirstScene))
         {
             _runner!.LoadScene(QuilloraGame.FirstScene);

@@ -108,10 +108,9 @@ public sealed partial class GameManager : MonoBehaviour
         PrepareGame();
     }
 
-    // An advertisement takes the pointer over it, as it would on a phone.
     protected override void FixedUpdate()
     {
-        if (GameState == GameState.Playing && !FullScreenAds.TakeThePointer)
+        if (GameState == GameState.Playing && !PressBelongsToAnAd())
         {
             CheckTouchState();
         }

@@ -173,6 +173,7 @@ public sealed class HintController : MonoBehaviour
     {
         if (AdManager.IsNonSkippableAdReady())
         {
+            HouseAdvertising.OfferReward(HouseAdTexts.Hints(_rewardForVideo));
             AdManager.ShowNonSkippableAd(AdLocation.Default);
             return;
         }

@@ -7,10 +7,10 @@ namespace MultiLanguage;
 /// </summary>
 public partial class MultiLanguageManager : MonoBehaviour
 {
-    private static readonly StaticState s_state = StaticState.Register(ResetState);
-
     /// <summary>Preference key of the chosen language code.</summary>
     public const string PreferenceKey = "Language";
+
+    private static readonly StaticState s_state = StaticState.Register(ResetState);
 
     private static string s_currentLanguage = LanguageCodes.English;
     private static Dictionary<string, string> s_dictionary = new(StringComparer.Ordinal);

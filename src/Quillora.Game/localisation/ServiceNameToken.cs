@@ -8,6 +8,7 @@ public static class ServiceNameToken
 {
     private static readonly StaticState s_state = StaticState.Register(ResetState);
 
+
     public const string Token = "${Google Play}";
 
     /// <summary>The name shown until the game-services settings give theirs.</summary>

@@ -8,6 +8,7 @@ public sealed partial class PentominoHolder
     private const float BackSnapSqrDistance = 1e-10f;
 
     private Coroutine? _snapBack;
+    private bool _glidingBack;
 
     public void OnTouchStateChanged(GameManager.TouchState obj)
     {
@@ -200,8 +201,12 @@ public sealed partial class PentominoHolder
         _snapBack = StartCoroutine(SnapBackToDefaultPosition());
     }
 
+    /// <summary>Whether the glide back to the tray place is still running.</summary>
+    internal bool IsGlidingBack => _glidingBack;
+
     private void StopSnapBack()
     {
+        _glidingBack = false;
         if (_snapBack == null)
         {
             return;
@@ -222,6 +227,8 @@ public sealed partial class PentominoHolder
     /// <summary>Glides back to the tray place, covering a part of the remaining way each frame.</summary>
     public IEnumerator SnapBackToDefaultPosition()
     {
+        // A piece already home ends here, before the caller has even kept the routine.
+        _glidingBack = true;
         float snapSpeed = GameManager.Instance!.snapSpeed;
         float distance = (transform.position - defaultPosition).magnitude;
         float moved = 0f;
@@ -233,6 +240,7 @@ public sealed partial class PentominoHolder
             yield return null;
         }
 
+        _glidingBack = false;
         _snapBack = null;
     }
 }

@@ -11,8 +11,11 @@ internal static class GameScene
     public const float TrayY = -11.6f;
     public static readonly float[] TrayX = [-7.4f, 0f, 7.4f];
 
-    /// <summary>World units a single physics step must move for a press to become a drag (about 2.4 view pixels).</summary>
-    public const float DesktopDragThreshold = 0.1f;
+    /// <summary>
+    /// World units a single physics step must move for a press to become a drag: 0.3 is 7.2 pixels of the
+    /// 540 × 960 window (24 pixels a unit), so a click that wobbles by 5 pixels, even diagonally, stays a click.
+    /// </summary>
+    public const float DesktopDragThreshold = 0.3f;
 
     private static readonly Color s_background = new(0.09f, 0.10f, 0.16f, 1f);
 
@@ -55,7 +58,8 @@ internal static class GameScene
         controller._hintController = hints;
         controller.playerController = playerController;
         // A mouse moves far less in one physics step than a finger's flick: at the construction value (half a
-        // cell a step, over 1000 pixels a second here) a player's steady drag would turn the piece instead.
+        // cell a step, over 1000 pixels a second here) a player's steady drag would turn the piece instead. The
+        // desktop's value is a click's wobble: a drag needs about 220 pixels a second at 30 frames a second.
         controller.touchOrDragThresHold = DesktopDragThreshold;
 
         BuildTray();
@@ -71,6 +75,8 @@ internal static class GameScene
 
         new GameObject("Event system", typeof(EventSystem));
         ScreensBuilder.Build(gamePanel);
+        // The house banner offers only screens this scene has panels for; none of those it offers is built yet.
+        HouseBannerOffers.CanOpenScreen = static state => state is UITemplate.GameState.Home or UITemplate.GameState.Pause or UITemplate.GameState.EndGame;
     }
 
     private static void BuildTray()

@@ -41,8 +41,8 @@ internal static class HomeBuilder
         RectTransform best = Ui.Rect("Best score", content, Ui.Centre, new Vector2(0f, 430f), new Vector2(700f, 100f));
         Panels.Row(best, 22f);
         Ui.Image(Ui.Rect("Trophy", best, Ui.Centre, Vector2.zero, new Vector2(84f, 84f)), "Sprites/trophy", Color.white);
-        Ui.Label("Best label", best, Ui.Centre, Vector2.zero, new Vector2(250f, 90f), 56, Palette.GrayLight, "Best score", TextAnchor.MiddleRight);
-        Text bestNumber = Ui.Text("Best number", best, Ui.Centre, Vector2.zero, new Vector2(250f, 90f), 64, Palette.Gold, TextAnchor.MiddleLeft);
+        Ui.Label("Best label", best, Ui.Centre, Vector2.zero, new Vector2(170f, 90f), 56, Palette.GrayLight, "Best score", TextAnchor.MiddleRight);
+        Text bestNumber = Ui.Text("Best number", best, Ui.Centre, Vector2.zero, new Vector2(200f, 90f), 64, Palette.Gold, TextAnchor.MiddleLeft);
         Ui.Configure<BestScoreText>(bestNumber.gameObject, b => b._text = bestNumber);
 
         home._ghostAnimator = Ghost(content);
@@ -130,8 +130,9 @@ internal static class HomeBuilder
         intro.SetCurve("Content/Title", typeof(Transform), "m_LocalScale.y", pop);
         intro.AddEvent(new AnimationEvent(0f, nameof(HomeUiManager.SetupGhost)));
         intro.AddEvent(new AnimationEvent(0.3f, nameof(HomeUiManager.PlayGhost)));
-        intro.AddEvent(new AnimationEvent(1.75f, nameof(HomeUiManager.PlayButtonsAnimation)));
-        intro.AddEvent(new AnimationEvent(2.3f, nameof(HomeUiManager.UnlockAnimation)));
+        // The buttons come in as the intro ends, so that they can be pressed as soon as they are seen.
+        intro.AddEvent(new AnimationEvent(2.3f, nameof(HomeUiManager.PlayButtonsAnimation)));
+        intro.AddEvent(new AnimationEvent(2.35f, nameof(HomeUiManager.UnlockAnimation)));
         intro.SetCurve("Content", typeof(Transform), "m_LocalScale.x", AnimationCurve.Constant(0f, IntroSeconds, 1f));
 
         var show = new AnimationClip("show");

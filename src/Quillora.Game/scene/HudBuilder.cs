@@ -42,7 +42,7 @@ internal static class HudBuilder
     private static void Praise(RectTransform content)
     {
         RectTransform praise = Ui.Rect("Praise", content, Ui.Centre, new Vector2(0f, 520f), new Vector2(900f, 200f));
-        Text text = Ui.Label("Praise text", praise, Ui.Centre, Vector2.zero, new Vector2(900f, 200f), 120, Palette.Gold, "Good");
+        MultiLanguage.MultiLanguageText text = Ui.Label("Praise text", praise, Ui.Centre, Vector2.zero, new Vector2(900f, 200f), 120, Palette.Gold, "Good");
         text.gameObject.AddComponent<Outline>().effectColor = Palette.WithAlpha(Palette.Ink, 0.9f);
         GameObject shown = text.gameObject;
         shown.SetActive(false);
@@ -59,9 +59,14 @@ internal static class HudBuilder
         AnimationCurve scale = new(new Keyframe(0f, 0.4f, 0f, 0f), new Keyframe(0.22f, 1.15f, 0f, 0f), new Keyframe(0.4f, 1f, 0f, 0f));
         clip.SetCurve(string.Empty, typeof(Transform), "m_LocalScale.x", scale);
         clip.SetCurve(string.Empty, typeof(Transform), "m_LocalScale.y", scale);
-        clip.SetCurve(string.Empty, typeof(CanvasGroup), "alpha", new AnimationCurve(
-            new Keyframe(0f, 0f, 0f, 0f), new Keyframe(0.15f, 1f, 0f, 0f), new Keyframe(1f, 1f, 0f, 0f), new Keyframe(1.4f, 0f, 0f, 0f)));
-        clip.SetCurve(string.Empty, typeof(RectTransform), "m_AnchoredPosition.y", AnimationCurve.EaseInOut(0f, 0f, 1.4f, 70f));
+        // Written through the game's own setters: the praise plays during play, where a frame allocates nothing.
+        clip.SetCurve(string.Empty, new AnimationCurve(
+            new Keyframe(0f, 0f, 0f, 0f), new Keyframe(0.15f, 1f, 0f, 0f), new Keyframe(1f, 1f, 0f, 0f), new Keyframe(1.4f, 0f, 0f, 0f)), static (go, a) => go.GetComponent<CanvasGroup>()!.alpha = a);
+        clip.SetCurve(string.Empty, AnimationCurve.EaseInOut(0f, 0f, 1.4f, 70f), static (go, y) =>
+        {
+            var rect = (RectTransform)go.transform;
+            rect.anchoredPosition = new Vector2(rect.anchoredPosition.x, y);
+        });
         var controller = new AnimatorController("Praise");
         controller.AddTriggerState("show", clip);
         return controller;

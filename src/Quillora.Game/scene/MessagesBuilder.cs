@@ -1,3 +1,4 @@
+using MultiLanguage;
 using Quillora.Engine.UI;
 using UITemplate;
 
@@ -9,11 +10,7 @@ internal static class MessagesBuilder
         Canvas canvas = Ui.Canvas("Messages", 30);
         RectTransform strip = Ui.Rect("Message", canvas.transform, Ui.Centre, new Vector2(0f, -120f), new Vector2(900f, 300f));
         Ui.Image(strip, "Sprites/panel", Color.white, sliced: true, raycast: true);
-        Text text = Ui.Text("Message text", strip, Ui.Centre, new Vector2(0f, 6f), new Vector2(780f, 230f), 44, Color.white);
-        text.horizontalOverflow = HorizontalWrapMode.Wrap;
-        text.resizeTextForBestFit = true;
-        text.resizeTextMinSize = 24;
-        text.resizeTextMaxSize = 72;
+        MultiLanguageText text = Ui.Label("Message text", strip, Ui.Centre, new Vector2(0f, 6f), new Vector2(780f, 230f), 72, Color.white, null);
         Button close = strip.gameObject.AddComponent<Button>();
         close.transition = Selectable.Transition.None;
         strip.gameObject.SetActive(false);
@@ -23,6 +20,8 @@ internal static class MessagesBuilder
         {
             m._messages = strip.gameObject;
             m._text = text;
+            m._defaultStylePreset = LanguageFonts.Preset(44);
+            m._bigStylePreset = LanguageFonts.Preset(72);
             // Opened without a message of its own, the panel shows the big thank-you; built, it waits closed.
             m.enabled = false;
         });

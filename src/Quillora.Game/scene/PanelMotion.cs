@@ -9,6 +9,7 @@ internal static class PanelMotion
 {
     private static readonly StaticState s_state = StaticState.Register(Forget);
 
+
     public const float ShowSeconds = 0.3f;
     public const float HideSeconds = 0.2f;
 

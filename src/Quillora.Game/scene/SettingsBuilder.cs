@@ -13,12 +13,12 @@ internal static class SettingsBuilder
     public static GameObject Build(Transform canvas, bool canChooseLanguage)
     {
         RectTransform panel = Panels.Panel(canvas, "Settings panel", opaque: false, PanelMotion.Pop, out RectTransform content);
-        SettingsManager settings = Ui.Configure<SettingsManager>(panel.gameObject, static _ => { });
+        SettingsManager settings = Ui.Configure<SettingsManager>(panel.gameObject, static s => s._languages = MultiLanguage.Languages.Load());
         RectTransform window = Panels.Window(content, new Vector2(840f, 1400f));
         Ui.Label("Title", window, Ui.Top, new Vector2(0f, -120f), new Vector2(560f, 110f), 80, Color.white, "Settings");
         Ui.Back(window, new Vector2(110f, -120f));
 
-        RectTransform column = Ui.Rect("Rows", window, Ui.Top, new Vector2(0f, -740f), new Vector2(700f, 1040f));
+        RectTransform column = Ui.Rect("Rows", window, Ui.Top, new Vector2(0f, -760f), new Vector2(700f, 1040f));
         Panels.Column(column, 22f);
 
         settings._effectsToggle = SwitchRow("Sound", column, "Sprites/icon_sound_on", "Sound", settings, static s => s.ToggleEffects());
@@ -37,7 +37,6 @@ internal static class SettingsBuilder
         }
 
         Row("Rate", column, "Sprites/icon_rate", "Rate us").ToState(UITemplate.GameState.Rate);
-        Row("Statistics", column, "Sprites/icon_leaderboard", "Statistics").ToState(UITemplate.GameState.Statistics);
 
         AppInfo info = Utilities.AppInfo;
         if (Utilities.IsGiven(info.SupportEmail) && Utilities.IsSafeAddress(info.SupportEmail))
@@ -55,6 +54,10 @@ internal static class SettingsBuilder
             Row("Privacy", column, "Sprites/icon_lock", "Privacy policy").onClick.AddPersistentListener(settings, static s => s.OpenPrivacyPolicy());
         }
 
+        // The window fits its rows: a title band, then one step a row.
+        int rows = column.transform.childCount;
+        float height = 300f + (rows * (s_rowSize.y + 22f));
+        window.sizeDelta = new Vector2(window.sizeDelta.x, height);
         return panel.gameObject;
     }
 

@@ -1,3 +1,4 @@
+using MultiLanguage;
 using Quillora.Engine.UI;
 using UITemplate;
 
@@ -79,16 +80,25 @@ internal static class Ui
         return text;
     }
 
-    /// <summary>A translated text: it shows what the language file stores under <paramref name="key"/>.</summary>
-    public static Text Label(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, int fontSize, Color color, string key, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = true)
+    /// <summary>
+    /// A translated text: it shows what the current language stores under <paramref name="key"/>, in the
+    /// language's own font, and follows language changes.
+    /// </summary>
+    public static MultiLanguageText Label(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, int fontSize, Color color, string? key, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = true)
     {
-        Text text = Text(name, parent, anchor, position, size, fontSize, color, alignment, bold);
-        // Long translations shrink to fit rather than run out of their place.
+        RectTransform rect = Rect(name, parent, anchor, position, size);
+        MultiLanguageText text = rect.gameObject.AddComponent<MultiLanguageText>();
+        text.alignment = alignment;
+        text.color = color;
+        text.raycastTarget = false;
+        // Long translations wrap and shrink to fit rather than run out of their place.
         text.horizontalOverflow = HorizontalWrapMode.Wrap;
+        text.verticalOverflow = VerticalWrapMode.Overflow;
         text.resizeTextForBestFit = true;
         text.resizeTextMinSize = Math.Max(10, fontSize / 2);
         text.resizeTextMaxSize = fontSize;
-        UiText.SetKey(text, key);
+        text.FontStylePreset = LanguageFonts.Preset(fontSize, bold ? FontStyle.Bold : FontStyle.Normal);
+        text.TranslateId = key;
         return text;
     }
 

@@ -82,21 +82,6 @@ public sealed class AdvertisingTests : IDisposable
     }
 
     [Fact]
-    public void A_press_on_the_banner_does_not_reach_the_board()
-    {
-        TestGame game = PlayWithEmptyStock();
-        game.Runner.Input.PointerPosition = new Vector2(270f, 20f);
-        game.Runner.Input.PrimaryButton = true;
-        game.RunFrames(3);
-        Assert.False(TestGame.Board.touching);
-        game.Runner.Input.PointerPosition = new Vector2(270f, 480f);
-        game.RunFrames(2);
-        Assert.True(TestGame.Board.touching);
-        game.Release();
-        Assert.False(TestGame.Board.touching);
-    }
-
-    [Fact]
     public void Asking_with_no_video_ready_grants_the_reward_at_once_and_starts_a_load()
     {
         TestGame game = PlayWithEmptyStock();

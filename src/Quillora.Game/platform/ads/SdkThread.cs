@@ -99,7 +99,7 @@ internal static class SdkThread
         }
         catch (Exception e)
         {
-            Console.Error.WriteLine("House ads: a report failed: " + e.Message);
+            Debug.LogError("House ads: a report failed: " + e.Message);
         }
     }
 }

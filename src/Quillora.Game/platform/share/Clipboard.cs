@@ -1,6 +1,8 @@
 /// <summary>The system clipboard, as the host offers it; without a host nothing is copied.</summary>
 public static class Clipboard
 {
+
+
     /// <summary>Set by the host: puts a text on the clipboard.</summary>
     public static Action<string>? Writer { get; set; }
 

@@ -8,6 +8,7 @@ public sealed class DesktopShare : IShareSheet
 {
     private static readonly StaticState s_state = StaticState.Register(static () => FolderOverride = null);
 
+
     /// <summary>Seconds of real time the share waits for the capture to be written.</summary>
     public const float WaitLimit = 3f;
 

@@ -10,6 +10,7 @@ public static class Utilities
 {
     private static readonly StaticState s_state = StaticState.Register(Forget);
 
+
     private static AppInfo? s_appInfo;
 
     /// <summary>The app information, loaded from "AppInfo" on first use and kept.</summary>

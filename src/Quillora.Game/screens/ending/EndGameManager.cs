@@ -1,3 +1,4 @@
+using MultiLanguage;
 using Quillora.Engine.UI;
 
 namespace UITemplate;
@@ -10,6 +11,7 @@ namespace UITemplate;
 public sealed class EndGameManager : MonoBehaviour
 {
     private static readonly StaticState s_state = StaticState.Register(ResetProcessState);
+
 
     /// <summary>Seconds the count-up takes.</summary>
     public const float CountUpSeconds = 0.7f;
@@ -25,7 +27,7 @@ public sealed class EndGameManager : MonoBehaviour
     [SerializeField] internal GameObject? _rateButton;
     [SerializeField] internal GameObject? _shareButton;
     [SerializeField] internal Text? _currentScoreText;
-    [SerializeField] internal Text? _endGameText;
+    [SerializeField] internal MultiLanguageText? _endGameText;
     [SerializeField] internal Color _gameOverColor = new(1f, 0f, 0f, 1f);
     [SerializeField] internal Color _victoryColor = new(0f, 1f, 0f, 1f);
 
@@ -89,7 +91,7 @@ public sealed class EndGameManager : MonoBehaviour
         if (_endGameText != null)
         {
             _endGameText.color = record.HasNewHighScore ? _victoryColor : _gameOverColor;
-            UiText.SetKey(_endGameText, record.HasNewHighScore ? "New Best" : "Game Over");
+            _endGameText.TranslateId = record.HasNewHighScore ? "New Best" : "Game Over";
         }
 
         ShowNumber(0);
@@ -136,31 +138,50 @@ public sealed class EndGameManager : MonoBehaviour
         _block = true;
         yield return new WaitForEndOfFrame();
         IShareSheet sheet = _shareSheet ?? DesktopShare.Instance;
-        string text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "AppStore: {0}\nGooglePlay: {1}", Utilities.AppInfo.AppStoreShareLink, Utilities.AppInfo.PlayStoreShareLink);
-        string? path = sheet.PicturePath();
+        string? path = Attempt(sheet.PicturePath, null);
         if (path is null)
         {
-            _block = false;
-            GameMessages.ShowIfPresent(GameMessages.ShareFailed, string.Empty);
+            Finish(false, string.Empty);
             yield break;
         }
 
         ScreenCapture.CaptureScreenshot(path);
         float start = Time.realtimeSinceStartup;
-        while (!sheet.IsWritten(path) && Time.realtimeSinceStartup - start < DesktopShare.WaitLimit)
+        while (!Attempt(() => sheet.IsWritten(path), false) && Time.realtimeSinceStartup - start < DesktopShare.WaitLimit)
         {
             yield return null;
         }
 
-        bool written = sheet.IsWritten(path);
-        if (!written)
+        if (!Attempt(() => sheet.IsWritten(path), false))
         {
             Debug.Log("Share: the picture was not written within " + DesktopShare.WaitLimit.ToString(System.Globalization.CultureInfo.InvariantCulture) + " s: " + path);
+            Finish(false, path);
+            yield break;
         }
 
-        bool shared = written && sheet.Share(text, path);
+        string text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "AppStore: {0}\nGooglePlay: {1}", Utilities.AppInfo.AppStoreShareLink, Utilities.AppInfo.PlayStoreShareLink);
+        Finish(Attempt(() => sheet.Share(text, path), false), path);
+    }
+
+    // Every way out of a share clears its block and tells the player how it went.
+    private void Finish(bool shared, string path)
+    {
         _block = false;
         GameMessages.ShowIfPresent(shared ? GameMessages.ShareDone : GameMessages.ShareFailed, path);
+    }
+
+    // A failing share sheet (a full disk, a refused folder) is a failed share, not a stuck one.
+    private static T Attempt<T>(Func<T> step, T failed)
+    {
+        try
+        {
+            return step();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException or NotSupportedException)
+        {
+            Debug.Log("Share failed: " + e.Message);
+            return failed;
+        }
     }
 
     // Counting shows a new number each frame: the digits come from a cache, not a new string each time.

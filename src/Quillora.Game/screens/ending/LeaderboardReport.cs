@@ -8,6 +8,7 @@ internal static class LeaderboardReport
 {
     private static readonly StaticState s_state = StaticState.Register(Reset);
 
+
     /// <summary>Replaced by the game-services layer: the leaderboard's name and the score.</summary>
     public static Action<string, int> Reporter = static (_, _) => { };
 

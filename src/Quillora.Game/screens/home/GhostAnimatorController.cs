@@ -11,6 +11,7 @@ public sealed class GhostAnimatorController : MonoBehaviour
 {
     private static readonly StaticState s_state = StaticState.Register(ResetProcessState);
 
+
     /// <summary>The user interface's scale under shrink-to-fit over its scale as laid out; 1 at start.</summary>
     public static float CanvasScale = 1f;
 

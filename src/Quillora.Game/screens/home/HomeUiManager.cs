@@ -9,6 +9,7 @@ public sealed class HomeUiManager : MonoBehaviour
 {
     private static readonly StaticState s_state = StaticState.Register(static () => CloudSaveLoaded = static () => true);
 
+
     [SerializeField] internal GhostAnimatorController? _ghostAnimator;
     [SerializeField] internal StartButtonsController? _startButtonsController;
     [SerializeField] internal bool _blockAnimation;

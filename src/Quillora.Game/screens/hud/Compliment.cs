@@ -1,4 +1,4 @@
-using Quillora.Engine.UI;
+using MultiLanguage;
 
 /// <summary>
 /// The praise over the board ("Amazing", "Good", "Welldone"). Its text lives on a child object, which is
@@ -7,6 +7,7 @@ using Quillora.Engine.UI;
 public sealed class Compliment : MonoBehaviour
 {
     private static readonly StaticState s_state = StaticState.Register(ResetProcessState);
+
 
     public enum Type
     {
@@ -18,7 +19,7 @@ public sealed class Compliment : MonoBehaviour
 
     private static readonly string[] s_ids = ["None", "Amazing", "Good", "Welldone"];
 
-    [SerializeField] internal Text? _text;
+    [SerializeField] internal MultiLanguageText? _text;
 
     /// <summary>The last praise component created.</summary>
     public static Compliment? Instance { get; private set; }
@@ -41,15 +42,17 @@ public sealed class Compliment : MonoBehaviour
         }
 
         int index = (int)type;
-        UiText.SetKey(_text, (uint)index < s_ids.Length ? s_ids[index] : type.ToString());
+        _text.TranslateId = (uint)index < s_ids.Length ? s_ids[index] : type.ToString();
         GameObject shown = _text.gameObject;
-        // Showing again while shown starts the animation over.
+        // Showing again while shown starts the animation over; the text stays on, so the frame allocates nothing.
         if (shown.activeSelf)
         {
-            shown.SetActive(false);
+            shown.GetComponent<PraiseMotion>()?.Replay();
         }
-
-        shown.SetActive(true);
+        else
+        {
+            shown.SetActive(true);
+        }
     }
 
     /// <summary>Any of the four kinds with equal chance, "None" included.</summary>

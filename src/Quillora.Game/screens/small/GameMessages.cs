@@ -1,5 +1,5 @@
 using System.Globalization;
-using Quillora.Engine.UI;
+using MultiLanguage;
 
 namespace UITemplate;
 
@@ -10,6 +10,7 @@ namespace UITemplate;
 public sealed class GameMessages : MonoBehaviour
 {
     private static readonly StaticState s_state = StaticState.Register(ResetProcessState);
+
 
     /// <summary>Thanks for a high rating where no store page can be opened.</summary>
     public const int RatingThanks = 0;
@@ -24,9 +25,9 @@ public sealed class GameMessages : MonoBehaviour
     public const int ShareFailed = 3;
 
     [SerializeField] internal GameObject? _messages;
-    [SerializeField] internal Text? _text;
-    [SerializeField] internal int _defaultStylePreset = 44;
-    [SerializeField] internal int _bigStylePreset = 72;
+    [SerializeField] internal MultiLanguageText? _text;
+    [SerializeField] internal FontStylePreset? _defaultStylePreset;
+    [SerializeField] internal FontStylePreset? _bigStylePreset;
     [SerializeField] internal int _currentIndex = -1;
 
     public static GameMessages? Instance { get; private set; }
@@ -67,8 +68,10 @@ public sealed class GameMessages : MonoBehaviour
             return;
         }
 
-        _text.fontSize = index == BigThanks ? _bigStylePreset : _defaultStylePreset;
-        UiText.SetKey(_text, "Message " + index.ToString(CultureInfo.InvariantCulture));
+        _text.FontStylePreset = index == BigThanks ? _bigStylePreset : _defaultStylePreset;
+        // The same message again refills its text, so that a new argument can go in.
+        _text.TranslateId = null;
+        _text.TranslateId = "Message " + index.ToString(CultureInfo.InvariantCulture);
         if (argument is not null)
         {
             _text.text = _text.text.Replace("{0}", argument, StringComparison.Ordinal);

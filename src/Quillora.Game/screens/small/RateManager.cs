@@ -53,12 +53,15 @@ public sealed class RateManager : MonoBehaviour
         }
         else
         {
-            Utilities.ContactUs(SupportSubject(), UiText.Get("My recommendations for improving the game") + ": ");
+            Utilities.ContactUs(SupportSubject(), Translation("My recommendations for improving the game") + ": ");
         }
     }
 
     /// <summary>The subject of a support mail: the app's name, the version in brackets, and "Support".</summary>
     public static string SupportSubject() => Utilities.AppInfo.AppName + " [" + Application.version + "] Support";
+
+    private static string Translation(string key) =>
+        MultiLanguage.MultiLanguageManager.GetTranslateString(key, out string translation) ? translation : key;
 
     private static void SetAlpha(Image? star, float alpha)
     {

@@ -1,3 +1,4 @@
+using MultiLanguage;
 using Quillora.Engine.UI;
 
 namespace UITemplate;
@@ -8,29 +9,30 @@ namespace UITemplate;
 /// </summary>
 public sealed class SettingsManager : MonoBehaviour
 {
-    private static readonly StaticState s_state = StaticState.Register(static () => LanguageNameOf = LanguageNames.Of);
-
     [SerializeField] internal Toggle? _musicToggle;
     [SerializeField] internal Toggle? _effectsToggle;
+    [SerializeField] internal Languages? _languages;
     [SerializeField] internal Text? _languageText;
-
-    /// <summary>The name of a language in its own words, by code; unknown codes have none.</summary>
-    public static Func<string, string?> LanguageNameOf { get; set; } = LanguageNames.Of;
 
     protected override void OnEnable()
     {
         GameScores record = Scores.Instance;
         Show(_effectsToggle, record.IsSound);
         Show(_musicToggle, record.IsMusic);
+        MultiLanguageManager.OnLanguageChange += OnAwake;
         OnAwake();
     }
 
-    protected override void OnDisable() => Scores.Save();
+    protected override void OnDisable()
+    {
+        MultiLanguageManager.OnLanguageChange -= OnAwake;
+        Scores.Save();
+    }
 
     /// <summary>Writes the current language's name into the language text; an unknown code leaves it.</summary>
     public void OnAwake()
     {
-        string? name = LanguageNameOf(MultiLanguage.MultiLanguageManager.CurrentLanguage);
+        string? name = _languages?.NameOf(MultiLanguageManager.CurrentLanguage);
         if (name is not null && _languageText != null)
         {
             _languageText.text = name;

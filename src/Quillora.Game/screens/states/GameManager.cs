@@ -18,6 +18,7 @@ public class GameManager : MonoBehaviour
     private static GameState _gameState = GameState.None;
     private static bool _blockChangeGameState;
     private static bool _endGameWaiting;
+    private static GameState? _waitingRequest;
 
     /// <summary>Screen history, oldest first; the last entry is where going back leads.</summary>
     public static readonly List<GameState> LastStates = [];
@@ -79,6 +80,21 @@ public class GameManager : MonoBehaviour
         }
     }
 
+    /// <summary>
+    /// Asks for <paramref name="state"/> as soon as nothing blocks the screens: at once when nothing does, else
+    /// when the block is released (for a second screen change that follows one just asked for).
+    /// </summary>
+    public static void RequestWhenFree(GameState state)
+    {
+        if (!BlockChangeGameState)
+        {
+            RequestState(state);
+            return;
+        }
+
+        _waitingRequest = state;
+    }
+
     /// <summary>Whether <paramref name="holder"/> holds the block.</summary>
     public static bool HoldsBlock(object holder) => s_blockHolders.Contains(holder);
 
@@ -111,7 +127,8 @@ public class GameManager : MonoBehaviour
             return;
         }
 
-        if (Input.GetKeyUp(KeyCode.Escape))
+        // An Escape that an advertisement took (closing it) goes no further.
+        if (Input.GetKeyUp(KeyCode.Escape) && !FullScreenAds.TakesEscape)
         {
             ToLastState();
         }
@@ -146,11 +163,22 @@ public class GameManager : MonoBehaviour
 
     private static void RepeatWaitingEndGame()
     {
-        if (_endGameWaiting && !BlockChangeGameState)
+        if (BlockChangeGameState)
+        {
+            return;
+        }
+
+        if (_endGameWaiting)
         {
             _endGameWaiting = false;
+            _waitingRequest = null;
             Debug.Log("The end of game asked for during a transition is shown now");
             RequestState(GameState.EndGame);
+        }
+        else if (_waitingRequest is GameState waiting)
+        {
+            _waitingRequest = null;
+            RequestState(waiting);
         }
     }
 
@@ -171,6 +199,7 @@ public class GameManager : MonoBehaviour
         _gameState = state;
         _blockChangeGameState = false;
         _endGameWaiting = false;
+        _waitingRequest = null;
         s_blockHolders.Clear();
         LastStates.Clear();
         OnGameStateChanged = static (_, _) => { };

@@ -10,9 +10,13 @@ public static class AnimatorWait
     /// <summary>Seconds of real time after which a wait gives up.</summary>
     public const float Limit = 5f;
 
-    /// <summary>One frame for the trigger to be taken, then the wait for the clip's end.</summary>
-    public static IEnumerator UntilPlayed(Animator? animator)
+    /// <summary>
+    /// Sets the trigger, waits one frame and until the animator has taken it (a change asked for after this
+    /// frame's animation step is taken in the next), then waits for the clip's end.
+    /// </summary>
+    public static IEnumerator UntilPlayed(Animator? animator, string trigger)
     {
+        animator?.SetTrigger(trigger);
         yield return null;
         if (animator == null)
         {
@@ -20,7 +24,7 @@ public static class AnimatorWait
         }
 
         float start = Time.realtimeSinceStartup;
-        while (animator != null && animator.isActiveAndEnabled && animator.GetCurrentAnimatorStateInfo(0).normalizedTime <= 1f)
+        while (animator != null && animator.isActiveAndEnabled && (animator.IsTriggerSet(trigger) || animator.GetCurrentAnimatorStateInfo(0).normalizedTime <= 1f))
         {
             if (Time.realtimeSinceStartup - start >= Limit)
             {

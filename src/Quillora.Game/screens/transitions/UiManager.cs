@@ -9,6 +9,7 @@ public sealed class UiManager : MonoBehaviour
 {
     private static readonly StaticState s_state = StaticState.Register(ResetProcessState);
 
+
     [SerializeField] internal GameObject? _homePanel;
     [SerializeField] internal GameObject? _settingsPanel;
     [SerializeField] internal GameObject? _packagesPanel;
@@ -129,9 +130,7 @@ public sealed class UiManager : MonoBehaviour
 
             if (hide != null && hide != show && hide.activeInHierarchy)
             {
-                Animator? animator = hide.GetComponent<Animator>();
-                animator?.SetTrigger("hide");
-                yield return AnimatorWait.UntilPlayed(animator);
+                yield return AnimatorWait.UntilPlayed(hide.GetComponent<Animator>(), "hide");
                 hide.SetActive(false);
             }
         }
@@ -150,9 +149,7 @@ public sealed class UiManager : MonoBehaviour
         if (show != null)
         {
             show.SetActive(true);
-            Animator? animator = show.GetComponent<Animator>();
-            animator?.SetTrigger(trigger);
-            yield return AnimatorWait.UntilPlayed(animator);
+            yield return AnimatorWait.UntilPlayed(show.GetComponent<Animator>(), trigger);
         }
 
         GameManager.ReleaseBlock(this);

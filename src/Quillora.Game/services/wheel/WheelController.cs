@@ -35,11 +35,21 @@ public sealed class WheelController : MonoBehaviour
         }
     }
 
-    // The screens where waiting counts: menus, not the prompt, not a game in play or paused, not its end.
-    private static bool Counts(GameState state) => state switch
+    // The screens where waiting counts: menus, not the prompt, not a game in play or paused, not its end, and
+    // not the settings (or what they lead to) opened from the pause.
+    private static bool Counts(GameState state)
     {
-        GameState.None or GameState.GamePlatformMessage or GameState.GamePlay or GameState.Pause
-            or GameState.EndGame or GameState.LevelClear => false,
-        _ => true,
-    };
+        switch (state)
+        {
+            case GameState.None:
+            case GameState.GamePlatformMessage:
+            case GameState.GamePlay:
+            case GameState.Pause:
+            case GameState.EndGame:
+            case GameState.LevelClear:
+                return false;
+            default:
+                return !GameManager.LastStates.Contains(GameState.Pause);
+        }
+    }
 }
