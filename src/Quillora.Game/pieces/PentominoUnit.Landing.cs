@@ -69,9 +69,7 @@ public sealed partial class PentominoUnit
         Vector3 d = transform.position - anchor.transform.position;
         var offset = new Vector2(-d.y / board.spacing, d.x / board.spacing);
         Vector2 target = anchor.pentominoDropIndex + offset;
-        int r = (int)Math.Round(target.x, MidpointRounding.ToEven);
-        int c = (int)Math.Round(target.y, MidpointRounding.ToEven);
-        if (r < 0 || c < 0 || r > cells.GetLength(0) - 1 || c > cells.GetLength(1) - 1 || !board.CellAt(r, c).IsEmpty)
+        if (!LandingRule.TryLand(board.Board, target.x, target.y, out int r, out int c))
         {
             gridUnitUnderThisPentominoUnit = null;
             pentominoDropIndex = s_noCell;

@@ -35,6 +35,8 @@ internal static class GameScene
         services.AddComponent<AdManager>();
         new GameObject("Game services").AddComponent<SocialFunctions>();
         SoundsBuilder.Add(services);
+        services.AddComponent<UITemplate.GamePresets>().Difficulties = UITemplate.LevelGroupsReader.Load();
+        services.AddComponent<UITemplate.WheelController>();
 
         var scores = new GameObject("Score keeper");
         scores.AddComponent<ScoreManager>();

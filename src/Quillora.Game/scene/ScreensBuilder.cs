@@ -25,6 +25,14 @@ internal static class ScreensBuilder
         LeaderboardsBuilder.EndGameButton(endGame);
         // Drawn over whichever screen it was opened from.
         GameObject prompt = PromptBuilder.Build(screens);
+        GameObject packages = LevelScreensBuilder.Packages(screens);
+        GameObject levels = LevelScreensBuilder.Levels(screens);
+        GameObject levelGame = LevelScreensBuilder.LevelGame(screens);
+        GameObject levelClear = LevelScreensBuilder.LevelClear(screens);
+        GameObject wheel = WheelBuilder.Build(screens);
+        GameObject statistics = RankBuilder.Statistics(screens);
+        GameObject rank = RankBuilder.Rank(screens);
+        LevelButtons.Add(home, pause);
         MessagesBuilder.Build();
 
         return Ui.Configure<UiManager>(canvas.gameObject, ui =>
@@ -39,6 +47,13 @@ internal static class ScreensBuilder
             ui._leaderBoardsPanel = leaderBoards;
             ui._leaderBoardPanel = leaderBoard;
             ui._gamePlatformPanel = prompt;
+            ui._packagesPanel = packages;
+            ui._levelsPanel = levels;
+            ui._levelGamePanel = levelGame;
+            ui._levelClearPanel = levelClear;
+            ui._wheelPanel = wheel;
+            ui._statisticPanel = statistics;
+            ui._rankPanel = rank;
             // The screen-state component answers Escape; one press is one step back.
             ui._handleEscape = false;
         });

@@ -20,6 +20,8 @@ public sealed class UiManager : MonoBehaviour
     [SerializeField] internal GameObject? _pausePanel;
     [SerializeField] internal GameObject? _levelClearPanel;
     [SerializeField] internal GameObject? _gamePanel;
+    // A level plays on the game-play screen too, in a panel of its own.
+    [SerializeField] internal GameObject? _levelGamePanel;
     [SerializeField] internal GameObject? _ratePanel;
     [SerializeField] internal GameObject? _languagesPanel;
     [SerializeField] internal GameObject? _endGamePanel;
@@ -76,7 +78,7 @@ public sealed class UiManager : MonoBehaviour
         GameState.Rank => _rankPanel,
         GameState.Pause => _pausePanel,
         GameState.LevelClear => _levelClearPanel,
-        GameState.GamePlay => _gamePanel,
+        GameState.GamePlay => LevelRun.Active && _levelGamePanel != null ? _levelGamePanel : _gamePanel,
         GameState.Rate => _ratePanel,
         GameState.Languages => _languagesPanel,
         GameState.EndGame => _endGamePanel,

@@ -19,6 +19,8 @@ public sealed class ScreenWalkTests : IDisposable
     [Fact]
     public void Every_screen_and_back_with_the_back_buttons_and_with_escape()
     {
+        // The walk spends more than the wheel's ten seconds of menu time: the wheel has had its turn.
+        WheelController.AlreadyShowed = true;
         _game.Settle();
         Expect(GameState.Home, "None");
 
