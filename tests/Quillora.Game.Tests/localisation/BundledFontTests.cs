@@ -50,10 +50,16 @@ public sealed class BundledFontTests : IDisposable
             for (int i = 0; i < text.Length; i++)
             {
                 int cp = char.ConvertToUtf32(text, i);
-                if (char.IsSurrogatePair(text, i)) i++;
+                if (char.IsSurrogatePair(text, i))
+                {
+                    i++;
+                }
                 foreach (FontStyle style in new[] { FontStyle.Normal, FontStyle.Bold })
                 {
-                    if (cp > ' ' && !font.HasGlyph(cp, style)) missing.Add($"U+{cp:X4} {style}");
+                    if (cp > ' ' && !font.HasGlyph(cp, style))
+                    {
+                        missing.Add($"U+{cp:X4} {style}");
+                    }
                 }
             }
         }

@@ -23,7 +23,10 @@ public class LanguagesScreenTests
     {
         foreach (LanguageButton button in Object.FindObjectsOfType<LanguageButton>())
         {
-            if (button.Code == code) return button;
+            if (button.Code == code)
+            {
+                return button;
+            }
         }
 
         throw new InvalidOperationException("No button for " + code);
