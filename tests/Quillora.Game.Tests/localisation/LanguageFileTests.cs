@@ -13,7 +13,7 @@ public partial class LanguageFileTests
     {
         ["de"] = ["Quillora", "Feedback", "Orange", "Top 10", "None"],
         ["fr"] = ["Quillora", "Orange", "Top 10", "None"],
-        ["es"] = ["Quillora", "Top 10", "None"],
+        ["es"] = ["Quillora", "Top 10", "No", "None"],
         ["id"] = ["Quillora", "None"],
         ["vi"] = ["Quillora", "Top 10", "None"],
         ["pt"] = ["Quillora", "Top 10", "None"],
