@@ -141,16 +141,22 @@ public sealed class LanguageWindowTests : IClassFixture<VirtualScreen>, IDisposa
         Until.Seen(() => xdo.Shot(window).IsNear(at.X, at.Y, colour, 20), s_signLimit, what, describe);
 
     // The window once a screen's motion has ended: two looks in a row that show the same words.
+    // The pointer is moved off the compared words first: a button under it would show its hover tint. A busy
+    // machine may draw a fading panel's same frame twice, so the words must stay still over several shots
+    // a little apart.
     private static Picture Settled(XDo xdo, string window)
     {
+        xdo.MoveInto(window, 5, 5);
         Picture last = xdo.Shot(window);
+        int stillShots = 0;
         Until.Holds(
             () =>
             {
+                Until.Hold(200);
                 Picture next = xdo.Shot(window);
-                bool still = Differing(last, next, s_settingsWords) == 0;
+                stillShots = Differing(last, next, s_settingsWords) == 0 ? stillShots + 1 : 0;
                 last = next;
-                return still;
+                return stillShots >= 4;
             },
             s_signLimit);
         return last;
