@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Quillora.Engine;
@@ -13,6 +14,10 @@ internal static class Instantiator
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_fields = new();
     private static readonly ConcurrentDictionary<Type, PropertyInfo[]> s_properties = new();
+
+    // Lists and plain [Serializable] classes held by components are the engine's and the game's own types (and
+    // lists of them), which the host keeps whole when it trims.
+    private const string PlainDataKept = "Plain data copied by Instantiate belongs to the engine and the game, which the host keeps whole.";
 
     public static T Instantiate<T>(T original, Transform? parent, Vector3? position, Quaternion? rotation, bool worldSpace = false) where T : Object
     {
@@ -104,6 +109,7 @@ internal static class Instantiator
         return copy;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = ComponentMembers.ConstructorKept)]
     private static void CopyFields(Dictionary<Object, Object> map)
     {
         foreach ((Object from, Object to) in map.ToArray())
@@ -114,11 +120,12 @@ internal static class Instantiator
                 {
                     custom.CopyTo(target, o => Remap(o, map));
                 }
-                foreach (PropertyInfo p in PropertiesOf(c.GetType()))
+                Type type = c.GetType();
+                foreach (PropertyInfo p in PropertiesOf(type))
                 {
                     p.SetValue(target, CopyValue(p.GetValue(c), p.PropertyType, map));
                 }
-                foreach (FieldInfo f in FieldsOf(c.GetType()))
+                foreach (FieldInfo f in FieldsOf(type))
                 {
                     object? value = f.GetValue(c);
                     f.SetValue(target, CopyValue(value, f.FieldType, map));
@@ -129,6 +136,9 @@ internal static class Instantiator
 
     private static Object Remap(Object o, Dictionary<Object, Object> map) => map.TryGetValue(o, out Object? mapped) ? mapped : o;
 
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = PlainDataKept)]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = PlainDataKept)]
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = PlainDataKept)]
     private static object? CopyValue(object? value, Type declared, Dictionary<Object, Object> map)
     {
         switch (value)
@@ -144,7 +154,8 @@ internal static class Instantiator
             case Array array:
                 {
                     Type elementType = array.GetType().GetElementType()!;
-                    var copy = Array.CreateInstance(elementType, array.Length);
+                    // A clone has the same element type, so no array type need be made at run time.
+                    var copy = (Array)array.Clone();
                     for (int i = 0; i < array.Length; i++)
                     {
                         copy.SetValue(CopyValue(array.GetValue(i), elementType, map), i);
@@ -184,7 +195,8 @@ internal static class Instantiator
     }
 
     // The engine's own components keep their settings in properties; game components in fields.
-    private static PropertyInfo[] PropertiesOf(Type type) => s_properties.GetOrAdd(type, static t =>
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = ComponentMembers.BaseTypesKept)]
+    private static PropertyInfo[] PropertiesOf([DynamicallyAccessedMembers(ComponentMembers.Kept)] Type type) => s_properties.GetOrAdd(type, static t =>
     {
         var chain = new List<Type>();
         for (Type? current = t; current is not null && current != typeof(Transform) && current != typeof(Component)
@@ -207,6 +219,8 @@ internal static class Instantiator
         return props.ToArray();
     });
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = ComponentMembers.BaseTypesKept)]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = ComponentMembers.BaseTypesKept)]
     private static FieldInfo[] FieldsOf(Type type) => s_fields.GetOrAdd(type, static t =>
     {
         var fields = new List<FieldInfo>();
