@@ -32,6 +32,9 @@ internal sealed class FramePacer
         return _deadline;
     }
 
+    /// <summary>Starts the cadence again from the next call (after a frame that was answered early).</summary>
+    public void Restart() => _deadline = double.NaN;
+
     /// <summary>Whole milliseconds to sleep when this much time is left; the rest is spun.</summary>
     public static int SleepMilliseconds(double secondsLeft) =>
         secondsLeft <= 2 * SpinSeconds ? 0 : (int)Math.Floor((secondsLeft - SpinSeconds) * 1000.0);

@@ -42,7 +42,14 @@ public sealed class Texture2D : Object
     }
 
     /// <summary>Tells the host the pixels changed.</summary>
-    public void Apply() => Version++;
+    public void Apply()
+    {
+        Version++;
+        PixelChanges++;
+    }
+
+    /// <summary>How often the pixels of any texture changed: a frame after such a change is drawn again.</summary>
+    internal static int PixelChanges { get; private set; }
 
     /// <summary>A 1×1 opaque white texture, for plain coloured quads.</summary>
     public static Texture2D whiteTexture { get; } = MakeWhite();
