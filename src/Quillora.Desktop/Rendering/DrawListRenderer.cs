@@ -5,12 +5,16 @@ using Raylib_cs;
 namespace Quillora.Desktop.Rendering;
 
 /// <summary>
-/// Issues the engine's draw list through raylib's low-level batch, quad by quad in list order. The batch is
-/// broken only where the texture or the clip rectangle changes. Everything drawn stays inside the view, so
+/// Issues the engine's draw list through raylib's low-level batch, in list order except that quads of one
+/// texture and clip are brought together where nothing they overlap lies between (<see cref="TextureBatcher"/>).
+/// The batch is broken only where the texture or the clip rectangle changes. Everything drawn stays inside the view, so
 /// nothing spills into the letterbox.
 /// </summary>
 internal sealed class DrawListRenderer(TextureCache textures)
 {
+    private readonly TextureBatcher _batcher = new();
+    private GpuTexture?[] _gpu = new GpuTexture?[256];
+    private ScissorBox[] _boxes = new ScissorBox[256];
     private ScissorBox _scissor;
     private uint _texture;
     private bool _open;
@@ -47,14 +51,15 @@ internal sealed class DrawListRenderer(TextureCache textures)
         _texture = uint.MaxValue;
         _open = false;
         ReadOnlySpan<DrawQuad> quads = list.Quads;
-        for (int i = 0; i < quads.Length; i++)
+        Batch(quads, view, viewBox);
+        ReadOnlySpan<int> order = _batcher.Order;
+        float ox = view.X;
+        float oy = view.Y;
+        for (int k = 0; k < order.Length; k++)
         {
+            int i = order[k];
             ref readonly DrawQuad q = ref quads[i];
-            ScissorBox box = q.HasClip ? viewBox.Intersect(ScissorBox.FromRect(q.Clip, view.X, view.Y)) : viewBox;
-            if (box.IsEmpty)
-            {
-                continue;
-            }
+            ScissorBox box = _boxes[i];
             if (!box.Equals(_scissor))
             {
                 Close();
@@ -62,7 +67,7 @@ internal sealed class DrawListRenderer(TextureCache textures)
                 ApplyScissor(box, framebufferHeight);
                 _texture = uint.MaxValue;
             }
-            GpuTexture gpu = textures.Resolve(q.Texture);
+            GpuTexture gpu = _gpu[i]!;
             uint id = gpu.Texture.Id;
             if (id != _texture)
             {
@@ -77,19 +82,47 @@ internal sealed class DrawListRenderer(TextureCache textures)
             {
                 // The batch was flushed to make room; raylib keeps the texture and mode for what follows.
             }
-            float ox = view.X;
-            float oy = view.Y;
             Vertex(q.C0, q.Uv0, q.P0, ox, oy, gpu);
             Vertex(q.C1, q.Uv1, q.P1, ox, oy, gpu);
             Vertex(q.C2, q.Uv2, q.P2, ox, oy, gpu);
             Vertex(q.C3, q.Uv3, q.P3, ox, oy, gpu);
             Quads++;
         }
+        Array.Clear(_gpu, 0, quads.Length);
         Close();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
         Rlgl.EnableBackfaceCulling();
         _scissor = default;
+    }
+
+    // Each quad's texture and clip, and an order that groups them where nothing overlapping lies between.
+    private void Batch(ReadOnlySpan<DrawQuad> quads, ViewRect view, ScissorBox viewBox)
+    {
+        if (_gpu.Length < quads.Length)
+        {
+            _gpu = new GpuTexture?[Math.Max(quads.Length, _gpu.Length * 2)];
+            _boxes = new ScissorBox[_gpu.Length];
+        }
+        _batcher.Begin(quads.Length);
+        for (int i = 0; i < quads.Length; i++)
+        {
+            ref readonly DrawQuad q = ref quads[i];
+            ScissorBox box = q.HasClip ? viewBox.Intersect(ScissorBox.FromRect(q.Clip, view.X, view.Y)) : viewBox;
+            if (box.IsEmpty)
+            {
+                continue;
+            }
+            GpuTexture gpu = textures.Resolve(q.Texture);
+            _gpu[i] = gpu;
+            _boxes[i] = box;
+            float x0 = MathF.Min(MathF.Min(q.P0.x, q.P1.x), MathF.Min(q.P2.x, q.P3.x));
+            float y0 = MathF.Min(MathF.Min(q.P0.y, q.P1.y), MathF.Min(q.P2.y, q.P3.y));
+            float x1 = MathF.Max(MathF.Max(q.P0.x, q.P1.x), MathF.Max(q.P2.x, q.P3.x));
+            float y1 = MathF.Max(MathF.Max(q.P0.y, q.P1.y), MathF.Max(q.P2.y, q.P3.y));
+            _batcher.Add(i, gpu.Texture.Id, box, x0, y0, x1, y1);
+        }
+        _batcher.Finish();
     }
 
     private void Close()

@@ -14,7 +14,7 @@ internal sealed unsafe class TextureCache : IDisposable
     private readonly Dictionary<EngineTexture, GpuTexture> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly List<EngineTexture> _gone = new();
     private readonly bool _preferDoubleSize;
-    private readonly PictureAtlas _atlas = new();
+    private readonly PictureAtlas _atlas;
     private readonly GpuTexture _white = new();
     private EngineTexture? _lastKey;
     private GpuTexture? _lastValue;
@@ -22,6 +22,9 @@ internal sealed unsafe class TextureCache : IDisposable
     public TextureCache(bool preferDoubleSize)
     {
         _preferDoubleSize = preferDoubleSize;
+        // A page holds a screen's worth of pictures at the display's density; a full-window picture (the
+        // background) keeps a texture of its own, drawn first anyway, so that pages stay small.
+        _atlas = preferDoubleSize ? new PictureAtlas(2048, 1024) : new PictureAtlas(1024, 512);
     }
 
     public int Count => _textures.Count;
@@ -103,6 +106,8 @@ internal sealed unsafe class TextureCache : IDisposable
         try
         {
             Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            // The engine leaves out of its draw list what an opaque full-screen picture covers.
+            texture.IsOpaque = Opacity.AllOpaque(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4));
             // Point-filtered pictures keep their own texture: the filter belongs to a whole texture.
             if (texture.filterMode != Quillora.Engine.FilterMode.Point)
             {

@@ -128,6 +128,7 @@ public sealed class EngineRunner : IDisposable
             }
         }
 
+        Occlusion.Cull(DrawList, Screen.width, Screen.height);
         FrameChanged = _change.Update(DrawList);
 
         EngineRuntime.Coroutines.RunEndOfFrame();

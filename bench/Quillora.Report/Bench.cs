@@ -1,0 +1,233 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Quillora.Report;
+
+/// <summary>Runs the two programs and drives the game's window through its screens with xdotool.</summary>
+internal sealed class Bench(string gameJit, string gameNative, string bareJit, string bareNative, string display)
+{
+    private const double Fps = 30.0;
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
+
+    // Points of the 540 × 960 window: the home screen's new-game button, the first tray place, the pause button.
+    private static readonly (int X, int Y) NewGame = (270, 680);
+    private static readonly (int X, int Y) TrayPiece = (90, 750);
+    private static readonly (int X, int Y) PauseButton = (496, 44);
+
+    private readonly Dictionary<string, List<double>> _game = new();
+    private readonly Dictionary<string, List<double>> _bare = new();
+    private readonly string _data = Path.Combine(Path.GetTempPath(), "quillora-report-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+
+    public Report Measure(int pairs, int rounds)
+    {
+        try
+        {
+            // One unmeasured start of each, so that every measured one finds the files in the page cache.
+            Start(gameJit, true, "jit");
+            Start(bareJit, false, "jit");
+            _game.Clear();
+            _bare.Clear();
+            for (int i = 0; i < pairs; i++)
+            {
+                foreach (string kind in (string[])["jit", "native"])
+                {
+                    string game = kind == "jit" ? gameJit : gameNative;
+                    string bare = kind == "jit" ? bareJit : bareNative;
+                    // The order alternates, so that neither always runs on a machine warmed by the other.
+                    if (i % 2 == 0)
+                    {
+                        Start(game, true, kind);
+                        Start(bare, false, kind);
+                    }
+                    else
+                    {
+                        Start(bare, false, kind);
+                        Start(game, true, kind);
+                    }
+                }
+            }
+            for (int i = 0; i < rounds; i++)
+            {
+                HomeScreen();
+                GameScreen();
+                BareBoard();
+                Drag();
+                Pause();
+            }
+            Add(_bare, "calls", 1);
+            return new Report(_game, _bare);
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(_data, true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+
+    private static void Add(Dictionary<string, List<double>> into, string key, double value)
+    {
+        if (!into.TryGetValue(key, out List<double>? list))
+        {
+            into[key] = list = new List<double>();
+        }
+        list.Add(value);
+    }
+
+    private string DataDir(string name)
+    {
+        string dir = Path.Combine(_data, name);
+        return dir;
+    }
+
+    private void Start(string program, bool isGame, string kind)
+    {
+        List<string> args = ["--frames", "1"];
+        if (isGame)
+        {
+            // The same data folder every time, as a player's: what the game keeps there is found at the next start.
+            args.AddRange(["--stats", "--data-dir", DataDir("start")]);
+        }
+        using var run = new Run(program, args, display);
+        if (!run.WaitForExit(Timeout))
+        {
+            throw new TimeoutException(program + " did not finish");
+        }
+        Dictionary<string, List<double>> into = isGame ? _game : _bare;
+        Add(into, "wall-" + kind, run.WallMs);
+        Add(into, "first-" + kind, run.Number(Run.FirstFrameMs()));
+        Add(into, "rss-" + kind, run.ResidentKiB);
+    }
+
+    private Run StartSession(string name, int frames, string program, params string[] extra)
+    {
+        string dir = DataDir(name);
+        if (Directory.Exists(dir))
+        {
+            Directory.Delete(dir, true);
+        }
+        List<string> args = ["--frames", frames.ToString(CultureInfo.InvariantCulture), "--stats", "--seed", "5", "--data-dir", dir, .. extra];
+        var run = new Run(program, args, display);
+        if (!run.FirstFrame.Wait(Timeout))
+        {
+            throw new TimeoutException(program + " drew no frame");
+        }
+        return run;
+    }
+
+    private static void SleepUntil(Stopwatch clock, double seconds)
+    {
+        double left = seconds - clock.Elapsed.TotalSeconds;
+        if (left > 0)
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(left));
+        }
+    }
+
+    private double CpuPercent(Run run, Stopwatch clock, double from, double to)
+    {
+        SleepUntil(clock, from);
+        double c0 = run.CpuSeconds();
+        double t0 = clock.Elapsed.TotalSeconds;
+        SleepUntil(clock, to);
+        double c1 = run.CpuSeconds();
+        return (c1 - c0) / (clock.Elapsed.TotalSeconds - t0) * 100.0;
+    }
+
+    private void Finish(Run run, string screen)
+    {
+        if (!run.WaitForExit(Timeout))
+        {
+            throw new TimeoutException("the game did not finish");
+        }
+        Add(_game, "calls-" + screen, run.Number(Run.DrawCalls()));
+        Add(_game, "bytes-mean", run.Number(Run.MeanBytes()));
+        Add(_game, "bytes-max", run.Number(Run.MaxBytes()));
+        run.Dispose();
+    }
+
+    private void HomeScreen()
+    {
+        const int frames = 270;
+        Run run = StartSession("home", frames, gameNative);
+        var clock = Stopwatch.StartNew();
+        Add(_game, "idle-home", CpuPercent(run, clock, 3, 7));
+        Finish(run, "home");
+        Add(_game, "drawn-home", run.Number(Run.FramesDrawn()));
+        Add(_game, "stepped-home", frames);
+    }
+
+    private void GameScreen()
+    {
+        Run run = StartSession("game", 270, gameNative);
+        var clock = Stopwatch.StartNew();
+        var x = new XDo(display);
+        string window = x.Window();
+        SleepUntil(clock, 1);
+        x.Click(window, NewGame);
+        Add(_game, "idle-game", CpuPercent(run, clock, 4, 8));
+        Finish(run, "game");
+    }
+
+    private void Drag()
+    {
+        Run run = StartSession("drag", 300, gameNative);
+        var clock = Stopwatch.StartNew();
+        var x = new XDo(display);
+        string window = x.Window();
+        SleepUntil(clock, 1);
+        x.Click(window, NewGame);
+        SleepUntil(clock, 2.5);
+        x.Press(window, TrayPiece);
+        // The piece follows a pointer that keeps moving over the board until the game quits, still held.
+        using var cts = new CancellationTokenSource();
+        var mover = Task.Run(() =>
+        {
+            int step = 0;
+            while (!cts.IsCancellationRequested)
+            {
+                double a = step++ * 0.15;
+                x.MoveTo(window, 270 + (int)(120 * Math.Cos(a)), 400 + (int)(120 * Math.Sin(a)));
+                Thread.Sleep(15);
+            }
+        });
+        double percent = CpuPercent(run, clock, 4, 8);
+        Add(_game, "play-ms", percent / 100.0 / Fps * 1000.0);
+        run.WaitForExit(Timeout);
+        cts.Cancel();
+        mover.Wait();
+        x.Release();
+        Finish(run, "drag");
+    }
+
+    private void Pause()
+    {
+        Run run = StartSession("pause", 150, gameNative);
+        var clock = Stopwatch.StartNew();
+        var x = new XDo(display);
+        string window = x.Window();
+        SleepUntil(clock, 1);
+        x.Click(window, NewGame);
+        SleepUntil(clock, 2.5);
+        x.Click(window, PauseButton);
+        Finish(run, "pause");
+    }
+
+    private void BareBoard()
+    {
+        var run = new Run(bareNative, ["--board", "--frames", "300"], display);
+        if (!run.FirstFrame.Wait(Timeout))
+        {
+            throw new TimeoutException("the bare program drew no frame");
+        }
+        var clock = Stopwatch.StartNew();
+        double percent = CpuPercent(run, clock, 4, 8);
+        Add(_bare, "play-ms", percent / 100.0 / Fps * 1000.0);
+        run.WaitForExit(Timeout);
+        run.Dispose();
+    }
+}
