@@ -16,6 +16,7 @@ internal sealed class DrawListRenderer(TextureCache textures)
     private GpuTexture?[] _gpu = new GpuTexture?[256];
     private ScissorBox[] _boxes = new ScissorBox[256];
     private ScissorBox _scissor;
+    private int _framebufferWidth;
     private uint _texture;
     private bool _open;
 
@@ -29,6 +30,7 @@ internal sealed class DrawListRenderer(TextureCache textures)
     {
         TextureRuns = 0;
         Quads = 0;
+        _framebufferWidth = framebufferWidth;
         // Our own projection in framebuffer pixels: raylib's differs between platforms on high-DPI displays
         // (logical units with a scale on some, pixels on others), the framebuffer does not.
         Rlgl.DrawRenderBatchActive();
@@ -38,13 +40,17 @@ internal sealed class DrawListRenderer(TextureCache textures)
         // Quads come clockwise, and a mirrored sprite turns the other way: neither may be culled.
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableScissorTest();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        _scissor = new ScissorBox(0, 0, framebufferWidth, framebufferHeight);
+        var viewBox = new ScissorBox(view.X, view.Y, view.Width, view.Height);
+        if (view.IsEmpty || !viewBox.Equals(_scissor))
+        {
+            // The letterbox is black; a view that fills the window needs only its own colour.
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+        }
         if (view.IsEmpty)
         {
             return;
         }
-
-        var viewBox = new ScissorBox(view.X, view.Y, view.Width, view.Height);
         ApplyScissor(viewBox, framebufferHeight);
         Raylib.ClearBackground(ToRaylib(list.ClearColor));
 
@@ -145,6 +151,13 @@ internal sealed class DrawListRenderer(TextureCache textures)
 
     private void ApplyScissor(ScissorBox box, int framebufferHeight)
     {
+        if (box.X == 0 && box.Y == 0 && box.Width == _framebufferWidth && box.Height == framebufferHeight)
+        {
+            // Clipping to the whole window clips nothing: the GL driver then has one state fewer to set up.
+            Rlgl.DisableScissorTest();
+            _scissor = box;
+            return;
+        }
         Rlgl.EnableScissorTest();
         // GL counts scissor rows from the bottom of the framebuffer.
         Rlgl.Scissor(box.X, framebufferHeight - (box.Y + box.Height), box.Width, box.Height);
