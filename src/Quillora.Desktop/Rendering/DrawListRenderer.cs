@@ -110,6 +110,7 @@ internal sealed class DrawListRenderer(TextureCache textures)
             _gpu = new GpuTexture?[Math.Max(quads.Length, _gpu.Length * 2)];
             _boxes = new ScissorBox[_gpu.Length];
         }
+        textures.Prepare(quads);
         _batcher.Begin(quads.Length);
         for (int i = 0; i < quads.Length; i++)
         {
