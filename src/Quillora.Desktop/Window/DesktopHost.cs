@@ -294,6 +294,7 @@ internal sealed class DesktopHost : IDisposable
         AudioOutput.Device = null;
         _audio?.Dispose();
         _audio = null;
+        _renderer?.Dispose();
         _textures?.Dispose();
         _runner?.Dispose();
         if (_windowOpen)
