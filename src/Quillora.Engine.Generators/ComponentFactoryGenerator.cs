@@ -18,10 +18,14 @@ public sealed class ComponentFactoryGenerator : IIncrementalGenerator
 
     public void Initialize(IncrementalGeneratorInitializationContext context)
     {
-        IncrementalValuesProvider<string?> types = context.SyntaxProvider.CreateSyntaxProvider(
-            static (node, _) => node is ClassDeclarationSyntax { BaseList: not null },
-            static (ctx, _) => Makeable(ctx.SemanticModel.GetDeclaredSymbol((ClassDeclarationSyntax)ctx.Node) as INamedTypeSymbol));
-        IncrementalValueProvider<(Compilation Compilation, System.Collections.Immutable.ImmutableArray<string?> Types)> all =
+        IncrementalValuesProvider<(string? Type, string[] Lists)> types = context.SyntaxProvider.CreateSyntaxProvider(
+            static (node, _) => node is ClassDeclarationSyntax,
+            static (ctx, _) =>
+            {
+                var symbol = ctx.SemanticModel.GetDeclaredSymbol((ClassDeclarationSyntax)ctx.Node) as INamedTypeSymbol;
+                return (Makeable(symbol), ListsCopied(symbol));
+            });
+        IncrementalValueProvider<(Compilation Compilation, System.Collections.Immutable.ImmutableArray<(string? Type, string[] Lists)> Types)> all =
             context.CompilationProvider.Combine(types.Collect());
         context.RegisterSourceOutput(all, static (spc, input) =>
         {
@@ -29,8 +33,9 @@ public sealed class ComponentFactoryGenerator : IIncrementalGenerator
             {
                 return;
             }
-            List<string> names = input.Types.Where(static t => t is not null).Select(static t => t!).Distinct().OrderBy(static t => t, System.StringComparer.Ordinal).ToList();
-            if (names.Count == 0)
+            List<string> names = input.Types.Where(static t => t.Type is not null).Select(static t => t.Type!).Distinct().OrderBy(static t => t, System.StringComparer.Ordinal).ToList();
+            List<string> lists = input.Types.SelectMany(static t => t.Lists).Distinct().OrderBy(static t => t, System.StringComparer.Ordinal).ToList();
+            if (names.Count == 0 && lists.Count == 0)
             {
                 return;
             }
@@ -46,6 +51,10 @@ public sealed class ComponentFactoryGenerator : IIncrementalGenerator
             foreach (string name in names)
             {
                 sb.Append("            global::Quillora.Engine.ComponentRegistry.Add(typeof(").Append(name).Append("), static () => new ").Append(name).AppendLine("());");
+            }
+            foreach (string list in lists)
+            {
+                sb.Append("            global::Quillora.Engine.ComponentRegistry.AddList(typeof(").Append(list).Append("), static () => new ").Append(list).AppendLine("());");
             }
             sb.AppendLine("        }");
             sb.AppendLine("    }");
@@ -70,6 +79,58 @@ public sealed class ComponentFactoryGenerator : IIncrementalGenerator
         bool hasCtor = type.InstanceConstructors.Any(static c => c.Parameters.Length == 0
             && c.DeclaredAccessibility is Accessibility.Public or Accessibility.Internal);
         return hasCtor ? type.ToDisplayString(SymbolDisplayFormat.FullyQualifiedFormat) : null;
+    }
+
+    // The List<T> types that copying a component or a [Serializable] class makes anew: its public and
+    // [SerializeField] instance fields of such a type, where T can be named from the project.
+    private static string[] ListsCopied(INamedTypeSymbol? type)
+    {
+        if (type is null || type.IsGenericType)
+        {
+            return System.Array.Empty<string>();
+        }
+        bool serializable = type.GetAttributes().Any(static a => a.AttributeClass?.ToDisplayString() == "System.SerializableAttribute");
+        if (!serializable && !DerivesFromComponent(type))
+        {
+            return System.Array.Empty<string>();
+        }
+        var found = new List<string>();
+        foreach (ISymbol member in type.GetMembers())
+        {
+            if (member is not IFieldSymbol { IsStatic: false, IsConst: false } field
+                || field.Type is not INamedTypeSymbol { IsGenericType: true } fieldType
+                || fieldType.ConstructedFrom.ToDisplayString() != "System.Collections.Generic.List<T>")
+            {
+                continue;
+            }
+            bool copied = field.DeclaredAccessibility == Accessibility.Public
+                || field.GetAttributes().Any(static a => a.AttributeClass?.ToDisplayString() == "Quillora.Engine.SerializeFieldAttribute");
+            if (copied && Nameable(fieldType.TypeArguments[0]))
+            {
+                found.Add(fieldType.ToDisplayString(SymbolDisplayFormat.FullyQualifiedFormat));
+            }
+        }
+        return found.ToArray();
+    }
+
+    private static bool Nameable(ITypeSymbol type)
+    {
+        if (type is IArrayTypeSymbol array)
+        {
+            return Nameable(array.ElementType);
+        }
+        if (type is not INamedTypeSymbol named || type.TypeKind == TypeKind.Error)
+        {
+            return type.SpecialType != SpecialType.None;
+        }
+        for (INamedTypeSymbol? t = named; t is not null; t = t.ContainingType)
+        {
+            if (t.DeclaredAccessibility is not (Accessibility.Public or Accessibility.Internal or Accessibility.NotApplicable))
+            {
+                return false;
+            }
+        }
+        return named.TypeArguments.All(Nameable);
     }
 
     private static bool DerivesFromComponent(INamedTypeSymbol type)

@@ -13,11 +13,24 @@ namespace Quillora.Engine;
 public static class ComponentRegistry
 {
     private static readonly ConcurrentDictionary<Type, Func<Component>> s_factories = new();
+    private static readonly ConcurrentDictionary<Type, Func<System.Collections.IList>> s_lists = new();
 
     /// <summary>Called by the generated registration of each assembly.</summary>
     public static void Add(Type type, Func<Component> create) => s_factories[type] = create;
 
-    internal static bool IsRegistered(Type type) => s_factories.ContainsKey(type);
+    /// <summary>Called by the generated registration: a list type that copies of components fill anew.</summary>
+    public static void AddList(Type type, Func<System.Collections.IList> create) => s_lists[type] = create;
+
+    /// <summary>Whether components of the type are made through a registered constructor.</summary>
+    public static bool IsRegistered(Type type) => s_factories.ContainsKey(type);
+
+    /// <summary>Whether lists of the type are made through a registered constructor when copied.</summary>
+    public static bool IsListRegistered(Type type) => s_lists.ContainsKey(type);
+
+    /// <summary>A new empty list of the type, through its registered constructor where there is one.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "Without a registered constructor the list is made as before; the generated registrations cover the lists the engine and the game copy.")]
+    internal static System.Collections.IList MakeList(Type type) =>
+        s_lists.TryGetValue(type, out Func<System.Collections.IList>? create) ? create() : (System.Collections.IList)Activator.CreateInstance(type)!;
 
     internal static Component Create(Type type)
     {

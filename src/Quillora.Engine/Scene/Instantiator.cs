@@ -193,7 +193,7 @@ internal static class Instantiator
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
                 {
                     Type elementType = value.GetType().GetGenericArguments()[0];
-                    var copy = (IList)Activator.CreateInstance(value.GetType())!;
+                    IList copy = ComponentRegistry.MakeList(value.GetType());
                     foreach (object? item in list)
                     {
                         copy.Add(CopyValue(item, elementType, scratch));
