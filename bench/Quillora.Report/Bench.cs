@@ -9,6 +9,9 @@ internal sealed class Bench(string gameJit, string gameNative, string bareJit, s
     private const double Fps = 30.0;
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
 
+    // A virtual screen on a busy machine now and then refuses a window: such a run is made again.
+    private const int Attempts = 3;
+
     // Points of the 540 × 960 window: the home screen's new-game button, the first tray place, the pause button.
     private static readonly (int X, int Y) NewGame = (270, 680);
     private static readonly (int X, int Y) TrayPiece = (90, 750);
@@ -92,11 +95,24 @@ internal sealed class Bench(string gameJit, string gameNative, string bareJit, s
             // The same data folder every time, as a player's: what the game keeps there is found at the next start.
             args.AddRange(["--stats", "--data-dir", DataDir("start")]);
         }
-        using var run = new Run(program, args, display);
-        if (!run.WaitForExit(Timeout))
+        for (int attempt = 0; ; attempt++)
         {
-            throw new TimeoutException(program + " did not finish");
+            using var run = new Run(program, args, display);
+            if (!run.WaitForExit(Timeout))
+            {
+                throw new TimeoutException(program + " did not finish");
+            }
+            if (double.IsNaN(run.Number(Run.FirstFrameMs())) && attempt < Attempts)
+            {
+                continue;
+            }
+            Record(run, isGame, kind);
+            return;
         }
+    }
+
+    private void Record(Run run, bool isGame, string kind)
+    {
         Dictionary<string, List<double>> into = isGame ? _game : _bare;
         Add(into, "wall-" + kind, run.WallMs);
         Add(into, "first-" + kind, run.Number(Run.FirstFrameMs()));
@@ -106,17 +122,42 @@ internal sealed class Bench(string gameJit, string gameNative, string bareJit, s
     private Run StartSession(string name, int frames, string program, params string[] extra)
     {
         string dir = DataDir(name);
-        if (Directory.Exists(dir))
+        for (int attempt = 0; ; attempt++)
         {
-            Directory.Delete(dir, true);
+            if (Directory.Exists(dir))
+            {
+                Directory.Delete(dir, true);
+            }
+            List<string> args = ["--frames", frames.ToString(CultureInfo.InvariantCulture), "--stats", "--seed", "5", "--data-dir", dir, .. extra];
+            var run = new Run(program, args, display);
+            if (WaitForFirstFrame(run))
+            {
+                return run;
+            }
+            run.Dispose();
+            if (attempt == Attempts)
+            {
+                throw new TimeoutException(program + " drew no frame");
+            }
         }
-        List<string> args = ["--frames", frames.ToString(CultureInfo.InvariantCulture), "--stats", "--seed", "5", "--data-dir", dir, .. extra];
-        var run = new Run(program, args, display);
-        if (!run.FirstFrame.Wait(Timeout))
+    }
+
+    // The first frame, or the end of a run that never drew one.
+    private static bool WaitForFirstFrame(Run run)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < Timeout)
         {
-            throw new TimeoutException(program + " drew no frame");
+            if (run.FirstFrame.Wait(TimeSpan.FromMilliseconds(50)))
+            {
+                return true;
+            }
+            if (run.HasExited)
+            {
+                return false;
+            }
         }
-        return run;
+        return false;
     }
 
     private static void SleepUntil(Stopwatch clock, double seconds)
@@ -167,7 +208,7 @@ internal sealed class Bench(string gameJit, string gameNative, string bareJit, s
         var clock = Stopwatch.StartNew();
         var x = new XDo(display);
         string window = x.Window();
-        SleepUntil(clock, 1);
+        SleepUntil(clock, 1.5);
         x.Click(window, NewGame);
         Add(_game, "idle-game", CpuPercent(run, clock, 4, 8));
         Finish(run, "game");
@@ -179,9 +220,9 @@ internal sealed class Bench(string gameJit, string gameNative, string bareJit, s
         var clock = Stopwatch.StartNew();
         var x = new XDo(display);
         string window = x.Window();
-        SleepUntil(clock, 1);
+        SleepUntil(clock, 1.5);
         x.Click(window, NewGame);
-        SleepUntil(clock, 2.5);
+        SleepUntil(clock, 3);
         x.Press(window, TrayPiece);
         // The piece follows a pointer that keeps moving over the board until the game quits, still held.
         using var cts = new CancellationTokenSource();
@@ -195,7 +236,7 @@ internal sealed class Bench(string gameJit, string gameNative, string bareJit, s
                 Thread.Sleep(15);
             }
         });
-        double percent = CpuPercent(run, clock, 4, 8);
+        double percent = CpuPercent(run, clock, 4.5, 8.5);
         Add(_game, "play-ms", percent / 100.0 / Fps * 1000.0);
         run.WaitForExit(Timeout);
         cts.Cancel();
@@ -210,19 +251,28 @@ internal sealed class Bench(string gameJit, string gameNative, string bareJit, s
         var clock = Stopwatch.StartNew();
         var x = new XDo(display);
         string window = x.Window();
-        SleepUntil(clock, 1);
+        SleepUntil(clock, 1.5);
         x.Click(window, NewGame);
-        SleepUntil(clock, 2.5);
+        SleepUntil(clock, 3);
         x.Click(window, PauseButton);
         Finish(run, "pause");
     }
 
     private void BareBoard()
     {
-        var run = new Run(bareNative, ["--board", "--frames", "300"], display);
-        if (!run.FirstFrame.Wait(Timeout))
+        Run run;
+        for (int attempt = 0; ; attempt++)
         {
-            throw new TimeoutException("the bare program drew no frame");
+            run = new Run(bareNative, ["--board", "--frames", "300"], display);
+            if (WaitForFirstFrame(run))
+            {
+                break;
+            }
+            run.Dispose();
+            if (attempt == Attempts)
+            {
+                throw new TimeoutException("the bare program drew no frame");
+            }
         }
         var clock = Stopwatch.StartNew();
         double percent = CpuPercent(run, clock, 4, 8);

@@ -51,6 +51,8 @@ internal sealed partial class Run : IDisposable
 
     public int Pid => _process.Id;
 
+    public bool HasExited => _process.HasExited;
+
     /// <summary>Resident memory when the first frame was reported, in KiB (NaN when it could not be read).</summary>
     public double ResidentKiB { get; private set; } = double.NaN;
 
