@@ -150,10 +150,10 @@ internal sealed partial class Run : IDisposable
     [GeneratedRegex(@"^First frame drawn (\d+) ms")]
     public static partial Regex FirstFrameMs();
 
-    [GeneratedRegex(@"allocated per frame mean (\d+) bytes")]
+    [GeneratedRegex(@"allocated per frame mean ([\d.]+) bytes")]
     public static partial Regex MeanBytes();
 
-    [GeneratedRegex(@"allocated per frame mean \d+ bytes, max (\d+) bytes")]
+    [GeneratedRegex(@"allocated per frame mean [\d.]+ bytes, max ([\d.]+) bytes")]
     public static partial Regex MaxBytes();
 
     [GeneratedRegex(@"^Draw list: \d+ quads, (\d+) texture runs")]
