@@ -19,6 +19,7 @@ internal sealed class DesktopHost : IDisposable
     private const int PruneEveryFrames = 120;
 
     private readonly LaunchOptions _options;
+    private readonly GameSeed _seed;
     private readonly List<string> _captures = new();
     private readonly FramePacer _pacer = new();
     private readonly FocusTracker _focus = new();
@@ -38,16 +39,24 @@ internal sealed class DesktopHost : IDisposable
     private bool _shown = true;
     private bool _unfocused;
     private string _startup = string.Empty;
+    private WindowState _windowed;
 
     public DesktopHost(LaunchOptions options)
     {
         _options = options;
+        _seed = GameSeed.Choose(options.Seed);
     }
+
+    /// <summary>The seed this run plays with, for the log's first line.</summary>
+    public GameSeed Seed => _seed;
 
     public int Run()
     {
         var startedAt = Stopwatch.StartNew();
         HostOptions.Language = _options.Language;
+        HostOptions.Service = _options.Service;
+        HostOptions.LinkCode = _options.LinkCode;
+        HostOptions.ServicesFolder = _options.ServicesDirectory;
         if (!OpenWindow())
         {
             return 1;
@@ -61,9 +70,16 @@ internal sealed class DesktopHost : IDisposable
             DataDirectory = dataDir,
             ScreenWidth = Math.Max(1, _view.Width),
             ScreenHeight = Math.Max(1, _view.Height),
-            Seed = _options.Seed,
-            SystemLanguage = _options.Language is null ? null : Languages.ToSystemLanguage(_options.Language),
+            Seed = _seed.Value,
+            InternetReachable = !_options.Offline && Reachability.IsNetworkAvailable(),
         });
+        Engine.Debug.Log(_seed.LogLine);
+        RestoreWindow();
+        if (!_options.Offline)
+        {
+            Reachability.FollowChanges();
+        }
+
         _runner.CaptureScreens = paths =>
         {
             for (int i = 0; i < paths.Count; i++)
@@ -96,6 +112,7 @@ internal sealed class DesktopHost : IDisposable
         }
         finally
         {
+            WindowMemory.Write(_windowed with { FullScreen = _fullscreen });
             _runner.SetFocus(false);
             _runner.Quit();
         }
@@ -142,6 +159,8 @@ internal sealed class DesktopHost : IDisposable
     private void LoadFirstScene()
     {
         QuilloraGame.Register();
+        // The game's share puts its text on the system clipboard.
+        Clipboard.Writer = static text => Raylib.SetClipboardText(text);
         if (!_options.TestScene && SceneManager.IsRegistered(QuilloraGame.FirstScene))
         {
             _runner!.LoadScene(QuilloraGame.FirstScene);
@@ -161,7 +180,7 @@ internal sealed class DesktopHost : IDisposable
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
         long frame = 0;
-        var idle = new IdleWait(() => clock.Elapsed.TotalSeconds, Thread.Sleep, () =>
+        var idle = new IdleWait(() => clock.Elapsed.TotalSeconds, FramePacer.Sleep, () =>
         {
             Raylib.PollInputEvents();
             return _input.Collect() || Raylib.IsWindowResized() || Raylib.WindowShouldClose() || WindowShown() != _shown;
@@ -243,7 +262,7 @@ internal sealed class DesktopHost : IDisposable
     private static TimeSpan SinceProcessStart()
     {
         using var self = Process.GetCurrentProcess();
-        return DateTime.UtcNow - self.StartTime.ToUniversalTime();
+        return LocalClock.UtcNow - self.StartTime.ToUniversalTime();
     }
 
     private void DrawFrame() => _renderer!.Draw(_runner!.DrawList, _view, _framebufferWidth, _framebufferHeight);
@@ -260,11 +279,60 @@ internal sealed class DesktopHost : IDisposable
             Raylib.ToggleBorderlessWindowed();
             _fullscreen = Screen.fullScreen;
         }
+        if (!_fullscreen)
+        {
+            NoteWindowed();
+        }
+
         if (_focus.Update(Raylib.IsWindowFocused()) is bool focused)
         {
             runner.SetFocus(focused);
             _unfocused = !focused;
         }
+        MeasureView();
+    }
+
+    // The place and size to remember: those of the window as a window, not while it fills the screen.
+    private void NoteWindowed()
+    {
+        System.Numerics.Vector2 at = Raylib.GetWindowPosition();
+        _windowed = new WindowState((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false);
+    }
+
+    // The last run's window, unless --size asked for a size; a place that no monitor shows comes back onto the primary.
+    private void RestoreWindow()
+    {
+        NoteWindowed();
+        if (WindowMemory.Read() is not WindowState saved)
+        {
+            return;
+        }
+
+        var monitors = new List<MonitorArea>();
+        for (int i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            System.Numerics.Vector2 at = Raylib.GetMonitorPosition(i);
+            monitors.Add(new MonitorArea((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+
+        WindowState state = WindowMemory.Correct(saved, monitors, LaunchOptions.MinimumWidth, LaunchOptions.MinimumHeight);
+        if (state.X != saved.X || state.Y != saved.Y)
+        {
+            Engine.Debug.Log(FormattableString.Invariant($"The remembered window place ({saved.X}, {saved.Y}) is on no monitor: the window opens on the primary one."));
+        }
+
+        if (!_options.SizeGiven)
+        {
+            Raylib.SetWindowSize(state.Width, state.Height);
+        }
+
+        Raylib.SetWindowPosition(state.X, state.Y);
+        if (state.FullScreen)
+        {
+            Screen.fullScreen = true;
+        }
+
+        NoteWindowed();
         MeasureView();
     }
 

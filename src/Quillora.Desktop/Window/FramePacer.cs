@@ -45,11 +45,22 @@ internal sealed class FramePacer
         int sleep = SleepMilliseconds(deadline - clock.Elapsed.TotalSeconds);
         if (sleep > 0)
         {
-            Thread.Sleep(sleep);
+            Sleep(sleep);
         }
         while (clock.Elapsed.TotalSeconds < deadline)
         {
             Thread.SpinWait(20);
         }
+    }
+
+    /// <summary>
+    /// The one place in the host that sleeps: between frames, on the real clock, with nothing of the game's
+    /// waiting on it (the idle wait sleeps through it too, in short slices).
+    /// </summary>
+    public static void Sleep(int milliseconds)
+    {
+#pragma warning disable RS0030
+        Thread.Sleep(milliseconds);
+#pragma warning restore RS0030
     }
 }

@@ -38,7 +38,10 @@ internal sealed class FaceChain
             List<FontFace> faces = [];
             for (int i = 0; i < _sources.Length; i++)
             {
-                if (FaceAt(i) is FontFace face) faces.Add(face);
+                if (FaceAt(i) is FontFace face)
+                {
+                    faces.Add(face);
+                }
             }
             ReportIfEmpty();
             return faces;
@@ -52,7 +55,10 @@ internal sealed class FaceChain
         {
             for (int i = 0; i < _sources.Length; i++)
             {
-                if (FaceAt(i) is FontFace face) return face;
+                if (FaceAt(i) is FontFace face)
+                {
+                    return face;
+                }
             }
             ReportIfEmpty();
             return null;
@@ -66,12 +72,23 @@ internal sealed class FaceChain
         {
             _opened[index] = true;
             FontFace? face = _sources[index]();
-            if (face is not null && Array.IndexOf(_faces, face, 0, index) >= 0) face = null;
+            if (face is not null && Array.IndexOf(_faces, face, 0, index) >= 0)
+            {
+                face = null;
+            }
+
             _faces[index] = face;
             if (face is not null)
             {
-                if ((Style & FontStyle.Bold) != 0 && !face.IsBold) _flags[index] |= TextGlyphFlags.SyntheticBold;
-                if ((Style & FontStyle.Italic) != 0 && !face.IsItalic) _flags[index] |= TextGlyphFlags.SyntheticItalic;
+                if ((Style & FontStyle.Bold) != 0 && !face.IsBold)
+                {
+                    _flags[index] |= TextGlyphFlags.SyntheticBold;
+                }
+
+                if ((Style & FontStyle.Italic) != 0 && !face.IsItalic)
+                {
+                    _flags[index] |= TextGlyphFlags.SyntheticItalic;
+                }
             }
         }
         return _faces[index];
@@ -80,14 +97,26 @@ internal sealed class FaceChain
     /// <summary>The first face that has the code point, or a glyph flagged missing when none has.</summary>
     public bool TryResolve(int codePoint, out TextGlyph glyph)
     {
-        if (_glyphs.TryGetValue(codePoint, out glyph)) return !glyph.IsMissing;
+        if (_glyphs.TryGetValue(codePoint, out glyph))
+        {
+            return !glyph.IsMissing;
+        }
+
         TextGlyphFlags kerned = CharClasses.IsCjk(codePoint) ? TextGlyphFlags.None : TextGlyphFlags.Kerned;
         for (int i = 0; i < _sources.Length; i++)
         {
             FontFace? face = FaceAt(i);
-            if (face is null) continue;
+            if (face is null)
+            {
+                continue;
+            }
+
             int index = face.FindGlyph(codePoint);
-            if (index == 0) continue;
+            if (index == 0)
+            {
+                continue;
+            }
+
             float advance = (float)face.GetMetrics(index).Advance / face.UnitsPerEm;
             glyph = new TextGlyph(codePoint, index, (short)i, Style, _flags[i] | kerned, advance);
             _glyphs.Add(codePoint, glyph);
@@ -101,10 +130,17 @@ internal sealed class FaceChain
 
     private void ReportIfEmpty()
     {
-        if (_reportedEmpty || Array.IndexOf(_opened, false) >= 0) return;
+        if (_reportedEmpty || Array.IndexOf(_opened, false) >= 0)
+        {
+            return;
+        }
+
         foreach (FontFace? face in _faces)
         {
-            if (face is not null) return;
+            if (face is not null)
+            {
+                return;
+            }
         }
         _reportedEmpty = true;
         _noFaceAtAll?.Invoke();

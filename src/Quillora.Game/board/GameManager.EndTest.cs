@@ -9,6 +9,9 @@ public sealed partial class GameManager
 
     internal GridUnit CellAt(int row, int column) => _cells[row, column];
 
+    /// <summary>The board's cells as the rules see them.</summary>
+    internal GridUnitBoard Board => new(_cells);
+
     internal int CellRows => _cells.GetLength(0);
 
     internal int CellColumns => _cells.GetLength(1);
@@ -16,8 +19,6 @@ public sealed partial class GameManager
     public bool CheckEndGame()
     {
         GridUnit[,] cells = _cells;
-        int rows = numberOfRows;
-        int columns = numberOfColumns;
         List<GameObject> waiting = pentominoBar.Instance!.pentominoHolderList;
         for (int i = 0; i < cells.GetLength(0); i++)
         {
@@ -29,11 +30,18 @@ public sealed partial class GameManager
                 for (int p = 0; p < waiting.Count; p++)
                 {
                     PentominoHolder? piece = waiting[p] == null ? null : waiting[p].GetComponent<PentominoHolder>();
-                    if (piece == null) continue;
+                    if (piece == null)
+                    {
+                        continue;
+                    }
+
                     List<PentominoUnit> squares = piece.Units;
                     for (int k = 0; k < 4; k++)
                     {
-                        if (Fits(cells, rows, columns, squares, r, c, k)) return false;
+                        if (Fits(cells, squares, r, c, k))
+                        {
+                            return false;
+                        }
                     }
                 }
             }
@@ -42,28 +50,19 @@ public sealed partial class GameManager
         return HintController.instance!.HintCount == 0;
     }
 
-    private static bool Fits(GridUnit[,] cells, int rows, int columns, List<PentominoUnit> squares, int r, int c, int turn)
+    private static bool Fits(GridUnit[,] cells, List<PentominoUnit> squares, int r, int c, int turn)
     {
-        int count = 0;
+        var board = new GridUnitBoard(cells);
         for (int s = 0; s < squares.Count; s++)
         {
             Vector2 index = squares[s].pentominoUnitIndex;
-            float x = index.x;
-            float y = index.y;
-            (float dr, float dc) = turn switch
+            if (!PlacementRule.SquareFits(board, r, c, index.x, index.y, turn))
             {
-                0 => (x, y),
-                1 => (-y, x),
-                2 => (-x, -y),
-                _ => (y, -x),
-            };
-            int tr = (int)(r + dr);
-            int tc = (int)(c + dc);
-            if (tr < 0 || tc < 0 || tr > rows - 1 || tc > columns - 1) return false;
-            if (cells[tr, tc].IsEmpty) count++;
+                return false;
+            }
         }
 
-        return count == squares.Count;
+        return true;
     }
 
     private void OnBarHasBeenRefilled() => StartCoroutine(Wait4AllPentominoUnit());
@@ -78,17 +77,32 @@ public sealed partial class GameManager
     {
         int generation = _boardGeneration;
         yield return new WaitForSeconds(EndTestDelay);
-        if (!EndTestStillApplies(generation)) yield break;
-        if (CheckEndGame()) StartGameOverSequence();
+        if (!EndTestStillApplies(generation))
+        {
+            yield break;
+        }
+
+        if (CheckEndGame())
+        {
+            StartGameOverSequence();
+        }
     }
 
     // A test started for a board that has since been cleared, or one that finds the tray empty while a refill
     // is on its way, would end a game that goes on.
     private bool EndTestStillApplies(int generation)
     {
-        if (generation != _boardGeneration) return false;
+        if (generation != _boardGeneration)
+        {
+            return false;
+        }
+
         pentominoBar? tray = pentominoBar.Instance;
-        if (tray == null) return false;
+        if (tray == null)
+        {
+            return false;
+        }
+
         return !(tray.pentominoHolderList.Count == 0 && tray.IsFilling);
     }
 }

@@ -6,6 +6,8 @@ using UITemplate;
 /// </summary>
 public sealed class GridUnit : MonoBehaviour
 {
+    private static readonly StaticState s_state = StaticState.Register(ResetProcessState);
+
     public static event Action<GridUnit> aPentominoHasSetInPlace = static _ => { };
 
     /// <summary>(row, column) of the cell; x is the row.</summary>
@@ -15,6 +17,10 @@ public sealed class GridUnit : MonoBehaviour
     public PentominoUnit.pentominoColor pentominoUnitColor;
 
     public GameObject? pentominoUnitAtThisPosition;
+
+    // The colour-blind mode's shadow: a small plate of the coming square's colour with its symbol.
+    [SerializeField] internal SpriteRenderer? _shadowPlate;
+    [SerializeField] internal SpriteRenderer? _shadowSymbol;
 
     /// <summary>No square lies here: none ever landed, or the one that did has been destroyed.</summary>
     public bool IsEmpty => pentominoUnitAtThisPosition == null;
@@ -33,7 +39,11 @@ public sealed class GridUnit : MonoBehaviour
 
     public void OnPentominoSnapToGrid(PentominoUnit square, GameObject cell)
     {
-        if (cell != gameObject) return;
+        if (cell != gameObject)
+        {
+            return;
+        }
+
         pentominoUnitColor = square.pentominoUnitColor;
         pentominoUnitAtThisPosition = square.gameObject;
         aPentominoHasSetInPlace.Invoke(this);
@@ -41,11 +51,39 @@ public sealed class GridUnit : MonoBehaviour
 
     public void GameManagerOnUpdateGrid()
     {
-        GamePlaySave? save = Scores.Instance.GamePlaySave;
-        // Play that goes on after a restart request has no stored game to write into.
-        if (save is null) return;
+        if (!GameInProgress.TryGet(out GamePlaySave? save))
+        {
+            return;
+        }
+
         int value = IsEmpty ? 0 : (int)pentominoUnitColor;
         StoredGrid.Write(save, (int)gridUnitIndex.x, (int)gridUnitIndex.y, value);
+    }
+
+    /// <summary>In colour-blind mode, shows on this shadowed cell the colour and symbol of the square coming here.</summary>
+    internal void ShowShadowSymbol(PentominoUnit.pentominoColor color)
+    {
+        if (!PlayerOptions.ColourBlind || _shadowPlate == null || _shadowSymbol == null)
+        {
+            return;
+        }
+
+        _shadowPlate.sprite = PentominoUnit.PictureOf(color);
+        _shadowPlate.enabled = _shadowPlate.sprite is not null;
+        SquareSymbols.Apply(_shadowSymbol, color);
+    }
+
+    internal void HideShadowSymbol()
+    {
+        if (_shadowPlate != null && _shadowPlate.enabled)
+        {
+            _shadowPlate.enabled = false;
+        }
+
+        if (_shadowSymbol != null && _shadowSymbol.enabled)
+        {
+            _shadowSymbol.enabled = false;
+        }
     }
 
     internal static void ResetProcessState() => aPentominoHasSetInPlace = static _ => { };

@@ -7,13 +7,21 @@ public sealed partial class PentominoUnit
 
     public void OnPentominoHolderMoved(GameObject pentominoHolderParent)
     {
-        if (!BelongsTo(pentominoHolderParent)) return;
+        if (!BelongsTo(pentominoHolderParent))
+        {
+            return;
+        }
+
         CheckIfOnGridUnitByNearestPosition();
     }
 
     public void OnPentominoHolderDroped(GameObject pentominoHolderParent)
     {
-        if (!BelongsTo(pentominoHolderParent)) return;
+        if (!BelongsTo(pentominoHolderParent))
+        {
+            return;
+        }
+
         CheckIfOnGridUnitByNearestPosition();
         ResetShadow();
     }
@@ -29,7 +37,10 @@ public sealed partial class PentominoUnit
         ResetShadow();
         GameManager board = GameManager.Instance!;
         GameObject[,]? cells = board.gridUnitList;
-        if (cells is null || holder == null) return;
+        if (cells is null || holder == null)
+        {
+            return;
+        }
 
         PentominoUnit? anchor = null;
         List<PentominoUnit> squares = holder.Units;
@@ -42,8 +53,14 @@ public sealed partial class PentominoUnit
             }
         }
 
-        if (anchor != null) TakeCellFromAnchor(board, cells, anchor);
-        else TakeNearestCell(board, cells);
+        if (anchor != null)
+        {
+            TakeCellFromAnchor(board, cells, anchor);
+        }
+        else
+        {
+            TakeNearestCell(board, cells);
+        }
     }
 
     // The other squares take their cells at their offsets from the anchor, so a turned piece lands turned.
@@ -52,9 +69,7 @@ public sealed partial class PentominoUnit
         Vector3 d = transform.position - anchor.transform.position;
         var offset = new Vector2(-d.y / board.spacing, d.x / board.spacing);
         Vector2 target = anchor.pentominoDropIndex + offset;
-        int r = (int)Math.Round(target.x, MidpointRounding.ToEven);
-        int c = (int)Math.Round(target.y, MidpointRounding.ToEven);
-        if (r < 0 || c < 0 || r > cells.GetLength(0) - 1 || c > cells.GetLength(1) - 1 || !board.CellAt(r, c).IsEmpty)
+        if (!LandingRule.TryLand(board.Board, target.x, target.y, out int r, out int c))
         {
             gridUnitUnderThisPentominoUnit = null;
             pentominoDropIndex = s_noCell;
@@ -113,18 +128,33 @@ public sealed partial class PentominoUnit
         }
     }
 
-    public void AddShadowOnGrid(GameObject gridUnitUnderThisPentominoUnit) =>
+    public void AddShadowOnGrid(GameObject gridUnitUnderThisPentominoUnit)
+    {
         Tint(gridUnitUnderThisPentominoUnit, GameManager.Instance!.gridShadowColor);
+        gridUnitUnderThisPentominoUnit.GetComponent<GridUnit>()?.ShowShadowSymbol(pentominoUnitColor);
+    }
 
     public void ResetShadow()
     {
-        if (gridUnitUnderThisPentominoUnit != null) Tint(gridUnitUnderThisPentominoUnit, GameManager.Instance!.gridDefaultColor);
+        if (gridUnitUnderThisPentominoUnit != null)
+        {
+            Tint(gridUnitUnderThisPentominoUnit, GameManager.Instance!.gridDefaultColor);
+        }
     }
 
     internal static void Tint(GameObject cell, Color32 color)
     {
         SpriteRenderer? sprite = cell.GetComponent<SpriteRenderer>();
-        if (sprite != null) sprite.color = color;
+        if (sprite != null)
+        {
+            sprite.color = color;
+        }
+
+        // Back to its normal tint, the cell shows no shadow, so no shadow symbol either.
+        if (color == GameManager.Instance!.gridDefaultColor)
+        {
+            cell.GetComponent<GridUnit>()?.HideShadowSymbol();
+        }
     }
 
     /// <summary>Forgets the landing cell, as after a release the board refused.</summary>
@@ -136,9 +166,17 @@ public sealed partial class PentominoUnit
 
     public void OnPentominoSnapToGrid(GameObject pentominoHolder)
     {
-        if (pentominoHolder == null || dropedDown) return;
+        if (pentominoHolder == null || dropedDown)
+        {
+            return;
+        }
+
         Transform? parent = transform.parent;
-        if (parent == null || parent.gameObject != pentominoHolder) return;
+        if (parent == null || parent.gameObject != pentominoHolder)
+        {
+            return;
+        }
+
         GameObject cell = gridUnitUnderThisPentominoUnit!;
 
         transform.SetParent(null, true);
@@ -148,11 +186,13 @@ public sealed partial class PentominoUnit
         dropedDown = true;
         ChangeLayer();
 
-        // Play that goes on after a restart request has no stored game to write into.
-        if (Scores.Instance.GamePlaySave is { } save)
+        if (GameInProgress.TryGet(out GamePlaySave? save))
         {
             GridUnit? unit = cell.GetComponent<GridUnit>();
-            if (unit != null) StoredGrid.Write(save, (int)unit.gridUnitIndex.x, (int)unit.gridUnitIndex.y, (int)pentominoUnitColor);
+            if (unit != null)
+            {
+                StoredGrid.Write(save, (int)unit.gridUnitIndex.x, (int)unit.gridUnitIndex.y, (int)pentominoUnitColor);
+            }
         }
     }
 }

@@ -4,6 +4,8 @@
 /// </summary>
 public sealed partial class PentominoUnit : MonoBehaviour
 {
+    private static readonly StaticState s_state = StaticState.Register(ResetProcessState);
+
     /// <summary>Colour code of a square; 0, no member, stands for an empty cell in stored data.</summary>
     public enum pentominoColor
     {
@@ -33,6 +35,9 @@ public sealed partial class PentominoUnit : MonoBehaviour
     /// <summary>The square's shadow, kept unrotated while the piece turns.</summary>
     public Transform? _shadow;
 
+    /// <summary>The colour-blind mode's symbol over the square's picture.</summary>
+    public SpriteRenderer? _symbol;
+
     // The piece that built this square; set by the piece, never copied.
     [NonSerialized] internal PentominoHolder? holder;
 
@@ -42,17 +47,25 @@ public sealed partial class PentominoUnit : MonoBehaviour
         set => dropedDown = value;
     }
 
+    // In Start, after the puzzle controller's OnEnable: it must have counted the squares to land before this
+    // square lands on a snap (see GameManager.OnEnable).
     protected override void Start()
     {
         PentominoHolder.PentominoHolderMoved += OnPentominoHolderMoved;
         PentominoHolder.PentominoHolderDroped += OnPentominoHolderDroped;
         PentominoHolder.pentominoSnapToGrid += OnPentominoSnapToGrid;
+        PlayerOptions.Changed += OnOptionsChanged;
         SetPentominoUnitColor();
     }
 
+    private void OnOptionsChanged() => SquareSymbols.Apply(_symbol, pentominoUnitColor);
+
     protected override void LateUpdate()
     {
-        if (_shadow != null) _shadow.rotation = Quaternion.identity;
+        if (_shadow != null)
+        {
+            _shadow.rotation = Quaternion.identity;
+        }
     }
 
     protected override void OnDestroy()
@@ -60,18 +73,28 @@ public sealed partial class PentominoUnit : MonoBehaviour
         PentominoHolder.PentominoHolderMoved -= OnPentominoHolderMoved;
         PentominoHolder.PentominoHolderDroped -= OnPentominoHolderDroped;
         PentominoHolder.pentominoSnapToGrid -= OnPentominoSnapToGrid;
+        PlayerOptions.Changed -= OnOptionsChanged;
     }
 
     /// <summary>Shows the picture of the square's colour, untinted; other codes keep the template's picture.</summary>
     public void SetPentominoUnitColor()
     {
         SpriteRenderer? sprite = GetComponent<SpriteRenderer>();
-        if (sprite == null) return;
+        if (sprite == null)
+        {
+            return;
+        }
+
         sprite.color = Color.white;
-        if (PictureOf(pentominoUnitColor) is { } picture) sprite.sprite = picture;
+        if (PictureOf(pentominoUnitColor) is { } picture)
+        {
+            sprite.sprite = picture;
+        }
+
+        SquareSymbols.Apply(_symbol, pentominoUnitColor);
     }
 
-    private static Sprite? PictureOf(pentominoColor color) => color switch
+    internal static Sprite? PictureOf(pentominoColor color) => color switch
     {
         pentominoColor.Black => ColorsPreset.GetSpriteByName(ColorName.Pink, ColorShade.Normal),
         pentominoColor.White => ColorsPreset.GetSpriteByName(ColorName.Yellow, ColorShade.Normal),
@@ -84,7 +107,10 @@ public sealed partial class PentominoUnit : MonoBehaviour
     /// <summary>Puts every sprite of the square and its children on the board's layer.</summary>
     public void ChangeLayer()
     {
-        foreach (SpriteRenderer sprite in GetComponentsInChildren<SpriteRenderer>(true)) sprite.sortingLayerName = "Default";
+        foreach (SpriteRenderer sprite in GetComponentsInChildren<SpriteRenderer>(true))
+        {
+            sprite.sortingLayerName = "Default";
+        }
     }
 
     internal static void ResetProcessState() => PentominoUnitSnapedToGrid = static (_, _) => { };

@@ -1,6 +1,3 @@
-using Tesk;
-using UITemplate;
-
 /// <summary>The game's entry: what the host registers before it loads the first scene.</summary>
 public static class QuilloraGame
 {
@@ -18,38 +15,7 @@ public static class QuilloraGame
     {
         Layers.Define();
         GameTemplates.Create();
+        LoaderTemplate.Register();
         SceneManager.RegisterScene(FirstScene, GameScene.Build);
-    }
-
-    /// <summary>Forgets what the screens, sound and record keep for the whole process, as at the launch of the program.</summary>
-    internal static void ResetTemplateState()
-    {
-        UITemplate.GameManager.ResetState();
-        GameEvents.ResetListeners();
-        SoundManager.ResetListeners();
-        Scores.ResetState();
-        GamePresets.ResetInstance();
-        Sounds.ResetInstance();
-        MultiLanguage.MultiLanguageManager.ResetCurrentLanguage();
-    }
-
-    /// <summary>Forgets what the puzzle keeps for the whole process, as at the launch of the program.</summary>
-    internal static void ResetPuzzleState()
-    {
-        GameManager.ResetProcessState();
-        GridUnit.ResetProcessState();
-        PentominoUnit.ResetProcessState();
-        PentominoHolder.ResetProcessState();
-        pentominoBar.ResetProcessState();
-        ScoreManager.ResetProcessState();
-        CharacterManager.ResetProcessState();
-        PlayerController.ResetProcessState();
-        HintController.instance = null;
-        EndGameManager.ResetProcessState();
-        AdManager.ResetProcessState();
-        HouseAdPanel.ResetProcessState();
-        HouseBannerStrip.ResetProcessState();
-        ColorsPreset.Forget();
-        PointerWorld.Forget();
     }
 }

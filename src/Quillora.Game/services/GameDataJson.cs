@@ -6,6 +6,8 @@ using System.Text.Json.Serialization;
 /// </summary>
 [JsonSourceGenerationOptions(IncludeFields = true, UseStringEnumConverter = true)]
 [JsonSerializable(typeof(AdSettings))]
+[JsonSerializable(typeof(GameServiceSettings))]
+[JsonSerializable(typeof(MultiLanguage.Languages))]
 internal sealed partial class GameDataJson : JsonSerializerContext
 {
 }

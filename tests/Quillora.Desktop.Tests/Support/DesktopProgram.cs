@@ -27,7 +27,11 @@ public sealed class DesktopProgram : IDisposable
         Start(display, environment, testScene: true, args);
 
     /// <summary>Starts the program showing the game itself, as a player starts it.</summary>
-    public static DesktopProgram StartGame(string display, params string[] args) => Start(display, null, testScene: false, args);
+    /// <summary>
+    /// The game, offline: a first run with a network opens with the game-services prompt, which the window tests
+    /// do not drive.
+    /// </summary>
+    public static DesktopProgram StartGame(string display, params string[] args) => Start(display, null, testScene: false, ["--offline", .. args]);
 
     private static DesktopProgram Start(string? display, IReadOnlyDictionary<string, string>? environment, bool testScene, string[] args)
     {
@@ -111,20 +115,8 @@ public sealed class DesktopProgram : IDisposable
     /// <summary>Waits until standard output has a line containing the text; false when the program ended first or time ran out.</summary>
     public bool WaitForOutput(string text, TimeSpan? timeout = null)
     {
-        var waited = Stopwatch.StartNew();
-        while (waited.Elapsed < (timeout ?? s_defaultTimeout))
-        {
-            if (Output.Contains(text, StringComparison.Ordinal))
-            {
-                return true;
-            }
-            if (_process.HasExited)
-            {
-                return Output.Contains(text, StringComparison.Ordinal);
-            }
-            Thread.Sleep(20);
-        }
-        return false;
+        Until.Holds(() => Output.Contains(text, StringComparison.Ordinal) || _process.HasExited, timeout ?? s_defaultTimeout);
+        return Output.Contains(text, StringComparison.Ordinal);
     }
 
     /// <summary>The exit code; the program is killed and the test fails when it does not end in time.</summary>

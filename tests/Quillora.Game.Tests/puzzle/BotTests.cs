@@ -19,7 +19,11 @@ public sealed class BotTests(ITestOutputHelper output)
     public void Twenty_seeded_games_reach_game_over_with_the_end_test_agreeing_with_brute_force()
     {
         var summary = new List<string>();
-        for (int seed = 1; seed <= 20; seed++) summary.Add(PlayOneGame(seed));
+        for (int seed = 1; seed <= 20; seed++)
+        {
+            summary.Add(PlayOneGame(seed));
+        }
+
         output.WriteLine(string.Join(Environment.NewLine, summary));
     }
 
@@ -30,7 +34,10 @@ public sealed class BotTests(ITestOutputHelper output)
         (int Fits, int Hints)? atGameOver = null;
         GameManager.GameStateChanged += (next, _) =>
         {
-            if (next == GameState.GameOver) atGameOver = (Fits.All(Fits.Free(), Fits.Waiting()).Count, TestGame.Hints.HintCount);
+            if (next == GameState.GameOver)
+            {
+                atGameOver = (Fits.All(Fits.Free(), Fits.Waiting()).Count, TestGame.Hints.HintCount);
+            }
         };
 
         game.NewGame();
@@ -39,7 +46,10 @@ public sealed class BotTests(ITestOutputHelper output)
         while (atGameOver is null && moves < MaxMoves)
         {
             WaitForTheTray(game);
-            if (atGameOver is not null) break;
+            if (atGameOver is not null)
+            {
+                break;
+            }
 
             List<Fits.Placement> fits = Fits.All(Fits.Free(), Fits.Waiting());
             int hints = TestGame.Hints.HintCount;
@@ -72,7 +82,10 @@ public sealed class BotTests(ITestOutputHelper output)
 
     private static void WaitForTheTray(TestGame game)
     {
-        for (int i = 0; i < 120 && (TestGame.Tray.IsFilling || TestGame.Tray.pentominoHolderList.Count == 0); i++) game.Frame();
+        for (int i = 0; i < 120 && (TestGame.Tray.IsFilling || TestGame.Tray.pentominoHolderList.Count == 0); i++)
+        {
+            game.Frame();
+        }
         // Let the end test of the last placement or refill have its say before the next decision.
         game.RunSeconds(0.55f);
     }
@@ -83,7 +96,10 @@ public sealed class BotTests(ITestOutputHelper output)
         for (int turn = 0; turn < place.Turns; turn++)
         {
             game.Tap(piece.pentominoUnitList[0].transform.position);
-            for (int i = 0; i < 90 && piece.isRotating; i++) game.Frame();
+            for (int i = 0; i < 90 && piece.isRotating; i++)
+            {
+                game.Frame();
+            }
         }
 
         int waiting = TestGame.Tray.pentominoHolderList.Count;

@@ -29,7 +29,10 @@ public sealed class ShelfPacker
     public bool TryPack(int w, int h, out int x, out int y)
     {
         x = y = 0;
-        if (w <= 0 || h <= 0 || w + 2 * _padding > _width || h + 2 * _padding > _height) return false;
+        if (w <= 0 || h <= 0 || w + 2 * _padding > _width || h + 2 * _padding > _height)
+        {
+            return false;
+        }
 
         int best = -1;
         for (int i = 0; i < _shelves.Count; i++)
@@ -43,7 +46,11 @@ public sealed class ShelfPacker
         }
         if (best < 0)
         {
-            if (_nextY + h + _padding > _height) return false;
+            if (_nextY + h + _padding > _height)
+            {
+                return false;
+            }
+
             _shelves.Add((_nextY, h, _padding));
             _nextY += h + _padding;
             best = _shelves.Count - 1;

@@ -87,7 +87,11 @@ public sealed class FontLibrary
     /// <summary>The face of <paramref name="family"/> closest to <paramref name="style"/>, or null (logged once) when the family is nowhere.</summary>
     public FontFace? FindFace(string family, FontStyle style)
     {
-        if (_byFamily.TryGetValue((family, style), out FontFace? cached)) return cached;
+        if (_byFamily.TryGetValue((family, style), out FontFace? cached))
+        {
+            return cached;
+        }
+
         FontFace? face = IsPlausibleFamily(family) ? Search(family, style) : null;
         _byFamily[(family, style)] = face;
         if (face is null && _missingFamilies.Add(family))
@@ -110,7 +114,10 @@ public sealed class FontLibrary
             TextLog.Write($"Fonts: cannot read the font file \"{path}\": {e.Message}");
             return null;
         }
-        if (_faces.TryGetValue((full, collectionIndex), out FontFace? known)) return known;
+        if (_faces.TryGetValue((full, collectionIndex), out FontFace? known))
+        {
+            return known;
+        }
 
         FontFace? face = null;
         FontFileData? data = ReadFile(full);
@@ -142,8 +149,15 @@ public sealed class FontLibrary
     private FontFace? Search(string family, FontStyle style)
     {
         FontFaceDescription? local = _resourceIndex?.Find(family, style);
-        if (local is not null) return LoadFace(local.FilePath, local.CollectionIndex);
-        if (_systemIndex is null) return null;
+        if (local is not null)
+        {
+            return LoadFace(local.FilePath, local.CollectionIndex);
+        }
+
+        if (_systemIndex is null)
+        {
+            return null;
+        }
 
         if (_useFontConfig && !_fontConfigFailed)
         {
@@ -152,10 +166,20 @@ public sealed class FontLibrary
             if (!_lookups.TryGet(family, style, out FontConfigQuery.Match? match))
             {
                 match = FontConfigQuery.Find(family, style, out unavailable);
-                if (!unavailable) _lookups.Put(family, style, match);
+                if (!unavailable)
+                {
+                    _lookups.Put(family, style, match);
+                }
             }
-            if (match is not null) return LoadFace(match.Value.File, match.Value.Index);
-            if (!unavailable) return null;
+            if (match is not null)
+            {
+                return LoadFace(match.Value.File, match.Value.Index);
+            }
+
+            if (!unavailable)
+            {
+                return null;
+            }
             // Without fontconfig the folders are read directly, as on the other systems.
             _fontConfigFailed = true;
             TextLog.Write("Fonts: fontconfig's fc-match is not available; system fonts are searched in the font folders");
@@ -166,7 +190,11 @@ public sealed class FontLibrary
 
     private FontFileData? ReadFile(string full)
     {
-        if (_files.TryGetValue(full, out FontFileData? data)) return data;
+        if (_files.TryGetValue(full, out FontFileData? data))
+        {
+            return data;
+        }
+
         try
         {
             data = FontFileData.Read(full);
@@ -181,10 +209,17 @@ public sealed class FontLibrary
 
     private static bool IsPlausibleFamily(string family)
     {
-        if (family.Length is 0 or > 256) return false;
+        if (family.Length is 0 or > 256)
+        {
+            return false;
+        }
+
         foreach (char c in family)
         {
-            if (char.IsControl(c)) return false;
+            if (char.IsControl(c))
+            {
+                return false;
+            }
         }
         return true;
     }

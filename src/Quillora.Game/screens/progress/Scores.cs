@@ -6,6 +6,8 @@ namespace UITemplate;
 /// </summary>
 public static class Scores
 {
+    private static readonly StaticState s_state = StaticState.Register(ResetState);
+
     /// <summary>Preference key of the record's JSON text.</summary>
     public const string SaveKey = "GameSave";
 
