@@ -180,6 +180,8 @@ internal sealed class DesktopHost : IDisposable
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
         long frame = 0;
+        double lastInput = 0;
+        bool woke = false;
         var idle = new IdleWait(() => clock.Elapsed.TotalSeconds, FramePacer.Sleep, () =>
         {
             Raylib.PollInputEvents();
@@ -194,7 +196,8 @@ internal sealed class DesktopHost : IDisposable
 
             long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             long ticksBefore = Stopwatch.GetTimestamp();
-            _input.Collect();
+            bool inputArrived = _input.Collect() | woke;
+            woke = false;
             int framebufferWidth = _framebufferWidth;
             int framebufferHeight = _framebufferHeight;
             HandleWindow(runner);
@@ -207,7 +210,12 @@ internal sealed class DesktopHost : IDisposable
 
             _shown = WindowShown();
             bool sizeChanged = framebufferWidth != _framebufferWidth || framebufferHeight != _framebufferHeight;
-            bool drawn = _redraw.ShouldDraw(runner.FrameChanged, _shown, sizeChanged, _captures.Count > 0);
+            double drawAt = clock.Elapsed.TotalSeconds;
+            if (inputArrived)
+            {
+                lastInput = drawAt;
+            }
+            bool drawn = _redraw.ShouldDraw(runner.FrameChanged, _shown, sizeChanged, _captures.Count > 0, drawAt, drawAt - lastInput);
             double cpu;
             if (drawn)
             {
@@ -248,10 +256,14 @@ internal sealed class DesktopHost : IDisposable
             {
                 FramePacer.WaitUntil(clock, deadline);
             }
-            else if (idle.Until(deadline, _shown))
+            else
             {
-                // Input after a still frame is answered now; the cadence starts again from here.
-                _pacer.Restart();
+                woke = idle.Until(deadline, _shown);
+                if (woke)
+                {
+                    // Input after a still frame is answered now; the cadence starts again from here.
+                    _pacer.Restart();
+                }
             }
         }
     }
