@@ -12,10 +12,17 @@ internal sealed class Bench(string gameJit, string gameNative, string bareJit, s
     // A virtual screen on a busy machine now and then refuses a window: such a run is made again.
     private const int Attempts = 3;
 
-    // Points of the 540 × 960 window: the home screen's new-game button, the first tray place, the pause button.
-    private static readonly (int X, int Y) NewGame = (270, 680);
-    private static readonly (int X, int Y) TrayPiece = (90, 750);
+    // Points of the 540 × 960 window: the first start's game-services prompt ("Not now"), the home screen's play
+    // button and the new-game button it shows, the first tray place (seed 5), the pause button.
+    private static readonly (int X, int Y) NotNow = (270, 688);
+    private static readonly (int X, int Y) Play = (176, 874);
+    private static readonly (int X, int Y) NewGame = (270, 742);
+    private static readonly (int X, int Y) TrayPiece = (76, 758);
     private static readonly (int X, int Y) PauseButton = (496, 44);
+
+    // Idle is measured once the game has had no input for longer than the host's quiet time (ten seconds).
+    private const double IdleFrom = 12;
+    private const double IdleTo = 18;
 
     private readonly Dictionary<string, List<double>> _game = new();
     private readonly Dictionary<string, List<double>> _bare = new();
@@ -25,6 +32,7 @@ internal sealed class Bench(string gameJit, string gameNative, string bareJit, s
     {
         try
         {
+            PrepareProfile();
             // One unmeasured start of each, so that every measured one finds the files in the page cache.
             Start(gameJit, true, "jit");
             Start(bareJit, false, "jit");
@@ -81,10 +89,37 @@ internal sealed class Bench(string gameJit, string gameNative, string bareJit, s
         list.Add(value);
     }
 
+    // A player's data folder past the first start: the game-services prompt has been answered "Not now".
     private string DataDir(string name)
     {
         string dir = Path.Combine(_data, name);
+        string profile = Path.Combine(_data, "profile", "preferences.json");
+        if (name != "profile" && !Directory.Exists(dir) && File.Exists(profile))
+        {
+            Directory.CreateDirectory(dir);
+            File.Copy(profile, Path.Combine(dir, "preferences.json"));
+        }
         return dir;
+    }
+
+    private void PrepareProfile()
+    {
+        Run run = StartSession("profile", 75, gameNative);
+        var clock = Stopwatch.StartNew();
+        var x = new XDo(display);
+        string window = x.Window();
+        SleepUntil(clock, 1.2);
+        x.Click(window, NotNow);
+        run.WaitForExit(Timeout);
+        run.Dispose();
+    }
+
+    private void EnterGame(XDo x, string window, Stopwatch clock)
+    {
+        SleepUntil(clock, 1.5);
+        x.Click(window, Play);
+        SleepUntil(clock, 2.5);
+        x.Click(window, NewGame);
     }
 
     private void Start(string program, bool isGame, string kind)
@@ -128,6 +163,7 @@ internal sealed class Bench(string gameJit, string gameNative, string bareJit, s
             {
                 Directory.Delete(dir, true);
             }
+            dir = DataDir(name);
             List<string> args = ["--frames", frames.ToString(CultureInfo.InvariantCulture), "--stats", "--seed", "5", "--data-dir", dir, .. extra];
             var run = new Run(program, args, display);
             if (WaitForFirstFrame(run))
@@ -193,10 +229,10 @@ internal sealed class Bench(string gameJit, string gameNative, string bareJit, s
 
     private void HomeScreen()
     {
-        const int frames = 270;
+        const int frames = 600;
         Run run = StartSession("home", frames, gameNative);
         var clock = Stopwatch.StartNew();
-        Add(_game, "idle-home", CpuPercent(run, clock, 3, 7));
+        Add(_game, "idle-home", CpuPercent(run, clock, IdleFrom, IdleTo));
         Finish(run, "home");
         Add(_game, "drawn-home", run.Number(Run.FramesDrawn()));
         Add(_game, "stepped-home", frames);
@@ -204,25 +240,23 @@ internal sealed class Bench(string gameJit, string gameNative, string bareJit, s
 
     private void GameScreen()
     {
-        Run run = StartSession("game", 270, gameNative);
+        Run run = StartSession("game", 660, gameNative);
         var clock = Stopwatch.StartNew();
         var x = new XDo(display);
         string window = x.Window();
-        SleepUntil(clock, 1.5);
-        x.Click(window, NewGame);
-        Add(_game, "idle-game", CpuPercent(run, clock, 4, 8));
+        EnterGame(x, window, clock);
+        Add(_game, "idle-game", CpuPercent(run, clock, 2.5 + IdleFrom, 2.5 + IdleTo));
         Finish(run, "game");
     }
 
     private void Drag()
     {
-        Run run = StartSession("drag", 300, gameNative);
+        Run run = StartSession("drag", 330, gameNative);
         var clock = Stopwatch.StartNew();
         var x = new XDo(display);
         string window = x.Window();
-        SleepUntil(clock, 1.5);
-        x.Click(window, NewGame);
-        SleepUntil(clock, 3);
+        EnterGame(x, window, clock);
+        SleepUntil(clock, 4);
         x.Press(window, TrayPiece);
         // The piece follows a pointer that keeps moving over the board until the game quits, still held.
         using var cts = new CancellationTokenSource();
@@ -236,7 +270,7 @@ internal sealed class Bench(string gameJit, string gameNative, string bareJit, s
                 Thread.Sleep(15);
             }
         });
-        double percent = CpuPercent(run, clock, 4.5, 8.5);
+        double percent = CpuPercent(run, clock, 5.5, 9.5);
         Add(_game, "play-ms", percent / 100.0 / Fps * 1000.0);
         run.WaitForExit(Timeout);
         cts.Cancel();
@@ -247,13 +281,12 @@ internal sealed class Bench(string gameJit, string gameNative, string bareJit, s
 
     private void Pause()
     {
-        Run run = StartSession("pause", 150, gameNative);
+        Run run = StartSession("pause", 180, gameNative);
         var clock = Stopwatch.StartNew();
         var x = new XDo(display);
         string window = x.Window();
-        SleepUntil(clock, 1.5);
-        x.Click(window, NewGame);
-        SleepUntil(clock, 3);
+        EnterGame(x, window, clock);
+        SleepUntil(clock, 4);
         x.Click(window, PauseButton);
         Finish(run, "pause");
     }
