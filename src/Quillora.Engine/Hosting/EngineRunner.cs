@@ -13,6 +13,7 @@ public sealed class EngineRunner : IDisposable
     private static EngineRunner? s_current;
     private readonly FixedStepper _fixed = new(maxBacklog: 1.0);
     private readonly WorldDrawPass _worldPass = new();
+    private readonly FrameChange _change = new();
     private bool _quitSent;
 
     public EngineRunner(EngineOptions? options = null)
@@ -63,6 +64,12 @@ public sealed class EngineRunner : IDisposable
 
     /// <summary>What the last frame drew.</summary>
     public DrawList DrawList { get; } = new();
+
+    /// <summary>
+    /// Whether the last frame's picture differs from the one before (the first frame always does): when it does
+    /// not, the host need not draw it.
+    /// </summary>
+    public bool FrameChanged { get; private set; }
 
     /// <summary>Called after drawing with the paths of screenshots asked for this frame (the host writes them).</summary>
     public Action<IReadOnlyList<string>>? CaptureScreens { get; set; }
@@ -117,6 +124,9 @@ public sealed class EngineRunner : IDisposable
                 Debug.LogException(e);
             }
         }
+
+        Occlusion.Cull(DrawList, Screen.width, Screen.height);
+        FrameChanged = _change.Update(DrawList);
 
         EngineRuntime.Coroutines.RunEndOfFrame();
         List<string> captures = ScreenCapture.Requests;
