@@ -55,7 +55,9 @@ public sealed partial class GameManager
         if (record.HasGamePlaySave() && GameScores.FromSave
             && StoredGameCheck.IsUsable(record.GamePlaySave!, numberOfRows, numberOfColumns, tray.defaultPositionList.Count))
         {
-            tray.reFillPentominoBar(true);
+            // A game stored between the last piece's landing and the refill has no waiting piece: the tray
+            // fills anew, as it was about to.
+            tray.reFillPentominoBar(record.GamePlaySave!.Pentomino.Count > 0);
         }
         else
         {

@@ -114,6 +114,10 @@ public sealed class HintController : MonoBehaviour
         _block = true;
         GameManager board = GameManager.Instance!;
         board.ClearPentominos();
+        // The exchanged pieces are gone from the stored tray too: the hint is stored with the tray the player
+        // sees, empty until the new pieces come.
+        Scores.Instance.GamePlaySave?.Pentomino.Clear();
+        Scores.Save();
         board.GeneratePentominos();
     }
 

@@ -74,6 +74,10 @@ public sealed class pentominoBar : MonoBehaviour
 
         _filling = null;
         BarHasBeenRefilled.Invoke();
+
+        // The new pieces write their records as they build their squares, before their first frame.
+        yield return null;
+        Scores.Save();
     }
 
     /// <summary>The first stored record of a tray place.</summary>
@@ -97,15 +101,23 @@ public sealed class pentominoBar : MonoBehaviour
         int k = pentominoHolderList.IndexOf(dropedDownPentominoHolder);
         if (k < 0) return;
         pentominoHolderList.RemoveAt(k);
-        if (pentominoHolderList.Count > 0)
+        // The placed piece leaves the stored tray at once, the last one too: a save before the refill must not
+        // hand it back when the game is continued.
+        PentominoHolder? holder = dropedDownPentominoHolder.GetComponent<PentominoHolder>();
+        if (holder != null) RemoveStored(holder.Index);
+        if (pentominoHolderList.Count == 0) reFillPentominoBar(false);
+    }
+
+    private static void RemoveStored(int index)
+    {
+        List<UITemplate.PentominoHolder>? stored = Scores.Instance.GamePlaySave?.Pentomino;
+        // Play that goes on after a restart request has no stored game to write into.
+        if (stored is null) return;
+        for (int i = 0; i < stored.Count; i++)
         {
-            List<UITemplate.PentominoHolder>? stored = Scores.Instance.GamePlaySave?.Pentomino;
-            // Play that goes on after a restart request has no stored game to write into.
-            if (stored is not null && k < stored.Count) stored.RemoveAt(k);
-        }
-        else
-        {
-            reFillPentominoBar(false);
+            if (stored[i].Index != index) continue;
+            stored.RemoveAt(i);
+            return;
         }
     }
 
