@@ -13,6 +13,9 @@ public static class Debug
     public const long MaxFileBytes = 1024 * 1024;
 
     private static readonly object s_lock = new();
+
+    // Replaces what is not valid Unicode (half a surrogate pair) instead of throwing: a log line never fails.
+    private static readonly System.Text.UTF8Encoding s_encoding = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false);
     private static StreamWriter? s_file;
     private static string? s_filePath;
     private static long s_fileBytes;
@@ -126,7 +129,7 @@ public static class Debug
     {
         var stream = new FileStream(s_filePath!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
         s_fileBytes = stream.Length;
-        s_file = new StreamWriter(stream) { AutoFlush = true };
+        s_file = new StreamWriter(stream, s_encoding) { AutoFlush = true };
         if (s_fileBytes >= MaxFileBytes)
         {
             Rotate();
@@ -148,7 +151,7 @@ public static class Debug
         s_file?.Dispose();
         s_file = null;
         File.Move(path, path + ".1", true);
-        s_file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+        s_file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), s_encoding) { AutoFlush = true };
         s_fileBytes = 0;
     }
 

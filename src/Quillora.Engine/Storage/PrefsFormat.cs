@@ -172,7 +172,7 @@ internal static class PrefsFormat
         for (int i = 0; i < key.Length && s.Length < Longest; i++)
         {
             char c = key[i];
-            s.Append(char.IsControl(c) ? '?' : c);
+            s.Append(char.IsControl(c) || char.IsSurrogate(c) ? '?' : c);
         }
         if (key.Length > Longest)
         {
