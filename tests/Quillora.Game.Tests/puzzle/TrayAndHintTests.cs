@@ -27,8 +27,8 @@ public sealed class TrayAndHintTests : IDisposable
 
         game.DragPiece(TestGame.PieceAt(2), 0, row: 0, column: 0);
         Assert.Empty(TestGame.Tray.pentominoHolderList);
-        // The placed piece's record stays until the filling empties the stored list.
-        Assert.Single(TestGame.Record.GamePlaySave!.Pentomino);
+        // The placed piece's record goes at once: a save before the filling must not hand it back.
+        Assert.Empty(TestGame.Record.GamePlaySave!.Pentomino);
         game.RunFrames(8);
         Assert.Empty(TestGame.Tray.pentominoHolderList);
         game.RunFrames(2);
