@@ -71,6 +71,7 @@ internal static class GameScene
         panels.pause = PanelBuilder.Pause(screens);
         panels.endGame = PanelBuilder.EndGame(screens);
         panels.hud = hud.transform.GetChild(0).gameObject;
+        UITemplate.SaveProblemNotice.Build();
     }
 
     private static void BuildTray()
