@@ -137,13 +137,15 @@ public sealed class TrayAndHintTests : IDisposable
 
     [Theory]
     [InlineData(3, 3)]
-    [InlineData(0, 5)]
-    public void A_continued_game_starts_with_its_stored_stock_or_the_start_stock_and_its_score_earns_none(int stored, int expected)
+    [InlineData(0, 0)]
+    public void A_continued_game_starts_with_exactly_its_stored_stock_and_its_score_earns_none(int stored, int expected)
     {
+        // A stock spent to the last hint stays spent: quitting and continuing must not refill it.
         // A stored score of 120 restored from 0 passes two multiples of 50; restoring is not a gain.
         Continue(StoredGame.Empty(), 120, stored, StoredGame.Single(0, 1));
         Assert.Equal(expected, TestGame.Hints.HintCount);
         Assert.Equal(120, ScoreManager.Instance.Score);
+        Assert.Equal(expected > 0, TestGame.Hints._trashImage!.activeSelf);
     }
 
     [Fact]
