@@ -355,7 +355,15 @@ public static class PlayerPrefs
             }
             byte[] bytes = new byte[length];
             stream.ReadExactly(bytes);
-            return PrefsFormat.Parse(bytes);
+            try
+            {
+                return PrefsFormat.Parse(bytes);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                // The parser is meant never to throw; should it, the file is treated as unreadable, not the game.
+                return new PrefsFormat.Contents { Unreadable = "the reader failed on it (" + e.GetType().Name + ")" };
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

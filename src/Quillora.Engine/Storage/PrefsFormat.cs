@@ -74,7 +74,18 @@ internal static class PrefsFormat
             contents.Dropped.Add($"entry {number}: its key is not valid Unicode");
             return;
         }
-        string? fault = ReadValue(entry.Value, out PlayerPrefs.PrefValue value);
+        string? fault;
+        PlayerPrefs.PrefValue value;
+        try
+        {
+            fault = ReadValue(entry.Value, out value);
+        }
+        catch (InvalidOperationException)
+        {
+            // A member name that is half a surrogate pair cannot even be compared.
+            fault = "a member's name is not valid Unicode";
+            value = default;
+        }
         if (fault is not null)
         {
             contents.Dropped.Add($"\"{Printable(key)}\": {fault}");

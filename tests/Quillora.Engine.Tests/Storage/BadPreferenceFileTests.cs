@@ -35,6 +35,8 @@ public sealed class BadPreferenceFileTests : IDisposable
         { "a bare number for an entry", Utf8("{\"k\":5," + Good[1..] + "}"), "a=1", false, "\"k\": it holds a number" },
         { "an unknown kind", Utf8(Good + ",\"k\":{\"colour\":\"red\"}}"), "a=1", false, "\"k\": it has a member that is not" },
         { "a text for an int", Utf8(Good + ",\"k\":{\"int\":\"three\"}}"), "a=1", false, "\"k\": it has a member that is not" },
+        // Found by the fuzzer: the name of a value's member, half a surrogate pair.
+        { "a lone surrogate in a member's name", Utf8(Good + ",\"k\":{\"\\udc00\":1}}"), "a=1", false, "\"k\": a member's name is not valid Unicode" },
         { "an empty entry", Utf8(Good + ",\"k\":{}}"), "a=1", false, "\"k\": it holds no value" },
         { "not JSON", Utf8("not json at all"), "", true, "it is not JSON" },
         { "an empty file", [], "", true, "it is not JSON" },
