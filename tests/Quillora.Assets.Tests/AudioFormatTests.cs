@@ -43,13 +43,20 @@ public sealed class AudioFormatTests
 
         int frameCount = (frames + 5119) / 5120;
         int slices = 0;
-        for (int f = 0; f < frameCount; f++) slices += (Math.Min(5120, frames - (f * 5120)) + 19) / 20;
+        for (int f = 0; f < frameCount; f++)
+        {
+            slices += (Math.Min(5120, frames - (f * 5120)) + 19) / 20;
+        }
+
         Assert.Equal(8 + (frameCount * (8 + (16 * channels))) + (slices * 8 * channels), qoa.Length);
         Assert.Equal("qoaf"u8.ToArray(), qoa[..4]);
 
         PcmClip decoded = QoaDecoder.Decode(qoa);
         Assert.Equal((channels, 44100, frames), (decoded.Channels, decoded.SampleRate, decoded.FrameCount));
-        if (frames > 1000) Assert.True(SnrDb(clip.Samples, decoded.Samples) > 35);
+        if (frames > 1000)
+        {
+            Assert.True(SnrDb(clip.Samples, decoded.Samples) > 35);
+        }
     }
 
     [Theory]

@@ -42,7 +42,11 @@ public sealed class ColorPresetAssetTests
         foreach (JsonElement e in Entries())
         {
             JsonElement sprite = e.GetProperty("ColorSprite");
-            if (sprite.ValueKind == JsonValueKind.Null) continue;
+            if (sprite.ValueKind == JsonValueKind.Null)
+            {
+                continue;
+            }
+
             string path = sprite.GetString()!;
             Assert.DoesNotContain(".", Path.GetFileName(path));
             foreach ((string suffix, int size) in new[] { ("", 64), ("@2x", 128) })
@@ -82,7 +86,10 @@ public sealed class ColorPresetAssetTests
         JsonElement sprite = match.Value.GetProperty("ColorSprite");
         Assert.Equal(hasPicture, sprite.ValueKind == JsonValueKind.String);
         if (hasPicture)
+        {
             Assert.Equal("Sprites/square_" + name.ToLower(CultureInfo.InvariantCulture) + "_normal", sprite.GetString());
+        }
+
         Assert.EndsWith("FF", match.Value.GetProperty("ColorPattern").GetString(), StringComparison.Ordinal);
     }
 
@@ -91,6 +98,8 @@ public sealed class ColorPresetAssetTests
     {
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (JsonElement e in Entries())
+        {
             Assert.True(seen.Add(e.GetProperty("ColorStringName").GetString()!), "duplicate " + e.GetProperty("ColorStringName"));
+        }
     }
 }

@@ -65,7 +65,10 @@ public sealed class SoundFileTests
         {
             var steps = new int[frames - 1];
             for (int i = 0; i + 1 < frames; i++)
+            {
                 steps[i] = Math.Abs(music.Samples[((i + 1) * 2) + c] - music.Samples[(i * 2) + c]);
+            }
+
             Array.Sort(steps);
             int usual = steps[(int)(steps.Length * 0.99)];
             int seam = Math.Abs(music.Samples[c] - music.Samples[((frames - 1) * 2) + c]);

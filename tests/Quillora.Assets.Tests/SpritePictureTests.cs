@@ -94,7 +94,11 @@ public sealed class SpritePictureTests
                 for (int x = 0; x < bitmap.Width; x++)
                 {
                     SKColor c = bitmap.GetPixel(x, y);
-                    if (c.Alpha == 0) continue;
+                    if (c.Alpha == 0)
+                    {
+                        continue;
+                    }
+
                     opaque++;
                     Assert.True(Math.Max(c.Red, Math.Max(c.Green, c.Blue)) - Math.Min(c.Red, Math.Min(c.Green, c.Blue)) <= 2,
                         $"{Path.GetFileName(file)} has colour {c} at {x},{y}");

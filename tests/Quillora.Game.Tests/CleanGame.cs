@@ -21,7 +21,7 @@ internal sealed class CleanGame : IDisposable
 
         Runner = new EngineRunner(new EngineOptions { DataDirectory = _dataDirectory, LogToStandardError = false });
         Debug.StartCapture();
-        QuilloraGame.ResetTemplateState();
+        StaticState.ResetAll();
         LocalClock.Set(Now);
     }
 

@@ -3,5 +3,16 @@ namespace Quillora.Game.Tests;
 public class GameEntryTests
 {
     [Fact]
-    public void The_game_names_its_first_scene() => Assert.False(string.IsNullOrEmpty(QuilloraGame.FirstScene));
+    public void Registering_the_game_makes_its_first_scene_loadable_and_the_scene_has_a_board_and_a_tray()
+    {
+        using var game = new CleanGame();
+        QuilloraGame.Register();
+
+        game.Runner.LoadScene(QuilloraGame.FirstScene);
+        game.Runner.RunFrames(2, 1f / 30f);
+
+        Assert.NotNull(GameManager.Instance);
+        Assert.NotNull(pentominoBar.Instance);
+        Assert.Equal(UITemplate.GameState.Home, UITemplate.GameManager.GameState);
+    }
 }

@@ -37,20 +37,31 @@ public sealed class Palette
         JsonElement root = doc.RootElement;
         var colours = new List<string>();
         JsonElement squares = root.GetProperty("squares");
-        foreach (JsonProperty colour in squares.EnumerateObject()) colours.Add(colour.Name);
+        foreach (JsonProperty colour in squares.EnumerateObject())
+        {
+            colours.Add(colour.Name);
+        }
+
         var palette = new Palette(colours);
         foreach (JsonProperty colour in squares.EnumerateObject())
         {
             foreach (string shade in Shades)
+            {
                 palette._tones[colour.Name + "." + shade] = Rgb.Parse(colour.Value.GetProperty(shade).GetString()!);
+            }
         }
         foreach (JsonProperty colour in root.GetProperty("presetColours").EnumerateObject())
         {
             foreach (JsonProperty shade in colour.Value.EnumerateObject())
+            {
                 palette._extra.Add((colour.Name, shade.Name, Rgb.Parse(shade.Value.GetString()!)));
+            }
         }
         foreach (JsonProperty tone in root.GetProperty("ui").EnumerateObject())
+        {
             palette._ui[tone.Name] = Rgb.Parse(tone.Value.GetString()!);
+        }
+
         return palette;
     }
 }

@@ -5,7 +5,10 @@ using Quillora.Art.Build;
 string? outRoot = null;
 for (int i = 0; i < args.Length; i++)
 {
-    if (args[i] == "--out" && i + 1 < args.Length) outRoot = args[++i];
+    if (args[i] == "--out" && i + 1 < args.Length)
+    {
+        outRoot = args[++i];
+    }
     else
     {
         Console.Error.WriteLine("usage: Quillora.Art [--out DIR]");

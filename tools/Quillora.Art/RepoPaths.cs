@@ -15,7 +15,9 @@ public sealed record RepoPaths(string Root)
         for (DirectoryInfo? dir = new(start); dir is not null; dir = dir.Parent)
         {
             if (File.Exists(Path.Combine(dir.FullName, "Quillora.slnx")))
+            {
                 return new RepoPaths(dir.FullName);
+            }
         }
         throw new DirectoryNotFoundException($"no Quillora.slnx above '{start}'");
     }

@@ -4,7 +4,10 @@ using Quillora.Sound.Build;
 string? folder = null;
 for (int i = 0; i < args.Length; i++)
 {
-    if (args[i] == "--out" && i + 1 < args.Length) folder = Path.GetFullPath(args[++i]);
+    if (args[i] == "--out" && i + 1 < args.Length)
+    {
+        folder = Path.GetFullPath(args[++i]);
+    }
     else
     {
         Console.Error.WriteLine("usage: Quillora.Sound [--out DIR]");

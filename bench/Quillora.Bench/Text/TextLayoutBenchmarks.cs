@@ -28,7 +28,11 @@ public class TextLayoutBenchmarks
     {
         Font font = BenchFonts.Library().CreateFont("ui", "Noto Sans");
         string text = "";
-        while (text.Length < 500) text += Sentences;
+        while (text.Length < 500)
+        {
+            text += Sentences;
+        }
+
         _paragraph = text[..500];
         _settings = new TextGenerationSettings
         {

@@ -10,8 +10,7 @@ internal sealed class BenchGame : IDisposable
     public BenchGame(int seed, Action? beforeScene = null)
     {
         Runner = new EngineRunner(new EngineOptions { Seed = seed, LogToStandardError = false });
-        QuilloraGame.ResetTemplateState();
-        QuilloraGame.ResetPuzzleState();
+        StaticState.ResetAll();
         beforeScene?.Invoke();
         QuilloraGame.Register();
         Runner.LoadScene(QuilloraGame.FirstScene);

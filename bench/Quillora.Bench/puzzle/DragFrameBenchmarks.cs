@@ -25,7 +25,9 @@ public class DragFrameBenchmarks
         _game.PointerAt(new Vector3(0f, -2f, 0f), held: true);
         _game.Runner.RunFrames(30, BenchGame.FrameTime);
         if (!pentominoBar.Instance!.pentominoHolderList[1].GetComponent<global::PentominoHolder>()!.beingDrag)
+        {
             throw new InvalidOperationException("The piece is not being dragged.");
+        }
     }
 
     [GlobalCleanup]

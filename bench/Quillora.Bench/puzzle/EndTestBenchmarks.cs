@@ -20,7 +20,9 @@ public class EndTestBenchmarks
         _game.Play(continueStored: true);
         HintController.instance!.HintCount = 0;
         if (pentominoBar.Instance!.pentominoHolderList.Count != 3 || global::GameManager.Instance!.CheckEndGame() is false)
+        {
             throw new InvalidOperationException("The crowded board was not set up.");
+        }
     }
 
     [GlobalCleanup]
@@ -38,14 +40,21 @@ public class EndTestBenchmarks
         save.Hints = 2;
         for (int r = 0; r < 10; r++)
         {
-            for (int c = 0; c < 10; c++) save.Grid[r, c] = (r + (2 * c)) % 5 == 0 ? 0 : 1 + ((r + c) % 2);
+            for (int c = 0; c < 10; c++)
+            {
+                save.Grid[r, c] = (r + (2 * c)) % 5 == 0 ? 0 : 1 + ((r + c) % 2);
+            }
         }
 
         int[][] shapes = [PentominoInfor.pentominoIndexList[0], PentominoInfor.pentominoIndexList[13], PentominoInfor.pentominoIndexList[12]];
         for (int slot = 0; slot < 3; slot++)
         {
             var squares = new List<PentominoInHolder>();
-            foreach (int code in shapes[slot]) squares.Add(new PentominoInHolder { Index = code, Color = 3 + (code % 2) });
+            foreach (int code in shapes[slot])
+            {
+                squares.Add(new PentominoInHolder { Index = code, Color = 3 + (code % 2) });
+            }
+
             save.Pentomino.Add(new UITemplate.PentominoHolder { Index = slot, Pentominos = squares });
         }
     }

@@ -18,7 +18,8 @@ internal sealed record LaunchOptions
 
     public int Height { get; init; } = DefaultHeight;
 
-    public int Seed { get; init; }
+    /// <summary>The seed asked for with <c>--seed</c>; null draws one from the system's entropy.</summary>
+    public int? Seed { get; init; }
 
     /// <summary>Frames to run before quitting; null runs until the window closes.</summary>
     public int? Frames { get; init; }

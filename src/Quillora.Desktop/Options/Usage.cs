@@ -8,7 +8,7 @@ internal static class Usage
           --data-dir DIR      keep preferences, saves and the log in DIR
           --language CODE     play in this language (en, de, es, fr, id, ja, ko, pt, ru, vi, zh-cn, zh-tw)
           --size WxH          window size in screen units (default 540x960, at least 360x640)
-          --seed N            seed of the game's random numbers (default 0)
+          --seed N            seed of the game's random numbers (default: a new one each run, named in the log)
           --frames N          quit after N frames
           --screenshot FILE   write the last frame to FILE as a PNG
           --stats             print frame CPU time and bytes allocated per frame at exit

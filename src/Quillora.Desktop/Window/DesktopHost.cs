@@ -24,6 +24,7 @@ internal sealed class DesktopHost : IDisposable
     public const string LogFileName = "quillora.log";
 
     private readonly LaunchOptions _options;
+    private readonly GameSeed _seed;
     private readonly List<string> _captures = new();
     private readonly FramePacer _pacer = new();
     private readonly FocusTracker _focus = new();
@@ -44,7 +45,11 @@ internal sealed class DesktopHost : IDisposable
     public DesktopHost(LaunchOptions options)
     {
         _options = options;
+        _seed = GameSeed.Choose(options.Seed);
     }
+
+    /// <summary>The seed this run plays with, for the log's first line.</summary>
+    public GameSeed Seed => _seed;
 
     public int Run()
     {
@@ -65,10 +70,11 @@ internal sealed class DesktopHost : IDisposable
         using var signals = new StopSignals();
         _runner = new EngineRunner(new EngineOptions
         {
+            ProductName = QuilloraGame.ProductName,
             DataDirectory = dataDir,
             ScreenWidth = Math.Max(1, _view.Width),
             ScreenHeight = Math.Max(1, _view.Height),
-            Seed = _options.Seed,
+            Seed = _seed.Value,
             SystemLanguage = _options.Language is null ? null : Languages.ToSystemLanguage(_options.Language),
             LogFileName = LogFileName,
             FirstLogLine = FormattableString.Invariant($"{ProductName} {Application.version} starting: data folder '{dataDir}', random seed {_options.Seed}"),
@@ -76,6 +82,7 @@ internal sealed class DesktopHost : IDisposable
             // The disk must never hold up a frame: every move is saved, and a durable write waits for the disk.
             BackgroundSaves = true,
         });
+        Engine.Debug.Log(_seed.LogLine);
         _runner.CaptureScreens = paths =>
         {
             for (int i = 0; i < paths.Count; i++)
@@ -233,7 +240,7 @@ internal sealed class DesktopHost : IDisposable
     private static TimeSpan SinceProcessStart()
     {
         using var self = Process.GetCurrentProcess();
-        return DateTime.UtcNow - self.StartTime.ToUniversalTime();
+        return LocalClock.UtcNow - self.StartTime.ToUniversalTime();
     }
 
     private void DrawFrame() => _renderer!.Draw(_runner!.DrawList, _view, _framebufferWidth, _framebufferHeight);

@@ -42,7 +42,11 @@ internal sealed class FramePacer
         int sleep = SleepMilliseconds(deadline - clock.Elapsed.TotalSeconds);
         if (sleep > 0)
         {
+            // The frame pacer is the one place in the host that sleeps: between frames, on the real clock,
+            // with nothing of the game's waiting on it.
+#pragma warning disable RS0030
             Thread.Sleep(sleep);
+#pragma warning restore RS0030
         }
         while (clock.Elapsed.TotalSeconds < deadline)
         {

@@ -30,7 +30,8 @@ public static class Application
 
     public static string version { get; set; } = "1.0.0";
 
-    public static string productName { get; set; } = "Quillora";
+    /// <summary>The product's name, given by the host through <see cref="EngineOptions.ProductName"/>.</summary>
+    public static string productName { get; set; } = string.Empty;
 
     public static RuntimePlatform platform =>
         OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer

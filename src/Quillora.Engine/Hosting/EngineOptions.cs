@@ -9,6 +9,9 @@ public sealed class EngineOptions
     /// <summary>The folder assets load from; null means "resources" beside the program.</summary>
     public string? ResourcesDirectory { get; init; }
 
+    /// <summary>The product's name, as <see cref="Application.productName"/> reports it; the engine knows no name of its own.</summary>
+    public string ProductName { get; init; } = string.Empty;
+
     public int ScreenWidth { get; init; } = 540;
 
     public int ScreenHeight { get; init; } = 960;

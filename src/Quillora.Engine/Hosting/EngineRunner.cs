@@ -44,6 +44,7 @@ public sealed class EngineRunner : IDisposable
         {
             Application.systemLanguage = lang;
         }
+        Application.productName = options.ProductName;
         Application.internetReachability = options.InternetReachable ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
         Application.persistentDataPath = options.DataDirectory ?? string.Empty;
         if (options.DataDirectory is not null)

@@ -28,7 +28,7 @@ public static class Debug
     public static LogLevel ConsoleLevel { get; set; } = LogLevel.Warning;
 
     /// <summary>The clock of the time stamps.</summary>
-    internal static Func<DateTime> Clock { get; set; } = static () => DateTime.Now;
+    internal static Func<DateTime> Clock { get; set; } = static () => LocalClock.Now;
 
     public static void Log(object? message) => Write(LogLevel.Info, message?.ToString() ?? "Null");
 
@@ -156,7 +156,7 @@ public static class Debug
     }
 
     /// <summary>A line for the log file alone, such as the stack of a failure the console tells in one line.</summary>
-    internal static void WriteFileOnly(LogLevel level, string line) => Write(level, line, console: false);
+    public static void WriteFileOnly(LogLevel level, string line) => Write(level, line, console: false);
 
     private static void Write(LogLevel level, string line, bool console = true)
     {

@@ -12,8 +12,8 @@ public class Object
     private readonly int _instanceId = Interlocked.Increment(ref s_nextInstanceId);
     private string _name = string.Empty;
 
-    /// <summary>Set once the object is really gone (after the end-of-frame destruction pass).</summary>
-    internal bool IsDestroyed { get; set; }
+    /// <summary>Set once the object is really gone (after the end-of-frame destruction pass); it then compares equal to null.</summary>
+    public bool IsDestroyed { get; internal set; }
 
     /// <summary>Set when <see cref="Destroy(Object, float)"/> was called; the object lives until the pass runs.</summary>
     internal bool IsDestroyRequested { get; set; }

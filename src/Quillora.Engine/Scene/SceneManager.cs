@@ -55,7 +55,8 @@ public static class SceneManager
     }
 
     /// <summary>Whether a scene of that name was registered (the host falls back when the game has none yet).</summary>
-    internal static bool IsRegistered(string name) => IndexOf(name) >= 0;
+    /// <summary>Whether a scene of that name was registered with this run.</summary>
+    public static bool IsRegistered(string name) => IndexOf(name) >= 0;
 
     private static int IndexOf(string name)
     {

@@ -37,7 +37,7 @@ public static class PlayerPrefs
     internal readonly record struct PrefValue(Kind Kind, string? Text, int Int, float Float);
 
     /// <summary>The clock that names files moved aside; tests fix it.</summary>
-    internal static Func<DateTime> Clock { get; set; } = static () => DateTime.Now;
+    internal static Func<DateTime> Clock { get; set; } = static () => LocalClock.Now;
 
     /// <summary>Points the store at a folder; the file is read on first use. Writes still pending finish first.</summary>
     internal static void UseFolder(string? folder, bool writeInBackground = false)

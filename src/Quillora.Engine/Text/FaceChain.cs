@@ -15,8 +15,15 @@ internal sealed class FaceChain
         Flags = new TextGlyphFlags[Faces.Length];
         for (int i = 0; i < Faces.Length; i++)
         {
-            if ((style & FontStyle.Bold) != 0 && !Faces[i].IsBold) Flags[i] |= TextGlyphFlags.SyntheticBold;
-            if ((style & FontStyle.Italic) != 0 && !Faces[i].IsItalic) Flags[i] |= TextGlyphFlags.SyntheticItalic;
+            if ((style & FontStyle.Bold) != 0 && !Faces[i].IsBold)
+            {
+                Flags[i] |= TextGlyphFlags.SyntheticBold;
+            }
+
+            if ((style & FontStyle.Italic) != 0 && !Faces[i].IsItalic)
+            {
+                Flags[i] |= TextGlyphFlags.SyntheticItalic;
+            }
         }
     }
 
@@ -32,13 +39,21 @@ internal sealed class FaceChain
     /// <summary>The first face that has the code point, or a glyph flagged missing when none has.</summary>
     public bool TryResolve(int codePoint, out TextGlyph glyph)
     {
-        if (_glyphs.TryGetValue(codePoint, out glyph)) return !glyph.IsMissing;
+        if (_glyphs.TryGetValue(codePoint, out glyph))
+        {
+            return !glyph.IsMissing;
+        }
+
         TextGlyphFlags kerned = CharClasses.IsCjk(codePoint) ? TextGlyphFlags.None : TextGlyphFlags.Kerned;
         for (int i = 0; i < Faces.Length; i++)
         {
             FontFace face = Faces[i];
             int index = face.FindGlyph(codePoint);
-            if (index == 0) continue;
+            if (index == 0)
+            {
+                continue;
+            }
+
             float advance = (float)face.GetMetrics(index).Advance / face.UnitsPerEm;
             glyph = new TextGlyph(codePoint, index, (short)i, Style, Flags[i] | kerned, advance);
             _glyphs.Add(codePoint, glyph);

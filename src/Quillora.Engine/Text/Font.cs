@@ -65,7 +65,11 @@ public sealed class Font : ITextGlyphSource
     public TextLineMetrics GetLineMetrics(float size, FontStyle style)
     {
         FontFace? face = Chain(style).Primary;
-        if (face is null) return new TextLineMetrics(size * 0.8f, size * 0.2f, size * 1.2f);
+        if (face is null)
+        {
+            return new TextLineMetrics(size * 0.8f, size * 0.2f, size * 1.2f);
+        }
+
         float scale = size / face.UnitsPerEm;
         return new TextLineMetrics(face.Ascent * scale, -face.Descent * scale, (face.Ascent - face.Descent + face.LineGap) * scale);
     }
@@ -73,7 +77,11 @@ public sealed class Font : ITextGlyphSource
     public float GetAdvance(in TextGlyph glyph, float size)
     {
         float advance = glyph.AdvancePerEm * size;
-        if ((glyph.Flags & TextGlyphFlags.SyntheticBold) != 0) advance += size / 24f;
+        if ((glyph.Flags & TextGlyphFlags.SyntheticBold) != 0)
+        {
+            advance += size / 24f;
+        }
+
         return advance;
     }
 
@@ -130,12 +138,18 @@ public sealed class Font : ITextGlyphSource
         List<string> families = [.. _families];
         foreach (string f in Library.FallbackFamilies)
         {
-            if (!families.Contains(f, StringComparer.OrdinalIgnoreCase)) families.Add(f);
+            if (!families.Contains(f, StringComparer.OrdinalIgnoreCase))
+            {
+                families.Add(f);
+            }
         }
         foreach (string family in families)
         {
             FontFace? face = Library.FindFace(family, style);
-            if (face is not null && !faces.Contains(face)) faces.Add(face);
+            if (face is not null && !faces.Contains(face))
+            {
+                faces.Add(face);
+            }
         }
         if (faces.Count == 0)
         {

@@ -12,7 +12,11 @@ public static class TextCase
     /// <summary>The culture of one of the game's language codes ("zh-cn" → zh-CN); invariant when unknown.</summary>
     public static CultureInfo CultureFor(string? languageCode)
     {
-        if (string.IsNullOrWhiteSpace(languageCode)) return CultureInfo.InvariantCulture;
+        if (string.IsNullOrWhiteSpace(languageCode))
+        {
+            return CultureInfo.InvariantCulture;
+        }
+
         try
         {
             return CultureInfo.GetCultureInfo(languageCode.Trim());
@@ -27,7 +31,11 @@ public static class TextCase
 
     public static string ToUpper(string? text, CultureInfo culture)
     {
-        if (string.IsNullOrEmpty(text)) return string.Empty;
+        if (string.IsNullOrEmpty(text))
+        {
+            return string.Empty;
+        }
+
         string upper = culture.TextInfo.ToUpper(text);
         // ß has no one-letter capital in everyday writing; ẞ would surprise German readers.
         return upper.Contains('ß') ? upper.Replace("ß", "SS", StringComparison.Ordinal) : upper;

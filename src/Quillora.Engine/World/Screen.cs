@@ -7,8 +7,8 @@ public static class Screen
 
     public static int height { get; internal set; } = 960;
 
-    /// <summary>Pixels per inch of the display (96 when unknown).</summary>
-    public static float dpi { get; internal set; } = 96f;
+    /// <summary>Pixels per inch of the display (96 when unknown); the host sets it from the display's scale.</summary>
+    public static float dpi { get; set; } = 96f;
 
     public static bool fullScreen { get; set; }
 

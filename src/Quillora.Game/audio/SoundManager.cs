@@ -6,6 +6,8 @@ namespace UITemplate;
 /// </summary>
 public static class SoundManager
 {
+    private static readonly StaticState s_state = StaticState.Register(ResetListeners);
+
     public static event Action<bool> MuteAction = static _ => { };
     public static event Action<SoundType, float, bool> PlaySoundAction = static (_, _, _) => { };
     public static event Action<AudioClip?, float, bool> PlaySoundClipAction = static (_, _, _) => { };

@@ -4,6 +4,8 @@
 /// </summary>
 public class Sounds : MonoBehaviour
 {
+    private static readonly StaticState s_state = StaticState.Register(ResetInstance);
+
     public AudioClip? HoldFinger;
     public AudioClip? PlaceFigure;
     public AudioClip? LineErase;

@@ -5,6 +5,8 @@ namespace Tesk;
 /// </summary>
 public sealed class CharacterManager : MonoBehaviour
 {
+    private static readonly StaticState s_state = StaticState.Register(ResetProcessState);
+
     public const string CURRENT_CHARACTER_KEY = "TESK_CURRENT_CHARACTER";
 
     private static CharacterManager? s_instance;
@@ -25,19 +27,15 @@ public sealed class CharacterManager : MonoBehaviour
 
     protected override void Awake()
     {
-        if (s_instance != null && s_instance != this)
-        {
-            Destroy(gameObject);
-            return;
-        }
-
-        s_instance = this;
-        DontDestroyOnLoad(gameObject);
+        OldestInstance.ClaimAcrossLoads(ref s_instance, this);
     }
 
     protected override void OnDestroy()
     {
-        if (s_instance == this) s_instance = null;
+        if (s_instance == this)
+        {
+            s_instance = null;
+        }
     }
 
     /// <summary>

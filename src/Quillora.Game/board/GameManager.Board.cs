@@ -37,7 +37,10 @@ public sealed partial class GameManager
         GameObject[,] cells = gridUnitList!;
         int rows = cells.GetLength(0);
         int columns = cells.GetLength(1);
-        if (rows == 0 || columns == 0) return;
+        if (rows == 0 || columns == 0)
+        {
+            return;
+        }
 
         float xa = cells[0, 0].transform.localPosition.x;
         float xb = cells[0, columns - 1].transform.localPosition.x;
@@ -54,7 +57,10 @@ public sealed partial class GameManager
                 Transform cell = cells[r, c].transform;
                 cell.localPosition -= shift;
                 int value = stored is not null && r < stored.GetLength(0) && c < stored.GetLength(1) ? stored[r, c] : 0;
-                if (value != 0) PutStoredSquareBack(cells[r, c], value);
+                if (value != 0)
+                {
+                    PutStoredSquareBack(cells[r, c], value);
+                }
             }
         }
     }
@@ -81,9 +87,17 @@ public sealed partial class GameManager
     public void OnBeforeScreenshot(int width, int height)
     {
         // A view without size (a minimised window) has no aspect to fit to.
-        if (width <= 0 || height <= 0) return;
+        if (width <= 0 || height <= 0)
+        {
+            return;
+        }
+
         Camera? camera = Camera.main;
-        if (camera == null) return;
+        if (camera == null)
+        {
+            return;
+        }
+
         float aspect = width / (float)height;
         float f = Mathf.Clamp(aspect / ReferenceAspect, 0f, 1f);
         camera.orthographicSize = ReferenceOrthographicSize / f;

@@ -29,11 +29,18 @@ public sealed partial class GameManager
                 for (int p = 0; p < waiting.Count; p++)
                 {
                     PentominoHolder? piece = waiting[p] == null ? null : waiting[p].GetComponent<PentominoHolder>();
-                    if (piece == null) continue;
+                    if (piece == null)
+                    {
+                        continue;
+                    }
+
                     List<PentominoUnit> squares = piece.Units;
                     for (int k = 0; k < 4; k++)
                     {
-                        if (Fits(cells, rows, columns, squares, r, c, k)) return false;
+                        if (Fits(cells, rows, columns, squares, r, c, k))
+                        {
+                            return false;
+                        }
                     }
                 }
             }
@@ -60,8 +67,15 @@ public sealed partial class GameManager
             };
             int tr = (int)(r + dr);
             int tc = (int)(c + dc);
-            if (tr < 0 || tc < 0 || tr > rows - 1 || tc > columns - 1) return false;
-            if (cells[tr, tc].IsEmpty) count++;
+            if (tr < 0 || tc < 0 || tr > rows - 1 || tc > columns - 1)
+            {
+                return false;
+            }
+
+            if (cells[tr, tc].IsEmpty)
+            {
+                count++;
+            }
         }
 
         return count == squares.Count;
@@ -79,17 +93,32 @@ public sealed partial class GameManager
     {
         int generation = _boardGeneration;
         yield return new WaitForSeconds(EndTestDelay);
-        if (!EndTestStillApplies(generation)) yield break;
-        if (CheckEndGame()) StartGameOverSequence();
+        if (!EndTestStillApplies(generation))
+        {
+            yield break;
+        }
+
+        if (CheckEndGame())
+        {
+            StartGameOverSequence();
+        }
     }
 
     // A test started for a board that has since been cleared, or one that finds the tray empty while a refill
     // is on its way, would end a game that goes on.
     private bool EndTestStillApplies(int generation)
     {
-        if (generation != _boardGeneration) return false;
+        if (generation != _boardGeneration)
+        {
+            return false;
+        }
+
         pentominoBar? tray = pentominoBar.Instance;
-        if (tray == null) return false;
+        if (tray == null)
+        {
+            return false;
+        }
+
         return !(tray.pentominoHolderList.Count == 0 && tray.IsFilling);
     }
 }

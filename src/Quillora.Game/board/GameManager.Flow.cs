@@ -98,7 +98,11 @@ public sealed partial class GameManager
 
     private void StartGameOverSequence()
     {
-        if (_gameOverStarted) return;
+        if (_gameOverStarted)
+        {
+            return;
+        }
+
         _gameOverStarted = true;
         StartCoroutine(Wait2GameOver());
     }
@@ -108,27 +112,49 @@ public sealed partial class GameManager
         int generation = _boardGeneration;
         yield return new WaitForSeconds(GameOverDelay);
         // The board this sequence was started for has been cleared (the player left the game): nothing to end.
-        if (generation != _boardGeneration) yield break;
+        if (generation != _boardGeneration)
+        {
+            yield break;
+        }
+
         GameOver();
         PlayerDied.Invoke();
         yield return new WaitForSeconds(LateClearDelay);
         // A new game started within that second must not be wiped.
-        if (GameState == GameState.GameOver) ClearAll();
+        if (GameState == GameState.GameOver)
+        {
+            ClearAll();
+        }
     }
 
     public void ClearAll()
     {
         _boardGeneration++;
-        foreach (GridUnit cell in FindObjectsOfType<GridUnit>()) Destroy(cell.gameObject);
-        foreach (PentominoUnit square in FindObjectsOfType<PentominoUnit>()) Destroy(square.gameObject);
+        foreach (GridUnit cell in FindObjectsOfType<GridUnit>())
+        {
+            Destroy(cell.gameObject);
+        }
+
+        foreach (PentominoUnit square in FindObjectsOfType<PentominoUnit>())
+        {
+            Destroy(square.gameObject);
+        }
+
         ClearPentominos();
     }
 
     public void ClearPentominos()
     {
-        foreach (PentominoHolder piece in FindObjectsOfType<PentominoHolder>()) Destroy(piece.gameObject);
+        foreach (PentominoHolder piece in FindObjectsOfType<PentominoHolder>())
+        {
+            Destroy(piece.gameObject);
+        }
+
         pentominoBar? tray = pentominoBar.Instance;
-        if (tray == null) return;
+        if (tray == null)
+        {
+            return;
+        }
         // Pieces of a filling that was asked for before the clearing must not appear afterwards.
         tray.CancelFilling();
         tray.pentominoHolderList.Clear();
@@ -138,11 +164,17 @@ public sealed partial class GameManager
 
     public void HidePlayer()
     {
-        if (playerController != null) playerController.gameObject.SetActive(false);
+        if (playerController != null)
+        {
+            playerController.gameObject.SetActive(false);
+        }
     }
 
     public void ShowPlayer()
     {
-        if (playerController != null) playerController.gameObject.SetActive(true);
+        if (playerController != null)
+        {
+            playerController.gameObject.SetActive(true);
+        }
     }
 }

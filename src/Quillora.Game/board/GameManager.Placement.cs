@@ -26,7 +26,10 @@ public sealed partial class GameManager
     {
         numberOfPentominiUnitHasSetInPlace++;
         gridUnitHasChanged.Add(cell);
-        if (numberOfPentominiUnitHasSetInPlace != numberOfMinoHaveToSetInPlace) return;
+        if (numberOfPentominiUnitHasSetInPlace != numberOfMinoHaveToSetInPlace)
+        {
+            return;
+        }
 
         CheckGetPoint();
         numberOfPentominiUnitHasSetInPlace = 0;
@@ -48,7 +51,11 @@ public sealed partial class GameManager
         for (int i = 0; i < gridUnitHasChanged.Count; i++)
         {
             GridUnit cell = gridUnitHasChanged[i];
-            if (cell == null) continue;
+            if (cell == null)
+            {
+                continue;
+            }
+
             CheckToClearNew(cell, 0);
         }
 
@@ -61,28 +68,64 @@ public sealed partial class GameManager
     /// </summary>
     public void CheckToClearNew(GridUnit cell, int side)
     {
-        if (side == 0) listGridsHaveBeenChecked = [cell.pentominoUnitAtThisPosition!];
+        if (side == 0)
+        {
+            listGridsHaveBeenChecked = [cell.pentominoUnitAtThisPosition!];
+        }
 
         int r = (int)cell.gridUnitIndex.x;
         int c = (int)cell.gridUnitIndex.y;
-        if (side != 1) VisitNeighbour(cell, r - 1, c, 2);
-        if (side != 2) VisitNeighbour(cell, r + 1, c, 1);
-        if (side != 3) VisitNeighbour(cell, r, c - 1, 4);
-        if (side != 4) VisitNeighbour(cell, r, c + 1, 3);
+        if (side != 1)
+        {
+            VisitNeighbour(cell, r - 1, c, 2);
+        }
+
+        if (side != 2)
+        {
+            VisitNeighbour(cell, r + 1, c, 1);
+        }
+
+        if (side != 3)
+        {
+            VisitNeighbour(cell, r, c - 1, 4);
+        }
+
+        if (side != 4)
+        {
+            VisitNeighbour(cell, r, c + 1, 3);
+        }
 
         if (side == 0 && listGridsHaveBeenChecked.Count >= numberOfpolyominoUnitStandNextToEachOthers)
+        {
             AddToListToClear(listGridsHaveBeenChecked);
+        }
     }
 
     private void VisitNeighbour(GridUnit from, int row, int column, int sideForNext)
     {
-        if (row < 0 || row > numberOfRows - 1 || column < 0 || column > numberOfColumns - 1) return;
+        if (row < 0 || row > numberOfRows - 1 || column < 0 || column > numberOfColumns - 1)
+        {
+            return;
+        }
+
         GridUnit neighbour = CellAt(row, column);
-        if (neighbour == null || neighbour.IsEmpty) return;
+        if (neighbour == null || neighbour.IsEmpty)
+        {
+            return;
+        }
+
         GameObject square = neighbour.pentominoUnitAtThisPosition!;
         PentominoUnit? unit = square.GetComponent<PentominoUnit>();
-        if (unit == null || unit.pentominoUnitColor != from.pentominoUnitColor) return;
-        if (listGridsHaveBeenChecked.Contains(square)) return;
+        if (unit == null || unit.pentominoUnitColor != from.pentominoUnitColor)
+        {
+            return;
+        }
+
+        if (listGridsHaveBeenChecked.Contains(square))
+        {
+            return;
+        }
+
         listGridsHaveBeenChecked.Add(square);
         CheckToClearNew(neighbour, sideForNext);
     }
@@ -91,7 +134,10 @@ public sealed partial class GameManager
     {
         for (int i = 0; i < squares.Count; i++)
         {
-            if (!listToClear.Contains(squares[i])) listToClear.Add(squares[i]);
+            if (!listToClear.Contains(squares[i]))
+            {
+                listToClear.Add(squares[i]);
+            }
         }
     }
 
@@ -110,19 +156,29 @@ public sealed partial class GameManager
 
         pentominoBar tray = pentominoBar.Instance!;
         int waiting = tray.pentominoHolderList.Count;
-        if (waiting > 0 && waiting < tray.defaultPositionList.Count) StartCoroutine(Wait2CheckEndGame());
+        if (waiting > 0 && waiting < tray.defaultPositionList.Count)
+        {
+            StartCoroutine(Wait2CheckEndGame());
+        }
     }
 
     private static void ForgetStoredSquares(List<GameObject> squares)
     {
         // Play that goes on after a restart request has no stored game to write into.
-        if (Scores.Instance.GamePlaySave is not { } save) return;
+        if (Scores.Instance.GamePlaySave is not { } save)
+        {
+            return;
+        }
+
         for (int i = 0; i < squares.Count; i++)
         {
             PentominoUnit? unit = squares[i] == null ? null : squares[i].GetComponent<PentominoUnit>();
             GameObject? cell = unit == null ? null : unit.gridUnitUnderThisPentominoUnit;
             GridUnit? gridUnit = cell == null ? null : cell.GetComponent<GridUnit>();
-            if (gridUnit != null) StoredGrid.Write(save, (int)gridUnit.gridUnitIndex.x, (int)gridUnit.gridUnitIndex.y, 0);
+            if (gridUnit != null)
+            {
+                StoredGrid.Write(save, (int)gridUnit.gridUnitIndex.x, (int)gridUnit.gridUnitIndex.y, 0);
+            }
         }
     }
 
@@ -131,13 +187,25 @@ public sealed partial class GameManager
         for (int i = 0; i < squares.Count; i++)
         {
             GameObject square = squares[i];
-            if (square == null) continue;
+            if (square == null)
+            {
+                continue;
+            }
+
             PentominoUnit? unit = square.GetComponent<PentominoUnit>();
             GameObject? cell = unit == null ? null : unit.gridUnitUnderThisPentominoUnit;
-            if (cell != null) cell.GetComponent<SpriteRenderer>()!.color = gridDefaultColor;
+            if (cell != null)
+            {
+                cell.GetComponent<SpriteRenderer>()!.color = gridDefaultColor;
+            }
+
             square.transform.localScale *= 0.5f;
             // The square must stop being a square before it is copied: the copy only plays the vanishing.
-            if (unit != null) DestroyImmediate(unit);
+            if (unit != null)
+            {
+                DestroyImmediate(unit);
+            }
+
             GameObject copy = Instantiate(square);
             Destroy(square);
             Destroy(copy, VanishTime);

@@ -15,14 +15,13 @@ public sealed partial class GameManager
             case UITemplate.GameState.Pause:
                 if (last == UITemplate.GameState.GamePlay)
                 {
-                    GameState = GameState.Paused;
-                    Scores.Save();
+                    PauseGame();
                 }
                 break;
             case UITemplate.GameState.GamePlay:
                 if (last == UITemplate.GameState.Pause && !isRestart)
                 {
-                    GameState = GameState.Playing;
+                    UnPauseGame();
                 }
                 else
                 {

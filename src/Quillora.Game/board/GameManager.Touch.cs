@@ -40,5 +40,31 @@ public sealed partial class GameManager
         }
     }
 
+    // The desktop's pointer capture: a press belongs to where it began until it is released. One that began on
+    // an advertisement (the banner, or a full-screen one over everything) drives only the advertisement; one
+    // that began on the board or the tray stays the puzzle's wherever it goes, over the banner too.
+    private bool _pressOnAd;
+
+    private bool PressBelongsToAnAd()
+    {
+        if (!Input.GetButton("Fire1"))
+        {
+            _pressOnAd = false;
+            return false;
+        }
+
+        if (touching)
+        {
+            return false;
+        }
+
+        if (!_pressOnAd)
+        {
+            _pressOnAd = FullScreenAds.CoverTheGame || FullScreenAds.BannerUnderPointer;
+        }
+
+        return _pressOnAd;
+    }
+
     internal static bool IsSamePoint(Vector3 a, Vector3 b) => (a - b).sqrMagnitude < SamePointSqrDistance;
 }

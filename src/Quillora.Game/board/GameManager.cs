@@ -7,6 +7,8 @@ using Tesk;
 /// </summary>
 public sealed partial class GameManager : MonoBehaviour
 {
+    private static readonly StaticState s_state = StaticState.Register(ResetProcessState);
+
     private static GameManager? s_instance;
     private static int _gameCount;
 
@@ -60,20 +62,34 @@ public sealed partial class GameManager : MonoBehaviour
         get => _gameState;
         set
         {
-            if (value == _gameState) return;
+            if (value == _gameState)
+            {
+                return;
+            }
+
             GameState previous = _gameState;
             _gameState = value;
             GameStateChanged.Invoke(value, previous);
-            if (value == GameState.Prepare) ClearAll();
+            if (value == GameState.Prepare)
+            {
+                ClearAll();
+            }
         }
     }
 
     protected override void Awake()
     {
-        if (s_instance != null && s_instance != this) Destroy(s_instance.gameObject);
+        if (s_instance != null && s_instance != this)
+        {
+            Destroy(s_instance.gameObject);
+        }
+
         s_instance = this;
     }
 
+    // Subscribed here, in OnEnable, so that on a snap this listener runs before the tray's and the squares'
+    // (added in their Start): the number of squares to land is known before the first of them lands and its
+    // cell reports. DropEventOrderTests pins the sequence.
     protected override void OnEnable()
     {
         PlayerController.PlayerDied += OnPlayerDied;
@@ -92,10 +108,12 @@ public sealed partial class GameManager : MonoBehaviour
         PrepareGame();
     }
 
-    // An advertisement takes the pointer over it, as it would on a phone.
     protected override void FixedUpdate()
     {
-        if (GameState == GameState.Playing && !FullScreenAds.TakeThePointer) CheckTouchState();
+        if (GameState == GameState.Playing && !PressBelongsToAnAd())
+        {
+            CheckTouchState();
+        }
     }
 
     protected override void OnDisable()
@@ -110,7 +128,10 @@ public sealed partial class GameManager : MonoBehaviour
 
     protected override void OnDestroy()
     {
-        if (s_instance == this) s_instance = null;
+        if (s_instance == this)
+        {
+            s_instance = null;
+        }
     }
 
     /// <summary>The desktop has no phone lifecycle: keep the game when the window closes or loses focus.</summary>
@@ -118,7 +139,10 @@ public sealed partial class GameManager : MonoBehaviour
 
     protected override void OnApplicationFocus(bool hasFocus)
     {
-        if (!hasFocus) UITemplate.Scores.Save();
+        if (!hasFocus)
+        {
+            UITemplate.Scores.Save();
+        }
     }
 
     /// <summary>Forgets everything kept for the whole process, as at the launch of the program.</summary>

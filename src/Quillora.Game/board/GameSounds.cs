@@ -7,6 +7,9 @@ internal static class GameSounds
 
     public static void Play(AudioClip? clip, float volume)
     {
-        if (clip != null) SoundManager.Play(clip, volume, false);
+        if (clip != null)
+        {
+            SoundManager.Play(clip, volume, false);
+        }
     }
 }

@@ -6,6 +6,8 @@ using UITemplate;
 /// </summary>
 public sealed class GridUnit : MonoBehaviour
 {
+    private static readonly StaticState s_state = StaticState.Register(ResetProcessState);
+
     public static event Action<GridUnit> aPentominoHasSetInPlace = static _ => { };
 
     /// <summary>(row, column) of the cell; x is the row.</summary>
@@ -33,7 +35,11 @@ public sealed class GridUnit : MonoBehaviour
 
     public void OnPentominoSnapToGrid(PentominoUnit square, GameObject cell)
     {
-        if (cell != gameObject) return;
+        if (cell != gameObject)
+        {
+            return;
+        }
+
         pentominoUnitColor = square.pentominoUnitColor;
         pentominoUnitAtThisPosition = square.gameObject;
         aPentominoHasSetInPlace.Invoke(this);
@@ -41,9 +47,11 @@ public sealed class GridUnit : MonoBehaviour
 
     public void GameManagerOnUpdateGrid()
     {
-        GamePlaySave? save = Scores.Instance.GamePlaySave;
-        // Play that goes on after a restart request has no stored game to write into.
-        if (save is null) return;
+        if (!GameInProgress.TryGet(out GamePlaySave? save))
+        {
+            return;
+        }
+
         int value = IsEmpty ? 0 : (int)pentominoUnitColor;
         StoredGrid.Write(save, (int)gridUnitIndex.x, (int)gridUnitIndex.y, value);
     }

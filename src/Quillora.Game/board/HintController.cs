@@ -10,6 +10,8 @@ using UITemplate;
 /// </summary>
 public sealed class HintController : MonoBehaviour
 {
+    private static readonly StaticState s_state = StaticState.Register(static () => instance = null);
+
     private const float PressCoolDown = 1.0f;
     private const float BlockTime = 1.0f;
 
@@ -39,13 +41,26 @@ public sealed class HintController : MonoBehaviour
         set
         {
             int old = _hintCount;
-            if (value == old) return;
-            if (old != 0 && value == 0) ShowLook(available: false);
-            else if (old == 0) ShowLook(available: true);
+            if (value == old)
+            {
+                return;
+            }
+
+            if (old != 0 && value == 0)
+            {
+                ShowLook(available: false);
+            }
+            else if (old == 0)
+            {
+                ShowLook(available: true);
+            }
 
             _hintCount = value;
-            // Play that goes on after a restart request has no stored game to write into.
-            if (Scores.Instance.GamePlaySave is { } save) save.Hints = value;
+            if (GameInProgress.TryGet(out GamePlaySave? save))
+            {
+                save.Hints = value;
+            }
+
             ShowCount();
         }
     }
@@ -56,7 +71,10 @@ public sealed class HintController : MonoBehaviour
         _startHint = _hintCount;
         _hint = Hint;
         _showRewarded = ShowRewarded;
-        if (_hintButton != null) _hintButton.onClick.AddListener(_hint);
+        if (_hintButton != null)
+        {
+            _hintButton.onClick.AddListener(_hint);
+        }
     }
 
     protected override void OnEnable()
@@ -74,7 +92,10 @@ public sealed class HintController : MonoBehaviour
         if (_time < BlockTime)
         {
             _time += dt;
-            if (_time >= BlockTime) _block = false;
+            if (_time >= BlockTime)
+            {
+                _block = false;
+            }
         }
     }
 
@@ -87,7 +108,10 @@ public sealed class HintController : MonoBehaviour
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        if (instance == this)
+        {
+            instance = null;
+        }
     }
 
     /// <summary>The stock of a new game: the start stock, as the new game stores 0.</summary>
@@ -104,17 +128,29 @@ public sealed class HintController : MonoBehaviour
         int stored = save?.Hints ?? 0;
         HintCount = continuing || stored != 0 ? stored : _startHint;
         // The setter stores only a change; a new game whose stock equals the last one's must store it too.
-        if (save is not null) save.Hints = _hintCount;
+        if (save is not null)
+        {
+            save.Hints = _hintCount;
+        }
+
         ShowLook(available: HintCount > 0);
     }
 
     /// <summary>A press while hints are available.</summary>
     public void Hint()
     {
-        if (_hintTimer > 0f) return;
+        if (_hintTimer > 0f)
+        {
+            return;
+        }
+
         _hintTimer = PressCoolDown;
         // With no hint left the press changes nothing: the stock never goes below 0.
-        if (HintCount <= 0) return;
+        if (HintCount <= 0)
+        {
+            return;
+        }
+
         HintCount--;
         GameEvents.HintAction();
     }
@@ -134,8 +170,15 @@ public sealed class HintController : MonoBehaviour
 
     public void ScoreManagerOnScoreUpdated(int oldScore, int newScore)
     {
-        if (ignoreScoreReward || _pointsToAddHint == 0) return;
-        if (newScore / _pointsToAddHint > oldScore / _pointsToAddHint) HintCount++;
+        if (ignoreScoreReward || _pointsToAddHint == 0)
+        {
+            return;
+        }
+
+        if (newScore / _pointsToAddHint > oldScore / _pointsToAddHint)
+        {
+            HintCount++;
+        }
     }
 
     /// <summary>A press while the stock is empty: a rewarded video, or the reward at once when none is ready.</summary>
@@ -143,6 +186,7 @@ public sealed class HintController : MonoBehaviour
     {
         if (AdManager.IsNonSkippableAdReady())
         {
+            HouseAdvertising.OfferReward(HouseAdTexts.Hints(_rewardForVideo));
             AdManager.ShowNonSkippableAd(AdLocation.Default);
             return;
         }
@@ -153,7 +197,10 @@ public sealed class HintController : MonoBehaviour
 
     public void AdManagerOnNonSkippableAdCompleted(AdLocation location, bool success)
     {
-        if (success) HintCount += _rewardForVideo;
+        if (success)
+        {
+            HintCount += _rewardForVideo;
+        }
     }
 
     /// <summary>Whether a hint was used less than a second ago.</summary>
@@ -166,16 +213,29 @@ public sealed class HintController : MonoBehaviour
             _hintButton.onClick.RemoveAllListeners();
             _hintButton.onClick.AddListener(available ? _hint! : _showRewarded!);
             ColorName name = available ? ColorName.Red : ColorName.Blue;
-            if (_hintButton.image != null) _hintButton.image.color = ColorsPreset.GetColorByNameShade(name, ColorShade.Normal);
+            if (_hintButton.image != null)
+            {
+                _hintButton.image.color = ColorsPreset.GetColorByNameShade(name, ColorShade.Normal);
+            }
         }
 
-        if (_playImage != null) _playImage.SetActive(!available);
-        if (_trashImage != null) _trashImage.SetActive(available);
+        if (_playImage != null)
+        {
+            _playImage.SetActive(!available);
+        }
+
+        if (_trashImage != null)
+        {
+            _trashImage.SetActive(available);
+        }
     }
 
     private void ShowCount()
     {
         // The stock changes a few times a game: formatting it then is cheap enough.
-        if (_hintCountText != null) _hintCountText.text = _hintCount.ToString(CultureInfo.InvariantCulture);
+        if (_hintCountText != null)
+        {
+            _hintCountText.text = _hintCount.ToString(CultureInfo.InvariantCulture);
+        }
     }
 }

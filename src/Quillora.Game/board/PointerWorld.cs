@@ -4,13 +4,19 @@
 /// </summary>
 internal static class PointerWorld
 {
+    private static readonly StaticState s_state = StaticState.Register(Forget);
+
     private static Camera? s_camera;
 
     public static Camera? Camera
     {
         get
         {
-            if (s_camera == null) s_camera = Quillora.Engine.Camera.main;
+            if (s_camera == null)
+            {
+                s_camera = Quillora.Engine.Camera.main;
+            }
+
             return s_camera;
         }
     }
@@ -19,7 +25,11 @@ internal static class PointerWorld
     public static Vector3 Position()
     {
         Camera? camera = Camera;
-        if (camera == null) return Vector3.zero;
+        if (camera == null)
+        {
+            return Vector3.zero;
+        }
+
         Vector3 screen = Input.mousePosition;
         return camera.ScreenToWorldPoint(new Vector3(screen.x, screen.y, 0f));
     }
@@ -28,7 +38,11 @@ internal static class PointerWorld
     public static Vector3 RayHitPoint()
     {
         Camera? camera = Camera;
-        if (camera == null) return Vector3.zero;
+        if (camera == null)
+        {
+            return Vector3.zero;
+        }
+
         return Physics.Raycast(camera.ScreenPointToRay(Input.mousePosition), out RaycastHit hit) ? hit.point : Vector3.zero;
     }
 

@@ -13,7 +13,11 @@ public sealed class ScoreHud : MonoBehaviour
     {
         ScoreManager.ScoreUpdated += OnScoreUpdated;
         ScoreManager.HighscoreUpdated += OnHighscoreUpdated;
-        if (ScoreManager.Instance != null) Show(score, ScoreManager.Instance.Score);
+        if (ScoreManager.Instance != null)
+        {
+            Show(score, ScoreManager.Instance.Score);
+        }
+
         Show(best, Scores.Instance.BestScore);
     }
 
@@ -36,6 +40,9 @@ public sealed class ScoreHud : MonoBehaviour
     // A score changes a few times a minute: formatting it then is cheap enough.
     private static void Show(Text? text, int value)
     {
-        if (text != null) text.text = value.ToString(CultureInfo.InvariantCulture);
+        if (text != null)
+        {
+            text.text = value.ToString(CultureInfo.InvariantCulture);
+        }
     }
 }

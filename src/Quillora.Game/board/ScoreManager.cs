@@ -8,6 +8,8 @@ namespace Tesk;
 /// </summary>
 public sealed class ScoreManager : MonoBehaviour
 {
+    private static readonly StaticState s_state = StaticState.Register(ResetProcessState);
+
     private static ScoreManager? s_instance;
 
     public static event Action<int, int> ScoreUpdated = static (_, _) => { };
@@ -20,24 +22,23 @@ public sealed class ScoreManager : MonoBehaviour
 
     protected override void Awake()
     {
-        if (s_instance != null && s_instance != this)
-        {
-            Destroy(gameObject);
-            return;
-        }
-
-        s_instance = this;
-        DontDestroyOnLoad(gameObject);
+        OldestInstance.ClaimAcrossLoads(ref s_instance, this);
     }
 
     protected override void Start()
     {
-        if (s_instance == this) Reset();
+        if (s_instance == this)
+        {
+            Reset();
+        }
     }
 
     protected override void OnDestroy()
     {
-        if (s_instance == this) s_instance = null;
+        if (s_instance == this)
+        {
+            s_instance = null;
+        }
     }
 
     public void Reset()
@@ -58,8 +59,10 @@ public sealed class ScoreManager : MonoBehaviour
         ScoreUpdated.Invoke(old, newScore);
 
         GameScores record = Scores.Instance;
-        // Play that goes on after a restart request has no stored game to write into.
-        if (record.GamePlaySave is { } save) save.Score = newScore;
+        if (GameInProgress.TryGet(out GamePlaySave? save))
+        {
+            save.Score = newScore;
+        }
 
         if (newScore > record.BestScore)
         {
@@ -75,7 +78,11 @@ public sealed class ScoreManager : MonoBehaviour
     public void UpdateHighScore(int newHighScore)
     {
         GameScores record = Scores.Instance;
-        if (record.BestScore >= newHighScore) return;
+        if (record.BestScore >= newHighScore)
+        {
+            return;
+        }
+
         int old = record.BestScore;
         record.BestScore = newHighScore;
         HighscoreUpdated.Invoke(old, newHighScore);

@@ -6,6 +6,8 @@ namespace MultiLanguage;
 /// </summary>
 public partial class MultiLanguageManager : MonoBehaviour
 {
+    private static readonly StaticState s_state = StaticState.Register(ResetCurrentLanguage);
+
     private static string s_currentLanguage = "en";
 
     /// <summary>Code of the current language; writing the same code (ordinal) does nothing.</summary>

@@ -8,6 +8,7 @@ public sealed partial class PentominoHolder
     private const float BackSnapSqrDistance = 1e-10f;
 
     private Coroutine? _snapBack;
+    private bool _glidingBack;
 
     public void OnTouchStateChanged(GameManager.TouchState obj)
     {
@@ -16,7 +17,10 @@ public sealed partial class PentominoHolder
         {
             case GameManager.TouchState.Enter:
                 if (FindClosedpolyominoHolder() == gameObject && pentominoObjectBeingDrag == null)
+                {
                     pentominoObjectBeingDrag = gameObject;
+                }
+
                 break;
             case GameManager.TouchState.Move:
                 if (board.deltaMousePosition.magnitude > board.touchOrDragThresHold && pentominoObjectBeingDrag == gameObject)
@@ -28,7 +32,11 @@ public sealed partial class PentominoHolder
                 }
                 break;
             case GameManager.TouchState.Exit:
-                if (pentominoObjectBeingDrag != gameObject) break;
+                if (pentominoObjectBeingDrag != gameObject)
+                {
+                    break;
+                }
+
                 if (beingDrag)
                 {
                     PentominoHolderDroped.Invoke(gameObject);
@@ -58,17 +66,32 @@ public sealed partial class PentominoHolder
         List<GameObject> waiting = pentominoBar.Instance!.pentominoHolderList;
         for (int p = 0; p < waiting.Count; p++)
         {
-            if (waiting[p] == null) continue;
+            if (waiting[p] == null)
+            {
+                continue;
+            }
+
             PentominoHolder? piece = waiting[p].GetComponent<PentominoHolder>();
-            if (piece == null) continue;
+            if (piece == null)
+            {
+                continue;
+            }
+
             List<GameObject> squares = piece.pentominoUnitList;
             for (int s = 0; s < squares.Count; s++)
             {
-                if (squares[s] == null) continue;
+                if (squares[s] == null)
+                {
+                    continue;
+                }
+
                 Vector3 position = squares[s].transform.position;
                 float dx = position.x - pointer.x;
                 float dy = position.y - pointer.y;
-                if ((dx * dx) + (dy * dy) < reach * reach) result = squares[s].transform.parent!.gameObject;
+                if ((dx * dx) + (dy * dy) < reach * reach)
+                {
+                    result = squares[s].transform.parent!.gameObject;
+                }
             }
         }
 
@@ -77,7 +100,11 @@ public sealed partial class PentominoHolder
 
     public void BeingDrag()
     {
-        if (isRotating) return;
+        if (isRotating)
+        {
+            return;
+        }
+
         if (beingDrag)
         {
             GameManager board = GameManager.Instance!;
@@ -98,21 +125,35 @@ public sealed partial class PentominoHolder
     /// <summary>A shadow is shown only while every square has a free cell.</summary>
     public void CheckAndClearShadow()
     {
-        if (EverySquareHasCell()) return;
+        if (EverySquareHasCell())
+        {
+            return;
+        }
+
         Color32 normal = GameManager.Instance!.gridDefaultColor;
         for (int i = 0; i < _units.Count; i++)
         {
             GameObject? cell = _units[i].gridUnitUnderThisPentominoUnit;
-            if (cell != null) PentominoUnit.Tint(cell, normal);
+            if (cell != null)
+            {
+                PentominoUnit.Tint(cell, normal);
+            }
         }
     }
 
     private bool EverySquareHasCell()
     {
-        if (_units.Count == 0) return false;
+        if (_units.Count == 0)
+        {
+            return false;
+        }
+
         for (int i = 0; i < _units.Count; i++)
         {
-            if (_units[i].gridUnitUnderThisPentominoUnit == null) return false;
+            if (_units[i].gridUnitUnderThisPentominoUnit == null)
+            {
+                return false;
+            }
         }
 
         return true;
@@ -121,12 +162,19 @@ public sealed partial class PentominoHolder
     // A piece released in mid-turn can put two squares on one cell: such a landing is refused.
     private bool EverySquareHasOwnCell()
     {
-        if (!EverySquareHasCell()) return false;
+        if (!EverySquareHasCell())
+        {
+            return false;
+        }
+
         for (int i = 0; i < _units.Count; i++)
         {
             for (int j = i + 1; j < _units.Count; j++)
             {
-                if (_units[i].gridUnitUnderThisPentominoUnit == _units[j].gridUnitUnderThisPentominoUnit) return false;
+                if (_units[i].gridUnitUnderThisPentominoUnit == _units[j].gridUnitUnderThisPentominoUnit)
+                {
+                    return false;
+                }
             }
         }
 
@@ -144,26 +192,43 @@ public sealed partial class PentominoHolder
         }
 
         // The refused cells are no longer this piece's: keeping them would let it reset another piece's shadow.
-        for (int i = 0; i < _units.Count; i++) _units[i].ForgetCell();
+        for (int i = 0; i < _units.Count; i++)
+        {
+            _units[i].ForgetCell();
+        }
+
         StopSnapBack();
         _snapBack = StartCoroutine(SnapBackToDefaultPosition());
     }
 
+    /// <summary>Whether the glide back to the tray place is still running.</summary>
+    internal bool IsGlidingBack => _glidingBack;
+
     private void StopSnapBack()
     {
-        if (_snapBack == null) return;
+        _glidingBack = false;
+        if (_snapBack == null)
+        {
+            return;
+        }
+
         StopCoroutine(_snapBack);
         _snapBack = null;
     }
 
     public void ClearNearestGrid()
     {
-        for (int i = 0; i < _units.Count; i++) _units[i].nearestGrid = null;
+        for (int i = 0; i < _units.Count; i++)
+        {
+            _units[i].nearestGrid = null;
+        }
     }
 
     /// <summary>Glides back to the tray place, covering a part of the remaining way each frame.</summary>
     public IEnumerator SnapBackToDefaultPosition()
     {
+        // A piece already home ends here, before the caller has even kept the routine.
+        _glidingBack = true;
         float snapSpeed = GameManager.Instance!.snapSpeed;
         float distance = (transform.position - defaultPosition).magnitude;
         float moved = 0f;
@@ -175,6 +240,7 @@ public sealed partial class PentominoHolder
             yield return null;
         }
 
+        _glidingBack = false;
         _snapBack = null;
     }
 }

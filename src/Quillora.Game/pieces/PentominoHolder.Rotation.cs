@@ -20,11 +20,35 @@ public sealed partial class PentominoHolder
         {
             float z = transform.localEulerAngles.z;
             float d = Mathf.DeltaAngle(z, rotateZAngle);
-            if (d <= RotationDoneDegrees) break;
+            if (d <= RotationDoneDegrees)
+            {
+                break;
+            }
+
             transform.localEulerAngles = new Vector3(0f, 0f, z + (speed * Mathf.Min(Mathf.Abs(d), 90f) * Time.deltaTime));
+            KeepSquaresUpright();
             yield return null;
         }
 
         isRotating = false;
+    }
+
+    // The shape turns, not the light: each square's picture stays lit from above and its shadow falls down and
+    // to the right, in the tray, while dragged, and on the board, where a landed square keeps its rotation.
+    private void KeepSquaresUpright()
+    {
+        for (int i = 0; i < _units.Count; i++)
+        {
+            if (_units[i] == null)
+            {
+                continue;
+            }
+
+            Transform square = _units[i].transform;
+            if (square.parent == transform)
+            {
+                square.rotation = Quaternion.identity;
+            }
+        }
     }
 }

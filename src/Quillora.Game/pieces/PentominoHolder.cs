@@ -7,6 +7,8 @@ using UITemplate;
 /// </summary>
 public sealed partial class PentominoHolder : MonoBehaviour
 {
+    private static readonly StaticState s_state = StaticState.Register(ResetProcessState);
+
     private const int MaxColourSearches = 101;
 
     public static event Action<GameObject> PentominoHolderMoved = static _ => { };
@@ -68,7 +70,11 @@ public sealed partial class PentominoHolder : MonoBehaviour
             for (int i = 0; i < Pentomino.Count; i++)
             {
                 PentominoInHolder record = Pentomino[i];
-                if (record.Index == 0) continue;
+                if (record.Index == 0)
+                {
+                    continue;
+                }
+
                 PlaceSquare(record.Index, (PentominoUnit.pentominoColor)record.Color, drawColour: false);
             }
         }
@@ -89,9 +95,10 @@ public sealed partial class PentominoHolder : MonoBehaviour
                 records.Add(new PentominoInHolder { Index = code, Color = (int)square.pentominoUnitColor });
             }
 
-            // Play that goes on after a restart request has no stored game to write into.
-            if (Scores.Instance.GamePlaySave is { } save)
+            if (GameInProgress.TryGet(out GamePlaySave? save))
+            {
                 save.Pentomino.Add(new UITemplate.PentominoHolder { Index = Index, Pentominos = records });
+            }
         }
 
         SetPentominoUnitAtCenter();
@@ -109,8 +116,15 @@ public sealed partial class PentominoHolder : MonoBehaviour
         PentominoUnit square = squareObject.GetComponent<PentominoUnit>()!;
         square.holder = this;
         square.pentominoUnitIndex = new Vector2(row, column);
-        if (drawColour) DrawColour(square, board);
-        else square.pentominoUnitColor = color;
+        if (drawColour)
+        {
+            DrawColour(square, board);
+        }
+        else
+        {
+            square.pentominoUnitColor = color;
+        }
+
         squareObject.transform.localScale = Vector3.zero;
         SquareLook.PlayAppear(squareObject);
         pentominoUnitList.Add(squareObject);
@@ -127,7 +141,11 @@ public sealed partial class PentominoHolder : MonoBehaviour
         square.pentominoUnitColor = (PentominoUnit.pentominoColor)colour;
         for (int search = 1; search <= MaxColourSearches; search++)
         {
-            if (CheckpolyominoNew(square.gameObject, 0)) return;
+            if (CheckpolyominoNew(square.gameObject, 0))
+            {
+                return;
+            }
+
             colour = colour >= top - 1 ? 1 : colour + 1;
             square.pentominoUnitColor = (PentominoUnit.pentominoColor)colour;
         }
@@ -135,7 +153,11 @@ public sealed partial class PentominoHolder : MonoBehaviour
 
     private static int ColourBound(GameManager board)
     {
-        if (!board.increaseNumberOfColorBaseOnPlayerScore) return 5;
+        if (!board.increaseNumberOfColorBaseOnPlayerScore)
+        {
+            return 5;
+        }
+
         int step = board.colorIncreasementStep;
         int growth = step > 0 ? ScoreManager.Instance.Score / step : 0;
         int top = board.numberOfStartColor + growth + 1;
@@ -148,16 +170,39 @@ public sealed partial class PentominoHolder : MonoBehaviour
     /// </summary>
     public bool CheckpolyominoNew(GameObject polyominoUnit, int sideHasBeenChecked)
     {
-        if (sideHasBeenChecked == 0) listpolyominoHasTheSameColor = [];
+        if (sideHasBeenChecked == 0)
+        {
+            listpolyominoHasTheSameColor = [];
+        }
+
         PentominoUnit from = polyominoUnit.GetComponent<PentominoUnit>()!;
         int r = (int)from.pentominoUnitIndex.x;
         int c = (int)from.pentominoUnitIndex.y;
-        if (sideHasBeenChecked != 1) VisitSameColour(from, r - 1, c, 2);
-        if (sideHasBeenChecked != 2) VisitSameColour(from, r + 1, c, 1);
-        if (sideHasBeenChecked != 3) VisitSameColour(from, r, c - 1, 4);
-        if (sideHasBeenChecked != 4) VisitSameColour(from, r, c + 1, 3);
+        if (sideHasBeenChecked != 1)
+        {
+            VisitSameColour(from, r - 1, c, 2);
+        }
 
-        if (sideHasBeenChecked != 0) return true;
+        if (sideHasBeenChecked != 2)
+        {
+            VisitSameColour(from, r + 1, c, 1);
+        }
+
+        if (sideHasBeenChecked != 3)
+        {
+            VisitSameColour(from, r, c - 1, 4);
+        }
+
+        if (sideHasBeenChecked != 4)
+        {
+            VisitSameColour(from, r, c + 1, 3);
+        }
+
+        if (sideHasBeenChecked != 0)
+        {
+            return true;
+        }
+
         return listpolyominoHasTheSameColor.Count < GameManager.Instance!.numberOfpolyominoUnitStandNextToEachOthers - 1;
     }
 
@@ -166,9 +211,21 @@ public sealed partial class PentominoHolder : MonoBehaviour
         for (int i = 0; i < _units.Count; i++)
         {
             PentominoUnit other = _units[i];
-            if ((int)other.pentominoUnitIndex.x != row || (int)other.pentominoUnitIndex.y != column) continue;
-            if (listpolyominoHasTheSameColor.Contains(other.gameObject)) continue;
-            if (other.pentominoUnitColor != from.pentominoUnitColor) continue;
+            if ((int)other.pentominoUnitIndex.x != row || (int)other.pentominoUnitIndex.y != column)
+            {
+                continue;
+            }
+
+            if (listpolyominoHasTheSameColor.Contains(other.gameObject))
+            {
+                continue;
+            }
+
+            if (other.pentominoUnitColor != from.pentominoUnitColor)
+            {
+                continue;
+            }
+
             listpolyominoHasTheSameColor.Add(other.gameObject);
             CheckpolyominoNew(other.gameObject, sideForNext);
         }
@@ -177,11 +234,22 @@ public sealed partial class PentominoHolder : MonoBehaviour
     /// <summary>Moves the squares so that the piece's origin lies at their mean position.</summary>
     public void SetPentominoUnitAtCenter()
     {
-        if (pentominoUnitList.Count == 0) return;
+        if (pentominoUnitList.Count == 0)
+        {
+            return;
+        }
+
         Vector3 sum = Vector3.zero;
-        for (int i = 0; i < pentominoUnitList.Count; i++) sum += pentominoUnitList[i].transform.localPosition;
+        for (int i = 0; i < pentominoUnitList.Count; i++)
+        {
+            sum += pentominoUnitList[i].transform.localPosition;
+        }
+
         Vector3 mean = sum / pentominoUnitList.Count;
-        for (int i = 0; i < pentominoUnitList.Count; i++) pentominoUnitList[i].transform.localPosition -= mean;
+        for (int i = 0; i < pentominoUnitList.Count; i++)
+        {
+            pentominoUnitList[i].transform.localPosition -= mean;
+        }
     }
 
     internal static void ResetProcessState()

@@ -7,13 +7,21 @@ public sealed partial class PentominoUnit
 
     public void OnPentominoHolderMoved(GameObject pentominoHolderParent)
     {
-        if (!BelongsTo(pentominoHolderParent)) return;
+        if (!BelongsTo(pentominoHolderParent))
+        {
+            return;
+        }
+
         CheckIfOnGridUnitByNearestPosition();
     }
 
     public void OnPentominoHolderDroped(GameObject pentominoHolderParent)
     {
-        if (!BelongsTo(pentominoHolderParent)) return;
+        if (!BelongsTo(pentominoHolderParent))
+        {
+            return;
+        }
+
         CheckIfOnGridUnitByNearestPosition();
         ResetShadow();
     }
@@ -29,7 +37,10 @@ public sealed partial class PentominoUnit
         ResetShadow();
         GameManager board = GameManager.Instance!;
         GameObject[,]? cells = board.gridUnitList;
-        if (cells is null || holder == null) return;
+        if (cells is null || holder == null)
+        {
+            return;
+        }
 
         PentominoUnit? anchor = null;
         List<PentominoUnit> squares = holder.Units;
@@ -42,8 +53,14 @@ public sealed partial class PentominoUnit
             }
         }
 
-        if (anchor != null) TakeCellFromAnchor(board, cells, anchor);
-        else TakeNearestCell(board, cells);
+        if (anchor != null)
+        {
+            TakeCellFromAnchor(board, cells, anchor);
+        }
+        else
+        {
+            TakeNearestCell(board, cells);
+        }
     }
 
     // The other squares take their cells at their offsets from the anchor, so a turned piece lands turned.
@@ -118,13 +135,19 @@ public sealed partial class PentominoUnit
 
     public void ResetShadow()
     {
-        if (gridUnitUnderThisPentominoUnit != null) Tint(gridUnitUnderThisPentominoUnit, GameManager.Instance!.gridDefaultColor);
+        if (gridUnitUnderThisPentominoUnit != null)
+        {
+            Tint(gridUnitUnderThisPentominoUnit, GameManager.Instance!.gridDefaultColor);
+        }
     }
 
     internal static void Tint(GameObject cell, Color32 color)
     {
         SpriteRenderer? sprite = cell.GetComponent<SpriteRenderer>();
-        if (sprite != null) sprite.color = color;
+        if (sprite != null)
+        {
+            sprite.color = color;
+        }
     }
 
     /// <summary>Forgets the landing cell, as after a release the board refused.</summary>
@@ -136,9 +159,17 @@ public sealed partial class PentominoUnit
 
     public void OnPentominoSnapToGrid(GameObject pentominoHolder)
     {
-        if (pentominoHolder == null || dropedDown) return;
+        if (pentominoHolder == null || dropedDown)
+        {
+            return;
+        }
+
         Transform? parent = transform.parent;
-        if (parent == null || parent.gameObject != pentominoHolder) return;
+        if (parent == null || parent.gameObject != pentominoHolder)
+        {
+            return;
+        }
+
         GameObject cell = gridUnitUnderThisPentominoUnit!;
 
         transform.SetParent(null, true);
@@ -148,11 +179,13 @@ public sealed partial class PentominoUnit
         dropedDown = true;
         ChangeLayer();
 
-        // Play that goes on after a restart request has no stored game to write into.
-        if (Scores.Instance.GamePlaySave is { } save)
+        if (GameInProgress.TryGet(out GamePlaySave? save))
         {
             GridUnit? unit = cell.GetComponent<GridUnit>();
-            if (unit != null) StoredGrid.Write(save, (int)unit.gridUnitIndex.x, (int)unit.gridUnitIndex.y, (int)pentominoUnitColor);
+            if (unit != null)
+            {
+                StoredGrid.Write(save, (int)unit.gridUnitIndex.x, (int)unit.gridUnitIndex.y, (int)pentominoUnitColor);
+            }
         }
     }
 }

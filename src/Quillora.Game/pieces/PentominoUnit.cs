@@ -4,6 +4,8 @@
 /// </summary>
 public sealed partial class PentominoUnit : MonoBehaviour
 {
+    private static readonly StaticState s_state = StaticState.Register(ResetProcessState);
+
     /// <summary>Colour code of a square; 0, no member, stands for an empty cell in stored data.</summary>
     public enum pentominoColor
     {
@@ -42,6 +44,8 @@ public sealed partial class PentominoUnit : MonoBehaviour
         set => dropedDown = value;
     }
 
+    // In Start, after the puzzle controller's OnEnable: it must have counted the squares to land before this
+    // square lands on a snap (see GameManager.OnEnable).
     protected override void Start()
     {
         PentominoHolder.PentominoHolderMoved += OnPentominoHolderMoved;
@@ -52,7 +56,10 @@ public sealed partial class PentominoUnit : MonoBehaviour
 
     protected override void LateUpdate()
     {
-        if (_shadow != null) _shadow.rotation = Quaternion.identity;
+        if (_shadow != null)
+        {
+            _shadow.rotation = Quaternion.identity;
+        }
     }
 
     protected override void OnDestroy()
@@ -66,9 +73,16 @@ public sealed partial class PentominoUnit : MonoBehaviour
     public void SetPentominoUnitColor()
     {
         SpriteRenderer? sprite = GetComponent<SpriteRenderer>();
-        if (sprite == null) return;
+        if (sprite == null)
+        {
+            return;
+        }
+
         sprite.color = Color.white;
-        if (PictureOf(pentominoUnitColor) is { } picture) sprite.sprite = picture;
+        if (PictureOf(pentominoUnitColor) is { } picture)
+        {
+            sprite.sprite = picture;
+        }
     }
 
     private static Sprite? PictureOf(pentominoColor color) => color switch
@@ -84,7 +98,10 @@ public sealed partial class PentominoUnit : MonoBehaviour
     /// <summary>Puts every sprite of the square and its children on the board's layer.</summary>
     public void ChangeLayer()
     {
-        foreach (SpriteRenderer sprite in GetComponentsInChildren<SpriteRenderer>(true)) sprite.sortingLayerName = "Default";
+        foreach (SpriteRenderer sprite in GetComponentsInChildren<SpriteRenderer>(true))
+        {
+            sprite.sortingLayerName = "Default";
+        }
     }
 
     internal static void ResetProcessState() => PentominoUnitSnapedToGrid = static (_, _) => { };

@@ -46,7 +46,11 @@ public sealed class SquareLook : MonoBehaviour
 
     protected override void Update()
     {
-        if (_playing == Playing.None) return;
+        if (_playing == Playing.None)
+        {
+            return;
+        }
+
         _elapsed += Time.deltaTime;
         if (_playing == Playing.Appear)
         {
@@ -54,7 +58,11 @@ public sealed class SquareLook : MonoBehaviour
             // Ease out with a slight overshoot, so a new square pops into place.
             float s = 1f + (2.2f * Mathf.Pow(k - 1f, 3f)) + (1.2f * Mathf.Pow(k - 1f, 2f));
             transform.localScale = Vector3.one * (k >= 1f ? 1f : s);
-            if (k >= 1f) _playing = Playing.None;
+            if (k >= 1f)
+            {
+                _playing = Playing.None;
+            }
+
             return;
         }
 
@@ -67,6 +75,9 @@ public sealed class SquareLook : MonoBehaviour
             _sprites[i].color = c;
         }
 
-        if (v >= 1f) _playing = Playing.None;
+        if (v >= 1f)
+        {
+            _playing = Playing.None;
+        }
     }
 }

@@ -6,6 +6,8 @@ using UITemplate;
 /// </summary>
 public sealed class pentominoBar : MonoBehaviour
 {
+    private static readonly StaticState s_state = StaticState.Register(ResetProcessState);
+
     private static pentominoBar? s_instance;
 
     public static event Action BarHasBeenRefilled = static () => { };
@@ -24,7 +26,11 @@ public sealed class pentominoBar : MonoBehaviour
 
     protected override void Awake()
     {
-        if (s_instance != null && s_instance != this) Destroy(s_instance.gameObject);
+        if (s_instance != null && s_instance != this)
+        {
+            Destroy(s_instance.gameObject);
+        }
+
         s_instance = this;
     }
 
@@ -33,7 +39,10 @@ public sealed class pentominoBar : MonoBehaviour
     protected override void OnDestroy()
     {
         PentominoHolder.pentominoSnapToGrid -= OnPentominoSnapToGrid;
-        if (s_instance == this) s_instance = null;
+        if (s_instance == this)
+        {
+            s_instance = null;
+        }
     }
 
     /// <summary>Fills the tray after the refill delay; a filling still pending is replaced by this one.</summary>
@@ -46,7 +55,11 @@ public sealed class pentominoBar : MonoBehaviour
     /// <summary>Drops a pending filling, so that its pieces never appear.</summary>
     public void CancelFilling()
     {
-        if (_filling == null) return;
+        if (_filling == null)
+        {
+            return;
+        }
+
         StopCoroutine(_filling);
         _filling = null;
     }
@@ -55,20 +68,28 @@ public sealed class pentominoBar : MonoBehaviour
     {
         yield return new WaitForSeconds(GameManager.Instance!.refillDelayTime);
 
-        GamePlaySave? save = Scores.Instance.GamePlaySave;
-        // Play that goes on after a restart request has no stored game to write into.
-        if (!fromSave && save is not null) save.Pentomino.Clear();
+        if (!fromSave && GameInProgress.TryGet(out GamePlaySave? save))
+        {
+            save.Pentomino.Clear();
+        }
 
         for (int i = 0; i < defaultPositionList.Count; i++)
         {
             UITemplate.PentominoHolder? stored = null;
-            if (fromSave && !IndexExist(i, out stored)) continue;
+            if (fromSave && !IndexExist(i, out stored))
+            {
+                continue;
+            }
 
             Vector3 place = defaultPositionList[i].transform.position + new Vector3(0f, 0f, -1f);
             GameObject piece = Instantiate(pentominoHolderTemplate!, place, Quaternion.identity);
             PentominoHolder holder = piece.GetComponent<PentominoHolder>()!;
             holder.Index = i;
-            if (stored is not null) holder.Pentomino = stored.Pentominos;
+            if (stored is not null)
+            {
+                holder.Pentomino = stored.Pentominos;
+            }
+
             pentominoHolderList.Add(piece);
         }
 
@@ -85,10 +106,18 @@ public sealed class pentominoBar : MonoBehaviour
     {
         holder = null;
         List<UITemplate.PentominoHolder>? stored = Scores.Instance.GamePlaySave?.Pentomino;
-        if (stored is null) return false;
+        if (stored is null)
+        {
+            return false;
+        }
+
         for (int i = 0; i < stored.Count; i++)
         {
-            if (stored[i].Index != index) continue;
+            if (stored[i].Index != index)
+            {
+                continue;
+            }
+
             holder = stored[i];
             return true;
         }
@@ -99,23 +128,41 @@ public sealed class pentominoBar : MonoBehaviour
     public void OnPentominoSnapToGrid(GameObject dropedDownPentominoHolder)
     {
         int k = pentominoHolderList.IndexOf(dropedDownPentominoHolder);
-        if (k < 0) return;
+        if (k < 0)
+        {
+            return;
+        }
+
         pentominoHolderList.RemoveAt(k);
         // The placed piece leaves the stored tray at once, the last one too: a save before the refill must not
         // hand it back when the game is continued.
         PentominoHolder? holder = dropedDownPentominoHolder.GetComponent<PentominoHolder>();
-        if (holder != null) RemoveStored(holder.Index);
-        if (pentominoHolderList.Count == 0) reFillPentominoBar(false);
+        if (holder != null)
+        {
+            RemoveStored(holder.Index);
+        }
+
+        if (pentominoHolderList.Count == 0)
+        {
+            reFillPentominoBar(false);
+        }
     }
 
     private static void RemoveStored(int index)
     {
-        List<UITemplate.PentominoHolder>? stored = Scores.Instance.GamePlaySave?.Pentomino;
-        // Play that goes on after a restart request has no stored game to write into.
-        if (stored is null) return;
+        if (!GameInProgress.TryGet(out GamePlaySave? save))
+        {
+            return;
+        }
+
+        List<UITemplate.PentominoHolder> stored = save.Pentomino;
         for (int i = 0; i < stored.Count; i++)
         {
-            if (stored[i].Index != index) continue;
+            if (stored[i].Index != index)
+            {
+                continue;
+            }
+
             stored.RemoveAt(i);
             return;
         }

@@ -11,8 +11,11 @@ internal static class GameScene
     public const float TrayY = -11.6f;
     public static readonly float[] TrayX = [-7.4f, 0f, 7.4f];
 
-    /// <summary>World units a single physics step must move for a press to become a drag (about 2.4 view pixels).</summary>
-    public const float DesktopDragThreshold = 0.1f;
+    /// <summary>
+    /// World units a single physics step must move for a press to become a drag: 0.3 is 7.2 pixels of the
+    /// 540 × 960 window (24 pixels a unit), so a click that wobbles by 5 pixels, even diagonally, stays a click.
+    /// </summary>
+    public const float DesktopDragThreshold = 0.3f;
 
     private static readonly Color s_background = new(0.09f, 0.10f, 0.16f, 1f);
 
@@ -52,7 +55,8 @@ internal static class GameScene
         controller._hintController = hints;
         controller.playerController = playerController;
         // A mouse moves far less in one physics step than a finger's flick: at the construction value (half a
-        // cell a step, over 1000 pixels a second here) a player's steady drag would turn the piece instead.
+        // cell a step, over 1000 pixels a second here) a player's steady drag would turn the piece instead. The
+        // desktop's value is a click's wobble: a drag needs about 220 pixels a second at 30 frames a second.
         controller.touchOrDragThresHold = DesktopDragThreshold;
 
         BuildTray();
@@ -62,7 +66,9 @@ internal static class GameScene
         WorldQuad.Create("Board well", null, BoardAnchor + new Vector3(0f, 0f, 2f), new Vector2(20.8f, 20.8f), new Color(0.06f, 0.07f, 0.15f, 1f), Layers.Board, -50);
         Sprite? slot = Resources.Load<Sprite>("Sprites/tray_slot");
         for (int i = 0; i < TrayX.Length; i++)
+        {
             WorldQuad.PictureSized("Tray slot", null, new Vector3(TrayX[i], TrayY, 2f), slot, new Vector2(6.9f, 6.9f), new Color(1f, 1f, 1f, 0.55f), Layers.Board, -40);
+        }
 
         new GameObject("Event system", typeof(EventSystem));
         Canvas screens = PanelBuilder.Canvas();
@@ -71,6 +77,8 @@ internal static class GameScene
         panels.pause = PanelBuilder.Pause(screens);
         panels.endGame = PanelBuilder.EndGame(screens);
         panels.hud = hud.transform.GetChild(0).gameObject;
+        // The house banner offers only screens this scene has panels for; none of those it offers is built yet.
+        HouseBannerOffers.CanOpenScreen = static state => state is UITemplate.GameState.Home or UITemplate.GameState.Pause or UITemplate.GameState.EndGame;
         UITemplate.SaveProblemNotice.Build();
     }
 
@@ -93,7 +101,11 @@ internal static class GameScene
     {
         Sprite? picture = Resources.Load<Sprite>("Sprites/background");
         SpriteRenderer back = WorldQuad.PictureSized("Background", parent, Vector3.zero, picture, new Vector2(24f, 42.7f), Color.white, layer, order);
-        if (picture is null) back.color = s_background;
+        if (picture is null)
+        {
+            back.color = s_background;
+        }
+
         return back;
     }
 

@@ -18,7 +18,11 @@ public static class WorldQuad
     public static SpriteRenderer Picture(string name, Transform? parent, Vector3 localPosition, Sprite? sprite, Color color, string layer, int order)
     {
         var go = new GameObject(name);
-        if (parent is not null) go.transform.SetParent(parent, false);
+        if (parent is not null)
+        {
+            go.transform.SetParent(parent, false);
+        }
+
         go.transform.localPosition = localPosition;
         SpriteRenderer renderer = go.AddComponent<SpriteRenderer>();
         renderer.sprite = sprite;
@@ -31,7 +35,11 @@ public static class WorldQuad
     /// <summary>A picture scaled to fit the given size.</summary>
     public static SpriteRenderer PictureSized(string name, Transform? parent, Vector3 localPosition, Sprite? sprite, Vector2 size, Color color, string layer, int order)
     {
-        if (sprite is null) return Create(name, parent, localPosition, size, color, layer, order);
+        if (sprite is null)
+        {
+            return Create(name, parent, localPosition, size, color, layer, order);
+        }
+
         SpriteRenderer picture = Picture(name, parent, localPosition, sprite, color, layer, order);
         Vector2 own = sprite.worldSize;
         picture.transform.localScale = new Vector3(own.x > 0f ? size.x / own.x : 1f, own.y > 0f ? size.y / own.y : 1f, 1f);

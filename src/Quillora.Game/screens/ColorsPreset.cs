@@ -4,6 +4,8 @@
 /// </summary>
 public sealed class ColorsPreset
 {
+    private static readonly StaticState s_state = StaticState.Register(Forget);
+
     public const string ResourcePath = "QuilloraColorsPreset";
 
     private static ColorsPreset? s_instance;
@@ -45,9 +47,16 @@ public sealed class ColorsPreset
         for (int i = 0; i < presets.Length; i++)
         {
             ColorPreset preset = presets[i];
-            if (preset.ColorName != colorName) continue;
+            if (preset.ColorName != colorName)
+            {
+                continue;
+            }
+
             candidate = preset;
-            if (preset.ColorShade == colorShade) return preset;
+            if (preset.ColorShade == colorShade)
+            {
+                return preset;
+            }
         }
 
         return candidate;

@@ -34,9 +34,14 @@ internal static class ColorsPresetReader
                 {
                     ColorPreset? preset = ReadEntry(entry, loadSprite);
                     if (preset is null)
+                    {
                         Debug.Log("Colour preset entry " + index.ToString(CultureInfo.InvariantCulture) + " is unreadable; skipped.");
+                    }
                     else
+                    {
                         presets.Add(preset);
+                    }
+
                     index++;
                 }
             }
@@ -55,30 +60,54 @@ internal static class ColorsPresetReader
 
     private static ColorPreset? ReadEntry(JsonElement entry, Func<string, Sprite?> loadSprite)
     {
-        if (entry.ValueKind != JsonValueKind.Object) return null;
+        if (entry.ValueKind != JsonValueKind.Object)
+        {
+            return null;
+        }
+
         var preset = new ColorPreset();
         foreach (JsonProperty member in entry.EnumerateObject())
         {
             switch (member.Name)
             {
                 case "ColorStringName":
-                    if (member.Value.ValueKind == JsonValueKind.String) preset.ColorStringName = member.Value.GetString()!;
+                    if (member.Value.ValueKind == JsonValueKind.String)
+                    {
+                        preset.ColorStringName = member.Value.GetString()!;
+                    }
+
                     break;
                 case "ColorName":
-                    if (!TryReadEnum(member.Value, out ColorName name)) return null;
+                    if (!TryReadEnum(member.Value, out ColorName name))
+                    {
+                        return null;
+                    }
+
                     preset.ColorName = name;
                     break;
                 case "ColorShade":
-                    if (!TryReadEnum(member.Value, out ColorShade shade)) return null;
+                    if (!TryReadEnum(member.Value, out ColorShade shade))
+                    {
+                        return null;
+                    }
+
                     preset.ColorShade = shade;
                     break;
                 case "ColorPattern":
                     if (member.Value.ValueKind != JsonValueKind.String
-                        || !TryParseHexColor(member.Value.GetString()!, out Color color)) return null;
+                        || !TryParseHexColor(member.Value.GetString()!, out Color color))
+                    {
+                        return null;
+                    }
+
                     preset.ColorPattern = color;
                     break;
                 case "ColorSprite":
-                    if (member.Value.ValueKind == JsonValueKind.String) preset.ColorSprite = loadSprite(member.Value.GetString()!);
+                    if (member.Value.ValueKind == JsonValueKind.String)
+                    {
+                        preset.ColorSprite = loadSprite(member.Value.GetString()!);
+                    }
+
                     break;
                 default:
                     break;
@@ -92,7 +121,10 @@ internal static class ColorsPresetReader
     {
         result = default;
         if (value.ValueKind == JsonValueKind.String)
+        {
             return Enum.TryParse(value.GetString(), ignoreCase: false, out result) && Enum.IsDefined(result);
+        }
+
         if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int number))
         {
             result = (T)Enum.ToObject(typeof(T), number);
@@ -106,10 +138,21 @@ internal static class ColorsPresetReader
     internal static bool TryParseHexColor(string text, out Color color)
     {
         color = default;
-        if (text.Length is not (7 or 9) || text[0] != '#') return false;
-        if (!uint.TryParse(text.AsSpan(1), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out uint value))
+        if (text.Length is not (7 or 9) || text[0] != '#')
+        {
             return false;
-        if (text.Length == 7) value = (value << 8) | 0xFF;
+        }
+
+        if (!uint.TryParse(text.AsSpan(1), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out uint value))
+        {
+            return false;
+        }
+
+        if (text.Length == 7)
+        {
+            value = (value << 8) | 0xFF;
+        }
+
         color = new Color(
             ((value >> 24) & 0xFF) / 255f,
             ((value >> 16) & 0xFF) / 255f,

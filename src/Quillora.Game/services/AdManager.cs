@@ -8,6 +8,8 @@ using UITemplate;
 /// </summary>
 public sealed class AdManager : MonoBehaviour
 {
+    private static readonly StaticState s_state = StaticState.Register(ResetProcessState);
+
     private static AdManager? s_instance;
     private static IAdvertisingSdk? s_sdk;
     private static AdSettings? s_settings;
@@ -39,13 +41,11 @@ public sealed class AdManager : MonoBehaviour
 
     protected override void Awake()
     {
-        if (s_instance != null && s_instance != this)
+        if (!OldestInstance.ClaimInScene(ref s_instance, this))
         {
-            Destroy(this);
             return;
         }
 
-        s_instance = this;
         Init();
     }
 
@@ -100,8 +100,14 @@ public sealed class AdManager : MonoBehaviour
 
     public static void ShowInterstitialAd(AdLocation location)
     {
-        if (IsInterstitialAdReady()) interstitial!.Show();
-        else Debug.Log("ShowInterstitialAd FAILED: Interstitial ad is not loaded.");
+        if (IsInterstitialAdReady())
+        {
+            interstitial!.Show();
+        }
+        else
+        {
+            Debug.Log("ShowInterstitialAd FAILED: Interstitial ad is not loaded.");
+        }
     }
 
     public static void LoadNonSkippableAd()
@@ -129,7 +135,10 @@ public sealed class AdManager : MonoBehaviour
 
     public static void ShowNonSkippableAd(AdLocation location)
     {
-        if (IsNonSkippableAdReady()) nonSkippableAd!.Show();
+        if (IsNonSkippableAdReady())
+        {
+            nonSkippableAd!.Show();
+        }
     }
 
     public static void LoadRewardedAd() => LoadNonSkippableAd();

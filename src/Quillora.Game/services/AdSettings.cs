@@ -17,7 +17,11 @@ public sealed class AdSettings
     public static AdSettings Load()
     {
         AdSettings? settings = Resources.LoadAsset<AdSettings>(ResourcePath);
-        if (settings is not null) return settings;
+        if (settings is not null)
+        {
+            return settings;
+        }
+
         Debug.Log("Advertising settings \"" + ResourcePath + "\" not found; no advertisement will load.");
         return new AdSettings();
     }

@@ -114,20 +114,8 @@ public sealed class DesktopProgram : IDisposable
     /// <summary>Waits until standard output has a line containing the text; false when the program ended first or time ran out.</summary>
     public bool WaitForOutput(string text, TimeSpan? timeout = null)
     {
-        var waited = Stopwatch.StartNew();
-        while (waited.Elapsed < (timeout ?? s_defaultTimeout))
-        {
-            if (Output.Contains(text, StringComparison.Ordinal))
-            {
-                return true;
-            }
-            if (_process.HasExited)
-            {
-                return Output.Contains(text, StringComparison.Ordinal);
-            }
-            Thread.Sleep(20);
-        }
-        return false;
+        Until.Holds(() => Output.Contains(text, StringComparison.Ordinal) || _process.HasExited, timeout ?? s_defaultTimeout);
+        return Output.Contains(text, StringComparison.Ordinal);
     }
 
     /// <summary>The exit code; the program is killed and the test fails when it does not end in time.</summary>

@@ -18,6 +18,15 @@ public sealed class Picture
 
     public int Height { get; }
 
+    public static Picture FromRgba(byte[] rgba, int width, int height) => new(rgba, width, height);
+
+    /// <summary>Whether the pixel at a point of the layout is within the tolerance of a colour.</summary>
+    public bool IsNear(float x, float y, (byte R, byte G, byte B) expected, int tolerance = 8)
+    {
+        (byte r, byte g, byte b) = AtLayout(x, y);
+        return Math.Abs(r - expected.R) <= tolerance && Math.Abs(g - expected.G) <= tolerance && Math.Abs(b - expected.B) <= tolerance;
+    }
+
     public static Picture Load(string path)
     {
         using FileStream f = File.OpenRead(path);

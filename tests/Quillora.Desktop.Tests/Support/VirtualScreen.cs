@@ -85,21 +85,17 @@ public sealed class VirtualScreen : IDisposable
         var server = Process.Start(start)!;
         server.BeginErrorReadLine();
         server.BeginOutputReadLine();
-        var waited = Stopwatch.StartNew();
-        while (waited.Elapsed < s_startTimeout)
+        Until.Holds(() => server.HasExited || File.Exists($"/tmp/.X11-unix/X{display}"), s_startTimeout);
+        if (server.HasExited)
         {
-            if (server.HasExited)
-            {
-                Failure = $"Xvfb exited with {server.ExitCode} on display :{display}.";
-                server.Dispose();
-                return false;
-            }
-            if (File.Exists($"/tmp/.X11-unix/X{display}"))
-            {
-                _server = server;
-                return true;
-            }
-            Thread.Sleep(20);
+            Failure = $"Xvfb exited with {server.ExitCode} on display :{display}.";
+            server.Dispose();
+            return false;
+        }
+        if (File.Exists($"/tmp/.X11-unix/X{display}"))
+        {
+            _server = server;
+            return true;
         }
         Failure = "Xvfb did not start in time.";
         Kill(server);

@@ -28,6 +28,17 @@ internal sealed class XDo(string display)
 
     public void ButtonUp() => Run("mouseup", "1");
 
+    /// <summary>A click as a hand makes it: down, held a while so that frames see it held, up.</summary>
+    public void Click(int holdMs)
+    {
+        ButtonDown();
+        Until.Hold(holdMs);
+        ButtonUp();
+    }
+
+    /// <summary>What the window shows now.</summary>
+    public Picture Shot(string window) => WindowShot.Take(display, window);
+
     public void Focus(string window) => Run("windowfocus", "--sync", window);
 
     public void Key(string key) => Run("key", key);
@@ -48,7 +59,11 @@ internal sealed class XDo(string display)
             p.Kill(entireProcessTree: true);
             Assert.Fail($"xdotool {string.Join(' ', args)} did not finish.");
         }
+        // The untimed wait returns once both streams reached their end, so the reads below never block.
+        p.WaitForExit();
+#pragma warning disable RS0030
         Assert.True(p.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {errors.Result}");
         return output.Result;
+#pragma warning restore RS0030
     }
 }

@@ -18,6 +18,13 @@ public sealed class PuzzleWindowTests : IClassFixture<VirtualScreen>, IDisposabl
     private static readonly (int X, int Y) s_overCell = (294, 456);
     private const int HoldMs = 250;
 
+    // The signs awaited on the way, in the window's pixels: the continue button's green, and the red square,
+    // first waiting on tray place 0, then floating over cell (4, 5) of the board.
+    private static readonly (byte, byte, byte) s_continueGreen = (73, 177, 113);
+    private static readonly (byte, byte, byte) s_red = (230, 56, 37);
+    private static readonly (int X, int Y) s_cell = (290, 384);
+    private static readonly TimeSpan s_signLimit = TimeSpan.FromSeconds(30);
+
     private readonly VirtualScreen _screen;
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "quillora-puzzle-window-" + Guid.NewGuid().ToString("N"));
 
@@ -29,10 +36,13 @@ public sealed class PuzzleWindowTests : IClassFixture<VirtualScreen>, IDisposabl
 
     public void Dispose()
     {
-        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
+        if (Directory.Exists(_folder))
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
     }
 
-    [WindowFact("xdotool")]
+    [WindowFact("xdotool", "xwd")]
     public void A_square_dragged_with_the_mouse_lands_clears_a_group_and_raises_the_score()
     {
         Assert.True(_screen.Failure is null, "The virtual screen could not be started: " + _screen.Failure);
@@ -43,28 +53,25 @@ public sealed class PuzzleWindowTests : IClassFixture<VirtualScreen>, IDisposabl
         using var program = DesktopProgram.StartGame(_screen.Display, "--data-dir", data, "--size", "540x960", "--frames", "420", "--screenshot", shot);
         var xdo = new XDo(_screen.Display);
         string window = xdo.FindWindow("Quillora");
-        Thread.Sleep(1500);
+        Until.Seen(() => xdo.Shot(window).IsNear(200, s_continue.Y, s_continueGreen, 20), s_signLimit, "the home screen's continue button", program.Describe);
 
         xdo.MoveInto(window, s_continue.X, s_continue.Y);
-        Thread.Sleep(HoldMs);
-        xdo.ButtonDown();
-        Thread.Sleep(HoldMs);
-        xdo.ButtonUp();
-        Thread.Sleep(1500);
+        xdo.Click(HoldMs);
+        Until.Seen(() => xdo.Shot(window).IsNear(s_trayPlace.X, s_trayPlace.Y, s_red, 20), s_signLimit, "the stored game's red square on tray place 0", program.Describe);
 
         xdo.MoveInto(window, s_trayPlace.X, s_trayPlace.Y);
-        Thread.Sleep(HoldMs);
         xdo.ButtonDown();
-        Thread.Sleep(HoldMs);
+        // A hand's drag: the press held a moment, then the pointer moved in steps, a few frames each.
+        Until.Hold(HoldMs);
         for (int step = 1; step <= 12; step++)
         {
             int x = s_trayPlace.X + ((s_overCell.X - s_trayPlace.X) * step / 12);
             int y = s_trayPlace.Y + ((s_overCell.Y - s_trayPlace.Y) * step / 12);
             xdo.MoveTo(window, x, y);
-            Thread.Sleep(60);
+            Until.Hold(60);
         }
 
-        Thread.Sleep(1000);
+        Until.Seen(() => xdo.Shot(window).IsNear(s_cell.X, s_cell.Y, s_red, 20), s_signLimit, "the dragged square over cell (4, 5)", program.Describe);
         xdo.ButtonUp();
 
         Assert.True(program.WaitForExit(TimeSpan.FromSeconds(90)) == 0, program.Describe());
@@ -76,7 +83,7 @@ public sealed class PuzzleWindowTests : IClassFixture<VirtualScreen>, IDisposabl
         Assert.True(p.CountDiffering(200, 60, 140, 90, (40, 40, 80), threshold: 150) > 400, "the score is drawn");
     }
 
-    [WindowFact("xdotool")]
+    [WindowFact("xdotool", "xwd")]
     public void A_stop_signal_quits_as_closing_the_window_does_and_the_game_is_stored()
     {
         foreach (string signal in new[] { "TERM", "INT", "HUP" })
@@ -93,13 +100,10 @@ public sealed class PuzzleWindowTests : IClassFixture<VirtualScreen>, IDisposabl
         using var program = DesktopProgram.StartGame(_screen.Display, "--data-dir", data, "--size", "540x960");
         var xdo = new XDo(_screen.Display);
         string window = xdo.FindWindow("Quillora");
-        Thread.Sleep(1500);
+        Until.Seen(() => xdo.Shot(window).IsNear(200, s_continue.Y, s_continueGreen, 20), s_signLimit, "the home screen's continue button", program.Describe);
         xdo.MoveInto(window, s_continue.X, s_continue.Y);
-        Thread.Sleep(HoldMs);
-        xdo.ButtonDown();
-        Thread.Sleep(HoldMs);
-        xdo.ButtonUp();
-        Thread.Sleep(1500);
+        xdo.Click(HoldMs);
+        Until.Seen(() => xdo.Shot(window).IsNear(s_trayPlace.X, s_trayPlace.Y, s_red, 20), s_signLimit, "the stored game's red square on tray place 0", program.Describe);
 
         using (var kill = System.Diagnostics.Process.Start("kill", ["-s", signal, program.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
         {
@@ -140,8 +144,16 @@ public sealed class PuzzleWindowTests : IClassFixture<VirtualScreen>, IDisposabl
     private static UITemplate.PentominoHolder Piece(int slot, params (int Code, int Color)[] squares)
     {
         var records = new List<PentominoInHolder>();
-        foreach ((int code, int color) in squares) records.Add(new PentominoInHolder { Index = code, Color = color });
-        while (records.Count < 5) records.Add(new PentominoInHolder());
+        foreach ((int code, int color) in squares)
+        {
+            records.Add(new PentominoInHolder { Index = code, Color = color });
+        }
+
+        while (records.Count < 5)
+        {
+            records.Add(new PentominoInHolder());
+        }
+
         return new UITemplate.PentominoHolder { Index = slot, Pentominos = records };
     }
 

@@ -10,13 +10,14 @@ public sealed class TestSceneWindowTests : IClassFixture<VirtualScreen>, IDispos
     private static readonly (byte, byte, byte) s_red = (220, 40, 40);
     private static readonly (byte, byte, byte) s_green = (40, 200, 80);
     private static readonly (byte, byte, byte) s_buttonIdle = (90, 100, 130);
+    private static readonly (byte, byte, byte) s_buttonHover = (120, 135, 170);
     private static readonly (byte, byte, byte) s_buttonOn = (230, 140, 30);
     private static readonly (byte, byte, byte) s_gauge = (250, 120, 200);
 
-    // How long a button or key is held, and how long a window change is given: many frames at 60 a second,
-    // so that a busy machine (CI builds beside the tests) still sees the press and the release apart.
+    // How long a button is held: many frames at 60 a second, so that a busy machine (CI builds beside the
+    // tests) still sees the press and the release apart. What follows a press is awaited by its sign.
     private const int HoldMs = 250;
-    private const int SettleMs = 600;
+    private static readonly TimeSpan s_signLimit = TimeSpan.FromSeconds(20);
 
     private readonly VirtualScreen _screen;
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "quillora-window-" + Guid.NewGuid().ToString("N"));
@@ -88,7 +89,7 @@ public sealed class TestSceneWindowTests : IClassFixture<VirtualScreen>, IDispos
         Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} Quillora \S+ starting: data folder '" + System.Text.RegularExpressions.Regex.Escape(data) + "', random seed 0", log);
     }
 
-    [WindowFact("xdotool")]
+    [WindowFact("xdotool", "xwd")]
     public void With_a_sound_device_the_music_loops_and_a_click_plays_without_a_fault()
     {
         // ALSA's null device accepts sound and plays it nowhere: the whole audio path runs on a machine without speakers.
@@ -101,12 +102,12 @@ public sealed class TestSceneWindowTests : IClassFixture<VirtualScreen>, IDispos
         var xdo = new XDo(Display);
         string window = xdo.FindWindow("Quillora");
         xdo.MoveInto(window, 270, 320);
+        // Each click turns the button over: on, then off (lit, as the pointer is still over it), then on.
         for (int i = 0; i < 3; i++)
         {
-            xdo.ButtonDown();
-            Thread.Sleep(HoldMs);
-            xdo.ButtonUp();
-            Thread.Sleep(HoldMs);
+            xdo.Click(HoldMs);
+            (byte, byte, byte) turned = i % 2 == 0 ? s_buttonOn : s_buttonHover;
+            Until.Seen(() => xdo.Shot(window).IsNear(270, 320, turned), s_signLimit, $"the button after click {i + 1}", program.Describe);
         }
         xdo.Focus(window);
         xdo.Key("Escape");
@@ -132,7 +133,7 @@ public sealed class TestSceneWindowTests : IClassFixture<VirtualScreen>, IDispos
         p.AssertColour(20, 120, s_background, "the background left of the red square");
     }
 
-    [WindowFact("xdotool")]
+    [WindowFact("xdotool", "xwd")]
     public void Clicks_switch_the_button_on_and_fill_the_gauge_C_captures_the_screen_and_escape_quits()
     {
         string shot = Path.Combine(_folder, "clicked.png");
@@ -143,19 +144,17 @@ public sealed class TestSceneWindowTests : IClassFixture<VirtualScreen>, IDispos
 
         var xdo = new XDo(Display);
         string window = xdo.FindWindow("Quillora");
-        foreach ((int x, int y) in new[] { (270, 320), (450, 800) })
+        // Each click's sign: the button turned on; the gauge's bottom-right quadrant filled.
+        foreach ((int x, int y, int signX, int signY, (byte, byte, byte) sign) in new[] { (270, 320, 270, 320, s_buttonOn), (450, 800, 335, 825, s_gauge) })
         {
             xdo.MoveInto(window, x, y);
-            xdo.ButtonDown();
-            // Held over a few frames (at 60 a second), as a hand would.
-            Thread.Sleep(HoldMs);
-            xdo.ButtonUp();
-            Thread.Sleep(HoldMs);
+            xdo.Click(HoldMs);
+            Until.Seen(() => xdo.Shot(window).IsNear(signX, signY, sign), s_signLimit, $"the click at ({x}, {y})", program.Describe);
         }
         xdo.Focus(window);
         // The scene asks the engine for a capture on C; the host writes it after that frame is drawn.
         xdo.Key("c");
-        Thread.Sleep(HoldMs);
+        Until.Seen(() => File.Exists(Path.Combine(data, "capture.png")), s_signLimit, "the capture asked for with C", program.Describe);
         xdo.Key("Escape");
 
         Assert.True(program.WaitForExit() == 0, program.Describe());
@@ -168,7 +167,7 @@ public sealed class TestSceneWindowTests : IClassFixture<VirtualScreen>, IDispos
         Assert.True(File.Exists(Path.Combine(data, "preferences.json")), "quitting saved the preferences");
     }
 
-    [WindowFact("xdotool")]
+    [WindowFact("xdotool", "xwd")]
     public void A_window_resized_while_running_letterboxes_the_new_shape()
     {
         string shot = Path.Combine(_folder, "resized.png");
@@ -178,7 +177,9 @@ public sealed class TestSceneWindowTests : IClassFixture<VirtualScreen>, IDispos
         var xdo = new XDo(Display);
         string window = xdo.FindWindow("Quillora");
         xdo.Resize(window, 900, 800);
-        Thread.Sleep(SettleMs);
+        // The sign: the red square drawn where the letterboxed view puts it (450 wide from x = 225, at 800 / 960 of
+        // the layout's scale).
+        Until.Seen(() => ShowsRedSquareIn(xdo.Shot(window), 900, 800), s_signLimit, "the view letterboxed in the resized window", program.Describe);
         xdo.MoveInto(window, 450, 400);
         xdo.Focus(window);
         xdo.Key("Escape");
@@ -190,7 +191,7 @@ public sealed class TestSceneWindowTests : IClassFixture<VirtualScreen>, IDispos
         p.AssertColour(335, 775, s_gauge, "the gauge in the resized view");
     }
 
-    [WindowFact("xdotool")]
+    [WindowFact("xdotool", "xwd")]
     public void F11_fills_the_screen_and_brings_the_window_back()
     {
         string shot = Path.Combine(_folder, "back.png");
@@ -203,11 +204,11 @@ public sealed class TestSceneWindowTests : IClassFixture<VirtualScreen>, IDispos
         xdo.MoveInto(window, 100, 100);
         xdo.Focus(window);
         xdo.Key("F11");
-        Thread.Sleep(SettleMs);
+        Until.Seen(() => ShowsRedSquareIn(xdo.Shot(window), 1280, 1024), s_signLimit, "the view at full screen", program.Describe);
         xdo.Key("c");
-        Thread.Sleep(SettleMs);
+        Until.Seen(() => File.Exists(Path.Combine(data, "capture.png")), s_signLimit, "the capture at full screen", program.Describe);
         xdo.Key("F11");
-        Thread.Sleep(SettleMs);
+        Until.Seen(() => ShowsRedSquareIn(xdo.Shot(window), 540, 960), s_signLimit, "the window back at its size", program.Describe);
         xdo.Key("Escape");
 
         Assert.True(program.WaitForExit() == 0, program.Describe());
@@ -228,7 +229,7 @@ public sealed class TestSceneWindowTests : IClassFixture<VirtualScreen>, IDispos
         Assert.Contains("--screenshot FILE", program.Errors, StringComparison.Ordinal);
     }
 
-    [WindowFact("xdotool", "xrdb")]
+    [WindowFact("xdotool", "xrdb", "xwd")]
     public void On_a_high_density_display_the_view_has_twice_the_pixels_and_the_pointer_still_lands_true()
     {
         using VirtualScreen dense = VirtualScreen.WithDensity(192);
@@ -241,10 +242,8 @@ public sealed class TestSceneWindowTests : IClassFixture<VirtualScreen>, IDispos
         string window = xdo.FindWindow("Quillora");
         // The window is 1080 x 1920 device pixels: the button at (270, 320) of the layout is at (540, 640).
         xdo.MoveInto(window, 540, 640);
-        xdo.ButtonDown();
-        Thread.Sleep(HoldMs);
-        xdo.ButtonUp();
-        Thread.Sleep(HoldMs);
+        xdo.Click(HoldMs);
+        Until.Seen(() => xdo.Shot(window).At(540, 640) is var c && Near(c, s_buttonOn), s_signLimit, "the button turned on", program.Describe);
         xdo.Focus(window);
         xdo.Key("Escape");
 
@@ -312,4 +311,21 @@ public sealed class TestSceneWindowTests : IClassFixture<VirtualScreen>, IDispos
             // A leftover temporary folder is harmless.
         }
     }
+
+    // A window of that size, letterboxed: the 9:16 view is centred, and the test scene's red square at (110, 120)
+    // of the layout is drawn at the view's scale.
+    private static bool ShowsRedSquareIn(Picture shot, int width, int height)
+    {
+        if ((shot.Width, shot.Height) != (width, height))
+        {
+            return false;
+        }
+        float scale = Math.Min(width / 540f, height / 960f);
+        float left = (width - (540f * scale)) / 2f;
+        float top = (height - (960f * scale)) / 2f;
+        return Near(shot.At((int)(left + (110f * scale)), (int)(top + (120f * scale))), s_red);
+    }
+
+    private static bool Near((byte R, byte G, byte B) found, (byte R, byte G, byte B) expected) =>
+        Math.Abs(found.R - expected.R) <= 8 && Math.Abs(found.G - expected.G) <= 8 && Math.Abs(found.B - expected.B) <= 8;
 }

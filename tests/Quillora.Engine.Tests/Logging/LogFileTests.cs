@@ -9,7 +9,7 @@ public sealed class LogFileTests : IDisposable
     public void Dispose()
     {
         Console.SetError(_console);
-        Debug.Clock = static () => DateTime.Now;
+        Debug.Clock = static () => LocalClock.Now;
         Directory.Delete(_dir, true);
     }
 

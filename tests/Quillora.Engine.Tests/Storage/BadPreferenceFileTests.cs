@@ -111,7 +111,7 @@ public sealed class BadPreferenceFileTests : IDisposable
             PlayerPrefs.Clock = () => now;
             Assert.False(PlayerPrefs.HasKey("a"));
         }
-        PlayerPrefs.Clock = static () => DateTime.Now;
+        PlayerPrefs.Clock = static () => LocalClock.Now;
 
         string[] names = Directory.EnumerateFiles(_dir, "preferences.json.corrupt-*").Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray()!;
         Assert.Equal(["preferences.json.corrupt-20260314T151126", "preferences.json.corrupt-20260314T151226", "preferences.json.corrupt-20260314T151226-2"], names);

@@ -16,7 +16,11 @@ internal sealed class FixedGlyphSource(params int[] missing) : ITextGlyphSource
     public TextGlyph GetGlyph(int codePoint, FontStyle style)
     {
         TextGlyphFlags flags = HasGlyph(codePoint, style) ? TextGlyphFlags.Kerned : TextGlyphFlags.Missing;
-        if ((style & FontStyle.Italic) != 0) flags |= TextGlyphFlags.SyntheticItalic;
+        if ((style & FontStyle.Italic) != 0)
+        {
+            flags |= TextGlyphFlags.SyntheticItalic;
+        }
+
         return new TextGlyph(codePoint, codePoint, 0, style, flags, 1f);
     }
 

@@ -82,7 +82,11 @@ public class FontFaceTests
         Assert.True(LayoutHelpers.HasArea(mesh, 0));
         GlyphAtlasPage page = library.Atlas.GetPage(mesh.Vertices[0].Page);
         int sum = 0;
-        foreach (byte b in page.Pixels) sum += b;
+        foreach (byte b in page.Pixels)
+        {
+            sum += b;
+        }
+
         Assert.True(sum > 255 * 16 + 255 * 50, "the glyph left coverage in the atlas beyond the white patch");
     }
 }

@@ -46,7 +46,11 @@ public class FontFallbackTests
         // Laid out, every character draws a real glyph: nothing is reported missing.
         TextMesh mesh = new();
         new TextGenerator().Populate("Hi " + sample, LayoutHelpers.Settings(font, size: 24), mesh);
-        for (int i = 3; i < 3 + sample.Length; i++) Assert.True(LayoutHelpers.HasArea(mesh, i));
+        for (int i = 3; i < 3 + sample.Length; i++)
+        {
+            Assert.True(LayoutHelpers.HasArea(mesh, i));
+        }
+
         Assert.Equal(0, log.Count("no face"));
     }
 

@@ -11,8 +11,12 @@ public class GlyphAtlasTests
         GlyphAtlasPage page = atlas.GetPage(0);
         int x = (int)(atlas.WhiteU * page.Width), y = (int)(atlas.WhiteV * page.Height);
         for (int dy = -1; dy <= 1; dy++)
+        {
             for (int dx = -1; dx <= 1; dx++)
+            {
                 Assert.Equal(255, page.Pixels[(y + dy) * page.Width + x + dx]);
+            }
+        }
     }
 
     [Fact]
@@ -24,7 +28,11 @@ public class GlyphAtlasTests
         for (int i = 0; i < 400; i++)
         {
             int w = random.Next(1, 20), h = random.Next(5, 20);
-            if (!packer.TryPack(w, h, out int x, out int y)) continue;
+            if (!packer.TryPack(w, h, out int x, out int y))
+            {
+                continue;
+            }
+
             Assert.True(x >= 1 && y >= 1 && x + w <= 127 && y + h <= 127);
             foreach ((int ox, int oy, int ow, int oh) in placed)
             {
@@ -41,7 +49,11 @@ public class GlyphAtlasTests
     public void A_full_page_opens_the_next_and_oversized_requests_fail_without_one()
     {
         GlyphAtlas atlas = new(64);
-        for (int i = 0; i < 12; i++) Assert.True(atlas.TryAllocate(28, 28, out _, out _, out _));
+        for (int i = 0; i < 12; i++)
+        {
+            Assert.True(atlas.TryAllocate(28, 28, out _, out _, out _));
+        }
+
         Assert.True(atlas.PageCount >= 3);
         int pages = atlas.PageCount;
         Assert.False(atlas.TryAllocate(64, 10, out _, out _, out _));

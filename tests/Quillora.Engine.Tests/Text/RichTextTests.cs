@@ -37,7 +37,10 @@ public class RichTextTests
     public void Recognises_only_well_formed_tags(string text, bool isTag, int length)
     {
         Assert.Equal(isTag, RichTextTagParser.TryParse(text, 0, out RichTextTag tag));
-        if (isTag) Assert.Equal(length, tag.Length);
+        if (isTag)
+        {
+            Assert.Equal(length, tag.Length);
+        }
     }
 
     [Theory]
@@ -90,7 +93,10 @@ public class RichTextTests
         TextGenerationSettings s = Settings(_font);
         s.RichText = false;
         TextMesh mesh = Layout("<b>a</b>", s);
-        for (int i = 0; i < 8; i++) Assert.True(HasArea(mesh, i));
+        for (int i = 0; i < 8; i++)
+        {
+            Assert.True(HasArea(mesh, i));
+        }
     }
 
     [Fact]

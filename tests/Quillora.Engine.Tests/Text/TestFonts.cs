@@ -46,7 +46,10 @@ internal sealed class CjkFactAttribute : FactAttribute
 {
     public CjkFactAttribute()
     {
-        if (!File.Exists(TestFonts.CjkCollection)) Skip = TestFonts.NoCjkReason;
+        if (!File.Exists(TestFonts.CjkCollection))
+        {
+            Skip = TestFonts.NoCjkReason;
+        }
     }
 }
 
@@ -55,7 +58,10 @@ internal sealed class CjkTheoryAttribute : TheoryAttribute
 {
     public CjkTheoryAttribute()
     {
-        if (!File.Exists(TestFonts.CjkCollection)) Skip = TestFonts.NoCjkReason;
+        if (!File.Exists(TestFonts.CjkCollection))
+        {
+            Skip = TestFonts.NoCjkReason;
+        }
     }
 }
 
@@ -64,7 +70,10 @@ internal sealed class FactWhenFileExistsAttribute : FactAttribute
 {
     public FactWhenFileExistsAttribute(string path)
     {
-        if (!File.Exists(path)) Skip = path + " is not on this machine";
+        if (!File.Exists(path))
+        {
+            Skip = path + " is not on this machine";
+        }
     }
 }
 

@@ -82,7 +82,11 @@ public class TextVertexTests
         Assert.Equal((10f, baseline), (v[3].X, v[3].Y));       // bottom-left on the baseline
         Assert.Equal((40f, baseline + 20f), (v[1].X, v[1].Y)); // 20 × 1.5 wide, 20 high
         Assert.Equal(0, v[0].Color.A);
-        for (int i = 2; i < text.Length - 1; i++) Assert.False(HasArea(mesh, i));
+        for (int i = 2; i < text.Length - 1; i++)
+        {
+            Assert.False(HasArea(mesh, i));
+        }
+
         Assert.Equal(40f, mesh.Vertices[(text.Length - 1) * 4].X);
     }
 
@@ -105,10 +109,17 @@ public class TextVertexTests
         generator.Populate(text, s, mesh);
         s.ResizeTextForBestFit = true;
         // Warm up well past the first calls, so one-time work of the runtime (tiering, caches) is done.
-        for (int i = 0; i < 50; i++) generator.Populate(text, s, mesh);
+        for (int i = 0; i < 50; i++)
+        {
+            generator.Populate(text, s, mesh);
+        }
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) generator.Populate(text, s, mesh);
+        for (int i = 0; i < 100; i++)
+        {
+            generator.Populate(text, s, mesh);
+        }
+
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
@@ -129,7 +140,10 @@ public class TextVertexTests
         public void ModifyMesh(TextMesh mesh)
         {
             Span<TextVertex> v = mesh.Vertices;
-            for (int i = 0; i < v.Length; i++) v[i].Y += dy;
+            for (int i = 0; i < v.Length; i++)
+            {
+                v[i].Y += dy;
+            }
         }
     }
 }

@@ -18,7 +18,13 @@ public sealed class EndTestTests : IDisposable
             char[] line = full[r].ToCharArray();
             if (r < holeRows.Length)
             {
-                for (int c = 0; c < 10; c++) if (holeRows[r][c] == '.') line[c] = '.';
+                for (int c = 0; c < 10; c++)
+                {
+                    if (holeRows[r][c] == '.')
+                    {
+                        line[c] = '.';
+                    }
+                }
             }
 
             rows[r] = new string(line);

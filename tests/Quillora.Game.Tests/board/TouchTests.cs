@@ -18,7 +18,10 @@ public sealed class TouchTests : IDisposable
         GameManager.TouchStateChange += phase =>
         {
             _phases.Add(phase);
-            if (phase == GameManager.TouchState.Move) _deltas.Add(TestGame.Board.deltaMousePosition);
+            if (phase == GameManager.TouchState.Move)
+            {
+                _deltas.Add(TestGame.Board.deltaMousePosition);
+            }
         };
     }
 

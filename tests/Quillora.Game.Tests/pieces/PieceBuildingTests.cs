@@ -69,7 +69,10 @@ public sealed class PieceBuildingTests : IDisposable
             Assert.Equal(piece.Units.Count, squares.Count);
             Assert.Equal(squares.Select(s => s.Index).Order(), squares.Select(s => s.Index));
             Assert.All(stored.Pentominos.Skip(squares.Count), s => Assert.Equal((0, 0), (s.Index, s.Color)));
-            for (int i = 0; i < squares.Count; i++) Assert.Equal(squares[i].Color, (int)piece.Units[i].pentominoUnitColor);
+            for (int i = 0; i < squares.Count; i++)
+            {
+                Assert.Equal(squares[i].Color, (int)piece.Units[i].pentominoUnitColor);
+            }
         }
     }
 
@@ -80,7 +83,11 @@ public sealed class PieceBuildingTests : IDisposable
         var colours = new HashSet<int>();
         foreach (List<PentominoUnit> squares in BuildPieces(250))
         {
-            foreach (PentominoUnit square in squares) colours.Add((int)square.pentominoUnitColor);
+            foreach (PentominoUnit square in squares)
+            {
+                colours.Add((int)square.pentominoUnitColor);
+            }
+
             Assert.True(LargestGroup(squares) <= 2);
         }
 
@@ -102,7 +109,10 @@ public sealed class PieceBuildingTests : IDisposable
         var seen = new HashSet<int>();
         foreach (List<PentominoUnit> squares in BuildPieces(120))
         {
-            foreach (PentominoUnit square in squares) seen.Add((int)square.pentominoUnitColor);
+            foreach (PentominoUnit square in squares)
+            {
+                seen.Add((int)square.pentominoUnitColor);
+            }
         }
 
         Assert.Equal(Enumerable.Range(1, colours), seen.Order());
@@ -136,7 +146,11 @@ public sealed class PieceBuildingTests : IDisposable
     {
         TestGame game = Continue((0, [(1, 1), (2, 2)]));
         PentominoHolder piece = TestGame.PieceAt(0);
-        for (int tap = 0; tap < 3; tap++) game.Tap(piece.pentominoUnitList[0].transform.position);
+        for (int tap = 0; tap < 3; tap++)
+        {
+            game.Tap(piece.pentominoUnitList[0].transform.position);
+        }
+
         game.RunSeconds(3f);
 
         Assert.Equal(3, piece.rotatePosition);
@@ -157,7 +171,10 @@ public sealed class PieceBuildingTests : IDisposable
                 foreach (PentominoUnit other in squares)
                 {
                     bool touching = Mathf.Abs(other.pentominoUnitIndex.x - at.pentominoUnitIndex.x) + Mathf.Abs(other.pentominoUnitIndex.y - at.pentominoUnitIndex.y) == 1f;
-                    if (touching && other.pentominoUnitColor == start.pentominoUnitColor && group.Add(other)) queue.Enqueue(other);
+                    if (touching && other.pentominoUnitColor == start.pentominoUnitColor && group.Add(other))
+                    {
+                        queue.Enqueue(other);
+                    }
                 }
             }
 

@@ -14,6 +14,45 @@ public sealed class ShapeCatalogueTests
         Assert.Equal(column, PentominoInfor.ColumnOf(code));
     }
 
+    // The whole table, index by index: each shape's five codes in order, and the drawing they make in the
+    // shape box, row by row from the top ('#' a square), so that a shape moved or turned shows at once.
+    [Theory]
+    [InlineData(0, new[] { 1, 6, 11, 16, 21 }, "#/#/#/#/#")]
+    [InlineData(1, new[] { 2, 3, 6, 7, 12 }, ".##/##./.#.")]
+    [InlineData(2, new[] { 1, 2, 7, 8, 12 }, "##./.##/.#.")]
+    [InlineData(3, new[] { 2, 7, 12, 16, 17 }, ".#/.#/.#/##")]
+    [InlineData(4, new[] { 1, 6, 11, 16, 17 }, "#./#./#./##")]
+    [InlineData(5, new[] { 1, 2, 6, 7, 12 }, "##/##/.#")]
+    [InlineData(6, new[] { 1, 2, 6, 7, 11 }, "##/##/#.")]
+    [InlineData(7, new[] { 2, 7, 11, 12, 16 }, ".#/.#/##/#.")]
+    [InlineData(8, new[] { 1, 6, 11, 12, 17 }, "#./#./##/.#")]
+    [InlineData(9, new[] { 1, 2, 3, 7, 12 }, "###/.#./.#.")]
+    [InlineData(10, new[] { 1, 3, 6, 7, 8 }, "#.#/###")]
+    [InlineData(11, new[] { 3, 8, 11, 12, 13 }, "..#/..#/###")]
+    [InlineData(12, new[] { 3, 7, 8, 11, 12 }, "..#/.##/##.")]
+    [InlineData(13, new[] { 2, 6, 7, 8, 12 }, ".#./###/.#.")]
+    [InlineData(14, new[] { 2, 6, 7, 12, 17 }, ".#/##/.#/.#")]
+    [InlineData(15, new[] { 1, 6, 7, 11, 16 }, "#./##/#./#.")]
+    [InlineData(16, new[] { 2, 3, 7, 11, 12 }, ".##/.#./##.")]
+    [InlineData(17, new[] { 1, 2, 7, 12, 13 }, "##./.#./.##")]
+    [InlineData(18, new[] { 1, 0, 0, 0, 0 }, "#")]
+    [InlineData(19, new[] { 1, 2, 0, 0, 0 }, "##")]
+    [InlineData(20, new[] { 1, 2, 3, 0, 0 }, "###")]
+    [InlineData(21, new[] { 1, 6, 7, 0, 0 }, "#./##")]
+    [InlineData(22, new[] { 1, 6, 11, 16, 0 }, "#/#/#/#")]
+    [InlineData(23, new[] { 1, 2, 6, 7, 0 }, "##/##")]
+    [InlineData(24, new[] { 1, 2, 6, 11, 0 }, "##/#./#.")]
+    [InlineData(25, new[] { 2, 6, 7, 11, 0 }, ".#/##/#.")]
+    [InlineData(26, new[] { 1, 2, 7, 12, 0 }, "##/.#/.#")]
+    [InlineData(27, new[] { 1, 6, 7, 12, 0 }, "#./##/.#")]
+    [InlineData(28, new[] { 2, 6, 7, 8, 0 }, ".#./###")]
+    public void Each_shape_of_the_catalogue_has_its_codes_and_orientation(int index, int[] codes, string drawing)
+    {
+        int[] shape = PentominoInfor.pentominoIndexList[index];
+        Assert.Equal(codes, shape);
+        Assert.Equal(drawing, Draw(shape));
+    }
+
     [Fact]
     public void The_catalogue_holds_every_one_sided_polyomino_of_one_to_five_squares_once()
     {
@@ -51,7 +90,11 @@ public sealed class ShapeCatalogueTests
     {
         using var runner = new EngineRunner(new EngineOptions { Seed = 3, LogToStandardError = false });
         var drawn = new HashSet<int>();
-        for (int i = 0; i < 400; i++) drawn.Add(Array.IndexOf(PentominoInfor.pentominoIndexList, PolyominoChoice.Choose(classes)));
+        for (int i = 0; i < 400; i++)
+        {
+            drawn.Add(Array.IndexOf(PentominoInfor.pentominoIndexList, PolyominoChoice.Choose(classes)));
+        }
+
         Assert.Equal(allowed.ToHashSet(), drawn);
     }
 
@@ -61,12 +104,53 @@ public sealed class ShapeCatalogueTests
         using var runner = new EngineRunner(new EngineOptions { Seed = 5, LogToStandardError = false });
         var bySize = new int[6];
         const int draws = 10000;
-        for (int i = 0; i < draws; i++) bySize[PolyominoChoice.Choose(5).Count(code => code != 0)]++;
-        for (int size = 1; size <= 5; size++) Assert.InRange(bySize[size], draws / 5 - 300, draws / 5 + 300);
+        for (int i = 0; i < draws; i++)
+        {
+            bySize[PolyominoChoice.Choose(5).Count(code => code != 0)]++;
+        }
+
+        for (int size = 1; size <= 5; size++)
+        {
+            Assert.InRange(bySize[size], draws / 5 - 300, draws / 5 + 300);
+        }
 
         int empty = 0;
-        for (int i = 0; i < 6000; i++) empty += PolyominoChoice.Choose(6).All(code => code == 0) ? 1 : 0;
+        for (int i = 0; i < 6000; i++)
+        {
+            empty += PolyominoChoice.Choose(6).All(code => code == 0) ? 1 : 0;
+        }
+
         Assert.InRange(empty, 1000 - 150, 1000 + 150);
+    }
+
+    private static string Draw(int[] shape)
+    {
+        int rows = 0;
+        int columns = 0;
+        foreach (int code in shape)
+        {
+            if (code == 0)
+            {
+                continue;
+            }
+
+            rows = Math.Max(rows, PentominoInfor.RowOf(code) + 1);
+            columns = Math.Max(columns, PentominoInfor.ColumnOf(code) + 1);
+        }
+
+        var lines = new string[rows];
+        for (int r = 0; r < rows; r++)
+        {
+            var line = new char[columns];
+            for (int c = 0; c < columns; c++)
+            {
+                line[c] = shape.Contains((r * 5) + c + 1) ? '#' : '.';
+            }
+
+            lines[r] = new string(line);
+        }
+
+        return string.Join("/", lines);
     }
 
     private static bool IsConnected(List<(int Row, int Column)> cells)
@@ -78,7 +162,10 @@ public sealed class ShapeCatalogueTests
             (int r, int c) = queue.Dequeue();
             foreach ((int, int) next in new[] { (r - 1, c), (r + 1, c), (r, c - 1), (r, c + 1) })
             {
-                if (cells.Contains(next) && reached.Add(next)) queue.Enqueue(next);
+                if (cells.Contains(next) && reached.Add(next))
+                {
+                    queue.Enqueue(next);
+                }
             }
         }
 

@@ -21,7 +21,11 @@ internal static class Bot
         foreach (PentominoHolder piece in Fits.Waiting())
         {
             var squares = new List<string>();
-            foreach (PentominoUnit unit in piece.Units) squares.Add(unit.pentominoUnitIndex + ":" + (int)unit.pentominoUnitColor);
+            foreach (PentominoUnit unit in piece.Units)
+            {
+                squares.Add(unit.pentominoUnitIndex + ":" + (int)unit.pentominoUnitColor);
+            }
+
             pieces.Add(piece.Index + " " + string.Join(" ", squares));
         }
 
@@ -32,7 +36,11 @@ internal static class Bot
     /// <summary>Frames until the tray has its pieces, then the time the end test of the last step takes.</summary>
     public static void WaitForTheTray(TestGame game)
     {
-        for (int i = 0; i < 120 && (TestGame.Tray.IsFilling || TestGame.Tray.pentominoHolderList.Count == 0); i++) game.Frame();
+        for (int i = 0; i < 120 && (TestGame.Tray.IsFilling || TestGame.Tray.pentominoHolderList.Count == 0); i++)
+        {
+            game.Frame();
+        }
+
         game.RunSeconds(0.55f);
     }
 
@@ -42,7 +50,10 @@ internal static class Bot
         for (int turn = 0; turn < place.Turns; turn++)
         {
             game.Tap(piece.pentominoUnitList[0].transform.position);
-            for (int i = 0; i < 90 && piece.isRotating; i++) game.Frame();
+            for (int i = 0; i < 90 && piece.isRotating; i++)
+            {
+                game.Frame();
+            }
         }
 
         int waiting = TestGame.Tray.pentominoHolderList.Count;

@@ -18,7 +18,11 @@ public sealed class BotTests(ITestOutputHelper output)
     public void Twenty_seeded_games_reach_game_over_with_the_end_test_agreeing_with_brute_force()
     {
         var summary = new List<string>();
-        for (int seed = 1; seed <= 20; seed++) summary.Add(PlayOneGame(seed));
+        for (int seed = 1; seed <= 20; seed++)
+        {
+            summary.Add(PlayOneGame(seed));
+        }
+
         output.WriteLine(string.Join(Environment.NewLine, summary));
     }
 
@@ -30,7 +34,10 @@ public sealed class BotTests(ITestOutputHelper output)
         (int Fits, int Hints)? atGameOver = null;
         GameManager.GameStateChanged += (next, _) =>
         {
-            if (next == GameState.GameOver) atGameOver = (Fits.All(Fits.Free(), Fits.Waiting()).Count, TestGame.Hints.HintCount);
+            if (next == GameState.GameOver)
+            {
+                atGameOver = (Fits.All(Fits.Free(), Fits.Waiting()).Count, TestGame.Hints.HintCount);
+            }
         };
 
         game.NewGame();
@@ -39,7 +46,10 @@ public sealed class BotTests(ITestOutputHelper output)
         while (atGameOver is null && moves < MaxMoves)
         {
             Bot.WaitForTheTray(game);
-            if (atGameOver is not null) break;
+            if (atGameOver is not null)
+            {
+                break;
+            }
 
             List<Fits.Placement> fits = Fits.All(Fits.Free(), Fits.Waiting());
             int hints = TestGame.Hints.HintCount;

@@ -11,7 +11,10 @@ public sealed class ContinueTests : IDisposable
 
     public void Dispose()
     {
-        if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
+        if (Directory.Exists(_data))
+        {
+            Directory.Delete(_data, recursive: true);
+        }
     }
 
     private sealed record Snapshot(string[] Board, string[] Pieces, int Score, int Hints);
@@ -22,7 +25,11 @@ public sealed class ContinueTests : IDisposable
         foreach (PentominoHolder piece in Fits.Waiting())
         {
             var squares = new List<string>();
-            foreach (PentominoUnit unit in piece.Units) squares.Add(unit.pentominoUnitIndex + ":" + (int)unit.pentominoUnitColor);
+            foreach (PentominoUnit unit in piece.Units)
+            {
+                squares.Add(unit.pentominoUnitIndex + ":" + (int)unit.pentominoUnitColor);
+            }
+
             pieces.Add(piece.Index + " " + string.Join(" ", squares));
         }
 
@@ -50,12 +57,14 @@ public sealed class ContinueTests : IDisposable
             first.Tap(turned.pentominoUnitList[0].transform.position);
             first.RunSeconds(2f);
             Assert.Equal(1, turned.rotatePosition);
+            Assert.All(turned.pentominoUnitList, square => Assert.Equal(0f, square.transform.eulerAngles.z, 0.01f));
             before = Take();
             first.Runner.Quit();
         }
 
         using TestGame second = TestGame.Start(seed: 99, dataDirectory: _data);
-        Assert.True(second.Runner.Options.DataDirectory == _data);
+        // The new run finds the game the first left in the data folder, and offers to continue it.
+        Assert.True(Scores.HasSave());
         second.ContinueGame();
 
         Snapshot after = Take();
@@ -69,6 +78,8 @@ public sealed class ContinueTests : IDisposable
             Assert.Equal(0, piece.rotatePosition);
             Assert.Equal(0f, piece.transform.localEulerAngles.z);
         });
+        // Squares look the same as in the live game: upright, lit from above, on the board as in the tray.
+        Assert.All(Object.FindObjectsOfType<PentominoUnit>(), square => Assert.Equal(0f, square.transform.eulerAngles.z, 0.01f));
     }
 
     [Fact]

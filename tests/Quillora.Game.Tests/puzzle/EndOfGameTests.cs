@@ -29,7 +29,10 @@ public sealed class EndOfGameTests : IDisposable
         var handedAtRequest = new List<int>();
         UITemplate.GameManager.OnGameStateChanged += (_, next) =>
         {
-            if (next == UITemplate.GameState.EndGame) handedAtRequest.Add(EndGameManager.Score);
+            if (next == UITemplate.GameState.EndGame)
+            {
+                handedAtRequest.Add(EndGameManager.Score);
+            }
         };
         var died = 0;
         GameManager.PlayerDied += () => died++;

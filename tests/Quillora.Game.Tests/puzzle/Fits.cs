@@ -16,7 +16,10 @@ internal static class Fits
         var free = new bool[10, 10];
         for (int r = 0; r < 10; r++)
         {
-            for (int c = 0; c < 10; c++) free[r, c] = TestGame.Cell(r, c).IsEmpty;
+            for (int c = 0; c < 10; c++)
+            {
+                free[r, c] = TestGame.Cell(r, c).IsEmpty;
+            }
         }
 
         return free;
@@ -33,7 +36,11 @@ internal static class Fits
             int dr = (int)(squares[i].pentominoUnitIndex.x - first.x);
             int dc = (int)(squares[i].pentominoUnitIndex.y - first.y);
             // A quarter turn anticlockwise on screen (rows run down): (dr, dc) becomes (-dc, dr).
-            for (int t = 0; t < turns % 4; t++) (dr, dc) = (-dc, dr);
+            for (int t = 0; t < turns % 4; t++)
+            {
+                (dr, dc) = (-dc, dr);
+            }
+
             offsets[i] = (dr, dc);
         }
 
@@ -45,7 +52,11 @@ internal static class Fits
         var found = new List<Placement>();
         foreach (PentominoHolder piece in pieces)
         {
-            if (piece.Units.Count == 0) continue;
+            if (piece.Units.Count == 0)
+            {
+                continue;
+            }
+
             for (int turns = 0; turns < 4; turns++)
             {
                 (int Row, int Column)[] offsets = Offsets(piece, turns);
@@ -53,7 +64,10 @@ internal static class Fits
                 {
                     for (int c = 0; c < 10; c++)
                     {
-                        if (FitsAt(free, offsets, r, c)) found.Add(new Placement(piece, turns, r, c));
+                        if (FitsAt(free, offsets, r, c))
+                        {
+                            found.Add(new Placement(piece, turns, r, c));
+                        }
                     }
                 }
             }
@@ -68,7 +82,10 @@ internal static class Fits
         {
             int tr = r + dr;
             int tc = c + dc;
-            if (tr < 0 || tc < 0 || tr > 9 || tc > 9 || !free[tr, tc]) return false;
+            if (tr < 0 || tc < 0 || tr > 9 || tc > 9 || !free[tr, tc])
+            {
+                return false;
+            }
         }
 
         return true;
@@ -77,7 +94,11 @@ internal static class Fits
     public static List<PentominoHolder> Waiting()
     {
         var pieces = new List<PentominoHolder>();
-        foreach (GameObject piece in TestGame.Tray.pentominoHolderList) pieces.Add(piece.GetComponent<PentominoHolder>()!);
+        foreach (GameObject piece in TestGame.Tray.pentominoHolderList)
+        {
+            pieces.Add(piece.GetComponent<PentominoHolder>()!);
+        }
+
         return pieces;
     }
 }

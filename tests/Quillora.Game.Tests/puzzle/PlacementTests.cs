@@ -189,7 +189,9 @@ public sealed class PlacementTests : IDisposable
         for (int r = 0; r < 10; r++)
         {
             for (int c = 0; c < 10; c++)
+            {
                 Assert.Equal(new Color32(255, 255, 255, 255), (Color32)TestGame.Cell(r, c).GetComponent<SpriteRenderer>()!.color);
+            }
         }
     }
 }

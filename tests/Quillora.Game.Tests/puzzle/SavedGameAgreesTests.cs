@@ -19,7 +19,10 @@ public sealed class SavedGameAgreesTests : IDisposable
 
     public void Dispose()
     {
-        if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
+        if (Directory.Exists(_data))
+        {
+            Directory.Delete(_data, recursive: true);
+        }
     }
 
     [Theory]
@@ -40,7 +43,10 @@ public sealed class SavedGameAgreesTests : IDisposable
             {
                 Bot.WaitForTheTray(game);
                 // Nothing fits and no hint is left: the game is on its way to game over, which drops the stored game.
-                if (over || (TestGame.Hints.HintCount == 0 && Fits.All(Fits.Free(), Fits.Waiting()).Count == 0)) break;
+                if (over || (TestGame.Hints.HintCount == 0 && Fits.All(Fits.Free(), Fits.Waiting()).Count == 0))
+                {
+                    break;
+                }
 
                 Bot.Screen before = Bot.Look();
                 game = Restart(game, seed + (++restarts));
@@ -52,7 +58,11 @@ public sealed class SavedGameAgreesTests : IDisposable
                 List<Fits.Placement> fits = Fits.All(Fits.Free(), Fits.Waiting());
                 if (fits.Count == 0)
                 {
-                    if (TestGame.Hints.HintCount == 0) break;
+                    if (TestGame.Hints.HintCount == 0)
+                    {
+                        break;
+                    }
+
                     Bot.UseHint(game);
                     continue;
                 }

@@ -17,14 +17,25 @@ internal static class StoredGame
         save.Hints = hints;
         for (int r = 0; r < rows.Length; r++)
         {
-            for (int c = 0; c < rows[r].Length; c++) save.Grid[r, c] = rows[r][c] is >= '1' and <= '5' ? rows[r][c] - '0' : 0;
+            for (int c = 0; c < rows[r].Length; c++)
+            {
+                save.Grid[r, c] = rows[r][c] is >= '1' and <= '5' ? rows[r][c] - '0' : 0;
+            }
         }
 
         foreach ((int slot, (int Code, int Color)[] squares) in pieces)
         {
             var records = new List<PentominoInHolder>();
-            foreach ((int code, int color) in squares) records.Add(new PentominoInHolder { Index = code, Color = color });
-            while (records.Count < 5) records.Add(new PentominoInHolder { Index = 0, Color = 0 });
+            foreach ((int code, int color) in squares)
+            {
+                records.Add(new PentominoInHolder { Index = code, Color = color });
+            }
+
+            while (records.Count < 5)
+            {
+                records.Add(new PentominoInHolder { Index = 0, Color = 0 });
+            }
+
             save.Pentomino.Add(new UITemplate.PentominoHolder { Index = slot, Pentominos = records });
         }
     }
@@ -38,7 +49,11 @@ internal static class StoredGame
     public static string[] Rows(params string[] first)
     {
         var rows = new string[10];
-        for (int r = 0; r < 10; r++) rows[r] = r < first.Length ? first[r] : "..........";
+        for (int r = 0; r < 10; r++)
+        {
+            rows[r] = r < first.Length ? first[r] : "..........";
+        }
+
         return rows;
     }
 
@@ -50,12 +65,23 @@ internal static class StoredGame
         {
             rows[r] = new char[10];
             // Colours 1 and 2 alternate like a chessboard, so no three of one colour touch.
-            for (int c = 0; c < 10; c++) rows[r][c] = (r + c) % 2 == 0 ? '1' : '2';
+            for (int c = 0; c < 10; c++)
+            {
+                rows[r][c] = (r + c) % 2 == 0 ? '1' : '2';
+            }
         }
 
-        foreach ((int r, int c) in free) rows[r][c] = '.';
+        foreach ((int r, int c) in free)
+        {
+            rows[r][c] = '.';
+        }
+
         var result = new string[10];
-        for (int r = 0; r < 10; r++) result[r] = new string(rows[r]);
+        for (int r = 0; r < 10; r++)
+        {
+            result[r] = new string(rows[r]);
+        }
+
         return result;
     }
 }

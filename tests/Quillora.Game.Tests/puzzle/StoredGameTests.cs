@@ -11,22 +11,23 @@ public sealed class StoredGameTests : IDisposable
 
     public void Dispose() => _game?.Dispose();
 
+    // Each case with the reason the log gives for it.
     public static TheoryData<string, Action<GamePlaySave>> Faults => new()
     {
-        { "a board of 9 rows", save => save.Grid = new int[9, 10] },
-        { "a colour code 6 on the board", save => save.Grid[3, 4] = 6 },
-        { "a negative colour code", save => save.Grid[0, 0] = -1 },
-        { "no tray list", save => save.Pentomino = null! },
-        { "a tray place beyond the tray", save => save.Pentomino[0].Index = 3 },
-        { "a negative tray place", save => save.Pentomino[0].Index = -1 },
-        { "two pieces on one place", save => save.Pentomino[1].Index = save.Pentomino[0].Index },
-        { "a piece without square records", save => save.Pentomino[0].Pentominos = null! },
-        { "a piece with six records", save => save.Pentomino[0].Pentominos.Add(new PentominoInHolder()) },
-        { "a square code beyond the box", save => save.Pentomino[0].Pentominos[0].Index = 26 },
-        { "a square colour 0", save => save.Pentomino[0].Pentominos[0].Color = 0 },
-        { "a square colour 7", save => save.Pentomino[0].Pentominos[0].Color = 7 },
-        { "two squares on one code", save => save.Pentomino[0].Pentominos[1] = new PentominoInHolder { Index = save.Pentomino[0].Pentominos[0].Index, Color = 1 } },
-        { "a piece of zeros only", save => save.Pentomino[0].Pentominos.ForEach(square => { square.Index = 0; square.Color = 0; }) },
+        { "the board is not 10 by 10", save => save.Grid = new int[9, 10] },
+        { "the board holds colour code 6", save => save.Grid[3, 4] = 6 },
+        { "the board holds colour code -1", save => save.Grid[0, 0] = -1 },
+        { "no tray", save => save.Pentomino = null! },
+        { "tray place 3 does not exist", save => save.Pentomino[0].Index = 3 },
+        { "tray place -1 does not exist", save => save.Pentomino[0].Index = -1 },
+        { "two pieces on tray place 0", save => save.Pentomino[1].Index = save.Pentomino[0].Index },
+        { "the piece on tray place 0 has no squares", save => save.Pentomino[0].Pentominos = null! },
+        { "the piece on tray place 0 has 6 square records, more than 5", save => save.Pentomino[0].Pentominos.Add(new PentominoInHolder()) },
+        { "the piece on tray place 0 has square code 26", save => save.Pentomino[0].Pentominos[0].Index = 26 },
+        { "the piece on tray place 0 has colour code 0", save => save.Pentomino[0].Pentominos[0].Color = 0 },
+        { "the piece on tray place 0 has colour code 7", save => save.Pentomino[0].Pentominos[0].Color = 7 },
+        { "the piece on tray place 0 has two squares on code 1", save => save.Pentomino[0].Pentominos[1] = new PentominoInHolder { Index = save.Pentomino[0].Pentominos[0].Index, Color = 1 } },
+        { "the piece on tray place 0 has no squares", save => save.Pentomino[0].Pentominos.ForEach(square => { square.Index = 0; square.Color = 0; }) },
     };
 
     [Theory]
@@ -50,8 +51,7 @@ public sealed class StoredGameTests : IDisposable
         Assert.Equal(5, TestGame.Hints.HintCount);
         Assert.Equal(77, TestGame.Record.BestScore);
         Assert.False(TestGame.Record.IsMusic);
-        Assert.Contains(TestGame.Log, line => line.StartsWith("The stored game cannot be continued", StringComparison.Ordinal));
-        Assert.False(string.IsNullOrEmpty(fault));
+        Assert.Contains("The stored game cannot be continued (" + fault + "); a new game starts.", TestGame.Log);
     }
 
     [Fact]

@@ -8,23 +8,31 @@ using PentominoHolder = global::PentominoHolder;
 
 /// <summary>
 /// The real game scene on the headless engine, played through the pointer: press at a world point, move in
-/// steps, release, tap; run seconds at 30 frames a second. Each game starts with the statics of a fresh
-/// program, a seeded random and the log captured.
+/// steps, release, tap; run seconds at 30 frames a second, or until something has happened. Each game starts
+/// with the statics of a fresh program, a seeded random and the log captured. The advertising layer's reports
+/// are held and handed over before each frame, as its thread would have answered between two frames, so no
+/// run depends on another thread's speed; a game started with <c>adsOnTheirThread</c> keeps the real thread.
 /// </summary>
 internal sealed class TestGame : IDisposable
 {
     public const float FrameTime = 1f / 30f;
 
+    /// <summary>How long a game started with the ads on their own thread waits for that thread.</summary>
+    private static readonly TimeSpan AdThreadLimit = TimeSpan.FromSeconds(10);
+
     private readonly bool _ownsData;
+    private readonly bool _adsOnTheirThread;
     private Vector3 _pointer;
 
-    private TestGame(int seed, string? dataDirectory, Action? beforeScene)
+    private TestGame(int seed, string? dataDirectory, Action? beforeScene, bool adsOnTheirThread)
     {
         _ownsData = dataDirectory is null;
+        _adsOnTheirThread = adsOnTheirThread;
         DataDirectory = dataDirectory ?? Directory.CreateTempSubdirectory("quillora-puzzle-").FullName;
         Runner = new EngineRunner(new EngineOptions { DataDirectory = DataDirectory, Seed = seed, LogToStandardError = false });
         Debug.StartCapture();
         ResetProgramState();
+        SdkThread.HoldReports = !adsOnTheirThread;
         beforeScene?.Invoke();
         QuilloraGame.Register();
         Runner.LoadScene(QuilloraGame.FirstScene);
@@ -36,15 +44,14 @@ internal sealed class TestGame : IDisposable
 
     public string DataDirectory { get; }
 
-    public static TestGame Start(int seed = 7, string? dataDirectory = null, Action? beforeScene = null) =>
-        new(seed, dataDirectory, beforeScene);
+    public static TestGame Start(int seed = 7, string? dataDirectory = null, Action? beforeScene = null, bool adsOnTheirThread = false) =>
+        new(seed, dataDirectory, beforeScene, adsOnTheirThread);
 
     /// <summary>The statics of the game as at the launch of the program.</summary>
     public static void ResetProgramState()
     {
-        QuilloraGame.ResetTemplateState();
+        StaticState.ResetAll();
         LocalClock.Set(CleanGame.Now);
-        QuilloraGame.ResetPuzzleState();
     }
 
     public static GameManager Board => GameManager.Instance!;
@@ -61,22 +68,57 @@ internal sealed class TestGame : IDisposable
 
     public void Frame()
     {
+        SdkThread.DeliverHeld();
         Runner.Step(FrameTime);
         Frames++;
     }
 
     public void RunFrames(int frames)
     {
-        for (int i = 0; i < frames; i++) Frame();
+        for (int i = 0; i < frames; i++)
+        {
+            Frame();
+        }
     }
 
     public void RunSeconds(float seconds) => RunFrames((int)MathF.Ceiling((seconds / FrameTime) - 1e-3f));
 
-    /// <summary>Waits until the advertising layer's thread has reported, then lets the main thread take it.</summary>
+    /// <summary>
+    /// Runs frames until <paramref name="condition"/> holds, checked before each frame, and returns how many
+    /// frames that took; fails when it still does not hold after <paramref name="limitSeconds"/> of game time.
+    /// </summary>
+    public int RunUntil(Func<bool> condition, float limitSeconds, string? what = null)
+    {
+        int limit = (int)MathF.Ceiling((limitSeconds / FrameTime) - 1e-3f);
+        for (int frames = 0; frames <= limit; frames++)
+        {
+            if (condition())
+            {
+                return frames;
+            }
+
+            if (frames < limit)
+            {
+                Frame();
+            }
+        }
+
+        Assert.Fail($"Still not {what ?? "so"} after {limitSeconds} s ({limit} frames)");
+        return limit;
+    }
+
+    /// <summary>
+    /// Lets the advertising layer's reports reach the main thread: held reports are handed over with the next
+    /// frame; with the real thread, it first waits (within a limit) until the thread has reported.
+    /// </summary>
     public void SettleAds()
     {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (HouseAdvertising.PendingNotifications > 0 && watch.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(1);
+        if (_adsOnTheirThread)
+        {
+            bool reported = SpinWait.SpinUntil(static () => HouseAdvertising.PendingNotifications == 0, AdThreadLimit);
+            Assert.True(reported, $"The advertising thread still had {HouseAdvertising.PendingNotifications} reports after {AdThreadLimit.TotalSeconds} s");
+        }
+
         Frame();
     }
 
@@ -164,7 +206,10 @@ internal sealed class TestGame : IDisposable
         foreach (GameObject piece in Tray.pentominoHolderList)
         {
             PentominoHolder holder = piece.GetComponent<PentominoHolder>()!;
-            if (holder.Index == slot) return holder;
+            if (holder.Index == slot)
+            {
+                return holder;
+            }
         }
 
         throw new InvalidOperationException("No piece waits on tray place " + slot);
@@ -182,7 +227,10 @@ internal sealed class TestGame : IDisposable
         float distance = Vector3.Distance(_pointer, target);
         MoveTo(target, Math.Max(1, (int)(distance / 1.5f)));
         Hold(20);
-        if (release) Release();
+        if (release)
+        {
+            Release();
+        }
     }
 
     /// <summary>Where the pointer must be for a dragged piece's square to float over a world point.</summary>
@@ -221,7 +269,11 @@ internal sealed class TestGame : IDisposable
         for (int r = 0; r < rows.Length; r++)
         {
             var line = new char[grid.GetLength(1)];
-            for (int c = 0; c < line.Length; c++) line[c] = (char)('0' + grid[r, c]);
+            for (int c = 0; c < line.Length; c++)
+            {
+                line[c] = (char)('0' + grid[r, c]);
+            }
+
             rows[r] = new string(line);
         }
 
@@ -235,6 +287,9 @@ internal sealed class TestGame : IDisposable
     {
         Runner.Dispose();
         LocalClock.Set(CleanGame.Now);
-        if (_ownsData && Directory.Exists(DataDirectory)) Directory.Delete(DataDirectory, recursive: true);
+        if (_ownsData && Directory.Exists(DataDirectory))
+        {
+            Directory.Delete(DataDirectory, recursive: true);
+        }
     }
 }

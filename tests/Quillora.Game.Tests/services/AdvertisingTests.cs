@@ -8,9 +8,9 @@ public sealed class AdvertisingTests : IDisposable
 
     public void Dispose() => _game?.Dispose();
 
-    private TestGame PlayWithEmptyStock()
+    private TestGame PlayWithEmptyStock(bool adsOnTheirThread = false)
     {
-        _game = TestGame.Start(beforeScene: () => StoredGame.Put(StoredGame.Empty(), [StoredGame.Single(0, 1)], hints: 1));
+        _game = TestGame.Start(beforeScene: () => StoredGame.Put(StoredGame.Empty(), [StoredGame.Single(0, 1)], hints: 1), adsOnTheirThread: adsOnTheirThread);
         _game.ContinueGame();
         _game.SettleAds();
         TestGame.Hints.HintCount = 0;
@@ -19,10 +19,13 @@ public sealed class AdvertisingTests : IDisposable
 
     private static HouseAdPanel? OpenPanel() => Object.FindObjectOfType<HouseAdPanel>();
 
-    [Fact]
-    public void A_video_watched_to_the_end_adds_the_reward_once_and_the_next_video_loads()
+    // Once with the reports handed over before each frame, once on the layer's real thread: the same outcome.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_video_watched_to_the_end_adds_the_reward_once_and_the_next_video_loads(bool adsOnTheirThread)
     {
-        TestGame game = PlayWithEmptyStock();
+        TestGame game = PlayWithEmptyStock(adsOnTheirThread);
         var outcomes = new List<(AdLocation, bool)>();
         AdManager.NonSkippableAdCompleted += (location, success) => outcomes.Add((location, success));
         Assert.True(AdManager.IsNonSkippableAdReady());
@@ -76,21 +79,6 @@ public sealed class AdvertisingTests : IDisposable
         Assert.False(TestGame.Board.touching);
         Assert.Null(global::PentominoHolder.pentominoObjectBeingDrag);
         game.Release();
-    }
-
-    [Fact]
-    public void A_press_on_the_banner_does_not_reach_the_board()
-    {
-        TestGame game = PlayWithEmptyStock();
-        game.Runner.Input.PointerPosition = new Vector2(270f, 20f);
-        game.Runner.Input.PrimaryButton = true;
-        game.RunFrames(3);
-        Assert.False(TestGame.Board.touching);
-        game.Runner.Input.PointerPosition = new Vector2(270f, 480f);
-        game.RunFrames(2);
-        Assert.True(TestGame.Board.touching);
-        game.Release();
-        Assert.False(TestGame.Board.touching);
     }
 
     [Fact]

@@ -38,7 +38,10 @@ public static class ArtBuilder
                 };
                 string? sidecar = SpriteSidecar.Write(entry);
                 if (sidecar is not null)
+                {
                     list.Add((Path.Combine(output.SpritesFolder, entry.Name + ".sprite.json"), Encoding.UTF8.GetBytes(sidecar)));
+                }
+
                 files[i] = [.. list];
             });
 
@@ -63,7 +66,10 @@ public static class ArtBuilder
         }
         finally
         {
-            foreach (RenderedSprite? sprite in rendered) sprite?.Dispose();
+            foreach (RenderedSprite? sprite in rendered)
+            {
+                sprite?.Dispose();
+            }
         }
         log?.Invoke($"{entries.Count} pictures, {written.Count} files written");
         return written;
@@ -75,8 +81,16 @@ public static class ArtBuilder
         var keep = new HashSet<string>(written.Select(Path.GetFullPath), StringComparer.Ordinal);
         foreach (string file in Directory.EnumerateFiles(folder))
         {
-            if (keep.Contains(Path.GetFullPath(file))) continue;
-            if (!file.EndsWith(".png", StringComparison.Ordinal) && !file.EndsWith(".sprite.json", StringComparison.Ordinal)) continue;
+            if (keep.Contains(Path.GetFullPath(file)))
+            {
+                continue;
+            }
+
+            if (!file.EndsWith(".png", StringComparison.Ordinal) && !file.EndsWith(".sprite.json", StringComparison.Ordinal))
+            {
+                continue;
+            }
+
             File.Delete(file);
             log?.Invoke("removed stale " + Path.GetFileName(file));
         }

@@ -37,7 +37,11 @@ public static class ColourBlindness
             ColourVision.Tritanopia => s_tritanopia,
             _ => null,
         };
-        if (m is null) return colour;
+        if (m is null)
+        {
+            return colour;
+        }
+
         double r = Lab.ToLinear(colour.R), g = Lab.ToLinear(colour.G), b = Lab.ToLinear(colour.B);
         return new Rgb(
             Lab.FromLinear((m[0] * r) + (m[1] * g) + (m[2] * b)),

@@ -23,7 +23,10 @@ public static class ColourCheck
             for (int j = i + 1; j < seen.Length; j++)
             {
                 double d = DeltaE.Ciede2000(seen[i], seen[j]);
-                if (d < closest.Distance) closest = (d, i, j);
+                if (d < closest.Distance)
+                {
+                    closest = (d, i, j);
+                }
             }
         }
         return closest;

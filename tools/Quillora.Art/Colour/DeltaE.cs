@@ -28,8 +28,14 @@ public static class DeltaE
         if (c1p * c2p != 0)
         {
             dhp = h2p - h1p;
-            if (dhp > 180) dhp -= 360;
-            else if (dhp < -180) dhp += 360;
+            if (dhp > 180)
+            {
+                dhp -= 360;
+            }
+            else if (dhp < -180)
+            {
+                dhp += 360;
+            }
         }
         double dHp = 2 * Math.Sqrt(c1p * c2p) * Math.Sin(Radians(dhp / 2));
 
@@ -38,8 +44,14 @@ public static class DeltaE
         double hMean = h1p + h2p;
         if (c1p * c2p != 0)
         {
-            if (Math.Abs(h1p - h2p) <= 180) hMean /= 2;
-            else hMean = hMean < 360 ? (hMean + 360) / 2 : (hMean - 360) / 2;
+            if (Math.Abs(h1p - h2p) <= 180)
+            {
+                hMean /= 2;
+            }
+            else
+            {
+                hMean = hMean < 360 ? (hMean + 360) / 2 : (hMean - 360) / 2;
+            }
         }
 
         double t = 1 - (0.17 * Math.Cos(Radians(hMean - 30))) + (0.24 * Math.Cos(Radians(2 * hMean)))
@@ -59,7 +71,11 @@ public static class DeltaE
 
     private static double Hue(double a, double b)
     {
-        if (a == 0 && b == 0) return 0;
+        if (a == 0 && b == 0)
+        {
+            return 0;
+        }
+
         double h = Math.Atan2(b, a) * 180 / Math.PI;
         return h < 0 ? h + 360 : h;
     }

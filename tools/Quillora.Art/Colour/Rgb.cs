@@ -14,7 +14,10 @@ public readonly record struct Rgb(byte R, byte G, byte B, byte A = 255)
         ArgumentNullException.ThrowIfNull(hex);
         string digits = hex.StartsWith('#') ? hex[1..] : hex;
         if (digits.Length is not (6 or 8))
+        {
             throw new FormatException($"colour '{hex}' is not #RRGGBB or #RRGGBBAA");
+        }
+
         byte Part(int i) => byte.Parse(digits.AsSpan(i, 2), NumberStyles.HexNumber, CultureInfo.InvariantCulture);
         return new Rgb(Part(0), Part(2), Part(4), digits.Length == 8 ? Part(6) : (byte)255);
     }

@@ -27,7 +27,10 @@ public static class ColorPresetWriter
                 }
             }
             foreach ((string name, string shade, Colour.Rgb colour) in palette.ExtraPresets)
+            {
                 WriteEntry(json, name, shade, colour.ToHexWithAlpha(), null);
+            }
+
             json.WriteEndArray();
             json.WriteEndObject();
         }
@@ -42,8 +45,15 @@ public static class ColorPresetWriter
         json.WriteString("ColorName", name);
         json.WriteString("ColorShade", shade);
         json.WriteString("ColorPattern", pattern);
-        if (sprite is null) json.WriteNull("ColorSprite");
-        else json.WriteString("ColorSprite", sprite);
+        if (sprite is null)
+        {
+            json.WriteNull("ColorSprite");
+        }
+        else
+        {
+            json.WriteString("ColorSprite", sprite);
+        }
+
         json.WriteEndObject();
     }
 }

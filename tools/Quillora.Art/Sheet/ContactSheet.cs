@@ -22,7 +22,11 @@ public static class ContactSheet
         var groups = new List<(string Name, List<RenderedSprite> Items)>();
         foreach (RenderedSprite sprite in sprites)
         {
-            if (groups.Count == 0 || groups[^1].Name != sprite.Entry.Group) groups.Add((sprite.Entry.Group, []));
+            if (groups.Count == 0 || groups[^1].Name != sprite.Entry.Group)
+            {
+                groups.Add((sprite.Entry.Group, []));
+            }
+
             groups[^1].Items.Add(sprite);
         }
 
@@ -59,9 +63,14 @@ public static class ContactSheet
         DrawBackground(canvas, palette, Width, height);
         using var headerPaint = new SKPaint { Color = ToSk(palette.Ui["accent"]).WithAlpha(150), IsAntialias = true };
         foreach (float top in headers)
+        {
             canvas.DrawRoundRect(SKRect.Create(Margin, top + 4, 120, 8), 4, 4, headerPaint);
+        }
+
         foreach ((RenderedSprite sprite, SKRect rect) in placed)
+        {
             DrawSprite(canvas, sprite.Single, rect, sprite.Entry.SheetTint);
+        }
 
         Mockup.Draw(canvas, byName, palette, new SKPoint(Margin, mockTop));
         canvas.Flush();

@@ -30,10 +30,17 @@ internal static class Mockup
                 var rect = SKRect.Create(origin.X + (c * Cell), origin.Y + (r * Cell), Cell, Cell);
                 int code = s_board[r, c];
                 Put(canvas, sprites, "cell", rect, code == -1 ? "#000000" : null);
-                if (code <= 0) continue;
+                if (code <= 0)
+                {
+                    continue;
+                }
+
                 Put(canvas, sprites, "square_shadow", SKRect.Create(rect.Left, rect.Top + 3, Cell, Cell), null);
                 Put(canvas, sprites, "square_" + colours[code - 1] + "_normal", rect, null);
-                if (r >= 6) Put(canvas, sprites, "symbol_" + colours[code - 1], rect, null);
+                if (r >= 6)
+                {
+                    Put(canvas, sprites, "symbol_" + colours[code - 1], rect, null);
+                }
             }
         }
 
@@ -101,7 +108,11 @@ internal static class Mockup
 
     private static void PutNine(SKCanvas canvas, IReadOnlyDictionary<string, RenderedSprite> sprites, string name, SKRect rect, string? tint)
     {
-        if (!sprites.TryGetValue(name, out RenderedSprite? sprite)) return;
+        if (!sprites.TryGetValue(name, out RenderedSprite? sprite))
+        {
+            return;
+        }
+
         int[] b = sprite.Entry.Border; // left, bottom, right, top
         int w = sprite.Entry.Width, h = sprite.Entry.Height;
         float[] srcX = [0, b[0], w - b[2], w], srcY = [0, b[3], h - b[1], h];
@@ -117,7 +128,10 @@ internal static class Mockup
             {
                 var from = new SKRect(srcX[col], srcY[row], srcX[col + 1], srcY[row + 1]);
                 var to = new SKRect(dstX[col], dstY[row], dstX[col + 1], dstY[row + 1]);
-                if (from.Width > 0 && from.Height > 0) canvas.DrawImage(image, from, to, sampling, paint);
+                if (from.Width > 0 && from.Height > 0)
+                {
+                    canvas.DrawImage(image, from, to, sampling, paint);
+                }
             }
         }
     }
@@ -125,12 +139,16 @@ internal static class Mockup
     internal static void Put(SKCanvas canvas, IReadOnlyDictionary<string, RenderedSprite> sprites, string name, SKRect rect, string? tint)
     {
         if (sprites.TryGetValue(name, out RenderedSprite? sprite))
+        {
             ContactSheet.DrawSprite(canvas, sprite.Single, rect, tint ?? sprite.Entry.SheetTint);
+        }
     }
 
     private static void PutDouble(SKCanvas canvas, IReadOnlyDictionary<string, RenderedSprite> sprites, string name, SKRect rect)
     {
         if (sprites.TryGetValue(name, out RenderedSprite? sprite))
+        {
             ContactSheet.DrawSprite(canvas, sprite.Double, rect, sprite.Entry.SheetTint);
+        }
     }
 }

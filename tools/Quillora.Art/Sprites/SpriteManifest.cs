@@ -22,7 +22,10 @@ public static class SpriteManifest
                 foreach (SpriteEntry entry in Expand(item, groupName, palette))
                 {
                     if (!names.Add(entry.Name))
+                    {
                         throw new InvalidDataException($"sprite '{entry.Name}' is listed twice in {path}");
+                    }
+
                     entries.Add(entry);
                 }
             }
@@ -62,13 +65,23 @@ public static class SpriteManifest
             : [0, 0, 0, 0];
 
         var vars = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (KeyValuePair<string, Rgb> ui in palette.Ui) vars[ui.Key] = ui.Value.ToHex();
+        foreach (KeyValuePair<string, Rgb> ui in palette.Ui)
+        {
+            vars[ui.Key] = ui.Value.ToHex();
+        }
+
         foreach (string colour in palette.SquareColours)
         {
             foreach (string shade in Palette.Shades)
+            {
                 vars[colour.ToLowerInvariant() + "_" + shade.ToLowerInvariant()] = palette.Tone(colour, shade).ToHex();
+            }
         }
-        if (tone is Rgb face) AddToneVars(vars, face);
+        if (tone is Rgb face)
+        {
+            AddToneVars(vars, face);
+        }
+
         if (item.TryGetProperty("vars", out JsonElement v))
         {
             foreach (JsonProperty pair in v.EnumerateObject())

@@ -11,11 +11,16 @@ public static class SpriteRenderer
     {
         using var svg = new SKSvg();
         using (var stream = new MemoryStream(System.Text.Encoding.UTF8.GetBytes(svgText)))
+        {
             svg.Load(stream);
+        }
+
         SKPicture picture = svg.Picture ?? throw new InvalidDataException($"{sourceName}: the SVG drew nothing");
         SKRect bounds = picture.CullRect;
         if (bounds.Width <= 0 || bounds.Height <= 0)
+        {
             throw new InvalidDataException($"{sourceName}: the SVG has no size");
+        }
 
         var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
         using var canvas = new SKCanvas(bitmap);

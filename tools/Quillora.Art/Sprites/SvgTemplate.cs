@@ -13,12 +13,23 @@ public static class SvgTemplate
         while (true)
         {
             int open = source.IndexOf("{{", at, StringComparison.Ordinal);
-            if (open < 0) break;
+            if (open < 0)
+            {
+                break;
+            }
+
             int close = source.IndexOf("}}", open + 2, StringComparison.Ordinal);
-            if (close < 0) throw new InvalidDataException($"{sourceName}: '{{{{' without '}}}}'");
+            if (close < 0)
+            {
+                throw new InvalidDataException($"{sourceName}: '{{{{' without '}}}}'");
+            }
+
             string key = source[(open + 2)..close].Trim();
             if (!vars.TryGetValue(key, out string? value))
+            {
                 throw new InvalidDataException($"{sourceName}: no value for {{{{{key}}}}}");
+            }
+
             result.Append(source, at, open - at).Append(value);
             at = close + 2;
         }

@@ -8,7 +8,9 @@ public static class SoundOutput
         for (DirectoryInfo? dir = new(start); dir is not null; dir = dir.Parent)
         {
             if (File.Exists(Path.Combine(dir.FullName, "Quillora.slnx")))
+            {
                 return Path.Combine(dir.FullName, "src", "Quillora.Game", "resources", "Sounds");
+            }
         }
         throw new DirectoryNotFoundException($"no Quillora.slnx above '{start}'");
     }

@@ -116,7 +116,10 @@ public static class EffectLibrary
         var s = new double[Samples(0.8)];
         int[] notes = [74, 78, 81, 86, 90];
         for (int i = 0; i < notes.Length; i++)
+        {
             Signal.Add(s, Bell(Oscillator.Midi(notes[i]), 0.8 - (0.05 * i), 0.18, 0.9), Samples(0.05 * i), 0.32);
+        }
+
         Signal.Add(s, Swish(noise, 1500, 7000, 0.45, 1.2, 0.12, 0.12), 0, 0.35);
         return s;
     }

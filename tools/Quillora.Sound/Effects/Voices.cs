@@ -39,7 +39,11 @@ public static class Voices
         foreach ((double ratio, double gain, double partialDecay) in partials)
         {
             double f = frequency * ratio;
-            if (f > Rate * 0.45) continue;
+            if (f > Rate * 0.45)
+            {
+                continue;
+            }
+
             for (int i = 0; i < s.Length; i++)
             {
                 double t = i / (double)Rate;
@@ -73,7 +77,11 @@ public static class Voices
         for (int i = 0; i < s.Length; i++)
         {
             double t = i / (double)Rate;
-            if (i % Block == 0) filter.RetuneBandPass(Rate, from * Math.Pow(to / from, t / seconds), q);
+            if (i % Block == 0)
+            {
+                filter.RetuneBandPass(Rate, from * Math.Pow(to / from, t / seconds), q);
+            }
+
             s[i] = filter.Process(noise.Next()) * Envelope.Pluck(t, attack, decay);
         }
         return s;
@@ -86,7 +94,10 @@ public static class Voices
         var s = new double[Samples(decay * 8)];
         Biquad filter = Biquad.BandPass(Rate, centre, q);
         for (int i = 0; i < s.Length; i++)
+        {
             s[i] = filter.Process(noise.Next()) * Envelope.Pluck(i / (double)Rate, 0.0005, decay);
+        }
+
         return s;
     }
 }

@@ -8,13 +8,20 @@ public static class QoaDecoder
     public static PcmClip Decode(ReadOnlySpan<byte> bytes)
     {
         if (bytes.Length < 8 || BinaryPrimitives.ReadUInt32BigEndian(bytes) != QoaTables.Magic)
+        {
             throw new InvalidDataException("not a QOA file");
+        }
+
         int total = checked((int)BinaryPrimitives.ReadUInt32BigEndian(bytes[4..]));
         int at = 8, channels = 0, rate = 0, done = 0;
         short[]? samples = null;
         while (done < total)
         {
-            if (at + 8 > bytes.Length) throw new InvalidDataException("QOA file ends inside a frame header");
+            if (at + 8 > bytes.Length)
+            {
+                throw new InvalidDataException("QOA file ends inside a frame header");
+            }
+
             ulong header = BinaryPrimitives.ReadUInt64BigEndian(bytes[at..]);
             int frameChannels = (int)(header >> 56);
             int frameRate = (int)((header >> 32) & 0xffffff);
@@ -24,14 +31,21 @@ public static class QoaDecoder
             {
                 channels = frameChannels;
                 rate = frameRate;
-                if (channels < 1) throw new InvalidDataException("QOA frame with no channels");
+                if (channels < 1)
+                {
+                    throw new InvalidDataException("QOA frame with no channels");
+                }
+
                 samples = new short[checked(total * channels)];
             }
             int slices = (length + QoaTables.SliceLength - 1) / QoaTables.SliceLength;
             int expected = 8 + (QoaTables.LmsLength * 4 * channels) + (8 * slices * channels);
             if (frameChannels != channels || frameRate != rate || length == 0 || length > QoaTables.FrameLength
                 || size != expected || at + size > bytes.Length || done + length > total)
+            {
                 throw new InvalidDataException($"damaged QOA frame at byte {at}");
+            }
+
             int p = at + 8;
             var lms = new QoaLms[channels];
             for (int c = 0; c < channels; c++)

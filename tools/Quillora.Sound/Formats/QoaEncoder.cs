@@ -13,7 +13,11 @@ public static class QoaEncoder
     {
         ArgumentNullException.ThrowIfNull(clip);
         int channels = clip.Channels, frames = clip.FrameCount;
-        if (channels is < 1 or > 8) throw new ArgumentException("QOA holds 1 to 8 channels", nameof(clip));
+        if (channels is < 1 or > 8)
+        {
+            throw new ArgumentException("QOA holds 1 to 8 channels", nameof(clip));
+        }
+
         using var output = new MemoryStream();
         Span<byte> word = stackalloc byte[8];
         BinaryPrimitives.WriteUInt32BigEndian(word, QoaTables.Magic);
@@ -22,7 +26,10 @@ public static class QoaEncoder
 
         var lms = new QoaLms[channels];
         var lastScale = new int[channels];
-        for (int c = 0; c < channels; c++) lms[c] = QoaLms.Initial;
+        for (int c = 0; c < channels; c++)
+        {
+            lms[c] = QoaLms.Initial;
+        }
 
         for (int start = 0; start < frames; start += QoaTables.FrameLength)
         {

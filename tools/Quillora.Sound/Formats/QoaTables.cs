@@ -28,7 +28,9 @@ internal static class QoaTables
         for (int s = 0; s < 16; s++)
         {
             for (int q = 0; q < 8; q++)
+            {
                 table[s, q] = (int)Math.Round(ScaleFactors[s] * steps[q], MidpointRounding.AwayFromZero);
+            }
         }
         return table;
     }

@@ -26,7 +26,10 @@ public static class WavFile
         Encoding.ASCII.GetBytes("data", b[36..40]);
         BinaryPrimitives.WriteInt32LittleEndian(b[40..], dataBytes);
         for (int i = 0; i < clip.Samples.Length; i++)
+        {
             BinaryPrimitives.WriteInt16LittleEndian(b[(44 + (i * 2))..], clip.Samples[i]);
+        }
+
         return bytes;
     }
 
@@ -34,7 +37,10 @@ public static class WavFile
     public static PcmClip Read(ReadOnlySpan<byte> bytes)
     {
         if (bytes.Length < 12 || !bytes[0..4].SequenceEqual("RIFF"u8) || !bytes[8..12].SequenceEqual("WAVE"u8))
+        {
             throw new InvalidDataException("not a RIFF WAVE file");
+        }
+
         int channels = 0, rate = 0, bits = 0, format = 0;
         int at = 12;
         while (at + 8 <= bytes.Length)
@@ -42,7 +48,11 @@ public static class WavFile
             ReadOnlySpan<byte> id = bytes[at..(at + 4)];
             int size = BinaryPrimitives.ReadInt32LittleEndian(bytes[(at + 4)..]);
             int body = at + 8;
-            if (size < 0 || body + size > bytes.Length) throw new InvalidDataException("chunk runs past the end");
+            if (size < 0 || body + size > bytes.Length)
+            {
+                throw new InvalidDataException("chunk runs past the end");
+            }
+
             if (id.SequenceEqual("fmt "u8))
             {
                 format = BinaryPrimitives.ReadInt16LittleEndian(bytes[body..]);
@@ -53,10 +63,16 @@ public static class WavFile
             else if (id.SequenceEqual("data"u8))
             {
                 if (format != 1 || bits != 16 || channels < 1)
+                {
                     throw new InvalidDataException($"unsupported WAV: format {format}, {bits} bits, {channels} channels");
+                }
+
                 var samples = new short[size / 2];
                 for (int i = 0; i < samples.Length; i++)
+                {
                     samples[i] = BinaryPrimitives.ReadInt16LittleEndian(bytes[(body + (i * 2))..]);
+                }
+
                 return new PcmClip(samples, channels, rate);
             }
             at = body + size + (size & 1);

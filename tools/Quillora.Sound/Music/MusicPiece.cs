@@ -70,7 +70,10 @@ public static class MusicPiece
             int barStart = bar * BeatsPerBar * SamplesPerBeat;
             double barSeconds = BeatsPerBar * beat;
             for (int i = 0; i < v.Pad.Length; i++)
+            {
                 dry.Add(Pad(Oscillator.Midi(v.Pad[i]), barSeconds, noise), barStart, 0.07, (i - 1.5) * 0.35);
+            }
+
             dry.Add(Bass(Oscillator.Midi(v.Bass), 2 * beat), barStart, 0.22, 0);
             dry.Add(Bass(Oscillator.Midi(v.Bass + (bar % 2 == 0 ? 7 : 12)), 2 * beat), barStart + (2 * SamplesPerBeat), 0.16, 0);
             for (int step = 0; step < 8; step++)
@@ -109,7 +112,11 @@ public static class MusicPiece
         var s = new double[Voices.Samples(hold + (Release * 4))];
         double[] detune = [-0.006, 0, 0.0055];
         var phases = new double[3];
-        for (int k = 0; k < 3; k++) phases[k] = noise.NextUnit();
+        for (int k = 0; k < 3; k++)
+        {
+            phases[k] = noise.NextUnit();
+        }
+
         Biquad lowPass = Biquad.LowPass(Rate, Math.Min(1400, frequency * 4), 0.6);
         for (int i = 0; i < s.Length; i++)
         {

@@ -49,7 +49,10 @@ public sealed class Biquad
     public void ProcessInPlace(double[] samples)
     {
         ArgumentNullException.ThrowIfNull(samples);
-        for (int i = 0; i < samples.Length; i++) samples[i] = Process(samples[i]);
+        for (int i = 0; i < samples.Length; i++)
+        {
+            samples[i] = Process(samples[i]);
+        }
     }
 
     private static (double Cos, double Alpha) Prepare(double rate, double frequency, double q)

@@ -6,15 +6,27 @@ public static class Envelope
     /// <summary>A short linear rise, then an exponential fall with the given time constant.</summary>
     public static double Pluck(double t, double attack, double decay)
     {
-        if (t < 0) return 0;
-        if (t < attack) return t / attack;
+        if (t < 0)
+        {
+            return 0;
+        }
+
+        if (t < attack)
+        {
+            return t / attack;
+        }
+
         return Math.Exp(-(t - attack) / decay);
     }
 
     /// <summary>Rise, hold until <paramref name="length"/>, then an exponential release.</summary>
     public static double Pad(double t, double attack, double length, double release)
     {
-        if (t < 0) return 0;
+        if (t < 0)
+        {
+            return 0;
+        }
+
         double rise = t < attack ? 0.5 - (0.5 * Math.Cos(Math.PI * t / attack)) : 1;
         return t <= length ? rise : rise * Math.Exp(-(t - length) / release);
     }

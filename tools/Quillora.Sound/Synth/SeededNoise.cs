@@ -20,7 +20,11 @@ public sealed class SeededNoise(ulong seed)
     public double[] Fill(int count)
     {
         var samples = new double[count];
-        for (int i = 0; i < count; i++) samples[i] = Next();
+        for (int i = 0; i < count; i++)
+        {
+            samples[i] = Next();
+        }
+
         return samples;
     }
 }

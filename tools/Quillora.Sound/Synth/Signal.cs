@@ -14,7 +14,10 @@ public static class Signal
         for (int i = 0; i < source.Length; i++)
         {
             int at = start + i;
-            if (at >= 0 && at < target.Length) target[at] += source[i] * gain;
+            if (at >= 0 && at < target.Length)
+            {
+                target[at] += source[i] * gain;
+            }
         }
     }
 
@@ -22,7 +25,11 @@ public static class Signal
     {
         ArgumentNullException.ThrowIfNull(samples);
         double peak = 0;
-        foreach (double s in samples) peak = Math.Max(peak, Math.Abs(s));
+        foreach (double s in samples)
+        {
+            peak = Math.Max(peak, Math.Abs(s));
+        }
+
         return peak;
     }
 
@@ -31,12 +38,23 @@ public static class Signal
     {
         ArgumentNullException.ThrowIfNull(channels);
         double peak = 0;
-        foreach (double[] c in channels) peak = Math.Max(peak, Peak(c));
-        if (peak == 0) return;
+        foreach (double[] c in channels)
+        {
+            peak = Math.Max(peak, Peak(c));
+        }
+
+        if (peak == 0)
+        {
+            return;
+        }
+
         double gain = TargetPeak / peak;
         foreach (double[] c in channels)
         {
-            for (int i = 0; i < c.Length; i++) c[i] *= gain;
+            for (int i = 0; i < c.Length; i++)
+            {
+                c[i] *= gain;
+            }
         }
     }
 
@@ -49,7 +67,9 @@ public static class Signal
         for (int i = 0; i < n; i++)
         {
             for (int c = 0; c < channels.Length; c++)
+            {
                 pcm[(i * channels.Length) + c] = (short)Math.Clamp(Math.Round(channels[c][i] * 32767), -32768, 32767);
+            }
         }
         return pcm;
     }

@@ -15,7 +15,11 @@ public sealed class GlyphAtlas
 
     public GlyphAtlas(int pageSize = DefaultPageSize)
     {
-        if (pageSize is < 64 or > 8192) throw new ArgumentOutOfRangeException(nameof(pageSize));
+        if (pageSize is < 64 or > 8192)
+        {
+            throw new ArgumentOutOfRangeException(nameof(pageSize));
+        }
+
         PageSize = pageSize;
         GlyphAtlasPage first = AddPage();
         first.Packer.TryPack(WhitePatchSize, WhitePatchSize, out int x, out int y);
@@ -48,7 +52,11 @@ public sealed class GlyphAtlas
         get
         {
             long v = 0;
-            for (int i = 0; i < _pages.Count; i++) v += _pages[i].Version + 1;
+            for (int i = 0; i < _pages.Count; i++)
+            {
+                v += _pages[i].Version + 1;
+            }
+
             return v;
         }
     }
@@ -58,7 +66,11 @@ public sealed class GlyphAtlas
     {
         page = _pages[0];
         x = y = 0;
-        if (w + 2 * Padding > PageSize || h + 2 * Padding > PageSize) return false;
+        if (w + 2 * Padding > PageSize || h + 2 * Padding > PageSize)
+        {
+            return false;
+        }
+
         for (int i = 0; i < _pages.Count; i++)
         {
             if (_pages[i].Packer.TryPack(w, h, out x, out y))

@@ -25,7 +25,11 @@ internal sealed unsafe class GlyphCache(GlyphAtlas atlas)
     public AtlasGlyph Get(FontFace face, int glyph, int pixelSize, bool bold)
     {
         GlyphKey key = new(face.Id, glyph, pixelSize, bold);
-        if (_glyphs.TryGetValue(key, out AtlasGlyph g)) return g;
+        if (_glyphs.TryGetValue(key, out AtlasGlyph g))
+        {
+            return g;
+        }
+
         g = Rasterise(face, glyph, pixelSize, bold);
         _glyphs.Add(key, g);
         return g;
@@ -34,7 +38,11 @@ internal sealed unsafe class GlyphCache(GlyphAtlas atlas)
     public AtlasGlyph GetReplacementBox(int pixelSize)
     {
         GlyphKey key = new(ReplacementFaceId, 0, pixelSize, false);
-        if (_glyphs.TryGetValue(key, out AtlasGlyph g)) return g;
+        if (_glyphs.TryGetValue(key, out AtlasGlyph g))
+        {
+            return g;
+        }
+
         g = DrawReplacementBox(pixelSize);
         _glyphs.Add(key, g);
         return g;
@@ -46,10 +54,17 @@ internal sealed unsafe class GlyphCache(GlyphAtlas atlas)
         (int x0, int y0, int x1, int y1) = face.GetBitmapBox(glyph, scale);
         int inkWidth = x1 - x0;
         int height = y1 - y0;
-        if (inkWidth <= 0 || height <= 0) return default;
+        if (inkWidth <= 0 || height <= 0)
+        {
+            return default;
+        }
+
         int dilation = bold ? BoldDilation(pixelSize) : 0;
         int width = inkWidth + dilation;
-        if (!Atlas.TryAllocate(width, height, out GlyphAtlasPage page, out int px, out int py)) return default;
+        if (!Atlas.TryAllocate(width, height, out GlyphAtlasPage page, out int px, out int py))
+        {
+            return default;
+        }
 
         byte[] pixels = page.PixelArray;
         int stride = page.Width;
@@ -57,7 +72,11 @@ internal sealed unsafe class GlyphCache(GlyphAtlas atlas)
         {
             face.Rasterise(glyph, scale, p + py * stride + px, inkWidth, height, stride);
         }
-        if (dilation > 0) Dilate(pixels.AsSpan(py * stride + px), stride, inkWidth, height, dilation);
+        if (dilation > 0)
+        {
+            Dilate(pixels.AsSpan(py * stride + px), stride, inkWidth, height, dilation);
+        }
+
         page.MarkChanged();
         return new AtlasGlyph(page.Index, px, py, width, height, x0, y0);
     }
@@ -74,7 +93,14 @@ internal sealed unsafe class GlyphCache(GlyphAtlas atlas)
                 byte v = 0;
                 int from = Math.Max(0, x - d);
                 int to = Math.Min(x, inkWidth - 1);
-                for (int k = from; k <= to; k++) if (line[k] > v) v = line[k];
+                for (int k = from; k <= to; k++)
+                {
+                    if (line[k] > v)
+                    {
+                        v = line[k];
+                    }
+                }
+
                 line[x] = v;
             }
         }
@@ -86,7 +112,11 @@ internal sealed unsafe class GlyphCache(GlyphAtlas atlas)
         int width = Math.Max(3, (int)MathF.Round(pixelSize * 0.45f));
         int height = Math.Max(4, (int)MathF.Round(pixelSize * 0.7f));
         int stroke = Math.Max(1, (int)MathF.Round(pixelSize / 14f));
-        if (!Atlas.TryAllocate(width, height, out GlyphAtlasPage page, out int px, out int py)) return default;
+        if (!Atlas.TryAllocate(width, height, out GlyphAtlasPage page, out int px, out int py))
+        {
+            return default;
+        }
+
         byte[] pixels = page.PixelArray;
         int stride = page.Width;
         for (int y = 0; y < height; y++)

@@ -3,9 +3,10 @@ namespace Quillora.Engine.Text;
 /// <summary>
 /// Packs rectangles into rows ("shelves"). Glyphs of one size have similar heights, so shelves
 /// fill well; a rectangle goes on the lowest shelf that fits it without wasting more than a
-/// quarter of the shelf's height, or opens a new shelf below the last.
+/// quarter of the shelf's height, or opens a new shelf below the last. The glyph atlas packs its
+/// pages with it, and a host may pack its own picture pages the same way.
 /// </summary>
-internal sealed class ShelfPacker
+public sealed class ShelfPacker
 {
     private readonly List<(int Y, int Height, int X)> _shelves = [];
     private readonly int _width;
@@ -13,6 +14,9 @@ internal sealed class ShelfPacker
     private readonly int _padding;
     private int _nextY;
 
+    /// <param name="width">The page's width in pixels.</param>
+    /// <param name="height">The page's height in pixels.</param>
+    /// <param name="padding">Free pixels kept around every rectangle and along the page's edges.</param>
     public ShelfPacker(int width, int height, int padding)
     {
         _width = width;
@@ -21,10 +25,14 @@ internal sealed class ShelfPacker
         _nextY = padding;
     }
 
+    /// <summary>Finds a place for a <paramref name="w"/> × <paramref name="h"/> rectangle; false when the page is full.</summary>
     public bool TryPack(int w, int h, out int x, out int y)
     {
         x = y = 0;
-        if (w <= 0 || h <= 0 || w + 2 * _padding > _width || h + 2 * _padding > _height) return false;
+        if (w <= 0 || h <= 0 || w + 2 * _padding > _width || h + 2 * _padding > _height)
+        {
+            return false;
+        }
 
         int best = -1;
         for (int i = 0; i < _shelves.Count; i++)
@@ -38,7 +46,11 @@ internal sealed class ShelfPacker
         }
         if (best < 0)
         {
-            if (_nextY + h + _padding > _height) return false;
+            if (_nextY + h + _padding > _height)
+            {
+                return false;
+            }
+
             _shelves.Add((_nextY, h, _padding));
             _nextY += h + _padding;
             best = _shelves.Count - 1;

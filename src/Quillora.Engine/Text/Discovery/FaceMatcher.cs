@@ -20,7 +20,11 @@ internal static class FaceMatcher
         for (int i = 0; i < faces.Count; i++)
         {
             FontFaceDescription face = faces[i];
-            if (!face.HasFamily(family)) continue;
+            if (!face.HasFamily(family))
+            {
+                continue;
+            }
+
             int d = Distance(face, style);
             if (d < bestDistance)
             {

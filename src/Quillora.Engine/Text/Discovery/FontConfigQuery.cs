@@ -30,7 +30,11 @@ internal static class FontConfigQuery
         StringBuilder sb = new(family.Length + 8);
         foreach (char c in family)
         {
-            if (c is '\\' or '-' or ':' or ',' or '=' or '*' or '?') sb.Append('\\');
+            if (c is '\\' or '-' or ':' or ',' or '=' or '*' or '?')
+            {
+                sb.Append('\\');
+            }
+
             sb.Append(c);
         }
         return sb.ToString();
@@ -42,8 +46,16 @@ internal static class FontConfigQuery
         int end = output.IndexOf('\n');
         string line = end >= 0 ? output[..end] : output;
         string[] parts = line.Split('\t');
-        if (parts.Length < 3 || parts[0].Length == 0) return null;
-        if (!int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int index)) return null;
+        if (parts.Length < 3 || parts[0].Length == 0)
+        {
+            return null;
+        }
+
+        if (!int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int index))
+        {
+            return null;
+        }
+
         string[] families = parts[2].Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
         return new Match(parts[0], index, families);
     }
@@ -56,12 +68,23 @@ internal static class FontConfigQuery
     {
         unavailable = false;
         string? output = Run("fc-match", Arguments(family, style), out unavailable);
-        if (output is null) return null;
+        if (output is null)
+        {
+            return null;
+        }
+
         Match? match = Parse(output);
-        if (match is null) return null;
+        if (match is null)
+        {
+            return null;
+        }
+
         foreach (string name in match.Value.Families)
         {
-            if (string.Equals(name, family, StringComparison.OrdinalIgnoreCase)) return match;
+            if (string.Equals(name, family, StringComparison.OrdinalIgnoreCase))
+            {
+                return match;
+            }
         }
         return null;
     }
@@ -78,7 +101,11 @@ internal static class FontConfigQuery
             CreateNoWindow = true,
             StandardOutputEncoding = Encoding.UTF8,
         };
-        foreach (string a in arguments) info.ArgumentList.Add(a);
+        foreach (string a in arguments)
+        {
+            info.ArgumentList.Add(a);
+        }
+
         try
         {
             using Process process = Process.Start(info) ?? throw new Win32Exception("not started");
@@ -92,8 +119,11 @@ internal static class FontConfigQuery
                 return null;
             }
             process.WaitForExit();
+            // The untimed WaitForExit returns only once both streams reached their end, so these reads never block.
+#pragma warning disable RS0030
             _ = stderr.Result;
             return process.ExitCode == 0 ? stdout.Result : null;
+#pragma warning restore RS0030
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or IOException)
         {

@@ -25,7 +25,11 @@ internal sealed class FontFolderIndex(IReadOnlyList<string> folders)
     public FontFaceDescription? Find(string family, FontStyle style)
     {
         FontFaceDescription? byFamily = FaceMatcher.Best(Faces, family, style);
-        if (byFamily is not null) return byFamily;
+        if (byFamily is not null)
+        {
+            return byFamily;
+        }
+
         IReadOnlyList<FontFaceDescription> faces = Faces;
         for (int i = 0; i < faces.Count; i++)
         {
@@ -43,12 +47,19 @@ internal sealed class FontFolderIndex(IReadOnlyList<string> folders)
         List<string> files = [];
         foreach (string folder in Folders)
         {
-            if (string.IsNullOrEmpty(folder) || !Directory.Exists(folder)) continue;
+            if (string.IsNullOrEmpty(folder) || !Directory.Exists(folder))
+            {
+                continue;
+            }
+
             try
             {
                 foreach (string file in Directory.EnumerateFiles(folder, "*", s_enumeration))
                 {
-                    if (IsFontFile(file)) files.Add(file);
+                    if (IsFontFile(file))
+                    {
+                        files.Add(file);
+                    }
                 }
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -81,7 +81,11 @@ public sealed class FontLibrary
     /// <summary>The face of <paramref name="family"/> closest to <paramref name="style"/>, or null (logged once) when the family is nowhere.</summary>
     public FontFace? FindFace(string family, FontStyle style)
     {
-        if (_byFamily.TryGetValue((family, style), out FontFace? cached)) return cached;
+        if (_byFamily.TryGetValue((family, style), out FontFace? cached))
+        {
+            return cached;
+        }
+
         FontFace? face = IsPlausibleFamily(family) ? Search(family, style) : null;
         _byFamily[(family, style)] = face;
         if (face is null && _missingFamilies.Add(family))
@@ -104,7 +108,10 @@ public sealed class FontLibrary
             TextLog.Write($"Fonts: cannot read the font file \"{path}\": {e.Message}");
             return null;
         }
-        if (_faces.TryGetValue((full, collectionIndex), out FontFace? known)) return known;
+        if (_faces.TryGetValue((full, collectionIndex), out FontFace? known))
+        {
+            return known;
+        }
 
         FontFace? face = null;
         FontFileData? data = ReadFile(full);
@@ -136,14 +143,28 @@ public sealed class FontLibrary
     private FontFace? Search(string family, FontStyle style)
     {
         FontFaceDescription? local = _resourceIndex?.Find(family, style);
-        if (local is not null) return LoadFace(local.FilePath, local.CollectionIndex);
-        if (_systemIndex is null) return null;
+        if (local is not null)
+        {
+            return LoadFace(local.FilePath, local.CollectionIndex);
+        }
+
+        if (_systemIndex is null)
+        {
+            return null;
+        }
 
         if (_useFontConfig && !_fontConfigFailed)
         {
             FontConfigQuery.Match? match = FontConfigQuery.Find(family, style, out bool unavailable);
-            if (match is not null) return LoadFace(match.Value.File, match.Value.Index);
-            if (!unavailable) return null;
+            if (match is not null)
+            {
+                return LoadFace(match.Value.File, match.Value.Index);
+            }
+
+            if (!unavailable)
+            {
+                return null;
+            }
             // Without fontconfig the folders are read directly, as on the other systems.
             _fontConfigFailed = true;
             TextLog.Write("Fonts: fontconfig's fc-match is not available; system fonts are searched in the font folders");
@@ -154,7 +175,11 @@ public sealed class FontLibrary
 
     private FontFileData? ReadFile(string full)
     {
-        if (_files.TryGetValue(full, out FontFileData? data)) return data;
+        if (_files.TryGetValue(full, out FontFileData? data))
+        {
+            return data;
+        }
+
         try
         {
             data = FontFileData.Read(full);
@@ -169,10 +194,17 @@ public sealed class FontLibrary
 
     private static bool IsPlausibleFamily(string family)
     {
-        if (family.Length is 0 or > 256) return false;
+        if (family.Length is 0 or > 256)
+        {
+            return false;
+        }
+
         foreach (char c in family)
         {
-            if (char.IsControl(c)) return false;
+            if (char.IsControl(c))
+            {
+                return false;
+            }
         }
         return true;
     }

@@ -73,7 +73,11 @@ public sealed unsafe class FontFace
 
     internal GlyphUnitMetrics GetMetrics(int glyph)
     {
-        if (_metrics.TryGetValue(glyph, out GlyphUnitMetrics m)) return m;
+        if (_metrics.TryGetValue(glyph, out GlyphUnitMetrics m))
+        {
+            return m;
+        }
+
         int advance, lsb, x0, y0, x1, y1;
         StbTrueType.stbtt_GetGlyphHMetrics(_info, glyph, &advance, &lsb);
         if (StbTrueType.stbtt_GetGlyphBox(_info, glyph, &x0, &y0, &x1, &y1) == 0)
@@ -89,7 +93,11 @@ public sealed unsafe class FontFace
     internal int GetKerning(int left, int right)
     {
         long key = ((long)left << 32) | (uint)right;
-        if (_kerning.TryGetValue(key, out int k)) return k;
+        if (_kerning.TryGetValue(key, out int k))
+        {
+            return k;
+        }
+
         k = StbTrueType.stbtt_GetGlyphKernAdvance(_info, left, right);
         _kerning.Add(key, k);
         return k;

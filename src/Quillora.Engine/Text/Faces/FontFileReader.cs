@@ -107,12 +107,35 @@ internal static class FontFileReader
             {
                 throw new InvalidDataException($"face {index}: a table runs past the end of the file");
             }
-            if (Array.IndexOf(s_requiredTables, tag) >= 0) requiredFound++;
-            if (tag == 0x43464620) hasOutlines = true;      // "CFF "
-            if (tag == 0x676C7966) hasGlyf = true;          // glyf
-            if (tag == 0x6C6F6361) hasLoca = true;          // loca
-            if (tag == TagName) name = (tableOffset, tableLength);
-            if (tag == TagOs2) os2 = (tableOffset, tableLength);
+            if (Array.IndexOf(s_requiredTables, tag) >= 0)
+            {
+                requiredFound++;
+            }
+
+            if (tag == 0x43464620)
+            {
+                hasOutlines = true;      // "CFF "
+            }
+
+            if (tag == 0x676C7966)
+            {
+                hasGlyf = true;          // glyf
+            }
+
+            if (tag == 0x6C6F6361)
+            {
+                hasLoca = true;          // loca
+            }
+
+            if (tag == TagName)
+            {
+                name = (tableOffset, tableLength);
+            }
+
+            if (tag == TagOs2)
+            {
+                os2 = (tableOffset, tableLength);
+            }
         }
         if (requiredFound < s_requiredTables.Length || !(hasOutlines || (hasGlyf && hasLoca)))
         {
@@ -142,7 +165,11 @@ internal static class FontFileReader
         int weight = BinaryPrimitives.ReadUInt16BigEndian(os2[4..]);
         int selection = BinaryPrimitives.ReadUInt16BigEndian(os2[62..]);
         bool italic = (selection & 0x1) != 0 || (selection & 0x200) != 0;
-        if ((selection & 0x20) != 0 && weight < 600) weight = 700;
+        if ((selection & 0x20) != 0 && weight < 600)
+        {
+            weight = 700;
+        }
+
         return (weight is >= 1 and <= 1000 ? weight : 400, italic);
     }
 
@@ -150,10 +177,18 @@ internal static class FontFileReader
 
     private static NameStrings ReadNames(Stream stream, long length, long offset, long tableLength)
     {
-        if (tableLength > 1 << 20) tableLength = 1 << 20;
+        if (tableLength > 1 << 20)
+        {
+            tableLength = 1 << 20;
+        }
+
         byte[] table = new byte[tableLength];
         ReadAt(stream, length, offset, table);
-        if (table.Length < 6) return default;
+        if (table.Length < 6)
+        {
+            return default;
+        }
+
         int count = BinaryPrimitives.ReadUInt16BigEndian(table.AsSpan(2));
         int storage = BinaryPrimitives.ReadUInt16BigEndian(table.AsSpan(4));
         string?[] best = new string?[18];
@@ -161,7 +196,11 @@ internal static class FontFileReader
         for (int i = 0; i < count; i++)
         {
             int at = 6 + i * 12;
-            if (at + 12 > table.Length) break;
+            if (at + 12 > table.Length)
+            {
+                break;
+            }
+
             ReadOnlySpan<byte> rec = table.AsSpan(at, 12);
             int platform = BinaryPrimitives.ReadUInt16BigEndian(rec);
             int encoding = BinaryPrimitives.ReadUInt16BigEndian(rec[2..]);
@@ -169,7 +208,10 @@ internal static class FontFileReader
             int nameId = BinaryPrimitives.ReadUInt16BigEndian(rec[6..]);
             int len = BinaryPrimitives.ReadUInt16BigEndian(rec[8..]);
             int start = storage + BinaryPrimitives.ReadUInt16BigEndian(rec[10..]);
-            if (nameId is not (1 or 2 or 4 or 16 or 17) || start + len > table.Length) continue;
+            if (nameId is not (1 or 2 or 4 or 16 or 17) || start + len > table.Length)
+            {
+                continue;
+            }
 
             // English names from the Windows platform first, then Unicode, then Macintosh Roman.
             int rank = platform switch
@@ -180,7 +222,11 @@ internal static class FontFileReader
                 1 when encoding == 0 && language == 0 => 1,
                 _ => 0,
             };
-            if (rank <= bestRank[nameId]) continue;
+            if (rank <= bestRank[nameId])
+            {
+                continue;
+            }
+
             ReadOnlySpan<byte> raw = table.AsSpan(start, len);
             string text = platform == 1 ? Encoding.Latin1.GetString(raw) : Encoding.BigEndianUnicode.GetString(raw);
             best[nameId] = text.Trim('\0', ' ');

@@ -22,28 +22,66 @@ internal static class RichTextTagParser
         {
             char c = text[i];
             if (c == '>') { close = i; break; }
-            if (c is '<' or '\n') return false;
+            if (c is '<' or '\n')
+            {
+                return false;
+            }
         }
-        if (close < 0) return false;
+        if (close < 0)
+        {
+            return false;
+        }
+
         ReadOnlySpan<char> body = text.AsSpan(start + 1, close - start - 1);
         int length = close - start + 1;
 
-        if (body.Equals("b", StringComparison.OrdinalIgnoreCase)) return Make(RichTextTagKind.Bold, length, out tag);
-        if (body.Equals("/b", StringComparison.OrdinalIgnoreCase)) return Make(RichTextTagKind.BoldEnd, length, out tag);
-        if (body.Equals("i", StringComparison.OrdinalIgnoreCase)) return Make(RichTextTagKind.Italic, length, out tag);
-        if (body.Equals("/i", StringComparison.OrdinalIgnoreCase)) return Make(RichTextTagKind.ItalicEnd, length, out tag);
-        if (body.Equals("/color", StringComparison.OrdinalIgnoreCase)) return Make(RichTextTagKind.ColorEnd, length, out tag);
-        if (body.Equals("/size", StringComparison.OrdinalIgnoreCase)) return Make(RichTextTagKind.SizeEnd, length, out tag);
+        if (body.Equals("b", StringComparison.OrdinalIgnoreCase))
+        {
+            return Make(RichTextTagKind.Bold, length, out tag);
+        }
+
+        if (body.Equals("/b", StringComparison.OrdinalIgnoreCase))
+        {
+            return Make(RichTextTagKind.BoldEnd, length, out tag);
+        }
+
+        if (body.Equals("i", StringComparison.OrdinalIgnoreCase))
+        {
+            return Make(RichTextTagKind.Italic, length, out tag);
+        }
+
+        if (body.Equals("/i", StringComparison.OrdinalIgnoreCase))
+        {
+            return Make(RichTextTagKind.ItalicEnd, length, out tag);
+        }
+
+        if (body.Equals("/color", StringComparison.OrdinalIgnoreCase))
+        {
+            return Make(RichTextTagKind.ColorEnd, length, out tag);
+        }
+
+        if (body.Equals("/size", StringComparison.OrdinalIgnoreCase))
+        {
+            return Make(RichTextTagKind.SizeEnd, length, out tag);
+        }
 
         if (StartsWith(body, "color="))
         {
-            if (!TryParseColor(Unquote(body[6..]), out Rgba32 color)) return false;
+            if (!TryParseColor(Unquote(body[6..]), out Rgba32 color))
+            {
+                return false;
+            }
+
             tag = new RichTextTag(RichTextTagKind.Color, length, color, 0, false, 0);
             return true;
         }
         if (StartsWith(body, "size="))
         {
-            if (!TryParseNumber(Unquote(body[5..]), out float size) || size < 1f || size > MaxSize) return false;
+            if (!TryParseNumber(Unquote(body[5..]), out float size) || size < 1f || size > MaxSize)
+            {
+                return false;
+            }
+
             tag = new RichTextTag(RichTextTagKind.Size, length, default, size, false, 0);
             return true;
         }
@@ -62,9 +100,21 @@ internal static class RichTextTagParser
         if (value.Length > 0 && value[0] == '#')
         {
             ReadOnlySpan<char> hex = value[1..];
-            if (hex.Length is not (6 or 8)) return false;
-            if (!uint.TryParse(hex, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out uint v)) return false;
-            if (hex.Length == 6) v = (v << 8) | 0xFF;
+            if (hex.Length is not (6 or 8))
+            {
+                return false;
+            }
+
+            if (!uint.TryParse(hex, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out uint v))
+            {
+                return false;
+            }
+
+            if (hex.Length == 6)
+            {
+                v = (v << 8) | 0xFF;
+            }
+
             color = new Rgba32((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);
             return true;
         }
@@ -79,25 +129,43 @@ internal static class RichTextTagParser
         bool percent = true;
         float width = 1f;
         ReadOnlySpan<char> rest = attributes.Trim();
-        if (rest.EndsWith("/")) rest = rest[..^1].TrimEnd();
+        if (rest.EndsWith("/"))
+        {
+            rest = rest[..^1].TrimEnd();
+        }
+
         while (rest.Length > 0)
         {
             int space = rest.IndexOf(' ');
             ReadOnlySpan<char> item = space < 0 ? rest : rest[..space];
             rest = space < 0 ? ReadOnlySpan<char>.Empty : rest[(space + 1)..].TrimStart();
             int eq = item.IndexOf('=');
-            if (eq <= 0) return false;
+            if (eq <= 0)
+            {
+                return false;
+            }
+
             ReadOnlySpan<char> key = item[..eq];
             ReadOnlySpan<char> value = Unquote(item[(eq + 1)..]);
             if (key.Equals("size", StringComparison.OrdinalIgnoreCase))
             {
                 percent = value.EndsWith("%");
-                if (!TryParseNumber(percent ? value[..^1] : value, out size) || size <= 0f || size > MaxSize) return false;
+                if (!TryParseNumber(percent ? value[..^1] : value, out size) || size <= 0f || size > MaxSize)
+                {
+                    return false;
+                }
             }
             else if (key.Equals("width", StringComparison.OrdinalIgnoreCase))
             {
-                if (!TryParseNumber(value.EndsWith("%") ? value[..^1] : value, out width) || width < 0f || width > 100f) return false;
-                if (value.EndsWith("%")) width /= 100f;
+                if (!TryParseNumber(value.EndsWith("%") ? value[..^1] : value, out width) || width < 0f || width > 100f)
+                {
+                    return false;
+                }
+
+                if (value.EndsWith("%"))
+                {
+                    width /= 100f;
+                }
             }
         }
         tag = new RichTextTag(RichTextTagKind.Quad, length, default, size, percent, width);

@@ -40,7 +40,10 @@ public sealed partial class TextGenerator
             float originX = left + (width - line.Width) * alignX;
             float baseline = Snap(lineTop - line.Ascent, scale);
             output.AddLine(new TextLineInfo(line.Start, line.End, lineTop, line.Height, line.Ascent, line.Width, shown));
-            if (shown) drawnWidth = MathF.Max(drawnWidth, line.Width);
+            if (shown)
+            {
+                drawnWidth = MathF.Max(drawnWidth, line.Width);
+            }
 
             for (int i = line.Start; i < line.End; i++)
             {
@@ -69,7 +72,10 @@ public sealed partial class TextGenerator
                 }
                 else
                 {
-                    for (int k = 0; k < 4; k++) Set(ref vertices[v + k], x, baseline, 0f, 0f, s.Color, 0);
+                    for (int k = 0; k < 4; k++)
+                    {
+                        Set(ref vertices[v + k], x, baseline, 0f, 0f, s.Color, 0);
+                    }
                 }
             }
             lineTop -= line.Height;

@@ -81,7 +81,11 @@ public sealed partial class TextGenerator
                     lineStart = breakAt;
                     pen = ink = 0f;
                     prevVisible = -1;
-                    for (int k = breakAt; k < i; k++) Place(k, ref pen, ref ink, ref prevVisible);
+                    for (int k = breakAt; k < i; k++)
+                    {
+                        Place(k, ref pen, ref ink, ref prevVisible);
+                    }
+
                     breakAt = -1;
                 }
                 else
@@ -134,15 +138,31 @@ public sealed partial class TextGenerator
     // after opening punctuation, and never at a no-break space.
     private static bool CanBreakBetween(in CharSlot previous, in CharSlot current)
     {
-        if ((current.Flags & SlotFlags.Closing) != 0) return false;
-        if (previous.Kind == SlotKind.Space) return (previous.Flags & SlotFlags.NoBreak) == 0;
-        if ((previous.Flags & SlotFlags.Opening) != 0) return false;
+        if ((current.Flags & SlotFlags.Closing) != 0)
+        {
+            return false;
+        }
+
+        if (previous.Kind == SlotKind.Space)
+        {
+            return (previous.Flags & SlotFlags.NoBreak) == 0;
+        }
+
+        if ((previous.Flags & SlotFlags.Opening) != 0)
+        {
+            return false;
+        }
+
         return ((previous.Flags | current.Flags) & SlotFlags.Cjk) != 0;
     }
 
     private void EndLine(int start, int end, float width)
     {
-        if (_lineCount == _lines.Length) Array.Resize(ref _lines, _lines.Length * 2);
+        if (_lineCount == _lines.Length)
+        {
+            Array.Resize(ref _lines, _lines.Length * 2);
+        }
+
         _lines[_lineCount++] = new LineRecord { Start = start, End = end, Width = width };
     }
 
@@ -165,7 +185,11 @@ public sealed partial class TextGenerator
             for (int i = line.Start; i < line.End; i++)
             {
                 ref CharSlot s = ref _slots[i];
-                if (s.Kind is not (SlotKind.Glyph or SlotKind.Space or SlotKind.Quad)) continue;
+                if (s.Kind is not (SlotKind.Glyph or SlotKind.Space or SlotKind.Quad))
+                {
+                    continue;
+                }
+
                 if (s.Size != cachedSize)
                 {
                     cachedSize = s.Size;

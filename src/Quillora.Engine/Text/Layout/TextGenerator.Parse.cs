@@ -12,7 +12,10 @@ public sealed partial class TextGenerator
     {
         _source = source;
         _count = text.Length;
-        if (_slots.Length < _count) _slots = new CharSlot[Math.Max(_count, _slots.Length * 2)];
+        if (_slots.Length < _count)
+        {
+            _slots = new CharSlot[Math.Max(_count, _slots.Length * 2)];
+        }
 
         int colorDepth = 0, sizeDepth = 0, bold = 0, italic = 0;
         Rgba32 baseColor = settings.Color;
@@ -56,8 +59,15 @@ public sealed partial class TextGenerator
             }
 
             FontStyle style = settings.FontStyle;
-            if (bold > 0) style |= FontStyle.Bold;
-            if (italic > 0) style |= FontStyle.Italic;
+            if (bold > 0)
+            {
+                style |= FontStyle.Bold;
+            }
+
+            if (italic > 0)
+            {
+                style |= FontStyle.Italic;
+            }
 
             int cp = c;
             if (char.IsHighSurrogate(c) && i + 1 < _count && char.IsLowSurrogate(text[i + 1]))
@@ -82,7 +92,10 @@ public sealed partial class TextGenerator
                     break;
                 case ' ' or 0x3000 or '\t' or 0x00A0 or 0x202F or 0x2007 or (>= 0x2000 and <= 0x200A):
                     slot.Kind = SlotKind.Space;
-                    if (cp is 0x00A0 or 0x202F or 0x2007) slot.Flags = SlotFlags.NoBreak;
+                    if (cp is 0x00A0 or 0x202F or 0x2007)
+                    {
+                        slot.Flags = SlotFlags.NoBreak;
+                    }
                     // Space variants the font lacks take the width of a plain space.
                     int spaceCp = cp == '\t' || !source.HasGlyph(cp, style) ? ' ' : cp;
                     slot.Glyph = source.GetGlyph(spaceCp, style);
@@ -107,13 +120,28 @@ public sealed partial class TextGenerator
                     {
                         slot.KernPerPixel = source.GetKerning(in _slots[prevGlyph].Glyph, in slot.Glyph, 1f);
                     }
-                    if (CharClasses.IsCjk(cp)) slot.Flags |= SlotFlags.Cjk;
-                    if (CharClasses.IsOpening(cp)) slot.Flags |= SlotFlags.Opening;
-                    if (CharClasses.IsClosing(cp)) slot.Flags |= SlotFlags.Closing;
+                    if (CharClasses.IsCjk(cp))
+                    {
+                        slot.Flags |= SlotFlags.Cjk;
+                    }
+
+                    if (CharClasses.IsOpening(cp))
+                    {
+                        slot.Flags |= SlotFlags.Opening;
+                    }
+
+                    if (CharClasses.IsClosing(cp))
+                    {
+                        slot.Flags |= SlotFlags.Closing;
+                    }
+
                     prevGlyph = i;
                     break;
             }
-            if (cp > 0xFFFF) i++;
+            if (cp > 0xFFFF)
+            {
+                i++;
+            }
         }
     }
 
@@ -126,30 +154,54 @@ public sealed partial class TextGenerator
                 bold++;
                 return true;
             case RichTextTagKind.BoldEnd:
-                if (bold == 0) return false;
+                if (bold == 0)
+                {
+                    return false;
+                }
+
                 bold--;
                 return true;
             case RichTextTagKind.Italic:
                 italic++;
                 return true;
             case RichTextTagKind.ItalicEnd:
-                if (italic == 0) return false;
+                if (italic == 0)
+                {
+                    return false;
+                }
+
                 italic--;
                 return true;
             case RichTextTagKind.Color:
-                if (colorDepth == _colorStack.Length) Array.Resize(ref _colorStack, colorDepth * 2);
+                if (colorDepth == _colorStack.Length)
+                {
+                    Array.Resize(ref _colorStack, colorDepth * 2);
+                }
+
                 _colorStack[colorDepth++] = tag.Color.WithAlphaScaled(baseColor.A);
                 return true;
             case RichTextTagKind.ColorEnd:
-                if (colorDepth == 0) return false;
+                if (colorDepth == 0)
+                {
+                    return false;
+                }
+
                 colorDepth--;
                 return true;
             case RichTextTagKind.Size:
-                if (sizeDepth == _sizeStack.Length) Array.Resize(ref _sizeStack, sizeDepth * 2);
+                if (sizeDepth == _sizeStack.Length)
+                {
+                    Array.Resize(ref _sizeStack, sizeDepth * 2);
+                }
+
                 _sizeStack[sizeDepth++] = tag.Size;
                 return true;
             case RichTextTagKind.SizeEnd:
-                if (sizeDepth == 0) return false;
+                if (sizeDepth == 0)
+                {
+                    return false;
+                }
+
                 sizeDepth--;
                 return true;
             case RichTextTagKind.Quad:

@@ -45,8 +45,16 @@ public sealed class TextMesh
 
     internal void Reset(int characters, int lines)
     {
-        if (_vertices.Length < characters * 4) _vertices = new TextVertex[Math.Max(characters * 4, _vertices.Length * 2)];
-        if (_lines.Length < lines) _lines = new TextLineInfo[Math.Max(lines, _lines.Length * 2)];
+        if (_vertices.Length < characters * 4)
+        {
+            _vertices = new TextVertex[Math.Max(characters * 4, _vertices.Length * 2)];
+        }
+
+        if (_lines.Length < lines)
+        {
+            _lines = new TextLineInfo[Math.Max(lines, _lines.Length * 2)];
+        }
+
         CharacterCount = characters;
         LineCount = 0;
         VisibleLineCount = 0;

@@ -42,4 +42,18 @@ internal static class AdCanvas
         image.raycastTarget = raycast;
         return image;
     }
+
+    public static Text Text(Transform parent, string name, Vector2 position, Vector2 size, int fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
+    {
+        Text text = Child(name, parent, position, size).gameObject.AddComponent<Text>();
+        text.font = Font.Default;
+        text.fontSize = fontSize;
+        text.fontStyle = FontStyle.Bold;
+        text.alignment = alignment;
+        text.color = color;
+        text.raycastTarget = false;
+        text.horizontalOverflow = HorizontalWrapMode.Wrap;
+        text.verticalOverflow = VerticalWrapMode.Overflow;
+        return text;
+    }
 }

@@ -29,6 +29,21 @@ public sealed class HouseAdvertising : IAdvertisingSdk
 
     public IRewardedVideoAd CreateRewardedVideo(string adUnitId) => new HouseFullScreenAd(adUnitId, VideoSeconds);
 
+    private static string? s_rewardOffer;
+
+    /// <summary>
+    /// What the next rewarded video gives, in the words of the one who grants it ("2 hints"): the house video
+    /// says it. The SDK grants nothing itself, so it cannot know.
+    /// </summary>
+    public static void OfferReward(string words) => s_rewardOffer = words;
+
+    internal static string? TakeRewardOffer()
+    {
+        string? words = s_rewardOffer;
+        s_rewardOffer = null;
+        return words;
+    }
+
     /// <summary>Notifications not yet delivered by the layer's thread.</summary>
     public static int PendingNotifications => SdkThread.Pending;
 

@@ -1,50 +1,49 @@
 /// <summary>The house banner: loads at once (when it has an ad unit) and shows a strip at the view's edge.</summary>
-internal sealed class HouseBannerView(string adUnitId, AdPosition position) : IBannerView
+internal sealed class HouseBannerView(string adUnitId, AdPosition position) : HouseAd(adUnitId), IBannerView
 {
-    private volatile bool _loaded;
     private GameObject? _view;
 
-    public event Action<string>? FailedToLoad;
-    public event Action? Loaded;
     public event Action? Opening;
     public event Action? LeavingApplication;
-
-    public void LoadAd(AdRequest request)
-    {
-        SdkThread.Report(() =>
-        {
-            string? fault = HouseAdvertising.LoadFault(adUnitId);
-            if (fault is not null)
-            {
-                FailedToLoad?.Invoke(fault);
-                return;
-            }
-
-            _loaded = true;
-            Loaded?.Invoke();
-        });
-    }
 
     /// <summary>Shows the strip once the banner has loaded; asked before that, it waits for the next show.</summary>
     public void Show()
     {
-        if (!_loaded) return;
-        if (_view == null) _view = HouseBannerStrip.Create(position, OnClicked);
-        else _view.SetActive(true);
+        if (!HasLoaded)
+        {
+            return;
+        }
+
+        if (_view == null)
+        {
+            _view = HouseBannerStrip.Create(position, OnClicked);
+        }
+        else
+        {
+            _view.SetActive(true);
+        }
     }
 
     public void Hide()
     {
-        if (_view != null) _view.SetActive(false);
+        if (_view != null)
+        {
+            _view.SetActive(false);
+        }
     }
 
     public void Destroy()
     {
-        if (_view != null) Object.Destroy(_view);
+        if (_view != null)
+        {
+            Object.Destroy(_view);
+        }
+
         _view = null;
-        _loaded = false;
+        Unload();
     }
 
+    // The strip has opened what it advertises by now; the game hears of it as of any banner's click.
     private void OnClicked()
     {
         SdkThread.Report(() =>

@@ -2,36 +2,17 @@
 /// A house interstitial or rewarded video: a full-screen panel that can be closed at any time. A rewarded
 /// one plays for <c>seconds</c> and reports the reward when its countdown ends; closing it earlier earns none.
 /// </summary>
-internal sealed class HouseFullScreenAd(string adUnitId, float seconds) : IInterstitialAd, IRewardedVideoAd
+internal sealed class HouseFullScreenAd(string adUnitId, float seconds) : HouseAd(adUnitId), IInterstitialAd, IRewardedVideoAd
 {
-    private volatile bool _loaded;
     private bool _shown;
 
-    public event Action<string>? FailedToLoad;
-    public event Action? Loaded;
     public event Action? Opening;
     public event Action? UserEarnedReward;
     public event Action<string>? FailedToShow;
     public event Action? Closed;
     public event Action? LeavingApplication;
 
-    public bool IsLoaded() => _loaded && !_shown;
-
-    public void LoadAd(AdRequest request)
-    {
-        SdkThread.Report(() =>
-        {
-            string? fault = HouseAdvertising.LoadFault(adUnitId);
-            if (fault is not null)
-            {
-                FailedToLoad?.Invoke(fault);
-                return;
-            }
-
-            _loaded = true;
-            Loaded?.Invoke();
-        });
-    }
+    public bool IsLoaded() => HasLoaded && !_shown;
 
     /// <summary>Opens the panel; must be called on the main thread.</summary>
     public void Show()
@@ -43,7 +24,7 @@ internal sealed class HouseFullScreenAd(string adUnitId, float seconds) : IInter
         }
 
         _shown = true;
-        HouseAdPanel.Open(seconds, OnOpened, OnRewarded, OnClosed);
+        HouseAdPanel.Open(seconds, OnOpened, OnRewarded, OnClosed, seconds > 0f ? HouseAdvertising.TakeRewardOffer() : null);
     }
 
     private void OnOpened() => SdkThread.Report(() => Opening?.Invoke());

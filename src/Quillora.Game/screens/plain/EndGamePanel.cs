@@ -18,8 +18,15 @@ public sealed class EndGamePanel : MonoBehaviour
 
     protected override void Awake()
     {
-        if (restartButton != null) restartButton.onClick.AddPersistentListener(this, static _ => GameEvents.RestartAction());
-        if (homeButton != null) homeButton.onClick.AddPersistentListener(this, static end => end.Home());
+        if (restartButton != null)
+        {
+            restartButton.onClick.AddPersistentListener(this, static _ => GameEvents.RestartAction());
+        }
+
+        if (homeButton != null)
+        {
+            homeButton.onClick.AddPersistentListener(this, static end => end.Home());
+        }
     }
 
     protected override void OnEnable()
@@ -27,8 +34,16 @@ public sealed class EndGamePanel : MonoBehaviour
         GameScores record = Scores.Instance;
         _shownScore = -1;
         ShowScore();
-        if (best != null) best.text = record.BestScore.ToString(CultureInfo.InvariantCulture);
-        if (title != null) title.text = record.HasNewHighScore ? "New Best" : "Game Over";
+        if (best != null)
+        {
+            best.text = record.BestScore.ToString(CultureInfo.InvariantCulture);
+        }
+
+        if (title != null)
+        {
+            title.text = record.HasNewHighScore ? "New Best" : "Game Over";
+        }
+
         Scores.Save();
     }
 
@@ -37,7 +52,11 @@ public sealed class EndGamePanel : MonoBehaviour
 
     private void ShowScore()
     {
-        if (score == null || EndGameManager.Score == _shownScore) return;
+        if (score == null || EndGameManager.Score == _shownScore)
+        {
+            return;
+        }
+
         _shownScore = EndGameManager.Score;
         score.text = _shownScore.ToString(CultureInfo.InvariantCulture);
     }

@@ -12,8 +12,15 @@ public sealed class HomePanel : MonoBehaviour
 
     protected override void Awake()
     {
-        if (continueButton != null) continueButton.onClick.AddPersistentListener(this, static home => home.Continue());
-        if (newGameButton != null) newGameButton.onClick.AddPersistentListener(this, static home => home.NewGame());
+        if (continueButton != null)
+        {
+            continueButton.onClick.AddPersistentListener(this, static home => home.Continue());
+        }
+
+        if (newGameButton != null)
+        {
+            newGameButton.onClick.AddPersistentListener(this, static home => home.NewGame());
+        }
     }
 
     protected override void OnEnable()
@@ -25,7 +32,10 @@ public sealed class HomePanel : MonoBehaviour
             continueButton.image!.color = Ui.Green;
         }
 
-        if (newGameButton != null) newGameButton.image!.color = saved ? Ui.Gray : Ui.Green;
+        if (newGameButton != null)
+        {
+            newGameButton.image!.color = saved ? Ui.Gray : Ui.Green;
+        }
     }
 
     public void Continue()

@@ -10,9 +10,20 @@ public sealed class PausePanel : MonoBehaviour
 
     protected override void Awake()
     {
-        if (resumeButton != null) resumeButton.onClick.AddPersistentListener(this, static pause => pause.Resume());
-        if (restartButton != null) restartButton.onClick.AddPersistentListener(this, static _ => GameEvents.RestartAction());
-        if (homeButton != null) homeButton.onClick.AddPersistentListener(this, static pause => pause.Home());
+        if (resumeButton != null)
+        {
+            resumeButton.onClick.AddPersistentListener(this, static pause => pause.Resume());
+        }
+
+        if (restartButton != null)
+        {
+            restartButton.onClick.AddPersistentListener(this, static _ => GameEvents.RestartAction());
+        }
+
+        if (homeButton != null)
+        {
+            homeButton.onClick.AddPersistentListener(this, static pause => pause.Home());
+        }
     }
 
     public void Resume()

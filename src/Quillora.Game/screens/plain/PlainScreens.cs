@@ -18,7 +18,9 @@ public sealed class PlainScreens : MonoBehaviour
     protected override void Start()
     {
         if (UITemplate.GameManager.GameState == UITemplate.GameState.None)
+        {
             UITemplate.GameManager.GameState = UITemplate.GameState.Home;
+        }
     }
 
     protected override void OnDisable() => UITemplate.GameManager.OnGameStateChanged -= OnScreenChanged;
@@ -35,6 +37,9 @@ public sealed class PlainScreens : MonoBehaviour
 
     private static void SetActive(GameObject? panel, bool active)
     {
-        if (panel != null && panel.activeSelf != active) panel.SetActive(active);
+        if (panel != null && panel.activeSelf != active)
+        {
+            panel.SetActive(active);
+        }
     }
 }

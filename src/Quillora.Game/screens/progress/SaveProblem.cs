@@ -6,6 +6,8 @@ namespace UITemplate;
 /// </summary>
 public static class SaveProblem
 {
+    private static readonly StaticState s_state = StaticState.Register(ResetState);
+
     /// <summary>Raised with the reason when saving starts to fail, and with null when a save succeeds again.</summary>
     public static event Action<string?> Changed = static _ => { };
 

@@ -28,9 +28,16 @@ public sealed class SaveProblemNotice : MonoBehaviour
 
     protected override void Update()
     {
-        if (_left <= 0f) return;
+        if (_left <= 0f)
+        {
+            return;
+        }
+
         _left -= Time.unscaledDeltaTime;
-        if (_left <= 0f) Show(false);
+        if (_left <= 0f)
+        {
+            Show(false);
+        }
     }
 
     private void OnChanged(string? reason)
@@ -41,14 +48,21 @@ public sealed class SaveProblemNotice : MonoBehaviour
             return;
         }
 
-        if (message != null) message.text = MessageFor(reason);
+        if (message != null)
+        {
+            message.text = MessageFor(reason);
+        }
+
         Show(true);
     }
 
     private void Show(bool on)
     {
         _left = on ? ShowSeconds : 0f;
-        if (panel != null) panel.SetActive(on);
+        if (panel != null)
+        {
+            panel.SetActive(on);
+        }
     }
 
     /// <summary>The strip, on a canvas of its own above every screen.</summary>

@@ -6,6 +6,8 @@ namespace UITemplate;
 /// </summary>
 public static class Scores
 {
+    private static readonly StaticState s_state = StaticState.Register(ResetState);
+
     /// <summary>Preference key of the record's JSON text.</summary>
     public const string SaveKey = "GameSave";
 
@@ -137,6 +139,5 @@ public static class Scores
         s_instance = null;
         OnSaved = static _ => { };
         GameScores.FromSave = false;
-        SaveProblem.ResetState();
     }
 }

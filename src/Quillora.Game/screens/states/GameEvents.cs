@@ -5,6 +5,8 @@ namespace UITemplate;
 /// </summary>
 public static class GameEvents
 {
+    private static readonly StaticState s_state = StaticState.Register(ResetListeners);
+
     public static event Action OnContinueAction = static () => { };
     public static event Action OnRestartAction = static () => { };
     public static event Action OnSkipAction = static () => { };

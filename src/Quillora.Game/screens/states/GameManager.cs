@@ -9,6 +9,8 @@ namespace UITemplate;
 /// </summary>
 public class GameManager : MonoBehaviour
 {
+    private static readonly StaticState s_state = StaticState.Register(static () => ResetState());
+
     private static readonly StringBuilder s_historyLine = new();
 
     private static GameState _gameState = GameState.None;
@@ -23,8 +25,10 @@ public class GameManager : MonoBehaviour
     /// <summary>Raised at the end of every request to go back, also when the request was ignored.</summary>
     public static event Action SpecificLastState = static () => { };
 
+    private static GameManager? s_instance;
+
     /// <summary>The one live component; the oldest wins and survives scene reloads.</summary>
-    public static GameManager? Instance { get; private set; }
+    public static GameManager? Instance => s_instance;
 
     /// <summary>The current screen state; writing it is a request that the block and the history rules govern.</summary>
     public static GameState GameState
@@ -58,14 +62,7 @@ public class GameManager : MonoBehaviour
 
     protected override void Awake()
     {
-        if (Instance != null && Instance != this)
-        {
-            Destroy(gameObject);
-            return;
-        }
-
-        Instance = this;
-        DontDestroyOnLoad(gameObject);
+        OldestInstance.ClaimAcrossLoads(ref s_instance, this);
     }
 
     protected override void LateUpdate()
@@ -76,7 +73,8 @@ public class GameManager : MonoBehaviour
             return;
         }
 
-        if (Input.GetKeyUp(KeyCode.Escape))
+        // An Escape that an advertisement took (closing it) goes no further.
+        if (Input.GetKeyUp(KeyCode.Escape) && !FullScreenAds.TakesEscape)
         {
             ToLastState();
         }
@@ -120,6 +118,6 @@ public class GameManager : MonoBehaviour
         LastStates.Clear();
         OnGameStateChanged = static (_, _) => { };
         SpecificLastState = static () => { };
-        Instance = null;
+        s_instance = null;
     }
 }

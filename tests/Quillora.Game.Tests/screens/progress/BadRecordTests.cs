@@ -129,7 +129,7 @@ public sealed class BadRecordTests : IDisposable
             _runner?.Dispose();
             _runner = new EngineRunner(new EngineOptions { DataDirectory = Folder, LogToStandardError = false });
             Debug.StartCapture();
-            QuilloraGame.ResetTemplateState();
+            StaticState.ResetAll();
         }
 
         public void Dispose()

@@ -65,13 +65,22 @@ public sealed class KillSoakTests(ITestOutputHelper output) : IDisposable
             seen++;
         }
 
-        Thread.Sleep(extraMilliseconds);
+        // A moment into the next save, on the real clock: the child runs beside the test.
+        var moment = Stopwatch.StartNew();
+        while (moment.Elapsed.TotalMilliseconds < extraMilliseconds)
+        {
+            Thread.SpinWait(1000);
+        }
+
         process.Kill();
         // Lines already written before the kill still count as reported.
         string rest = process.StandardOutput.ReadToEnd();
         foreach (string line in rest.Split('\n', StringSplitOptions.RemoveEmptyEntries))
         {
-            if (line.StartsWith("saved ", StringComparison.Ordinal) && int.TryParse(line.AsSpan(6), out int n)) reported = n;
+            if (line.StartsWith("saved ", StringComparison.Ordinal) && int.TryParse(line.AsSpan(6), out int n))
+            {
+                reported = n;
+            }
         }
 
         process.WaitForExit();
@@ -83,7 +92,7 @@ public sealed class KillSoakTests(ITestOutputHelper output) : IDisposable
     {
         using var runner = new EngineRunner(new EngineOptions { DataDirectory = _data, LogToStandardError = false });
         Debug.StartCapture();
-        QuilloraGame.ResetTemplateState();
+        StaticState.ResetAll();
         int loaded = Scores.Instance.BestScore;
         Assert.DoesNotContain(Debug.CapturedLines, line => line.Contains("unreadable", StringComparison.OrdinalIgnoreCase) || line.Contains("dropped", StringComparison.Ordinal));
 

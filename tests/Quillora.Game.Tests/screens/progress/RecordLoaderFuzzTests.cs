@@ -40,7 +40,11 @@ public sealed class RecordLoaderFuzzTests(ITestOutputHelper output) : IDisposabl
         for (int i = 0; i < Inputs; i++)
         {
             // The log keeps every line in memory: start afresh now and then.
-            if (i % 1000 == 0) Debug.StartCapture();
+            if (i % 1000 == 0)
+            {
+                Debug.StartCapture();
+            }
+
             string text = Encoding.UTF8.GetString(mutator.Next());
             PlayerPrefs.DeleteKey(Scores.UnreadableKey);
             Scores.ResetState();
@@ -61,7 +65,10 @@ public sealed class RecordLoaderFuzzTests(ITestOutputHelper output) : IDisposabl
             }
 
             slowest = Math.Max(slowest, watch.Elapsed.TotalMilliseconds);
-            if (scores is null) continue;
+            if (scores is null)
+            {
+                continue;
+            }
 
             Assert.True(scores.BestScore >= 0);
             Assert.True(StoredGameCheck.IsShippedLanguage(MultiLanguageManager.CurrentLanguage));

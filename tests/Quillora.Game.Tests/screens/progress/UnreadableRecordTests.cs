@@ -40,11 +40,11 @@ public sealed class UnreadableRecordTests : IDisposable
         GameScores scores = Scores.Instance;
 
         AssertFresh(scores);
-        Assert.Equal(text, PlayerPrefs.GetString("GameSave.unreadable"));
+        Assert.True(text == PlayerPrefs.GetString("GameSave.unreadable"), what + ": the text is kept aside unchanged");
+        Assert.Contains(CleanGame.LogLines, line => line.StartsWith("The progress record could not be read: ", StringComparison.Ordinal));
         Assert.Contains(CleanGame.LogLines, line => line.Contains("unreadable", StringComparison.Ordinal));
         Assert.Empty(_switches);
         Assert.Equal("en", MultiLanguageManager.CurrentLanguage);
-        Assert.False(string.IsNullOrEmpty(what));
     }
 
     [Fact]

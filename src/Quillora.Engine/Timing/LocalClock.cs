@@ -1,12 +1,17 @@
+namespace Quillora.Engine;
+
 /// <summary>
-/// The one source of the player's local date and time. The game reads the machine's clock and
-/// time zone; tests and tools fix both so that saved dates are reproducible.
+/// The one source of the date and time of day. It reads the machine's clock and time zone; tests and
+/// tools fix both so that saved dates are reproducible. Frame time never comes from here: the host
+/// measures it and hands it to the engine.
 /// </summary>
-// The clock is the one place allowed to read the machine's time.
-#pragma warning disable RS0030
 public static class LocalClock
 {
+    // The one place in the engine allowed to read the machine's time: everything else asks this clock,
+    // so a test that sets it controls every date the program sees.
+#pragma warning disable RS0030
     private static Func<DateTime> s_utcNow = static () => DateTime.UtcNow;
+#pragma warning restore RS0030
     private static TimeZoneInfo s_zone = TimeZoneInfo.Local;
 
     /// <summary>The time zone that "local" means.</summary>
@@ -14,6 +19,9 @@ public static class LocalClock
 
     /// <summary>The current local date and time (kind Local).</summary>
     public static DateTime Now => ToLocal(s_utcNow());
+
+    /// <summary>The current instant in UTC (kind Utc).</summary>
+    public static DateTime UtcNow => DateTime.SpecifyKind(s_utcNow(), DateTimeKind.Utc);
 
     /// <summary>Fixes the clock at <paramref name="now"/>, in a zone that keeps its offset all year.</summary>
     public static void Set(DateTimeOffset now) =>
@@ -26,9 +34,6 @@ public static class LocalClock
         s_zone = zone;
     }
 
-    /// <summary>Back to the machine's clock and zone.</summary>
-    public static void UseSystemClock() => Set(static () => DateTime.UtcNow, TimeZoneInfo.Local);
-
     /// <summary>The offset from UTC of a local date and time in <see cref="Zone"/>.</summary>
     public static TimeSpan OffsetOf(DateTime local) =>
         // Unspecified, so that the zone reads it as its own wall time rather than the machine's.
@@ -38,4 +43,3 @@ public static class LocalClock
     public static DateTime ToLocal(DateTime utc) =>
         DateTime.SpecifyKind(TimeZoneInfo.ConvertTimeFromUtc(DateTime.SpecifyKind(utc, DateTimeKind.Utc), s_zone), DateTimeKind.Local);
 }
-#pragma warning restore RS0030
