@@ -77,7 +77,7 @@ internal sealed class DesktopHost : IDisposable
             Seed = _seed.Value,
             SystemLanguage = _options.Language is null ? null : Languages.ToSystemLanguage(_options.Language),
             LogFileName = LogFileName,
-            FirstLogLine = FormattableString.Invariant($"{ProductName} {Application.version} starting: data folder '{dataDir}', random seed {_options.Seed}"),
+            FirstLogLine = FormattableString.Invariant($"{ProductName} {Application.version} starting: data folder '{dataDir}', random seed {_seed.Value}"),
             ConsoleLevel = _options.Verbose ? LogLevel.Info : LogLevel.Warning,
             // The disk must never hold up a frame: every move is saved, and a durable write waits for the disk.
             BackgroundSaves = true,

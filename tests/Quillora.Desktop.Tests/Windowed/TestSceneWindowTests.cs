@@ -86,7 +86,7 @@ public sealed class TestSceneWindowTests : IClassFixture<VirtualScreen>, IDispos
         Assert.DoesNotContain("was not found", log, StringComparison.Ordinal);
         // The sound library's own complaints stay off the console; the first log line says what ran where.
         Assert.DoesNotContain("ALSA lib", program.Errors, StringComparison.Ordinal);
-        Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} Quillora \S+ starting: data folder '" + System.Text.RegularExpressions.Regex.Escape(data) + "', random seed 0", log);
+        Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} Quillora \S+ starting: data folder '" + System.Text.RegularExpressions.Regex.Escape(data) + @"', random seed -?\d+", log);
     }
 
     [WindowFact("xdotool", "xwd")]

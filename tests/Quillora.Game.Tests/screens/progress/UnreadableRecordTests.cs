@@ -41,7 +41,7 @@ public sealed class UnreadableRecordTests : IDisposable
 
         AssertFresh(scores);
         Assert.True(text == PlayerPrefs.GetString("GameSave.unreadable"), what + ": the text is kept aside unchanged");
-        Assert.Contains(CleanGame.LogLines, line => line.StartsWith("The progress record could not be read: ", StringComparison.Ordinal));
+        Assert.Contains(CleanGame.LogLines, line => line.StartsWith("The progress record could not be read from the preferences (" + text.Length + " characters): ", StringComparison.Ordinal));
         Assert.Contains(CleanGame.LogLines, line => line.Contains("unreadable", StringComparison.Ordinal));
         Assert.Empty(_switches);
         Assert.Equal("en", MultiLanguageManager.CurrentLanguage);
