@@ -43,7 +43,20 @@ internal static class Program
         }
         finally
         {
+            DisposeHost(host);
+        }
+    }
+
+    // Closing the window and the devices can fail too (a full disk refuses the log's last lines): one line, no stack.
+    private static void DisposeHost(DesktopHost host)
+    {
+        try
+        {
             host.Dispose();
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"{DesktopHost.ProductName} could not close cleanly ({e.GetType().Name}: {FirstLine(e.Message)}).");
         }
     }
 

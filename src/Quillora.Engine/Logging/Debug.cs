@@ -138,7 +138,7 @@ public static class Debug
 
     private static void CloseFile()
     {
-        s_file?.Dispose();
+        DisposeQuietly(s_file);
         s_file = null;
         s_filePath = null;
         s_fileBytes = 0;
@@ -148,15 +148,43 @@ public static class Debug
     private static void Rotate()
     {
         string path = s_filePath!;
-        s_file?.Dispose();
+        DisposeQuietly(s_file);
         s_file = null;
-        File.Move(path, path + ".1", true);
+        try
+        {
+            File.Move(path, path + ".1", true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The file stays as it is and keeps growing rather than the game stopping.
+        }
+
         s_file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), s_encoding) { AutoFlush = true };
         s_fileBytes = 0;
     }
 
     /// <summary>A line for the log file alone, such as the stack of a failure the console tells in one line.</summary>
     public static void WriteFileOnly(LogLevel level, string line) => Write(level, line, console: false);
+
+    // Closing flushes what a full disk refused before; the log is best effort and never stops the program.
+    private static void DisposeQuietly(StreamWriter? writer)
+    {
+        try
+        {
+            writer?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            try
+            {
+                writer?.BaseStream.Dispose();
+            }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
+            {
+                // The handle is gone with the process at the latest.
+            }
+        }
+    }
 
     private static void Write(LogLevel level, string line, bool console = true)
     {

@@ -86,7 +86,7 @@ internal static class DurableFile
         {
             UnauthorizedAccessException => "the data folder cannot be written (no permission)",
             IOException io when IsDiskFull(io) => "the disk is full",
-            IOException io when (io.HResult & 0xFFFF) == 30 => "the data folder is on a read-only disk",
+            IOException io when (io.HResult & 0xFFFF) == 30 => "the data folder is read-only",
             _ => e.Message,
         };
     }

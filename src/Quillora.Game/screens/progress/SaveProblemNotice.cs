@@ -65,14 +65,15 @@ public sealed class SaveProblemNotice : MonoBehaviour
         }
     }
 
-    /// <summary>The strip, on a canvas of its own above every screen.</summary>
+    /// <summary>The strip, on a canvas of its own above every screen, the text wrapped within it.</summary>
     internal static SaveProblemNotice Build()
     {
         Canvas canvas = Ui.Canvas("Save problem", 500);
         SaveProblemNotice notice = canvas.gameObject.AddComponent<SaveProblemNotice>();
-        RectTransform strip = Ui.Rect("Save problem strip", canvas.transform, Ui.Top, new Vector2(0f, -60f), new Vector2(1000f, 110f));
+        // Between the tray and the banner: it must hide neither the score, the pause button nor a piece.
+        RectTransform strip = Ui.Rect("Save problem strip", canvas.transform, Ui.Bottom, new Vector2(0f, 185f), new Vector2(1000f, 96f));
         Ui.Image(strip, null, new Color(0.62f, 0.16f, 0.20f, 0.94f));
-        Text text = Ui.Text("Save problem text", strip, Ui.Centre, Vector2.zero, new Vector2(960f, 100f), 34, Color.white, bold: false);
+        Text text = Ui.Text("Save problem text", strip, Ui.Centre, Vector2.zero, new Vector2(960f, 90f), 32, Color.white, bold: false);
         text.horizontalOverflow = HorizontalWrapMode.Wrap;
         notice.panel = strip.gameObject;
         notice.message = text;
