@@ -13,6 +13,7 @@ public class GameEntryTests
 
         Assert.NotNull(GameManager.Instance);
         Assert.NotNull(pentominoBar.Instance);
-        Assert.Equal(UITemplate.GameState.Home, UITemplate.GameManager.GameState);
+        // A first run with internet opens with the game-services prompt.
+        Assert.Equal(UITemplate.GameState.GamePlatformMessage, UITemplate.GameManager.GameState);
     }
 }

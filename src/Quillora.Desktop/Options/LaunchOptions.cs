@@ -11,12 +11,27 @@ internal sealed record LaunchOptions
     /// <summary>The player's data folder; null means the platform's default.</summary>
     public string? DataDirectory { get; init; }
 
+    /// <summary>The local game service's folder; null means the game's own choice.</summary>
+    public string? ServicesDirectory { get; init; }
+
+    /// <summary>Run as if the machine had no network.</summary>
+    public bool Offline { get; init; }
+
     /// <summary>A language code of the game (lower case), or null to follow the system.</summary>
     public string? Language { get; init; }
+
+    /// <summary>The game server's address (http or https), or null for the setting or the local service.</summary>
+    public string? Service { get; init; }
+
+    /// <summary>A link code from another computer that joins its account on the game server.</summary>
+    public string? LinkCode { get; init; }
 
     public int Width { get; init; } = DefaultWidth;
 
     public int Height { get; init; } = DefaultHeight;
+
+    /// <summary>The size came from <c>--size</c>: it wins over the size remembered from the last run.</summary>
+    public bool SizeGiven { get; init; }
 
     /// <summary>The seed asked for with <c>--seed</c>; null draws one from the system's entropy.</summary>
     public int? Seed { get; init; }

@@ -29,6 +29,15 @@ internal static class LaunchOptionsParser
             {
                 return ParseOutcome.Help();
             }
+            if (name is "--offline")
+            {
+                if (inline is not null)
+                {
+                    return ParseOutcome.Fail($"{name} takes no value.");
+                }
+                options = options with { Offline = true };
+                continue;
+            }
             if (name is "--stats" or "--test-scene" or "--verbose")
             {
                 if (inline is not null)
@@ -43,7 +52,7 @@ internal static class LaunchOptionsParser
                 };
                 continue;
             }
-            if (name is not ("--data-dir" or "--language" or "--size" or "--seed" or "--frames" or "--screenshot"))
+            if (name is not ("--data-dir" or "--language" or "--size" or "--seed" or "--frames" or "--screenshot" or "--service" or "--link" or "--services-dir"))
             {
                 return ParseOutcome.Fail($"Unknown option '{arg}'.");
             }
@@ -82,11 +91,18 @@ internal static class LaunchOptionsParser
                 }
                 options = options with { DataDirectory = folder };
                 return null;
+            case "--services-dir":
+                if (string.IsNullOrWhiteSpace(value))
+                {
+                    return "--services-dir needs a folder.";
+                }
+                options = options with { ServicesDirectory = Path.GetFullPath(value) };
+                return null;
             case "--language":
-                string? code = Languages.Normalise(value);
+                string? code = MultiLanguage.LanguageCodes.Normalise(value);
                 if (code is null)
                 {
-                    return $"--language: '{value}' is not one of {string.Join(", ", Languages.Codes)}.";
+                    return $"--language: '{value}' is not one of {string.Join(", ", MultiLanguage.LanguageCodes.All)}.";
                 }
                 options = options with { Language = code };
                 return null;
@@ -99,7 +115,21 @@ internal static class LaunchOptionsParser
                 {
                     return $"--size: {w}x{h} is outside {LaunchOptions.MinimumWidth}x{LaunchOptions.MinimumHeight} to {MaximumSide}x{MaximumSide}.";
                 }
-                options = options with { Width = w, Height = h };
+                options = options with { Width = w, Height = h, SizeGiven = true };
+                return null;
+            case "--service":
+                if (!GameServiceChoice.TryAddress(value, out Uri? address))
+                {
+                    return $"--service: '{value}' is not an http or https address.";
+                }
+                options = options with { Service = address!.ToString() };
+                return null;
+            case "--link":
+                if (string.IsNullOrWhiteSpace(value) || value.Length > 32)
+                {
+                    return "--link needs the code the other computer shows.";
+                }
+                options = options with { LinkCode = value.Trim() };
                 return null;
             case "--seed":
                 if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))

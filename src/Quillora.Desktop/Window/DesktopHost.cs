@@ -19,7 +19,7 @@ internal sealed class DesktopHost : IDisposable
     private const int PruneEveryFrames = 120;
 
     /// <summary>The name of the data folder and of the log file; the engine knows no product of its own.</summary>
-    public const string ProductName = "Quillora";
+    public const string ProductName = QuilloraGame.ProductName;
 
     public const string LogFileName = "quillora.log";
 
@@ -41,6 +41,7 @@ internal sealed class DesktopHost : IDisposable
     private bool _fullscreen;
     private bool _windowOpen;
     private string _startup = string.Empty;
+    private WindowState _windowed;
 
     public DesktopHost(LaunchOptions options)
     {
@@ -55,6 +56,9 @@ internal sealed class DesktopHost : IDisposable
     {
         var startedAt = Stopwatch.StartNew();
         HostOptions.Language = _options.Language;
+        HostOptions.Service = _options.Service;
+        HostOptions.LinkCode = _options.LinkCode;
+        HostOptions.ServicesFolder = _options.ServicesDirectory;
         string dataDir = _options.DataDirectory ?? DataFolder.Default(ProductName);
         if (DataFolder.Prepare(dataDir) is string problem)
         {
@@ -75,14 +79,20 @@ internal sealed class DesktopHost : IDisposable
             ScreenWidth = Math.Max(1, _view.Width),
             ScreenHeight = Math.Max(1, _view.Height),
             Seed = _seed.Value,
-            SystemLanguage = _options.Language is null ? null : Languages.ToSystemLanguage(_options.Language),
             LogFileName = LogFileName,
             FirstLogLine = FormattableString.Invariant($"{ProductName} {Application.version} starting: data folder '{dataDir}', random seed {_seed.Value}"),
             ConsoleLevel = _options.Verbose ? LogLevel.Info : LogLevel.Warning,
             // The disk must never hold up a frame: every move is saved, and a durable write waits for the disk.
             BackgroundSaves = true,
+            InternetReachable = !_options.Offline && Reachability.IsNetworkAvailable(),
         });
         Engine.Debug.Log(_seed.LogLine);
+        RestoreWindow();
+        if (!_options.Offline)
+        {
+            Reachability.FollowChanges();
+        }
+
         _runner.CaptureScreens = paths =>
         {
             for (int i = 0; i < paths.Count; i++)
@@ -116,6 +126,7 @@ internal sealed class DesktopHost : IDisposable
         }
         finally
         {
+            WindowMemory.Write(_windowed with { FullScreen = _fullscreen });
             _runner.SetFocus(false);
             _runner.Quit();
         }
@@ -166,6 +177,8 @@ internal sealed class DesktopHost : IDisposable
     private void LoadFirstScene()
     {
         QuilloraGame.Register();
+        // The game's share puts its text on the system clipboard.
+        Clipboard.Writer = static text => Raylib.SetClipboardText(text);
         if (!_options.TestScene && SceneManager.IsRegistered(QuilloraGame.FirstScene))
         {
             _runner!.LoadScene(QuilloraGame.FirstScene);
@@ -257,10 +270,59 @@ internal sealed class DesktopHost : IDisposable
             Raylib.ToggleBorderlessWindowed();
             _fullscreen = Screen.fullScreen;
         }
+        if (!_fullscreen)
+        {
+            NoteWindowed();
+        }
+
         if (_focus.Update(Raylib.IsWindowFocused()) is bool focused)
         {
             runner.SetFocus(focused);
         }
+        MeasureView();
+    }
+
+    // The place and size to remember: those of the window as a window, not while it fills the screen.
+    private void NoteWindowed()
+    {
+        System.Numerics.Vector2 at = Raylib.GetWindowPosition();
+        _windowed = new WindowState((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false);
+    }
+
+    // The last run's window, unless --size asked for a size; a place that no monitor shows comes back onto the primary.
+    private void RestoreWindow()
+    {
+        NoteWindowed();
+        if (WindowMemory.Read() is not WindowState saved)
+        {
+            return;
+        }
+
+        var monitors = new List<MonitorArea>();
+        for (int i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            System.Numerics.Vector2 at = Raylib.GetMonitorPosition(i);
+            monitors.Add(new MonitorArea((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+
+        WindowState state = WindowMemory.Correct(saved, monitors, LaunchOptions.MinimumWidth, LaunchOptions.MinimumHeight);
+        if (state.X != saved.X || state.Y != saved.Y)
+        {
+            Engine.Debug.Log(FormattableString.Invariant($"The remembered window place ({saved.X}, {saved.Y}) is on no monitor: the window opens on the primary one."));
+        }
+
+        if (!_options.SizeGiven)
+        {
+            Raylib.SetWindowSize(state.Width, state.Height);
+        }
+
+        Raylib.SetWindowPosition(state.X, state.Y);
+        if (state.FullScreen)
+        {
+            Screen.fullScreen = true;
+        }
+
+        NoteWindowed();
         MeasureView();
     }
 

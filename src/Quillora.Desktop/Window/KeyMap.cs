@@ -38,6 +38,8 @@ internal static class KeyMap
             (KeyboardKey.Right, KeyCode.RightArrow),
             (KeyboardKey.LeftShift, KeyCode.LeftShift),
             (KeyboardKey.LeftControl, KeyCode.LeftControl),
+            (KeyboardKey.RightShift, KeyCode.RightShift),
+            (KeyboardKey.RightControl, KeyCode.RightControl),
         };
         // Raylib numbers letters and digits by their ASCII capitals; the engine by lower-case ASCII.
         for (int i = 0; i < 26; i++)

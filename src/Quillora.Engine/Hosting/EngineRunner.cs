@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Quillora.Engine;
 
 /// <summary>
@@ -36,14 +38,9 @@ public sealed class EngineRunner : IDisposable
         Debug.ConsoleLevel = options.ConsoleLevel;
         Random.InitState(options.Seed);
         Screen.Set(options.ScreenWidth, options.ScreenHeight);
-        if (options.ResourcesDirectory is not null)
-        {
-            Resources.Root = options.ResourcesDirectory;
-        }
-        if (options.SystemLanguage is SystemLanguage lang)
-        {
-            Application.systemLanguage = lang;
-        }
+        // Each run starts from its own options: one run's folder or language must not carry into the next.
+        Resources.Root = options.ResourcesDirectory ?? Resources.DefaultRoot;
+        Application.systemLanguage = options.SystemLanguage ?? SystemLanguages.FromCulture(CultureInfo.CurrentUICulture);
         Application.productName = options.ProductName;
         Application.internetReachability = options.InternetReachable ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
         Application.persistentDataPath = options.DataDirectory ?? string.Empty;

@@ -16,6 +16,8 @@ public enum SystemLanguage
     Portuguese,
     Russian,
     Vietnamese,
+
+    /// <summary>Chinese without a script or region that tells which.</summary>
     Chinese,
     ChineseSimplified,
     ChineseTraditional,
@@ -25,23 +27,26 @@ public enum SystemLanguage
     Turkish,
     Arabic,
     Thai,
+    Belarusian,
+    Ukrainian,
 }
 
 internal static class SystemLanguages
 {
+    /// <summary>
+    /// The language of a UI culture. Chinese goes by its script first (Hans, Hant), then by its region: CN and SG
+    /// write simplified characters, TW, HK and MO traditional ones; plain "zh" says neither.
+    /// </summary>
     public static SystemLanguage FromCulture(CultureInfo culture)
     {
-        string name = culture.Name;
-        string two = culture.TwoLetterISOLanguageName;
-        if (two == "zh")
+        string[] parts = culture.Name.Split('-', '_');
+        string language = parts[0].ToLowerInvariant();
+        if (language == "zh")
         {
-            bool traditional = name.Contains("Hant", StringComparison.OrdinalIgnoreCase)
-                || name.EndsWith("TW", StringComparison.OrdinalIgnoreCase)
-                || name.EndsWith("HK", StringComparison.OrdinalIgnoreCase)
-                || name.EndsWith("MO", StringComparison.OrdinalIgnoreCase);
-            return traditional ? SystemLanguage.ChineseTraditional : SystemLanguage.ChineseSimplified;
+            return ChineseFrom(parts);
         }
-        return two switch
+
+        return language switch
         {
             "en" => SystemLanguage.English,
             "de" => SystemLanguage.German,
@@ -59,7 +64,38 @@ internal static class SystemLanguages
             "tr" => SystemLanguage.Turkish,
             "ar" => SystemLanguage.Arabic,
             "th" => SystemLanguage.Thai,
+            "be" => SystemLanguage.Belarusian,
+            "uk" => SystemLanguage.Ukrainian,
             _ => SystemLanguage.Unknown,
         };
+    }
+
+    private static SystemLanguage ChineseFrom(string[] parts)
+    {
+        for (int i = 1; i < parts.Length; i++)
+        {
+            if (parts[i].Equals("Hans", StringComparison.OrdinalIgnoreCase))
+            {
+                return SystemLanguage.ChineseSimplified;
+            }
+
+            if (parts[i].Equals("Hant", StringComparison.OrdinalIgnoreCase))
+            {
+                return SystemLanguage.ChineseTraditional;
+            }
+        }
+
+        for (int i = 1; i < parts.Length; i++)
+        {
+            switch (parts[i].ToUpperInvariant())
+            {
+                case "CN" or "SG":
+                    return SystemLanguage.ChineseSimplified;
+                case "TW" or "HK" or "MO":
+                    return SystemLanguage.ChineseTraditional;
+            }
+        }
+
+        return SystemLanguage.Chinese;
     }
 }

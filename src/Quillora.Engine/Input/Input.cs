@@ -114,6 +114,20 @@ public static class Input
         _ => s_held.Contains(key) && !s_previous.Contains(key),
     };
 
+    /// <summary>
+    /// True in the frame the key went down, also when it was let go again before the frame began (a quick tap
+    /// between two frames shows only as a release).
+    /// </summary>
+    public static bool GetKeyPressed(KeyCode key) => GetKeyDown(key) || s_releasedBetween.Contains(key);
+
+    /// <summary>Either Control key held, or let go since the last frame (a quick Ctrl+Z is over before the frame).</summary>
+    public static bool control => HeldOrJustLetGo(KeyCode.LeftControl) || HeldOrJustLetGo(KeyCode.RightControl);
+
+    /// <summary>Either Shift key held, or let go since the last frame.</summary>
+    public static bool shift => HeldOrJustLetGo(KeyCode.LeftShift) || HeldOrJustLetGo(KeyCode.RightShift);
+
+    private static bool HeldOrJustLetGo(KeyCode key) => s_held.Contains(key) || s_releasedBetween.Contains(key) || (s_previous.Contains(key) && !s_held.Contains(key));
+
     /// <summary>True in the one frame after the key was let go.</summary>
     public static bool GetKeyUp(KeyCode key) => key switch
     {

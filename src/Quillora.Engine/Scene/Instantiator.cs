@@ -186,11 +186,14 @@ internal static class Instantiator
     // The engine's own components keep their settings in properties; game components in fields.
     private static PropertyInfo[] PropertiesOf(Type type) => s_properties.GetOrAdd(type, static t =>
     {
+        // A game's subclass of an engine component (a localised text is a text) keeps the engine part's settings too.
         var chain = new List<Type>();
-        for (Type? current = t; current is not null && current != typeof(Transform) && current != typeof(Component)
-            && current.Assembly == typeof(Component).Assembly; current = current.BaseType)
+        for (Type? current = t; current is not null && current != typeof(Transform) && current != typeof(Component); current = current.BaseType)
         {
-            chain.Insert(0, current);
+            if (current.Assembly == typeof(Component).Assembly)
+            {
+                chain.Insert(0, current);
+            }
         }
         var props = new List<PropertyInfo>();
         foreach (Type current in chain)

@@ -22,7 +22,10 @@ public static class Resources
     };
 
     /// <summary>The folder assets are read from.</summary>
-    public static string Root { get; internal set; } = Path.Combine(AppContext.BaseDirectory, "resources");
+    public static string Root { get; internal set; } = DefaultRoot;
+
+    /// <summary>"resources" beside the program.</summary>
+    internal static string DefaultRoot => Path.Combine(AppContext.BaseDirectory, "resources");
 
     /// <summary>Registers a template under a path, e.g. "Prefabs/Loader".</summary>
     public static void RegisterPrefab(string path, GameObject template) => s_prefabs[path] = template;

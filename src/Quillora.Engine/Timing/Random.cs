@@ -41,6 +41,24 @@ public static class Random
         return h == 0 ? 1u : h;
     }
 
+    /// <summary>The generator's whole state, to replay a stretch of draws exactly.</summary>
+    public readonly record struct State(uint X, uint Y, uint Z, uint W);
+
+    /// <summary>The state now; setting it makes the next draws those that followed the state read.</summary>
+    public static State state
+    {
+        get => new(s_x, s_y, s_z, s_w);
+        set
+        {
+            if ((value.X | value.Y | value.Z | value.W) == 0)
+            {
+                return;
+            }
+
+            (s_x, s_y, s_z, s_w) = (value.X, value.Y, value.Z, value.W);
+        }
+    }
+
     private static uint Next()
     {
         uint t = s_x ^ (s_x << 11);

@@ -9,6 +9,9 @@ public sealed partial class GameManager
 
     internal GridUnit CellAt(int row, int column) => _cells[row, column];
 
+    /// <summary>The board's cells as the rules see them.</summary>
+    internal GridUnitBoard Board => new(_cells);
+
     internal int CellRows => _cells.GetLength(0);
 
     internal int CellColumns => _cells.GetLength(1);
@@ -16,8 +19,6 @@ public sealed partial class GameManager
     public bool CheckEndGame()
     {
         GridUnit[,] cells = _cells;
-        int rows = numberOfRows;
-        int columns = numberOfColumns;
         List<GameObject> waiting = pentominoBar.Instance!.pentominoHolderList;
         for (int i = 0; i < cells.GetLength(0); i++)
         {
@@ -37,7 +38,7 @@ public sealed partial class GameManager
                     List<PentominoUnit> squares = piece.Units;
                     for (int k = 0; k < 4; k++)
                     {
-                        if (Fits(cells, rows, columns, squares, r, c, k))
+                        if (Fits(cells, squares, r, c, k))
                         {
                             return false;
                         }
@@ -50,35 +51,19 @@ public sealed partial class GameManager
         return HintController.instance!.HintCount <= 0;
     }
 
-    private static bool Fits(GridUnit[,] cells, int rows, int columns, List<PentominoUnit> squares, int r, int c, int turn)
+    private static bool Fits(GridUnit[,] cells, List<PentominoUnit> squares, int r, int c, int turn)
     {
-        int count = 0;
+        var board = new GridUnitBoard(cells);
         for (int s = 0; s < squares.Count; s++)
         {
             Vector2 index = squares[s].pentominoUnitIndex;
-            float x = index.x;
-            float y = index.y;
-            (float dr, float dc) = turn switch
-            {
-                0 => (x, y),
-                1 => (-y, x),
-                2 => (-x, -y),
-                _ => (y, -x),
-            };
-            int tr = (int)(r + dr);
-            int tc = (int)(c + dc);
-            if (tr < 0 || tc < 0 || tr > rows - 1 || tc > columns - 1)
+            if (!PlacementRule.SquareFits(board, r, c, index.x, index.y, turn))
             {
                 return false;
             }
-
-            if (cells[tr, tc].IsEmpty)
-            {
-                count++;
-            }
         }
 
-        return count == squares.Count;
+        return true;
     }
 
     private void OnBarHasBeenRefilled() => StartCoroutine(Wait4AllPentominoUnit());

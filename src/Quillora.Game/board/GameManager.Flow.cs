@@ -50,6 +50,8 @@ public sealed partial class GameManager
         yield return null;
 
         _gameOverStarted = false;
+        // Each game starts with nothing to undo, a continued one too.
+        PlacementUndo.Forget();
         GameScores record = Scores.Instance;
         pentominoBar tray = pentominoBar.Instance!;
         bool continuing = record.HasGamePlaySave() && GameScores.FromSave
@@ -88,6 +90,7 @@ public sealed partial class GameManager
     {
         GameSounds.Play(GameSounds.Clips?.GameOver, 1.0f);
         GameState = GameState.GameOver;
+        PlacementUndo.Forget();
         Scores.Instance.ClearSave();
         UITemplate.GameManager.GameState = UITemplate.GameState.EndGame;
         EndGameManager.Score = ScoreManager.Instance.Score;
@@ -104,6 +107,7 @@ public sealed partial class GameManager
         }
 
         _gameOverStarted = true;
+        PlacementUndo.Forget();
         StartCoroutine(Wait2GameOver());
     }
 

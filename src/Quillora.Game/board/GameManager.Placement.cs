@@ -13,8 +13,12 @@ public sealed partial class GameManager
     public int numberOfMinoHaveToSetInPlace;
     public int numberOfPentominiUnitHasSetInPlace;
     public List<GridUnit> gridUnitHasChanged = [];
-    public List<GameObject> listGridsHaveBeenChecked = [];
     public List<GameObject> listToClear = [];
+
+    // Scratch lists of the clearing rule, kept so that a placement allocates no new ones.
+    private readonly List<(int Row, int Column)> _landedCells = [];
+    private readonly List<(int Row, int Column)> _cellsToClear = [];
+    private readonly List<(int Row, int Column)> _groupScratch = [];
 
     private void OnPentominoHolderSnapToGrid(GameObject piece)
     {
@@ -48,86 +52,31 @@ public sealed partial class GameManager
 
     public void CheckGetPoint()
     {
+        _landedCells.Clear();
         for (int i = 0; i < gridUnitHasChanged.Count; i++)
         {
             GridUnit cell = gridUnitHasChanged[i];
-            if (cell == null)
+            if (cell == null || cell.IsEmpty)
             {
                 continue;
             }
 
-            CheckToClearNew(cell, 0);
+            _landedCells.Add(((int)cell.gridUnitIndex.x, (int)cell.gridUnitIndex.y));
+        }
+
+        _cellsToClear.Clear();
+        ClearingRule.Collect(new GridUnitBoard(_cells), _landedCells, numberOfpolyominoUnitStandNextToEachOthers, _cellsToClear, _groupScratch);
+        for (int i = 0; i < _cellsToClear.Count; i++)
+        {
+            (int r, int c) = _cellsToClear[i];
+            GameObject? square = CellAt(r, c).pentominoUnitAtThisPosition;
+            if (square != null && !listToClear.Contains(square))
+            {
+                listToClear.Add(square);
+            }
         }
 
         ClearPentomino();
-    }
-
-    /// <summary>
-    /// Depth-first search for the squares of the current cell's colour that touch it. Side names the neighbour
-    /// the search came from (1 above, 2 below, 3 left, 4 right, 0 for a new search), which is not looked at again.
-    /// </summary>
-    public void CheckToClearNew(GridUnit cell, int side)
-    {
-        if (side == 0)
-        {
-            listGridsHaveBeenChecked = [cell.pentominoUnitAtThisPosition!];
-        }
-
-        int r = (int)cell.gridUnitIndex.x;
-        int c = (int)cell.gridUnitIndex.y;
-        if (side != 1)
-        {
-            VisitNeighbour(cell, r - 1, c, 2);
-        }
-
-        if (side != 2)
-        {
-            VisitNeighbour(cell, r + 1, c, 1);
-        }
-
-        if (side != 3)
-        {
-            VisitNeighbour(cell, r, c - 1, 4);
-        }
-
-        if (side != 4)
-        {
-            VisitNeighbour(cell, r, c + 1, 3);
-        }
-
-        if (side == 0 && listGridsHaveBeenChecked.Count >= numberOfpolyominoUnitStandNextToEachOthers)
-        {
-            AddToListToClear(listGridsHaveBeenChecked);
-        }
-    }
-
-    private void VisitNeighbour(GridUnit from, int row, int column, int sideForNext)
-    {
-        if (row < 0 || row > numberOfRows - 1 || column < 0 || column > numberOfColumns - 1)
-        {
-            return;
-        }
-
-        GridUnit neighbour = CellAt(row, column);
-        if (neighbour == null || neighbour.IsEmpty)
-        {
-            return;
-        }
-
-        GameObject square = neighbour.pentominoUnitAtThisPosition!;
-        PentominoUnit? unit = square.GetComponent<PentominoUnit>();
-        if (unit == null || unit.pentominoUnitColor != from.pentominoUnitColor)
-        {
-            return;
-        }
-
-        if (listGridsHaveBeenChecked.Contains(square))
-        {
-            return;
-        }
-
-        listGridsHaveBeenChecked.Add(square);
-        CheckToClearNew(neighbour, sideForNext);
     }
 
     public void AddToListToClear(List<GameObject> squares)
@@ -197,6 +146,7 @@ public sealed partial class GameManager
             if (cell != null)
             {
                 cell.GetComponent<SpriteRenderer>()!.color = gridDefaultColor;
+                cell.GetComponent<GridUnit>()?.HideShadowSymbol();
             }
 
             square.transform.localScale *= 0.5f;

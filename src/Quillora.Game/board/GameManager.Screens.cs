@@ -5,6 +5,12 @@ public sealed partial class GameManager
 {
     private void OnScreenStateChanged(UITemplate.GameState last, UITemplate.GameState next)
     {
+        // A level plays on the same screen with a field of its own: the endless board stays as it is.
+        if (LevelRun.Active && next is UITemplate.GameState.GamePlay or UITemplate.GameState.Pause)
+        {
+            return;
+        }
+
         switch (next)
         {
             case UITemplate.GameState.Home:
@@ -36,6 +42,11 @@ public sealed partial class GameManager
 
     private void OnRestartAction()
     {
+        if (LevelRun.Active)
+        {
+            return;
+        }
+
         isRestart = true;
         Scores.Instance.ClearSave();
         UITemplate.GameManager.GameState = UITemplate.GameState.GamePlay;

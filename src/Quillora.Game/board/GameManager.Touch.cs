@@ -22,6 +22,8 @@ public sealed partial class GameManager
             Vector3 point = PointerWorld.RayHitPoint();
             if (!touching)
             {
+                // A piece the keyboard holds goes back: the mouse's press picks its own.
+                KeyboardPlay.YieldToPointer();
                 lastRayPos = point;
                 TouchStateChange.Invoke(TouchState.Enter);
                 touching = true;

@@ -18,6 +18,10 @@ public sealed class GridUnit : MonoBehaviour
 
     public GameObject? pentominoUnitAtThisPosition;
 
+    // The colour-blind mode's shadow: a small plate of the coming square's colour with its symbol.
+    [SerializeField] internal SpriteRenderer? _shadowPlate;
+    [SerializeField] internal SpriteRenderer? _shadowSymbol;
+
     /// <summary>No square lies here: none ever landed, or the one that did has been destroyed.</summary>
     public bool IsEmpty => pentominoUnitAtThisPosition == null;
 
@@ -54,6 +58,32 @@ public sealed class GridUnit : MonoBehaviour
 
         int value = IsEmpty ? 0 : (int)pentominoUnitColor;
         StoredGrid.Write(save, (int)gridUnitIndex.x, (int)gridUnitIndex.y, value);
+    }
+
+    /// <summary>In colour-blind mode, shows on this shadowed cell the colour and symbol of the square coming here.</summary>
+    internal void ShowShadowSymbol(PentominoUnit.pentominoColor color)
+    {
+        if (!PlayerOptions.ColourBlind || _shadowPlate == null || _shadowSymbol == null)
+        {
+            return;
+        }
+
+        _shadowPlate.sprite = PentominoUnit.PictureOf(color);
+        _shadowPlate.enabled = _shadowPlate.sprite is not null;
+        SquareSymbols.Apply(_shadowSymbol, color);
+    }
+
+    internal void HideShadowSymbol()
+    {
+        if (_shadowPlate != null && _shadowPlate.enabled)
+        {
+            _shadowPlate.enabled = false;
+        }
+
+        if (_shadowSymbol != null && _shadowSymbol.enabled)
+        {
+            _shadowSymbol.enabled = false;
+        }
     }
 
     internal static void ResetProcessState() => aPentominoHasSetInPlace = static _ => { };

@@ -157,6 +157,12 @@ public sealed class HintController : MonoBehaviour
 
     public void GameEventsOnHintAction()
     {
+        // A level's hint is the level field's own; the endless tray is not dealt again.
+        if (UITemplate.LevelRun.Active)
+        {
+            return;
+        }
+
         _time = 0f;
         _block = true;
         GameManager board = GameManager.Instance!;
@@ -192,6 +198,7 @@ public sealed class HintController : MonoBehaviour
         }
 
         HintCount += _rewardForVideo;
+        PlacementUndo.Forget();
         AdManager.LoadNonSkippableAd();
     }
 

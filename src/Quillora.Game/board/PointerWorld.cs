@@ -8,6 +8,9 @@ internal static class PointerWorld
 
     private static Camera? s_camera;
 
+    /// <summary>Where the keyboard holds a piece, in the world; while set it stands in for the mouse.</summary>
+    internal static Vector3? KeyboardPointer { get; set; }
+
     public static Camera? Camera
     {
         get
@@ -24,6 +27,11 @@ internal static class PointerWorld
     /// <summary>The pointer's screen position converted to the world at screen depth 0.</summary>
     public static Vector3 Position()
     {
+        if (KeyboardPointer is Vector3 held)
+        {
+            return held;
+        }
+
         Camera? camera = Camera;
         if (camera == null)
         {
@@ -46,5 +54,9 @@ internal static class PointerWorld
         return Physics.Raycast(camera.ScreenPointToRay(Input.mousePosition), out RaycastHit hit) ? hit.point : Vector3.zero;
     }
 
-    internal static void Forget() => s_camera = null;
+    internal static void Forget()
+    {
+        s_camera = null;
+        KeyboardPointer = null;
+    }
 }

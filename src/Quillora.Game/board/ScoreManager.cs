@@ -88,6 +88,27 @@ public sealed class ScoreManager : MonoBehaviour
         HighscoreUpdated.Invoke(old, newHighScore);
     }
 
+    /// <summary>
+    /// Puts the score, the best score and the new-best flag back as they were (undo): the best may go down
+    /// again, which no play can do. Both events are raised, so every display follows.
+    /// </summary>
+    internal void Restore(int score, int bestScore, bool hasNewHighScore)
+    {
+        GameScores record = Scores.Instance;
+        int oldScore = Score;
+        int oldBest = record.BestScore;
+        Score = score;
+        if (GameInProgress.TryGet(out GamePlaySave? save))
+        {
+            save.Score = score;
+        }
+
+        record.BestScore = bestScore;
+        record.HasNewHighScore = hasNewHighScore;
+        ScoreUpdated.Invoke(oldScore, score);
+        HighscoreUpdated.Invoke(oldBest, bestScore);
+    }
+
     internal static void ResetProcessState()
     {
         s_instance = null;

@@ -25,10 +25,7 @@ public sealed partial class PentominoHolder
             case GameManager.TouchState.Move:
                 if (board.deltaMousePosition.magnitude > board.touchOrDragThresHold && pentominoObjectBeingDrag == gameObject)
                 {
-                    beingDrag = true;
-                    transform.localScale = Vector3.one;
-                    // A piece caught on its way back follows the pointer, not the tray.
-                    StopSnapBack();
+                    StartDrag();
                 }
                 break;
             case GameManager.TouchState.Exit:
@@ -39,11 +36,7 @@ public sealed partial class PentominoHolder
 
                 if (beingDrag)
                 {
-                    PentominoHolderDroped.Invoke(gameObject);
-                    CheckAndSnap();
-                    ClearNearestGrid();
-                    beingDrag = false;
-                    transform.localScale = board.polyominoHolderDefaultScale;
+                    Release();
                 }
                 else
                 {
@@ -54,6 +47,45 @@ public sealed partial class PentominoHolder
                 break;
             default:
                 break;
+        }
+    }
+
+    /// <summary>The piece becomes dragged: full size, following the pointer (the mouse's or the keyboard's).</summary>
+    internal void StartDrag()
+    {
+        beingDrag = true;
+        transform.localScale = Vector3.one;
+        // A piece caught on its way back follows the pointer, not the tray.
+        StopSnapBack();
+    }
+
+    /// <summary>A dragged piece let go: it lands when the board accepts it, or glides back.</summary>
+    internal void Release()
+    {
+        PentominoHolderDroped.Invoke(gameObject);
+        CheckAndSnap();
+        ClearNearestGrid();
+        beingDrag = false;
+        transform.localScale = GameManager.Instance!.polyominoHolderDefaultScale;
+    }
+
+    /// <summary>A drag given up: the shadow goes and the piece glides back without trying the board.</summary>
+    internal void CancelDrag()
+    {
+        for (int i = 0; i < _units.Count; i++)
+        {
+            _units[i].ResetShadow();
+            _units[i].ForgetCell();
+        }
+
+        ClearNearestGrid();
+        beingDrag = false;
+        transform.localScale = GameManager.Instance!.polyominoHolderDefaultScale;
+        StopSnapBack();
+        _snapBack = StartCoroutine(SnapBackToDefaultPosition());
+        if (pentominoObjectBeingDrag == gameObject)
+        {
+            pentominoObjectBeingDrag = null;
         }
     }
 
@@ -186,6 +218,7 @@ public sealed partial class PentominoHolder
     {
         if (EverySquareHasOwnCell())
         {
+            PlacementUndo.NotePlacement();
             pentominoSnapToGrid.Invoke(gameObject);
             Destroy(gameObject);
             return;

@@ -12,6 +12,16 @@ public sealed partial class PentominoHolder
         StartCoroutine(RotatePentominoHolderCoroutine());
     }
 
+    /// <summary>Takes a number of quarter turns without the animation or the sound.</summary>
+    internal void TurnAtOnce(int turns)
+    {
+        rotatePosition = turns % 4;
+        float angle = rotatePosition * 90f;
+        rotateZAngle = angle > 180f ? angle - 360f : angle;
+        transform.localEulerAngles = new Vector3(0f, 0f, rotateZAngle);
+        KeepSquaresUpright();
+    }
+
     public IEnumerator RotatePentominoHolderCoroutine()
     {
         isRotating = true;

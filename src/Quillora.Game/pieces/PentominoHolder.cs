@@ -32,6 +32,9 @@ public sealed partial class PentominoHolder : MonoBehaviour
     public List<GameObject> listpolyominoHasTheSameColor = [];
     public Vector3 targetPosition;
 
+    /// <summary>Quarter turns the piece takes at once when built (a piece put back by undo keeps its turn).</summary>
+    [NonSerialized] internal int startTurns;
+
     // The squares' components, in build order, beside pentominoUnitList.
     [NonSerialized] private List<PentominoUnit> _units = [];
 
@@ -55,6 +58,10 @@ public sealed partial class PentominoHolder : MonoBehaviour
         CreatePentoMino();
         defaultPosition = transform.position;
         transform.localScale = GameManager.Instance!.polyominoHolderDefaultScale;
+        if (startTurns % 4 != 0)
+        {
+            TurnAtOnce(startTurns % 4);
+        }
     }
 
     protected override void Update() => BeingDrag();

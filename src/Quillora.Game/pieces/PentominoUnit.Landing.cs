@@ -69,9 +69,7 @@ public sealed partial class PentominoUnit
         Vector3 d = transform.position - anchor.transform.position;
         var offset = new Vector2(-d.y / board.spacing, d.x / board.spacing);
         Vector2 target = anchor.pentominoDropIndex + offset;
-        int r = (int)Math.Round(target.x, MidpointRounding.ToEven);
-        int c = (int)Math.Round(target.y, MidpointRounding.ToEven);
-        if (r < 0 || c < 0 || r > cells.GetLength(0) - 1 || c > cells.GetLength(1) - 1 || !board.CellAt(r, c).IsEmpty)
+        if (!LandingRule.TryLand(board.Board, target.x, target.y, out int r, out int c))
         {
             gridUnitUnderThisPentominoUnit = null;
             pentominoDropIndex = s_noCell;
@@ -130,8 +128,11 @@ public sealed partial class PentominoUnit
         }
     }
 
-    public void AddShadowOnGrid(GameObject gridUnitUnderThisPentominoUnit) =>
+    public void AddShadowOnGrid(GameObject gridUnitUnderThisPentominoUnit)
+    {
         Tint(gridUnitUnderThisPentominoUnit, GameManager.Instance!.gridShadowColor);
+        gridUnitUnderThisPentominoUnit.GetComponent<GridUnit>()?.ShowShadowSymbol(pentominoUnitColor);
+    }
 
     public void ResetShadow()
     {
@@ -147,6 +148,12 @@ public sealed partial class PentominoUnit
         if (sprite != null)
         {
             sprite.color = color;
+        }
+
+        // Back to its normal tint, the cell shows no shadow, so no shadow symbol either.
+        if (color == GameManager.Instance!.gridDefaultColor)
+        {
+            cell.GetComponent<GridUnit>()?.HideShadowSymbol();
         }
     }
 

@@ -35,6 +35,9 @@ public sealed partial class PentominoUnit : MonoBehaviour
     /// <summary>The square's shadow, kept unrotated while the piece turns.</summary>
     public Transform? _shadow;
 
+    /// <summary>The colour-blind mode's symbol over the square's picture.</summary>
+    public SpriteRenderer? _symbol;
+
     // The piece that built this square; set by the piece, never copied.
     [NonSerialized] internal PentominoHolder? holder;
 
@@ -51,8 +54,11 @@ public sealed partial class PentominoUnit : MonoBehaviour
         PentominoHolder.PentominoHolderMoved += OnPentominoHolderMoved;
         PentominoHolder.PentominoHolderDroped += OnPentominoHolderDroped;
         PentominoHolder.pentominoSnapToGrid += OnPentominoSnapToGrid;
+        PlayerOptions.Changed += OnOptionsChanged;
         SetPentominoUnitColor();
     }
+
+    private void OnOptionsChanged() => SquareSymbols.Apply(_symbol, pentominoUnitColor);
 
     protected override void LateUpdate()
     {
@@ -67,6 +73,7 @@ public sealed partial class PentominoUnit : MonoBehaviour
         PentominoHolder.PentominoHolderMoved -= OnPentominoHolderMoved;
         PentominoHolder.PentominoHolderDroped -= OnPentominoHolderDroped;
         PentominoHolder.pentominoSnapToGrid -= OnPentominoSnapToGrid;
+        PlayerOptions.Changed -= OnOptionsChanged;
     }
 
     /// <summary>Shows the picture of the square's colour, untinted; other codes keep the template's picture.</summary>
@@ -83,9 +90,11 @@ public sealed partial class PentominoUnit : MonoBehaviour
         {
             sprite.sprite = picture;
         }
+
+        SquareSymbols.Apply(_symbol, pentominoUnitColor);
     }
 
-    private static Sprite? PictureOf(pentominoColor color) => color switch
+    internal static Sprite? PictureOf(pentominoColor color) => color switch
     {
         pentominoColor.Black => ColorsPreset.GetSpriteByName(ColorName.Pink, ColorShade.Normal),
         pentominoColor.White => ColorsPreset.GetSpriteByName(ColorName.Yellow, ColorShade.Normal),

@@ -101,6 +101,31 @@ public sealed class pentominoBar : MonoBehaviour
         Scores.Save();
     }
 
+    /// <summary>
+    /// Puts the stored pieces on their places at once, each turned by its place's entry of
+    /// <paramref name="turns"/> (undo). Like a filling from the stored game, but without the wait or the
+    /// announcement: the pieces are the ones that were there, not a new set.
+    /// </summary>
+    internal void PlaceStoredPieces(int[] turns)
+    {
+        CancelFilling();
+        for (int i = 0; i < defaultPositionList.Count; i++)
+        {
+            if (!IndexExist(i, out UITemplate.PentominoHolder? stored) || stored is null)
+            {
+                continue;
+            }
+
+            Vector3 place = defaultPositionList[i].transform.position + new Vector3(0f, 0f, -1f);
+            GameObject piece = Instantiate(pentominoHolderTemplate!, place, Quaternion.identity);
+            PentominoHolder holder = piece.GetComponent<PentominoHolder>()!;
+            holder.Index = i;
+            holder.Pentomino = stored.Pentominos;
+            holder.startTurns = i < turns.Length ? turns[i] : 0;
+            pentominoHolderList.Add(piece);
+        }
+    }
+
     /// <summary>The first stored record of a tray place.</summary>
     public bool IndexExist(int index, out UITemplate.PentominoHolder? holder)
     {

@@ -29,10 +29,14 @@ internal static class GameScene
         camera.backgroundColor = s_background;
 
         new GameObject("Screen state").AddComponent<UITemplate.GameManager>();
+        new GameObject("Language manager").AddComponent<MultiLanguage.MultiLanguageManager>();
 
         var services = new GameObject("Services");
         services.AddComponent<AdManager>();
+        new GameObject("Game services").AddComponent<SocialFunctions>();
         SoundsBuilder.Add(services);
+        services.AddComponent<UITemplate.GamePresets>().Difficulties = UITemplate.LevelGroupsReader.Load();
+        services.AddComponent<UITemplate.WheelController>();
 
         var scores = new GameObject("Score keeper");
         scores.AddComponent<ScoreManager>();
@@ -46,10 +50,12 @@ internal static class GameScene
         var player = new GameObject("Player");
         PlayerController playerController = player.AddComponent<PlayerController>();
 
-        GameObject hud = HudBuilder.Build(out HintController hints);
+        HudBuilder.Build(out HintController hints, out GameObject gamePanel, out Button undoButton);
 
         var board = new GameObject("Board");
         GameManager controller = board.AddComponent<GameManager>();
+        board.AddComponent<KeyboardPlay>();
+        board.AddComponent<PlacementUndo>()._undoButton = undoButton;
         controller.gridUnitTemplate = GameTemplates.Cell;
         controller.gridPosition = anchor;
         controller._hintController = hints;
@@ -71,12 +77,8 @@ internal static class GameScene
         }
 
         new GameObject("Event system", typeof(EventSystem));
-        Canvas screens = PanelBuilder.Canvas();
-        PlainScreens panels = screens.gameObject.AddComponent<PlainScreens>();
-        panels.home = PanelBuilder.Home(screens);
-        panels.pause = PanelBuilder.Pause(screens);
-        panels.endGame = PanelBuilder.EndGame(screens);
-        panels.hud = hud.transform.GetChild(0).gameObject;
+        ScreensBuilder.Build(gamePanel);
+        DialogBuilder.Build();
         // The house banner offers only screens this scene has panels for; none of those it offers is built yet.
         HouseBannerOffers.CanOpenScreen = static state => state is UITemplate.GameState.Home or UITemplate.GameState.Pause or UITemplate.GameState.EndGame;
         UITemplate.SaveProblemNotice.Build();

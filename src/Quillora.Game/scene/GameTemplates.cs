@@ -36,7 +36,22 @@ internal static class GameTemplates
         sprite.sprite = Resources.Load<Sprite>("Sprites/cell");
         sprite.sortingLayerName = Layers.Board;
         sprite.sortingOrder = 0;
-        cell.AddComponent<GridUnit>();
+        GridUnit unit = cell.AddComponent<GridUnit>();
+        // The colour-blind mode's shadow: the coming square's colour and symbol, small, on the shadowed cell.
+        var plate = new GameObject("Shadow plate");
+        plate.transform.SetParent(cell.transform, false);
+        plate.transform.localScale = new Vector3(0.62f, 0.62f, 1f);
+        unit._shadowPlate = plate.AddComponent<SpriteRenderer>();
+        unit._shadowPlate.sortingLayerName = Layers.Board;
+        unit._shadowPlate.sortingOrder = 1;
+        unit._shadowPlate.enabled = false;
+        var symbol = new GameObject("Shadow symbol");
+        symbol.transform.SetParent(cell.transform, false);
+        symbol.transform.localScale = new Vector3(0.8f, 0.8f, 1f);
+        unit._shadowSymbol = symbol.AddComponent<SpriteRenderer>();
+        unit._shadowSymbol.sortingLayerName = Layers.Board;
+        unit._shadowSymbol.sortingOrder = 2;
+        unit._shadowSymbol.enabled = false;
         return cell;
     }
 
@@ -56,8 +71,16 @@ internal static class GameTemplates
         shade.sortingLayerName = Layers.Pieces;
         shade.sortingOrder = 1;
 
+        var symbol = new GameObject("Symbol");
+        symbol.transform.SetParent(square.transform, false);
+        SpriteRenderer mark = symbol.AddComponent<SpriteRenderer>();
+        mark.sortingLayerName = Layers.Pieces;
+        mark.sortingOrder = SquareSymbols.SymbolOrder;
+        mark.enabled = false;
+
         PentominoUnit unit = square.AddComponent<PentominoUnit>();
         unit._shadow = shadow.transform;
+        unit._symbol = mark;
         square.AddComponent<SquareLook>();
         return square;
     }

@@ -15,6 +15,7 @@ public static class QuilloraGame
     {
         Layers.Define();
         GameTemplates.Create();
+        LoaderTemplate.Register();
         SceneManager.RegisterScene(FirstScene, GameScene.Build);
     }
 }

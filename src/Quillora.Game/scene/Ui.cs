@@ -1,19 +1,15 @@
+using MultiLanguage;
 using Quillora.Engine.UI;
+using UITemplate;
 
 /// <summary>
-/// Builds the plain screens' widgets in code: canvases at the reference size 1080 × 1920 (48 reference pixels
-/// to a world unit of the board), images, texts and buttons with a plate, an icon and a label.
+/// Builds the screens' widgets in code: canvases at the reference size 1080 × 1920 (48 reference pixels to a
+/// world unit of the board), rectangles, pictures, texts with translation keys, and buttons with a plate, an
+/// icon, a label and their click sound.
 /// </summary>
 internal static class Ui
 {
     public static readonly Vector2 ReferenceResolution = new(1080f, 1920f);
-
-    public static readonly Color Green = new(0.30f, 0.72f, 0.45f, 1f);
-    public static readonly Color Gray = new(0.45f, 0.47f, 0.55f, 1f);
-    public static readonly Color Blue = new(0.26f, 0.50f, 0.86f, 1f);
-    public static readonly Color Violet = new(0.50f, 0.45f, 0.92f, 1f);
-    public static readonly Color Gold = new(1f, 0.80f, 0.33f, 1f);
-    public static readonly Color Ink = new(0.13f, 0.14f, 0.27f, 1f);
 
     private static readonly Vector2 s_centre = new(0.5f, 0.5f);
 
@@ -68,6 +64,7 @@ internal static class Ui
     public static Image Image(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string? sprite, Color color) =>
         Image(Rect(name, parent, anchor, position, size), sprite, color);
 
+    /// <summary>A text for numbers and names, written directly by the screens.</summary>
     public static Text Text(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, int fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = true)
     {
         RectTransform rect = Rect(name, parent, anchor, position, size);
@@ -84,10 +81,32 @@ internal static class Ui
     }
 
     /// <summary>
-    /// A button: a tinted plate (round when square, the long sliced plate otherwise), an icon, and a label
-    /// beside the icon when one is given.
+    /// A translated text: it shows what the current language stores under <paramref name="key"/>, in the
+    /// language's own font, and follows language changes.
     /// </summary>
-    public static Button Button(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color plate, string? icon, string? label = null)
+    public static MultiLanguageText Label(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, int fontSize, Color color, string? key, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = true)
+    {
+        RectTransform rect = Rect(name, parent, anchor, position, size);
+        MultiLanguageText text = rect.gameObject.AddComponent<MultiLanguageText>();
+        text.alignment = alignment;
+        text.color = color;
+        text.raycastTarget = false;
+        // Long translations wrap and shrink to fit rather than run out of their place.
+        text.horizontalOverflow = HorizontalWrapMode.Wrap;
+        text.verticalOverflow = VerticalWrapMode.Overflow;
+        text.resizeTextForBestFit = true;
+        text.resizeTextMinSize = Math.Max(10, fontSize / 2);
+        text.resizeTextMaxSize = fontSize;
+        text.FontStylePreset = LanguageFonts.Preset(fontSize, bold ? FontStyle.Bold : FontStyle.Normal);
+        text.TranslateId = key;
+        return text;
+    }
+
+    /// <summary>
+    /// A button: a tinted plate (round when square, the long sliced plate otherwise), an icon, a translated label
+    /// beside the icon when a key is given, and its click sound.
+    /// </summary>
+    public static Button Button(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color plate, string? icon, string? labelKey = null, SoundType sound = SoundType.Button)
     {
         RectTransform rect = Rect(name, parent, anchor, position, size);
         bool round = Mathf.Approximately(size.x, size.y);
@@ -95,20 +114,53 @@ internal static class Ui
         back.preserveAspect = false;
         Button button = rect.gameObject.AddComponent<Button>();
         button.targetGraphic = back;
+        Configure<PlaySoundButton>(rect.gameObject, s => s._soundType = sound);
         float iconSize = Mathf.Min(size.x, size.y) * 0.5f;
         if (icon is not null)
         {
-            float iconX = label is null ? 0f : (-size.x * 0.5f) + (size.y * 0.55f);
+            float iconX = labelKey is null ? 0f : (-size.x * 0.5f) + (size.y * 0.55f);
             Image(icon.Replace("Sprites/", "", StringComparison.Ordinal) + " icon", rect, s_centre, new Vector2(iconX, 4f), new Vector2(iconSize, iconSize), icon, Color.white);
         }
 
-        if (label is not null)
+        if (labelKey is not null)
         {
-            float left = icon is null ? 0f : size.y * 0.45f;
-            Text(label, rect, s_centre, new Vector2(left * 0.5f, 4f), new Vector2(size.x - left, size.y), (int)(size.y * 0.34f), Color.white).text = label;
+            float left = icon is null ? 0f : size.y * 0.5f;
+            Label("Label", rect, s_centre, new Vector2(left * 0.5f, 4f), new Vector2(size.x - left - 40f, size.y * 0.7f), (int)(size.y * 0.34f), Color.white, labelKey);
         }
 
         return button;
+    }
+
+    /// <summary>Makes a press of <paramref name="button"/> ask for <paramref name="state"/>.</summary>
+    public static Button ToState(this Button button, UITemplate.GameState state)
+    {
+        Configure<ChangeStateButton>(button.gameObject, c => c._nextState = state);
+        return button;
+    }
+
+    /// <summary>Makes a press of <paramref name="button"/> go back one screen.</summary>
+    public static Button ToLastState(this Button button)
+    {
+        Configure<ChangeStateButton>(button.gameObject, c => c._toLastState = true);
+        return button;
+    }
+
+    /// <summary>A round back button in the top left corner of a window, with the back sound.</summary>
+    public static Button Back(Transform parent, Vector2 position) =>
+        Button("Back button", parent, TopLeft, position, new Vector2(120f, 120f), Palette.Violet, "Sprites/icon_back", null, SoundType.BackButton).ToLastState();
+
+    /// <summary>
+    /// Adds a component whose fields must be set before it wakes: the object is switched off for the moment the
+    /// component is added and configured.
+    /// </summary>
+    public static T Configure<T>(GameObject go, Action<T> configure) where T : Component
+    {
+        bool active = go.activeSelf;
+        go.SetActive(false);
+        T component = go.AddComponent<T>();
+        configure(component);
+        go.SetActive(active);
+        return component;
     }
 
     public static Vector2 TopLeft => new(0f, 1f);
@@ -120,4 +172,8 @@ internal static class Ui
     public static Vector2 Centre => s_centre;
 
     public static Vector2 Bottom => new(0.5f, 0f);
+
+    public static Vector2 BottomLeft => new(0f, 0f);
+
+    public static Vector2 BottomRight => new(1f, 0f);
 }

@@ -45,7 +45,27 @@ public class LaunchOptionsParserTests
         Assert.True(o.TestScene);
     }
 
+    [Fact]
+    public void The_game_service_folder_and_the_offline_switch_are_read()
+    {
+        LaunchOptions o = Parse("--services-dir", "account", "--offline");
+        Assert.Equal(Path.GetFullPath("account"), o.ServicesDirectory);
+        Assert.True(o.Offline);
+        Assert.False(Parse().Offline);
+        Assert.Null(Parse().ServicesDirectory);
+    }
+
+    [Fact]
+    public void A_game_server_address_and_a_link_code_are_taken_as_given()
+    {
+        LaunchOptions o = Parse("--service", "http://127.0.0.1:5280", "--link", " ABCD-EFGH ");
+        Assert.Equal("http://127.0.0.1:5280/", o.Service);
+        Assert.Equal("ABCD-EFGH", o.LinkCode);
+    }
+
     [Theory]
+    [InlineData(new[] { "--services-dir", " " }, "--services-dir needs a folder")]
+    [InlineData(new[] { "--offline=no" }, "--offline takes no value")]
     [InlineData(new[] { "--fullscreen" }, "Unknown option '--fullscreen'")]
     [InlineData(new[] { "play" }, "Unknown option 'play'")]
     [InlineData(new[] { "--frames" }, "--frames needs a value")]
@@ -61,6 +81,8 @@ public class LaunchOptionsParserTests
     [InlineData(new[] { "--language=" }, "is not one of")]
     [InlineData(new[] { "--data-dir", " " }, "--data-dir needs a folder")]
     [InlineData(new[] { "--screenshot=" }, "--screenshot needs a file name")]
+    [InlineData(new[] { "--service", "ftp://example.org/" }, "--service: 'ftp://example.org/' is not an http or https address")]
+    [InlineData(new[] { "--service", "127.0.0.1:5280" }, "is not an http or https address")]
     [InlineData(new[] { "--stats=yes" }, "--stats takes no value")]
     [InlineData(new[] { "--test-scene=1" }, "--test-scene takes no value")]
     public void Bad_arguments_are_errors_that_say_what_is_wrong(string[] args, string expected)

@@ -27,7 +27,11 @@ public sealed class DesktopProgram : IDisposable
         Start(display, environment, testScene: true, args);
 
     /// <summary>Starts the program showing the game itself, as a player starts it.</summary>
-    public static DesktopProgram StartGame(string display, params string[] args) => Start(display, null, testScene: false, args);
+    /// <summary>
+    /// The game, offline: a first run with a network opens with the game-services prompt, which the window tests
+    /// do not drive.
+    /// </summary>
+    public static DesktopProgram StartGame(string display, params string[] args) => Start(display, null, testScene: false, ["--offline", .. args]);
 
     private static DesktopProgram Start(string? display, IReadOnlyDictionary<string, string>? environment, bool testScene, string[] args)
     {

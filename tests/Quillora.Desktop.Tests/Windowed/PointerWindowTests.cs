@@ -12,7 +12,8 @@ namespace Quillora.Desktop.Tests.Windowed;
 public sealed class PointerWindowTests : IClassFixture<VirtualScreen>, IDisposable
 {
     // The 540 × 960 window: 24 pixels a world unit, the tray's middle at y 758, the banner the bottom 57 pixels.
-    private static readonly (int X, int Y) s_continue = (270, 568);
+    private static readonly (int X, int Y) s_continue = (270, 640);
+    private static readonly (byte, byte, byte) s_continueGreen = (41, 173, 134);
     private static readonly (int X, int Y) s_single = (92, 758);
     private static readonly (int X, int Y) s_corner = (270, 758);
     private static readonly (int X, int Y) s_overBanner = (150, 935);
@@ -46,7 +47,8 @@ public sealed class PointerWindowTests : IClassFixture<VirtualScreen>, IDisposab
         using var program = DesktopProgram.StartGame(_screen.Display, "--data-dir", data, "--size", "540x960", "--frames", "450", "--screenshot", shot);
         var xdo = new XDo(_screen.Display);
         string window = xdo.FindWindow("Quillora");
-        Until.Hold(1500);
+        // The start buttons come in at the end of the home screen's intro.
+        Until.Seen(() => xdo.Shot(window).IsNear(200, s_continue.Y, s_continueGreen, 20), TimeSpan.FromSeconds(30), "the home screen's continue button", program.Describe);
         Click(xdo, window, s_continue);
         Until.Hold(1500);
 

@@ -13,14 +13,14 @@ public sealed class PuzzleWindowTests : IClassFixture<VirtualScreen>, IDisposabl
 {
     // Where things are in the 540 × 960 window: the continue button, tray place 0, and the pointer that makes
     // a dragged piece (floating 3 world units above the pointer) cover cell (4, 5) of the board.
-    private static readonly (int X, int Y) s_continue = (270, 568);
+    private static readonly (int X, int Y) s_continue = (270, 640);
     private static readonly (int X, int Y) s_trayPlace = (92, 758);
     private static readonly (int X, int Y) s_overCell = (294, 456);
     private const int HoldMs = 250;
 
     // The signs awaited on the way, in the window's pixels: the continue button's green, and the red square,
     // first waiting on tray place 0, then floating over cell (4, 5) of the board.
-    private static readonly (byte, byte, byte) s_continueGreen = (73, 177, 113);
+    private static readonly (byte, byte, byte) s_continueGreen = (41, 173, 134);
     private static readonly (byte, byte, byte) s_red = (230, 56, 37);
     private static readonly (int X, int Y) s_cell = (290, 384);
     private static readonly TimeSpan s_signLimit = TimeSpan.FromSeconds(30);

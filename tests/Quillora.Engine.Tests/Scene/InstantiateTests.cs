@@ -93,4 +93,26 @@ public class InstantiateTests : EngineTest
         Assert.NotSame(l, copy);
         Assert.Equal("root(Clone)", copy.gameObject.name);
     }
+
+    /// <summary>A component of another assembly's kind built on an engine widget, as a game's localised text is.</summary>
+    public sealed class CaptionText : Quillora.Engine.UI.Text
+    {
+        public string Key = string.Empty;
+    }
+
+    [Fact]
+    public void A_subclass_of_an_engine_component_keeps_the_engine_parts_settings_in_its_copy()
+    {
+        var template = new GameObject("caption", typeof(Quillora.Engine.UI.RectTransform));
+        CaptionText caption = template.AddComponent<CaptionText>();
+        caption.Key = "Play";
+        caption.fontSize = 44;
+        caption.alignment = TextAnchor.MiddleCenter;
+        caption.resizeTextForBestFit = true;
+        caption.verticalOverflow = VerticalWrapMode.Overflow;
+
+        CaptionText copy = Object.Instantiate(template).GetComponent<CaptionText>()!;
+        Assert.Equal(("Play", 44, TextAnchor.MiddleCenter, true, VerticalWrapMode.Overflow),
+            (copy.Key, copy.fontSize, copy.alignment, copy.resizeTextForBestFit, copy.verticalOverflow));
+    }
 }

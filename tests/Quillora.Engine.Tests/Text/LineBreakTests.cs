@@ -22,7 +22,16 @@ public class LineBreakTests
     [InlineData("日本語。です", 30, new[] { "日本", "語。で", "す" })]
     // 「 may not end a line.
     [InlineData("日本「語」", 30, new[] { "日本", "「語」" })]
+    // Korean breaks at spaces between words, not between syllables.
+    [InlineData("가나 다라마", 40, new[] { "가나 ", "다라마" })]
     [InlineData("안녕하세요 세계", 30, new[] { "안녕하", "세요 ", "세계" })]
+    // A word cut for want of a space still never starts a line with a closing mark.
+    [InlineData("가나다라!", 40, new[] { "가나다", "라!" })]
+    [InlineData("가나다라마바", 40, new[] { "가나다라", "마바" })]
+    // Chinese and Japanese closing marks, full-width and ideographic, stay on the line before.
+    [InlineData("你好，世界！", 20, new[] { "你", "好，", "世", "界！" })]
+    [InlineData("遊ぶ（ゲーム）", 30, new[] { "遊ぶ", "（ゲー", "ム）" })]
+    [InlineData("まだです、ね", 40, new[] { "まだで", "す、ね" })]
     [InlineData("abc日本", 40, new[] { "abc日", "本" })]
     // Markup takes no room.
     [InlineData("<b>aaa</b> bbb", 30, new[] { "<b>aaa</b> ", "bbb" })]

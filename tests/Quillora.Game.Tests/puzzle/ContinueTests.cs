@@ -1,3 +1,4 @@
+using Quillora.Engine.UI;
 using Tesk;
 using UITemplate;
 
@@ -106,16 +107,17 @@ public sealed class ContinueTests : IDisposable
     public void The_home_screen_offers_continue_only_while_a_game_is_stored()
     {
         using TestGame game = TestGame.Start(seed: 5, dataDirectory: _data);
-        HomePanel home = TestGame.Find<HomePanel>();
-        Assert.False(home.continueButton!.gameObject.activeSelf);
+        game.Settle();
+        Button continueButton = TestGame.Button(UITemplate.GameState.Home, "Continue");
+        Assert.False(continueButton.gameObject.activeSelf);
 
         game.NewGame();
         UITemplate.GameManager.GameState = UITemplate.GameState.Pause;
-        game.Tap(TestGame.Find<PausePanel>().homeButton!);
-        game.Frame();
+        game.Tap(TestGame.Button(UITemplate.GameState.Pause, "Home"));
+        game.Settle();
 
         Assert.Equal(UITemplate.GameState.Home, UITemplate.GameManager.GameState);
-        Assert.True(home.continueButton.gameObject.activeSelf);
+        Assert.True(continueButton.gameObject.activeSelf);
         Assert.Empty(Object.FindObjectsOfType<GridUnit>());
     }
 }

@@ -74,6 +74,7 @@ public sealed class EndOfGameTests : IDisposable
 
         game.DragPiece(TestGame.PieceAt(0), 0, row: 9, column: 9);
         UITemplate.GameManager.GameState = UITemplate.GameState.Pause;
+        game.Settle();
         UITemplate.GameManager.GameState = UITemplate.GameState.Home;
         game.RunSeconds(2.5f);
 
@@ -132,7 +133,7 @@ public sealed class EndOfGameTests : IDisposable
         game.RunSeconds(1.1f);
         Assert.Equal(UITemplate.GameState.EndGame, UITemplate.GameManager.GameState);
 
-        game.Tap(TestGame.Find<EndGamePanel>().restartButton!);
+        game.Tap(TestGame.Button(UITemplate.GameState.EndGame, "Restart"));
         game.RunSeconds(2f);
 
         Assert.Equal(GameState.Playing, TestGame.Board.GameState);
@@ -151,9 +152,9 @@ public sealed class EndOfGameTests : IDisposable
         game.DragPiece(TestGame.PieceAt(0), 0, row: 9, column: 9);
         game.RunSeconds(2.5f);
 
-        EndGamePanel panel = TestGame.Find<EndGamePanel>();
-        Assert.Equal("12", panel.score!.text);
-        Assert.Equal("40", panel.best!.text);
-        Assert.Equal("Game Over", panel.title!.text);
+        EndGameManager panel = TestGame.Find<EndGameManager>();
+        Assert.Equal("12", panel._currentScoreText!.text);
+        Assert.Equal("40", TestGame.Find<UiManager>().PanelOf(UITemplate.GameState.EndGame)!.GetComponentInChildren<BestScoreText>()!._text!.text);
+        Assert.Equal("Game Over", panel._endGameText!.text);
     }
 }

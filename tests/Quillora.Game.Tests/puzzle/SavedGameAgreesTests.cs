@@ -98,7 +98,7 @@ public sealed class SavedGameAgreesTests : IDisposable
             string boardAfter = string.Join("/", TestGame.BoardRows());
             int score = Tesk.ScoreManager.Instance.Score;
             UITemplate.GameManager.GameState = UITemplate.GameState.Pause;
-            game.Tap(TestGame.Find<PausePanel>().homeButton!);
+            game.Tap(TestGame.Button(UITemplate.GameState.Pause, "Home"));
             Assert.Equal(UITemplate.GameState.Home, UITemplate.GameManager.GameState);
             Assert.Contains("\"Pentomino\":[]", TestGame.SavedText, StringComparison.Ordinal);
 

@@ -93,6 +93,7 @@ public sealed class StoredGameTests : IDisposable
     public void With_continue_chosen_but_no_game_stored_a_new_empty_game_starts()
     {
         _game = TestGame.Start();
+        _game.Settle();
         GameScores.FromSave = true;
         UITemplate.GameManager.GameState = UITemplate.GameState.GamePlay;
         _game.RunSeconds(1f);
@@ -119,7 +120,7 @@ public sealed class StoredGameTests : IDisposable
 
         // The next entry into the game, even from the pause screen, starts a new game.
         UITemplate.GameManager.GameState = UITemplate.GameState.Pause;
-        _game.Tap(TestGame.Find<PausePanel>().resumeButton!);
+        _game.Tap(TestGame.Button(UITemplate.GameState.Pause, "Continue"));
         _game.RunSeconds(1f);
         Assert.False(global::GameManager.isRestart);
         Assert.All(TestGame.BoardRows(), row => Assert.Equal("..........", row));
@@ -139,7 +140,7 @@ public sealed class StoredGameTests : IDisposable
         _game.Tap(TestGame.Button("Pause button"));
         Assert.Equal(GameState.Paused, TestGame.Board.GameState);
         Assert.Contains("\"Pentomino\":[", TestGame.SavedText);
-        _game.Tap(TestGame.Find<PausePanel>().resumeButton!);
+        _game.Tap(TestGame.Button(UITemplate.GameState.Pause, "Continue"));
         _game.RunSeconds(0.5f);
 
         Assert.Equal(GameState.Playing, TestGame.Board.GameState);

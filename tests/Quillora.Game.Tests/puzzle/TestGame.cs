@@ -33,6 +33,8 @@ internal sealed class TestGame : IDisposable
         Debug.StartCapture();
         ResetProgramState();
         SdkThread.HoldReports = !adsOnTheirThread;
+        // A first run online opens with the game-services prompt; these games start at home as an answered one does.
+        GooglePlayMessage.GooglePlayMessageShowed = true;
         beforeScene?.Invoke();
         QuilloraGame.Register();
         Runner.LoadScene(QuilloraGame.FirstScene);
@@ -167,7 +169,8 @@ internal sealed class TestGame : IDisposable
     /// <summary>Presses and releases a widget at its centre (a root canvas's world is the screen's pixels).</summary>
     public void Tap(Button button)
     {
-        // Widgets are found in the last frame drawn: a panel shown this frame is pressed from the next.
+        // A button is pressed once the screens have come to rest; widgets are found in the last frame drawn.
+        Settle();
         Frame();
         Vector3 centre = button.transform.position;
         Runner.Input.PointerPosition = new Vector2(centre.x, centre.y);
@@ -184,16 +187,46 @@ internal sealed class TestGame : IDisposable
 
     public static Button Button(string name) => GameObject.Find(name)!.GetComponent<Button>()!;
 
+    /// <summary>The button of that name on the panel of a screen, whether the panel is shown or not.</summary>
+    public static Button Button(UITemplate.GameState screen, string name)
+    {
+        GameObject panel = Find<UiManager>().PanelOf(screen) ?? throw new InvalidOperationException("No panel for " + screen);
+        foreach (Button button in panel.GetComponentsInChildren<Button>(includeInactive: true))
+        {
+            if (button.name == name)
+            {
+                return button;
+            }
+        }
+
+        throw new InvalidOperationException("No button \"" + name + "\" on the panel of " + screen);
+    }
+
+    /// <summary>Runs frames until no transition or loader blocks the screens (at most ten seconds).</summary>
+    public void Settle()
+    {
+        for (int i = 0; i < 300 && UITemplate.GameManager.BlockChangeGameState; i++)
+        {
+            Frame();
+        }
+    }
+
     /// <summary>New game from the home screen, then the time the tray takes to fill.</summary>
     public void NewGame()
     {
-        Tap(Find<HomePanel>().newGameButton!);
+        Tap(Button(UITemplate.GameState.Home, "New game"));
+        // With a game stored, the player agrees to lose it.
+        if (ConfirmDialog.IsOpen)
+        {
+            Tap(ConfirmDialog.Instance!.yesButton!);
+        }
+
         RunSeconds(1f);
     }
 
     public void ContinueGame()
     {
-        Tap(Find<HomePanel>().continueButton!);
+        Tap(Button(UITemplate.GameState.Home, "Continue"));
         RunSeconds(1f);
     }
 

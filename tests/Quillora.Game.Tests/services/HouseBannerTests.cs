@@ -52,6 +52,7 @@ public sealed class HouseBannerTests : IDisposable
         Assert.True(Banner().transform.Find("Strip/Open")!.gameObject.activeSelf);
 
         ClickBanner();
+        _game.Settle();
 
         Assert.Equal(UITemplate.GameState.LeaderBoards, UITemplate.GameManager.GameState);
         Assert.Equal(global::GameState.Paused, TestGame.Board.GameState);

@@ -19,6 +19,19 @@ internal static class CharClasses
         or >= 0xFF00 and <= 0xFFEF         // half-width and full-width forms
         or >= 0x20000 and <= 0x3FFFF;      // supplementary ideographic planes
 
+    /// <summary>
+    /// A line may break before and after this character: Han, kana, CJK punctuation and full-width forms. Korean is
+    /// written with spaces between words and breaks at them, not between syllables.
+    /// </summary>
+    public static bool BreaksAround(int cp) => IsCjk(cp) && !IsHangul(cp);
+
+    public static bool IsHangul(int cp) =>
+        cp is >= 0x1100 and <= 0x11FF      // Hangul Jamo
+        or >= 0x3130 and <= 0x318F         // Hangul compatibility Jamo
+        or >= 0xA960 and <= 0xA97F         // Hangul Jamo extended A
+        or >= 0xAC00 and <= 0xD7FF         // Hangul syllables, Jamo extended B
+        or >= 0xFFA0 and <= 0xFFDC;        // half-width Hangul
+
     /// <summary>Punctuation that should not start a line (closing brackets, stops, small kana, prolonged sound mark).</summary>
     public static bool IsClosing(int cp) => cp switch
     {

@@ -90,11 +90,19 @@ public sealed partial class TextGenerator
                 }
                 else
                 {
-                    // No opportunity on this line: the word is wider than the line and is cut here.
-                    EndLine(lineStart, i, ink);
-                    lineStart = i;
+                    // No opportunity on this line: the word is wider than the line and is cut, but not
+                    // before a closing mark nor after an opening one while the line can give a character.
+                    int cut = CutBefore(lineStart, i);
+                    EndLine(lineStart, cut, InkBefore(cut, lineStart));
+                    lineStart = cut;
                     pen = ink = 0f;
-                    prevVisible = breakAt = -1;
+                    prevVisible = -1;
+                    for (int k = cut; k < i; k++)
+                    {
+                        Place(k, ref pen, ref ink, ref prevVisible);
+                    }
+
+                    breakAt = -1;
                 }
                 kern = prevVisible >= 0 && _slots[prevVisible].Kind == SlotKind.Glyph ? s.Kern : 0f;
             }
@@ -107,6 +115,68 @@ public sealed partial class TextGenerator
         }
         EndLine(lineStart, _count, ink);
         _naturalWidth = MathF.Max(_naturalWidth, naturalInk);
+    }
+
+    // Where a word too wide for its line is cut when the overflow happens at slot i.
+    private int CutBefore(int lineStart, int i)
+    {
+        int cut = i;
+        while (cut > lineStart && IsKeptWithPrevious(cut))
+        {
+            cut--;
+        }
+        // A line that is all punctuation is cut where it overflows after all.
+        return FirstVisibleAtOrAfter(lineStart) < cut ? cut : i;
+    }
+
+    // Slot k may not begin a line: it closes, or the visible slot before it opens.
+    private bool IsKeptWithPrevious(int k)
+    {
+        if (_slots[k].Kind is not (SlotKind.Glyph or SlotKind.Quad) || (_slots[k].Flags & SlotFlags.Closing) != 0)
+        {
+            return true;
+        }
+
+        for (int p = k - 1; p >= 0; p--)
+        {
+            ref CharSlot before = ref _slots[p];
+            if (before.Kind is SlotKind.Glyph or SlotKind.Quad)
+            {
+                return (before.Flags & SlotFlags.Opening) != 0;
+            }
+
+            if (before.Kind is SlotKind.Space or SlotKind.Newline)
+            {
+                return false;
+            }
+        }
+        return false;
+    }
+
+    private int FirstVisibleAtOrAfter(int start)
+    {
+        for (int k = start; k < _count; k++)
+        {
+            if (_slots[k].Kind is SlotKind.Glyph or SlotKind.Quad)
+            {
+                return k;
+            }
+        }
+        return _count;
+    }
+
+    // The ink extent of the slots already placed on the current line before slot end.
+    private float InkBefore(int end, int lineStart)
+    {
+        for (int k = end - 1; k >= lineStart; k--)
+        {
+            ref CharSlot s = ref _slots[k];
+            if (s.Kind is SlotKind.Glyph or SlotKind.Quad)
+            {
+                return s.X + s.Advance;
+            }
+        }
+        return 0f;
     }
 
     // Lays one slot at the pen without wrapping, as the main loop does.

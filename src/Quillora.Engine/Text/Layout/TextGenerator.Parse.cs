@@ -120,7 +120,7 @@ public sealed partial class TextGenerator
                     {
                         slot.KernPerPixel = source.GetKerning(in _slots[prevGlyph].Glyph, in slot.Glyph, 1f);
                     }
-                    if (CharClasses.IsCjk(cp))
+                    if (CharClasses.BreaksAround(cp))
                     {
                         slot.Flags |= SlotFlags.Cjk;
                     }

@@ -95,6 +95,7 @@ internal static class UISystem
         Frame.Clear();
         LayoutRebuilder.Reset();
         EventSystem.ResetStatics();
+        Selectable.ForgetAll();
     }
 
     private sealed class PreDrawTick : ITick

@@ -62,3 +62,12 @@ public interface IDeselectHandler : IEventSystemHandler
 {
     void OnDeselect(BaseEventData eventData);
 }
+
+/// <summary>
+/// A selected widget that uses the arrow keys itself (a slider): return true to keep the arrow from moving
+/// the selection.
+/// </summary>
+public interface IKeyboardMoveHandler : IEventSystemHandler
+{
+    bool OnKeyboardMove(Vector2 direction);
+}

@@ -113,5 +113,6 @@ public sealed partial class EventSystem : UIBehaviour
             return;
         }
         Process();
+        ProcessKeys();
     }
 }

@@ -2,7 +2,7 @@ namespace Quillora.Engine.UI;
 
 /// <summary>Overrides the sizes a layout reads for this object, or takes it out of its parent's layout.</summary>
 [RequireComponent(typeof(RectTransform))]
-public sealed class LayoutElement : UIBehaviour, ILayoutElement, ILayoutIgnorer
+public class LayoutElement : UIBehaviour, ILayoutElement, ILayoutIgnorer
 {
     private bool _ignoreLayout;
     private float _minWidth = -1f;
@@ -90,7 +90,8 @@ public sealed class LayoutElement : UIBehaviour, ILayoutElement, ILayoutIgnorer
         }
     }
 
-    private void SetDirty()
+    /// <summary>Asks the enclosing layout to be laid out again.</summary>
+    protected void SetDirty()
     {
         if (transform is RectTransform rt)
         {

@@ -22,6 +22,9 @@ public class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, I
         Disabled = 4,
     }
 
+    // Every enabled selectable, for keyboard navigation.
+    private static readonly List<Selectable> s_enabled = new();
+
     private bool _interactable = true;
     private ColorBlock _colors = ColorBlock.defaultColorBlock;
     private Graphic? _targetGraphic;
@@ -51,6 +54,12 @@ public class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, I
             ApplyState(true);
         }
     }
+
+    /// <summary>
+    /// The screen's main action: the first Tab of a screen lands here rather than on the first widget in
+    /// reading order.
+    /// </summary>
+    public bool selectFirst { get; set; }
 
     public bool interactable
     {
@@ -108,15 +117,22 @@ public class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, I
         _targetGraphic ??= GetComponent<Graphic>();
     }
 
+    /// <summary>The enabled selectables, in the order they were enabled.</summary>
+    internal static List<Selectable> Enabled => s_enabled;
+
+    internal static void ForgetAll() => s_enabled.Clear();
+
     protected override void OnEnable()
     {
         base.OnEnable();
+        s_enabled.Add(this);
         ApplyState(true);
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
+        s_enabled.Remove(this);
         _pointerInside = false;
         _pointerDown = false;
         _selected = false;

@@ -68,7 +68,8 @@ public static class HouseBannerOffers
             UITemplate.GameManager.GameState = UITemplate.GameState.Pause;
         }
 
-        UITemplate.GameManager.GameState = offer.Screen;
+        // After the pause, the offer's screen follows once the pause screen's transition has ended.
+        UITemplate.GameManager.RequestWhenFree(offer.Screen);
     }
 
     internal static void ResetProcessState()

@@ -96,10 +96,13 @@ public partial class GameScores
     // A star level that needs no stars counts as needing one, as AddStar does, so the gauge never shows NaN.
     public float StarLevelProgress => (float)CurrentStar / Math.Max(TotalStar, 1);
 
-    /// <summary>The language manager's current language; the record keeps no copy of its own.</summary>
+    /// <summary>
+    /// The language manager's language; the record keeps no copy of its own. A language given on the command line
+    /// is for its run only, so the record keeps the player's choice instead.
+    /// </summary>
     public string Language
     {
-        get => MultiLanguageManager.CurrentLanguage;
+        get => MultiLanguageManager.ChosenLanguage;
         set => MultiLanguageManager.CurrentLanguage = value;
     }
 

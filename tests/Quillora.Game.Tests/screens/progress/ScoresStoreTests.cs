@@ -35,7 +35,7 @@ public sealed class ScoresStoreTests : IDisposable
         Scores.Save();
 
         Scores.ResetState();
-        MultiLanguageManager.ResetCurrentLanguage();
+        MultiLanguageManager.ResetState();
         GameScores after = Scores.Instance;
 
         Assert.Equal((50, 1, 0, 3), (after.Coin, after.StarLevel, after.CurrentStar, after.TotalStar));

@@ -1,0 +1,84 @@
+using System.Data;
+using System.Data.Common;
+using Microsoft.Data.Sqlite;
+using Npgsql;
+
+namespace Quillora.Server.Data;
+
+/// <summary>
+/// The one database the server talks to: SQLite in the data folder by default, PostgreSQL when a connection
+/// string is given. Every request opens a pooled connection and closes it again; nothing is cached between
+/// requests, so several server processes can share one PostgreSQL database.
+/// </summary>
+public sealed class Database : IAsyncDisposable
+{
+    private readonly DbDataSource _source;
+
+    private Database(DatabaseKind kind, DbDataSource source, string description)
+    {
+        Kind = kind;
+        _source = source;
+        Description = description;
+    }
+
+    public DatabaseKind Kind { get; }
+
+    /// <summary>Where the data lives, for the start-up log line; never carries a password.</summary>
+    public string Description { get; }
+
+    /// <summary>Appended to a select that is followed by an update of the same row in one transaction.</summary>
+    public string ForUpdate => Kind == DatabaseKind.Postgres ? " FOR UPDATE" : "";
+
+    public static Database OpenSqlite(string dataDir)
+    {
+        Directory.CreateDirectory(dataDir);
+        string file = Path.Combine(dataDir, "quillora-server.db");
+        var builder = new SqliteConnectionStringBuilder
+        {
+            DataSource = file,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Cache = SqliteCacheMode.Private,
+            Pooling = true,
+            DefaultTimeout = 30,
+        };
+        return new Database(DatabaseKind.Sqlite, SqliteFactory.Instance.CreateDataSource(builder.ConnectionString), "SQLite " + file);
+    }
+
+    public static Database OpenPostgres(string connectionString)
+    {
+        var builder = new NpgsqlConnectionStringBuilder(connectionString);
+        string where = $"PostgreSQL {builder.Host}:{builder.Port}/{builder.Database}";
+        // The same few statements run all day: prepared once per connection, they skip planning on every request.
+        if (builder.MaxAutoPrepare == 0)
+        {
+            builder.MaxAutoPrepare = 64;
+        }
+
+        return new Database(DatabaseKind.Postgres, NpgsqlDataSource.Create(builder.ConnectionString), where);
+    }
+
+    public async Task<DbConnection> OpenAsync(CancellationToken cancel = default)
+    {
+        DbConnection connection = await _source.OpenConnectionAsync(cancel);
+        if (Kind == DatabaseKind.Sqlite)
+        {
+            // Per connection: a commit reaches the disk before the answer goes out, and writers wait for each other.
+            await using DbCommand pragmas = connection.CreateCommand();
+            pragmas.CommandText = "PRAGMA synchronous = FULL; PRAGMA foreign_keys = ON; PRAGMA busy_timeout = 30000;";
+            await pragmas.ExecuteNonQueryAsync(cancel);
+        }
+        return connection;
+    }
+
+    /// <summary>A write transaction: on SQLite it takes the write lock at once, so two writers never deadlock on an upgrade.</summary>
+    public static async Task<DbTransaction> BeginWriteAsync(DbConnection connection, CancellationToken cancel = default)
+    {
+        if (connection is SqliteConnection sqlite)
+        {
+            return sqlite.BeginTransaction(IsolationLevel.Serializable, deferred: false);
+        }
+        return await connection.BeginTransactionAsync(IsolationLevel.ReadCommitted, cancel);
+    }
+
+    public ValueTask DisposeAsync() => _source.DisposeAsync();
+}

@@ -1,0 +1,7 @@
+namespace Quillora.Server.Data;
+
+public enum DatabaseKind
+{
+    Sqlite,
+    Postgres,
+}

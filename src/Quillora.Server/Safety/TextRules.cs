@@ -1,0 +1,57 @@
+using System.Globalization;
+
+namespace Quillora.Server.Safety;
+
+/// <summary>
+/// The checks every name from outside goes through: trimmed, counted in text elements (what a reader sees as one
+/// character, so an accented letter or a flag counts once), and refused when it holds control characters.
+/// </summary>
+public static class TextRules
+{
+    public const int MaxDisplayNameElements = 24;
+    public const int MaxBoardNameElements = 64;
+
+    public static bool TryDisplayName(string? raw, out string name, out string problem) =>
+        TryName(raw, MaxDisplayNameElements, out name, out problem);
+
+    public static bool TryBoardName(string? raw, out string name, out string problem) =>
+        TryName(raw, MaxBoardNameElements, out name, out problem);
+
+    public static bool TryName(string? raw, int maxElements, out string name, out string problem)
+    {
+        name = (raw ?? "").Trim();
+        if (name.Length == 0)
+        {
+            problem = "The name is empty.";
+            return false;
+        }
+        // A cap on code units too: one text element may carry any number of combining marks.
+        if (name.Length > maxElements * 8 || new StringInfo(name).LengthInTextElements > maxElements)
+        {
+            problem = $"The name is longer than {maxElements} characters.";
+            return false;
+        }
+        for (int i = 0; i < name.Length; i++)
+        {
+            char c = name[i];
+            UnicodeCategory category = char.GetUnicodeCategory(c);
+            if (category is UnicodeCategory.Control or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator)
+            {
+                problem = "The name holds a control character.";
+                return false;
+            }
+            if (char.IsHighSurrogate(c) && i + 1 < name.Length && char.IsLowSurrogate(name[i + 1]))
+            {
+                i++;
+                continue;
+            }
+            if (char.IsSurrogate(c))
+            {
+                problem = "The name is not valid text.";
+                return false;
+            }
+        }
+        problem = "";
+        return true;
+    }
+}

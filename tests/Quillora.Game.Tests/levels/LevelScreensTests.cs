@@ -1,0 +1,138 @@
+using Quillora.Engine.UI;
+using Quillora.Game.Tests.Puzzle;
+using UITemplate;
+
+namespace Quillora.Game.Tests.Levels;
+
+/// <summary>The level screens through the real scene: packs, levels, a level played to its end, the reward.</summary>
+public sealed class LevelScreensTests
+{
+    private static void OpenEasy(TestGame game)
+    {
+        game.Settle();
+        game.Tap(TestGame.Button(UITemplate.GameState.Home, "Packages button"));
+        game.Settle();
+        PackageController easy = Array.Find(Object.FindObjectsOfType<PackageController>(), p => p._difficulty!.LevelGroupName == "Easy")!;
+        game.Tap(easy.GetComponent<Button>()!);
+        game.Settle();
+        Assert.Equal(UITemplate.GameState.Levels, UITemplate.GameManager.GameState);
+    }
+
+    private static LevelController LevelButton(int number) =>
+        Array.Find(Object.FindObjectsOfType<LevelController>(), l => l._number == number)!;
+
+    [Fact]
+    public void The_first_easy_level_played_to_its_end_awards_its_stars_and_with_the_rank_up_its_coins()
+    {
+        using TestGame game = TestGame.Start();
+        OpenEasy(game);
+        Assert.True(LevelButton(1).Available);
+        Assert.False(LevelButton(2).Available);
+
+        // A locked level does nothing.
+        game.Tap(LevelButton(2).GetComponent<Button>()!);
+        Assert.Equal(UITemplate.GameState.Levels, UITemplate.GameManager.GameState);
+
+        game.Tap(LevelButton(1).GetComponent<Button>()!);
+        game.Settle();
+        Assert.Equal(UITemplate.GameState.GamePlay, UITemplate.GameManager.GameState);
+        Assert.True(LevelRun.Active);
+        // The endless board is left alone: no cells, no pieces.
+        Assert.Null(TestGame.Board.gridUnitList);
+
+        LevelField field = TestGame.Find<LevelField>();
+        List<LevelMove> line = LevelSolver.Solve(field.State!)!;
+        int coins = Scores.Instance.Coin;
+        foreach (LevelMove move in line)
+        {
+            Assert.True(field.TryPlace(move.Piece, move.Turn, move.Row, move.Column));
+        }
+
+        game.RunUntil(() => UITemplate.GameManager.GameState == UITemplate.GameState.LevelClear, 3f, "the level-cleared screen");
+        game.RunSeconds(1f);
+        LevelGroup easy = Scores.Instance.CurrentLevelGroup;
+        Assert.Equal(1, easy.CompletedLevel);
+        Assert.Equal(2, Scores.Instance.StarLevel);
+        Assert.InRange(Scores.Instance.Coin - coins, 30, 43);
+        Assert.True(TestGame.Button(UITemplate.GameState.LevelClear, "Next").gameObject.activeSelf);
+
+        // Next: level 2, now open, on a fresh field.
+        game.Tap(TestGame.Button(UITemplate.GameState.LevelClear, "Next"));
+        game.Settle();
+        Assert.Equal(UITemplate.GameState.GamePlay, UITemplate.GameManager.GameState);
+        Assert.Equal(2, Scores.Instance.CurrentLevelNo);
+        Assert.NotSame(field, TestGame.Find<LevelField>());
+
+        // A replayed level earns nothing more.
+        int stars = Scores.Instance.CurrentStar;
+        Scores.Instance.CurrentLevelNo = 1;
+        UITemplate.GameManager.GameState = UITemplate.GameState.LevelClear;
+        game.RunSeconds(1f);
+        Assert.Equal(stars, Scores.Instance.CurrentStar);
+    }
+
+    [Fact]
+    public void A_hint_costs_its_coins_only_when_they_are_there_and_a_video_without_an_ad_pays_at_once()
+    {
+        using TestGame game = TestGame.Start();
+        OpenEasy(game);
+        game.Tap(LevelButton(1).GetComponent<Button>()!);
+        game.Settle();
+        GamePlayManager header = TestGame.Find<GamePlayManager>();
+        var hints = 0;
+        GameEvents.OnHintAction += () => hints++;
+
+        Scores.Instance.Coin = 14;
+        header.OnHint();
+        Assert.Equal((14, 0), (Scores.Instance.Coin, hints));
+        Assert.False(header._hintButton!.interactable);
+
+        Scores.Instance.Coin = 15;
+        Assert.True(header._hintButton!.interactable);
+        header.OnHint();
+        Assert.Equal((0, 1), (Scores.Instance.Coin, hints));
+
+        AdManager.nonSkippableAd = null;
+        header.ShowRewarded();
+        Assert.Equal(Utilities.AppInfo.RewardedVideoAmount, Scores.Instance.Coin);
+    }
+
+    [Fact]
+    public void The_last_level_of_a_group_has_no_next_button_and_a_level_on_its_own_panel_leaves_with_home()
+    {
+        using TestGame game = TestGame.Start();
+        game.Settle();
+        LevelGroup easy = GamePresets.Instance!.Difficulties[0];
+        Scores.Instance.CurrentLevelGroup = easy;
+        Scores.Instance.CurrentLevelNo = easy.TotalLevel;
+        Scores.Instance.CurrentLevel = LevelReader.Load(LevelPath.Of(easy.ResourcesFolderPath, easy.TotalLevel)!);
+        LevelRun.Begin();
+        UITemplate.GameManager.GameState = UITemplate.GameState.GamePlay;
+        game.Settle();
+        UITemplate.GameManager.GameState = UITemplate.GameState.LevelClear;
+        game.Settle();
+        Assert.False(TestGame.Button(UITemplate.GameState.LevelClear, "Next").gameObject.activeSelf);
+
+        UITemplate.GameManager.GameState = UITemplate.GameState.Home;
+        game.Settle();
+        Assert.False(LevelRun.Active);
+        Assert.False(LevelRun.Panel!.activeSelf);
+    }
+
+    [Fact]
+    public void Opening_the_statistics_twice_shows_each_group_once_with_a_dash_for_no_time()
+    {
+        using TestGame game = TestGame.Start();
+        game.Settle();
+        for (int i = 0; i < 2; i++)
+        {
+            UITemplate.GameManager.GameState = UITemplate.GameState.Statistics;
+            game.Settle();
+            StatisticController[] rows = Array.FindAll(Object.FindObjectsOfType<StatisticController>(), r => r.gameObject.activeInHierarchy);
+            Assert.Equal(3, rows.Length);
+            Assert.All(rows, r => Assert.Equal("-", r._timeText!.text));
+            UITemplate.GameManager.ToLastState();
+            game.Settle();
+        }
+    }
+}

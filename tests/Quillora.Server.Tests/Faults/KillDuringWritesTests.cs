@@ -1,0 +1,132 @@
+using System.Diagnostics;
+using System.Net;
+using System.Text.Json;
+using Quillora.Server.Tests.Support;
+
+namespace Quillora.Server.Tests.Faults;
+
+/// <summary>
+/// The server process is killed while a game writes its save as fast as it can: after a restart the stored save is
+/// whole, is one the game sent, and is no older than the last write the server confirmed.
+/// </summary>
+public sealed class KillDuringWritesTests : IDisposable
+{
+    private readonly TempFolder _data = new();
+    private Process? _process;
+
+    public void Dispose()
+    {
+        if (_process is { HasExited: false })
+        {
+            _process.Kill(entireProcessTree: true);
+        }
+
+        _process?.Dispose();
+        _data.Dispose();
+    }
+
+    private async Task<HttpClient> StartServerAsync(int port)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (string argument in new[]
+        {
+            Path.Combine(AppContext.BaseDirectory, "Quillora.Server.dll"), "--urls", $"http://127.0.0.1:{port}", "--data-dir", _data.Path,
+            "--Server:RequestsPerMinutePerPlayer=1000000", "--Server:RequestsPerMinutePerAddress=1000000", "--Logging:LogLevel:Default=Warning",
+        })
+        {
+            start.ArgumentList.Add(argument);
+        }
+        _process?.Dispose();
+        _process = Process.Start(start)!;
+        _process.OutputDataReceived += (_, _) => { };
+        _process.ErrorDataReceived += (_, _) => { };
+        _process.BeginOutputReadLine();
+        _process.BeginErrorReadLine();
+        var client = new HttpClient { BaseAddress = new Uri($"http://127.0.0.1:{port}"), Timeout = TimeSpan.FromSeconds(5) };
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed < TimeSpan.FromSeconds(30))
+        {
+            try
+            {
+                if ((await client.GetAsync("/health")).StatusCode == HttpStatusCode.OK)
+                {
+                    return client;
+                }
+            }
+            catch (HttpRequestException)
+            {
+            }
+            await Task.Delay(50);
+        }
+        throw new TimeoutException("The server process did not start");
+    }
+
+    private static string Record(int n) =>
+        $$"""{"LastSaveDate":"2026-03-14T15:00:00+01:00","BestScore":{{n}},"GamePlaySave":{"Score":{{n}},"Hints":1,"Grid":[[{{string.Join(",", Enumerable.Repeat(n % 6, 10))}}]],"Pentomino":[]},"HasNewHighScore":false,"Language":"en","IsSound":true,"IsMusic":true,"Padding":"{{new string('p', 2000)}}"}""";
+
+    [Fact]
+    public async Task Killing_the_server_mid_write_loses_no_confirmed_save_and_leaves_none_half_written()
+    {
+        int port = PostgresCluster.FreePort();
+        HttpClient client = await StartServerAsync(port);
+        TestAccount account = await client.SignUpAsync("Ann");
+
+        long confirmed = 0;
+        var sent = new Dictionary<long, string>();
+        using var stop = new CancellationTokenSource();
+        Task writer = Task.Run(async () =>
+        {
+            for (int n = 1; !stop.IsCancellationRequested; n++)
+            {
+                string text = Record(n);
+                lock (sent)
+                {
+                    sent[confirmed + 1] = text;
+                }
+
+                try
+                {
+                    HttpResponseMessage answer = await client.PutSaveAsync(account.Token, text, confirmed);
+                    if (answer.StatusCode != HttpStatusCode.OK)
+                    {
+                        return;
+                    }
+
+                    confirmed = (await answer.JsonAsync()).GetProperty("version").GetInt64();
+                }
+                catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException)
+                {
+                    return;
+                }
+            }
+        });
+        var watch = Stopwatch.StartNew();
+        while (Volatile.Read(ref confirmed) < 40 && watch.Elapsed < TimeSpan.FromSeconds(30))
+        {
+            await Task.Delay(5);
+        }
+
+        _process!.Kill(entireProcessTree: true);
+        await _process.WaitForExitAsync();
+        stop.Cancel();
+        await writer;
+        Assert.True(confirmed >= 40, $"only {confirmed} saves were confirmed before the kill");
+
+        HttpClient again = await StartServerAsync(port);
+        HttpResponseMessage load = await again.SendAsync(HttpMethod.Get, "/v1/saves/GameSave", account.Token);
+        JsonElement save = await load.JsonAsync();
+        long version = save.GetProperty("version").GetInt64();
+        string data = save.GetProperty("data").GetString()!;
+
+        // The confirmed write, or the one in flight when the process died: never less, never a mix.
+        Assert.InRange(version, confirmed, confirmed + 1);
+        Assert.Equal(sent[version], data);
+        using JsonDocument parsed = JsonDocument.Parse(data);
+        Assert.Equal(JsonValueKind.Object, parsed.RootElement.ValueKind);
+    }
+}
