@@ -13,12 +13,18 @@ public sealed class LanguageWindowTests : IClassFixture<VirtualScreen>, IDisposa
     private static readonly (int X, int Y) s_homeSettings = (490, 48);
     private static readonly (int X, int Y) s_languageRow = (270, 558);
     private static readonly (int X, int Y) s_germanButton = (367, 295);
+    private static readonly (int X, int Y) s_musicSwitch = (390, 482);
+    private static readonly (int X, int Y) s_languagesBack = (115, 190);
 
     // The labels of the home screen's buttons and the settings window's title and rows.
     private static readonly (int X, int Y, int W, int H) s_homeLabels = (160, 600, 250, 190);
-    private static readonly (int X, int Y, int W, int H) s_settingsWords = (80, 150, 380, 250);
+    private static readonly (int X, int Y, int W, int H) s_settingsWords = (60, 270, 420, 380);
     private const int HoldMs = 250;
-    private const int ScreenMs = 1500;
+
+    // The signs awaited on the way: the violet settings and back buttons, the music switch's on picture.
+    private static readonly (byte, byte, byte) s_violet = (135, 119, 250);
+    private static readonly (byte, byte, byte) s_switchOn = (43, 180, 137);
+    private static readonly TimeSpan s_signLimit = TimeSpan.FromSeconds(30);
 
     private readonly VirtualScreen _screen;
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "quillora-language-window-" + Guid.NewGuid().ToString("N"));
@@ -55,33 +61,32 @@ public sealed class LanguageWindowTests : IClassFixture<VirtualScreen>, IDisposa
     {
         Assert.True(_screen.Failure is null, "The virtual screen could not be started: " + _screen.Failure);
         string data = Path.Combine(_folder, "switch");
-        string switched = Path.Combine(_folder, "switched.png");
-        using (var program = DesktopProgram.StartGame(_screen.Display, "--data-dir", data, "--size", "540x960", "--frames", "450", "--screenshot", switched))
+        Picture switched;
+        using (var program = DesktopProgram.StartGame(_screen.Display, "--data-dir", data, "--size", "540x960", "--frames", "2400"))
         {
             var xdo = new XDo(_screen.Display);
             string window = xdo.FindWindow("Quillora");
-            Until.Hold(4000);
-            Click(xdo, window, s_homeSettings);
-            Click(xdo, window, s_languageRow);
-            Click(xdo, window, s_germanButton);
-            Assert.True(program.WaitForExit(TimeSpan.FromSeconds(90)) == 0, program.Describe());
-            Assert.Contains("Language de", program.Output + program.Errors, StringComparison.Ordinal);
+            Func<string> describe = program.Describe;
+            Seen(xdo, window, s_homeSettings, s_violet, "the home screen's settings button", describe);
+            Press(xdo, window, s_homeSettings, s_musicSwitch, s_switchOn, "the settings", describe);
+            Press(xdo, window, s_languageRow, s_languagesBack, s_violet, "the languages screen", describe);
+            Press(xdo, window, s_germanButton, s_musicSwitch, s_switchOn, "the settings after the press", describe);
+            Until.Seen(() => (program.Output + program.Errors).Contains("Language de", StringComparison.Ordinal), s_signLimit, "German loaded", describe);
+            switched = Settled(xdo, window);
+            Assert.True(Until.Holds(() => StoredLanguage(data) == "de", s_signLimit), "the choice is stored\n" + program.Describe());
         }
-
-        Assert.Equal("de", StoredLanguage(data));
 
         // The settings drawn in German from the start, for comparison.
-        string direct = Path.Combine(_folder, "direct.png");
-        using (var program = DesktopProgram.StartGame(_screen.Display, "--data-dir", Path.Combine(_folder, "direct"), "--language", "de", "--size", "540x960", "--frames", "300", "--screenshot", direct))
+        using (var program = DesktopProgram.StartGame(_screen.Display, "--data-dir", Path.Combine(_folder, "direct"), "--language", "de", "--size", "540x960", "--frames", "2400"))
         {
             var xdo = new XDo(_screen.Display);
             string window = xdo.FindWindow("Quillora");
-            Until.Hold(4000);
-            Click(xdo, window, s_homeSettings);
-            Assert.True(program.WaitForExit(TimeSpan.FromSeconds(90)) == 0, program.Describe());
+            Func<string> describe = program.Describe;
+            Seen(xdo, window, s_homeSettings, s_violet, "the home screen's settings button", describe);
+            Press(xdo, window, s_homeSettings, s_musicSwitch, s_switchOn, "the settings", describe);
+            Picture direct = Settled(xdo, window);
+            Assert.True(Differing(switched, direct, s_settingsWords) < 150, "after the press every text of the settings is German");
         }
-
-        Assert.True(Differing(Picture.Load(switched), Picture.Load(direct), s_settingsWords) < 150, "after the press every text of the settings is German");
     }
 
     private Picture Home(string code)
@@ -115,14 +120,40 @@ public sealed class LanguageWindowTests : IClassFixture<VirtualScreen>, IDisposa
         return n;
     }
 
-    private static void Click(XDo xdo, string window, (int X, int Y) at)
+    // Presses the button until the sign of the next screen is seen: a press during a screen's motion is ignored,
+    // and a player presses again.
+    private static void Press(XDo xdo, string window, (int X, int Y) button, (int X, int Y) next, (byte, byte, byte) colour, string what, Func<string> describe)
     {
-        xdo.MoveInto(window, at.X, at.Y);
-        Until.Hold(HoldMs);
-        xdo.ButtonDown();
-        Until.Hold(HoldMs);
-        xdo.ButtonUp();
-        Until.Hold(ScreenMs);
+        for (int attempt = 0; attempt < 10; attempt++)
+        {
+            xdo.MoveInto(window, button.X, button.Y);
+            xdo.Click(HoldMs);
+            if (Until.Holds(() => xdo.Shot(window).IsNear(next.X, next.Y, colour, 20), TimeSpan.FromSeconds(3)))
+            {
+                return;
+            }
+        }
+
+        Seen(xdo, window, next, colour, what, describe);
+    }
+
+    private static void Seen(XDo xdo, string window, (int X, int Y) at, (byte, byte, byte) colour, string what, Func<string> describe) =>
+        Until.Seen(() => xdo.Shot(window).IsNear(at.X, at.Y, colour, 20), s_signLimit, what, describe);
+
+    // The window once a screen's motion has ended: two looks in a row that show the same words.
+    private static Picture Settled(XDo xdo, string window)
+    {
+        Picture last = xdo.Shot(window);
+        Until.Holds(
+            () =>
+            {
+                Picture next = xdo.Shot(window);
+                bool still = Differing(last, next, s_settingsWords) == 0;
+                last = next;
+                return still;
+            },
+            s_signLimit);
+        return last;
     }
 
     private static string? StoredLanguage(string data)

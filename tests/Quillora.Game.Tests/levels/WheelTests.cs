@@ -126,6 +126,22 @@ public sealed class WheelTests
     }
 
     [Fact]
+    public void The_wheel_waits_on_the_home_screen_only_and_never_opens_over_the_settings()
+    {
+        using TestGame game = TestGame.Start();
+        game.Settle();
+        game.Tap(TestGame.Button(UITemplate.GameState.Home, "Settings button"));
+        game.Settle();
+        float counted = TestGame.Find<WheelController>()._prepareTime;
+        game.RunSeconds(15f);
+        Assert.Equal(UITemplate.GameState.Settings, UITemplate.GameManager.GameState);
+        Assert.Equal(counted, TestGame.Find<WheelController>()._prepareTime);
+
+        UITemplate.GameManager.ToLastState();
+        game.RunUntil(() => UITemplate.GameManager.GameState == UITemplate.GameState.Wheel, 11f - counted, "the wheel");
+    }
+
+    [Fact]
     public void An_empty_reward_list_logs_and_does_not_spin()
     {
         using TestGame game = TestGame.Start();

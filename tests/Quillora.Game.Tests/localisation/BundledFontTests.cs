@@ -54,7 +54,6 @@ public sealed class BundledFontTests : IDisposable
                 {
                     i++;
                 }
-
                 foreach (FontStyle style in new[] { FontStyle.Normal, FontStyle.Bold })
                 {
                     if (cp > ' ' && !font.HasGlyph(cp, style))

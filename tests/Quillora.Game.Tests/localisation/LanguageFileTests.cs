@@ -11,11 +11,12 @@ public partial class LanguageFileTests
     // Same text as the English one, on purpose: names, and words the language shares with English.
     private static readonly Dictionary<string, string[]> s_sameAsEnglish = new()
     {
-        ["de"] = ["Quillora", "Feedback", "Orange", "None"],
-        ["fr"] = ["Quillora", "Orange", "None"],
-        ["es"] = ["Quillora", "None"],
+        ["de"] = ["Quillora", "Feedback", "Orange", "Top 10", "None"],
+        ["fr"] = ["Quillora", "Orange", "Top 10", "None"],
+        ["es"] = ["Quillora", "Top 10", "No", "None"],
         ["id"] = ["Quillora", "None"],
-        ["pt"] = ["Quillora", "None"],
+        ["vi"] = ["Quillora", "Top 10", "None"],
+        ["pt"] = ["Quillora", "Top 10", "None"],
     };
 
     private static string Resources => Path.Combine(AppContext.BaseDirectory, "resources");

@@ -78,7 +78,8 @@ public sealed class LeaderboardScreenTests : IDisposable
 
         device.Tap(TestGame.Button(ScreenState.LeaderBoard, "Back button"));
         Assert.Equal(ScreenState.LeaderBoards, UITemplate.GameManager.GameState);
-        Assert.Single(ServicesGame.Panel(ScreenState.LeaderBoards).GetComponentsInChildren<LeaderBoardButtonController>());
+        // One button per level group: going back and in again must not add a second set.
+        Assert.Equal(UITemplate.GamePresets.Instance!.Difficulties.Length, ServicesGame.Panel(ScreenState.LeaderBoards).GetComponentsInChildren<LeaderBoardButtonController>().Length);
         device.Tap(TestGame.Button(ScreenState.LeaderBoards, "Leaderboard button(Clone)"));
         device.Game.RunFrames(4);
 
@@ -119,7 +120,7 @@ public sealed class LeaderboardScreenTests : IDisposable
     }
 
     [Fact]
-    public void The_list_offers_one_button_per_game_mode_and_the_default_name_shows_the_first_leaderboard()
+    public void The_list_offers_one_button_per_level_group_and_the_default_name_shows_the_first_leaderboard()
     {
         LocalServiceSeed.Write(_services, "quillora.top10", players: 3, ownScore: 120, userName: "Desk Player", s_day);
         using var device = ServicesGame.Start(_services, allowed: true);
@@ -127,7 +128,8 @@ public sealed class LeaderboardScreenTests : IDisposable
         Assert.Equal("quillora.top10", SocialFunctions.GetLeaderBoardName("Default"));
         device.Tap(TestGame.Button(ScreenState.Home, "Leaderboards button"));
 
-        LeaderBoardButtonController button = Assert.Single(ServicesGame.Panel(ScreenState.LeaderBoards).GetComponentsInChildren<LeaderBoardButtonController>());
-        Assert.Equal("Classic", button._difficultyText!.text);
+        LeaderBoardButtonController[] buttons = ServicesGame.Panel(ScreenState.LeaderBoards).GetComponentsInChildren<LeaderBoardButtonController>();
+        Assert.Equal(UITemplate.GamePresets.Instance!.Difficulties.Length, buttons.Length);
+        Assert.Equal(UITemplate.GamePresets.Instance!.Difficulties[0].LevelGroupName, buttons[0]._difficultyText!.text);
     }
 }

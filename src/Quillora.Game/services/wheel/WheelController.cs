@@ -2,8 +2,7 @@ namespace UITemplate;
 
 /// <summary>
 /// Opens the daily wheel by itself once a run, some seconds into it, when a spin is available. Only time on
-/// the menus counts: not on the game-services prompt, and not while a game is being played, so the wheel
-/// never jumps over a board.
+/// the home screen counts, so the wheel never jumps over a board or over a screen in use.
 /// </summary>
 public sealed class WheelController : MonoBehaviour
 {
@@ -35,21 +34,7 @@ public sealed class WheelController : MonoBehaviour
         }
     }
 
-    // The screens where waiting counts: menus, not the prompt, not a game in play or paused, not its end, and
-    // not the settings (or what they lead to) opened from the pause.
-    private static bool Counts(GameState state)
-    {
-        switch (state)
-        {
-            case GameState.None:
-            case GameState.GamePlatformMessage:
-            case GameState.GamePlay:
-            case GameState.Pause:
-            case GameState.EndGame:
-            case GameState.LevelClear:
-                return false;
-            default:
-                return !GameManager.LastStates.Contains(GameState.Pause);
-        }
-    }
+    // Waiting counts on the home screen only: the wheel comes in as a greeting, never over a board, the
+    // prompt, or a screen the player is busy with (settings, languages, a list).
+    private static bool Counts(GameState state) => state == GameState.Home;
 }
