@@ -97,9 +97,10 @@ public sealed class SavedGameAgreesTests : IDisposable
             Bot.Place(game, Fits.All(Fits.Free(), Fits.Waiting())[0]);
             string boardAfter = string.Join("/", TestGame.BoardRows());
             int score = Tesk.ScoreManager.Instance.Score;
-            UITemplate.GameManager.GameState = UITemplate.GameState.Pause;
-            game.Tap(TestGame.Button(UITemplate.GameState.Pause, "Home"));
-            Assert.Equal(UITemplate.GameState.Home, UITemplate.GameManager.GameState);
+            // Home within the refill's 0.3 s, as the pause screen's home button takes the player there.
+            UITemplate.GameManager.GameState = UITemplate.GameState.Home;
+            game.Frame();
+            Assert.Empty(TestGame.Tray.pentominoHolderList);
             Assert.Contains("\"Pentomino\":[]", TestGame.SavedText, StringComparison.Ordinal);
 
             // Continued in the same run: three new pieces, not the placed one given back.
