@@ -18,6 +18,11 @@ internal sealed class DesktopHost : IDisposable
 {
     private const int PruneEveryFrames = 120;
 
+    /// <summary>The name of the data folder and of the log file; the engine knows no product of its own.</summary>
+    public const string ProductName = QuilloraGame.ProductName;
+
+    public const string LogFileName = "quillora.log";
+
     private readonly LaunchOptions _options;
     private readonly GameSeed _seed;
     private readonly List<string> _captures = new();
@@ -57,13 +62,19 @@ internal sealed class DesktopHost : IDisposable
         HostOptions.Service = _options.Service;
         HostOptions.LinkCode = _options.LinkCode;
         HostOptions.ServicesFolder = _options.ServicesDirectory;
+        string dataDir = _options.DataDirectory ?? DataFolder.Default(ProductName);
+        if (DataFolder.Prepare(dataDir) is string problem)
+        {
+            Console.Error.WriteLine(problem);
+            return 1;
+        }
         if (!OpenWindow())
         {
             return 1;
         }
         double windowMs = startedAt.Elapsed.TotalMilliseconds;
 
-        string dataDir = _options.DataDirectory ?? DataFolder.Default();
+        using var signals = new StopSignals();
         _runner = new EngineRunner(new EngineOptions
         {
             ProductName = QuilloraGame.ProductName,
@@ -71,6 +82,11 @@ internal sealed class DesktopHost : IDisposable
             ScreenWidth = Math.Max(1, _view.Width),
             ScreenHeight = Math.Max(1, _view.Height),
             Seed = _seed.Value,
+            LogFileName = LogFileName,
+            FirstLogLine = FormattableString.Invariant($"{ProductName} {Application.version} starting: data folder '{dataDir}', random seed {_seed.Value}"),
+            ConsoleLevel = _options.Verbose ? LogLevel.Info : LogLevel.Warning,
+            // The disk must never hold up a frame: every move is saved, and a durable write waits for the disk.
+            BackgroundSaves = true,
             InternetReachable = !_options.Offline && Reachability.IsNetworkAvailable(),
         });
         Engine.Debug.Log(_seed.LogLine);
@@ -95,9 +111,10 @@ internal sealed class DesktopHost : IDisposable
         LoadFirstScene();
         _startup = FormattableString.Invariant($"window {windowMs:0} ms, audio {audioMs:0} ms, engine and scene {startedAt.Elapsed.TotalMilliseconds - windowMs - audioMs:0} ms");
 
+        bool screenshotWritten = true;
         try
         {
-            RunFrames(startedAt);
+            RunFrames(startedAt, signals);
             if (_options.ScreenshotPath is not null)
             {
                 // The last frame again, unchanged, with its capture: the same path whether the run ended by
@@ -105,7 +122,7 @@ internal sealed class DesktopHost : IDisposable
                 Raylib.BeginDrawing();
                 DrawFrame();
                 _captures.Add(_options.ScreenshotPath);
-                ScreenWriter.Write(_captures, _view, _framebufferWidth, _framebufferHeight);
+                screenshotWritten = ScreenWriter.Write(_captures, _view, _framebufferWidth, _framebufferHeight);
                 _captures.Clear();
                 Raylib.EndDrawing();
             }
@@ -125,6 +142,11 @@ internal sealed class DesktopHost : IDisposable
             Console.WriteLine(FormattableString.Invariant($"View: {_view.Width}x{_view.Height} pixels in a {_framebufferWidth}x{_framebufferHeight} framebuffer, window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} at DPI scale {dpi.X:0.##}"));
             Console.WriteLine($"Frames drawn: {_redraw.Drawn}, skipped as unchanged or hidden: {_redraw.Skipped}");
             Console.WriteLine($"Draw list: {_runner.DrawList.Count} quads, {_renderer!.TextureRuns} texture runs, {_textures!.Count} textures ({_textures.AtlasPages} shared picture pages)");
+        }
+        if (!screenshotWritten)
+        {
+            // The error line is already on the console; a script must not take the run for a success.
+            return 1;
         }
         return 0;
     }
@@ -174,7 +196,7 @@ internal sealed class DesktopHost : IDisposable
         _runner!.LoadScene(TestScene.EngineTestScene.Name);
     }
 
-    private void RunFrames(Stopwatch startedAt)
+    private void RunFrames(Stopwatch startedAt, StopSignals signals)
     {
         EngineRunner runner = _runner!;
         var clock = Stopwatch.StartNew();
@@ -249,6 +271,11 @@ internal sealed class DesktopHost : IDisposable
             }
             if (Application.QuitRequested || (_options.Frames is int limit && frame >= limit))
             {
+                break;
+            }
+            if (signals.Received is string signal)
+            {
+                Engine.Debug.Log($"{signal} received: quitting as if the window were closed.");
                 break;
             }
             double deadline = _pacer.NextDeadline(clock.Elapsed.TotalSeconds, period);

@@ -36,6 +36,7 @@ public sealed class EngineRunner : IDisposable
         EngineRuntime.DrawPasses.Add(_worldPass);
 
         Debug.WriteToStandardError = options.LogToStandardError;
+        Debug.ConsoleLevel = options.ConsoleLevel;
         Random.InitState(options.Seed);
         Screen.Set(options.ScreenWidth, options.ScreenHeight);
         // Each run starts from its own options: one run's folder or language must not carry into the next.
@@ -48,8 +49,8 @@ public sealed class EngineRunner : IDisposable
         {
             Directory.CreateDirectory(options.DataDirectory);
         }
-        Debug.OpenLogFile(options.DataDirectory);
-        PlayerPrefs.UseFolder(options.DataDirectory);
+        Debug.OpenLogFile(options.DataDirectory, options.LogFileName, options.FirstLogLine);
+        PlayerPrefs.UseFolder(options.DataDirectory, options.BackgroundSaves);
         Application.isPlaying = true;
         Started?.Invoke();
     }
@@ -174,7 +175,10 @@ public sealed class EngineRunner : IDisposable
         });
     }
 
-    /// <summary>The program is closing: OnApplicationQuit for every live behaviour, then the preferences are saved.</summary>
+    /// <summary>
+    /// The program is closing: OnApplicationQuit for every live behaviour, then the preferences are saved, and
+    /// the call returns only when every write is on disk.
+    /// </summary>
     public void Quit()
     {
         if (_quitSent)
@@ -184,6 +188,7 @@ public sealed class EngineRunner : IDisposable
         _quitSent = true;
         ForEachBehaviour(mb => Lifecycle.Call(mb, Message.OnApplicationQuit));
         PlayerPrefs.Save();
+        PlayerPrefs.WaitForWrites();
         Application.isPlaying = false;
     }
 
@@ -251,6 +256,7 @@ public sealed class EngineRunner : IDisposable
             s_current = null;
         }
         Application.isPlaying = false;
+        PlayerPrefs.Close();
         Debug.Close();
     }
 }
