@@ -52,6 +52,7 @@ internal sealed class DesktopHost : IDisposable
         var startedAt = Stopwatch.StartNew();
         HostOptions.Language = _options.Language;
         HostOptions.ServicesFolder = _options.ServicesDirectory;
+        PlayerOptions.SystemReducedMotion = SystemMotion.ReadReducedMotion();
         if (!OpenWindow())
         {
             return 1;
