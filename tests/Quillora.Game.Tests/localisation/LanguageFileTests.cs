@@ -13,7 +13,7 @@ public partial class LanguageFileTests
     {
         ["de"] = ["Quillora", "Feedback", "Orange", "None"],
         ["fr"] = ["Quillora", "Orange", "None"],
-        ["es"] = ["Quillora", "None"],
+        ["es"] = ["Quillora", "No", "None"],
         ["id"] = ["Quillora", "None"],
         ["pt"] = ["Quillora", "None"],
     };
