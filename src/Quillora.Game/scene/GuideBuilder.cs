@@ -15,10 +15,10 @@ internal static class GuideBuilder
         Canvas canvas = Ui.Canvas("Guide", 15);
         RectTransform panel = Ui.Stretch("Guide panel", canvas.transform);
         Ui.Image(panel, null, s_cover, raycast: true);
-        RectTransform card = Ui.Rect("Card", panel, Ui.Centre, new Vector2(0f, 80f), new Vector2(900f, 1020f));
+        RectTransform card = Ui.Rect("Card", panel, Ui.Centre, new Vector2(0f, 60f), new Vector2(900f, 1100f));
         Ui.Image(card, "Sprites/panel", Color.white, sliced: true, raycast: true);
         Ui.Label("Title", card, Ui.Top, new Vector2(0f, -100f), new Vector2(620f, 100f), 70, Color.white, DesktopTexts.HowToPlay);
-        Text number = Ui.Text("Step number", card, Ui.TopRight, new Vector2(-110f, -100f), new Vector2(160f, 80f), 44, Palette.Gold, TextAnchor.MiddleRight, bold: false);
+        Text number = Ui.Text("Step number", card, Ui.TopRight, new Vector2(-150f, -100f), new Vector2(160f, 80f), 44, Palette.Gold, TextAnchor.MiddleRight, bold: false);
 
         GameObject[] steps =
         [
@@ -28,7 +28,7 @@ internal static class GuideBuilder
         ];
 
         // The colour-blind switch: the row takes the press, the switch shows the state.
-        RectTransform row = Ui.Rect("Colour-blind", card, Ui.Bottom, new Vector2(0f, 300f), new Vector2(760f, 120f));
+        RectTransform row = Ui.Rect("Colour-blind", card, Ui.Bottom, new Vector2(0f, 330f), new Vector2(760f, 120f));
         Image plate = Ui.Image(row, "Sprites/list_row", Palette.Night, sliced: true, raycast: true);
         Button rowButton = row.gameObject.AddComponent<Button>();
         rowButton.targetGraphic = plate;
@@ -67,10 +67,10 @@ internal static class GuideBuilder
 
     private static GameObject Step(string name, RectTransform card, string key, Action<RectTransform> picture)
     {
-        RectTransform step = Ui.Rect(name, card, Ui.Top, new Vector2(0f, -450f), new Vector2(800f, 560f));
-        RectTransform art = Ui.Rect("Picture", step, Ui.Top, new Vector2(0f, -150f), new Vector2(600f, 300f));
+        RectTransform step = Ui.Rect(name, card, Ui.Top, new Vector2(0f, -420f), new Vector2(800f, 600f));
+        RectTransform art = Ui.Rect("Picture", step, Ui.Top, new Vector2(0f, -200f), new Vector2(600f, 300f));
         picture(art);
-        Ui.Label("Text", step, Ui.Bottom, new Vector2(0f, 110f), new Vector2(760f, 200f), 52, Color.white, key);
+        Ui.Label("Text", step, Ui.Bottom, new Vector2(0f, 140f), new Vector2(760f, 180f), 52, Color.white, key);
         step.gameObject.SetActive(false);
         return step.gameObject;
     }
@@ -88,11 +88,11 @@ internal static class GuideBuilder
     {
         for (int x = -1; x <= 2; x++)
         {
-            Ui.Image("Cell", art, Ui.Centre, new Vector2(80f + (x * Square), 100f), new Vector2(Square, Square), "Sprites/cell", Color.white);
+            Ui.Image("Cell", art, Ui.Centre, new Vector2(80f + (x * Square), 80f), new Vector2(Square, Square), "Sprites/cell", Color.white);
         }
 
         Piece(art, new Vector2(-200f, -90f), "blue", [(0, 0), (1, 0), (0, 1)]);
-        Image arrow = Ui.Image("Arrow", art, Ui.Centre, new Vector2(-20f, 0f), new Vector2(90f, 90f), "Sprites/icon_back", Color.white);
+        Image arrow = Ui.Image("Arrow", art, Ui.Centre, new Vector2(-20f, 10f), new Vector2(130f, 130f), "Sprites/icon_back", Color.white);
         arrow.transform.localEulerAngles = new Vector3(0f, 0f, -135f);
     }
 

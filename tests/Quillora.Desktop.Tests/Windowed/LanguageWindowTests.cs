@@ -11,7 +11,7 @@ public sealed class LanguageWindowTests : IClassFixture<VirtualScreen>, IDisposa
 {
     // Where things are in the 540 × 960 window (the interface is laid out at 1080 × 1920, half size here).
     private static readonly (int X, int Y) s_homeSettings = (490, 48);
-    private static readonly (int X, int Y) s_languageRow = (270, 558);
+    private static readonly (int X, int Y) s_languageRow = (270, 741);
     private static readonly (int X, int Y) s_germanButton = (367, 295);
 
     // The labels of the home screen's buttons and the settings window's title and rows.
