@@ -68,6 +68,7 @@ internal sealed class DesktopHost : IDisposable
             Console.Error.WriteLine(problem);
             return 1;
         }
+        PlayerOptions.SystemReducedMotion = SystemMotion.ReadReducedMotion();
         if (!OpenWindow())
         {
             return 1;

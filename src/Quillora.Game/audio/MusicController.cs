@@ -7,6 +7,9 @@ public class MusicController : MonoBehaviour
     [SerializeField] internal List<MusicClip> _clips = [];
     [SerializeField] internal AudioSource? _source;
 
+    // The music's own volume as asked for; the player's music volume scales it.
+    private float _volume = 1f;
+
     protected override void Awake()
     {
         OnToggleMusic(Scores.Instance.IsMusic);
@@ -20,6 +23,8 @@ public class MusicController : MonoBehaviour
         SoundManager.PlayMusicAction += OnPlayMusic;
         SoundManager.MuteAction += OnMute;
         SoundManager.ToggleMusic += OnToggleMusic;
+        SoundManager.VolumesChanged += OnVolumesChanged;
+        OnVolumesChanged();
     }
 
     protected override void OnDisable()
@@ -27,6 +32,7 @@ public class MusicController : MonoBehaviour
         SoundManager.PlayMusicAction -= OnPlayMusic;
         SoundManager.MuteAction -= OnMute;
         SoundManager.ToggleMusic -= OnToggleMusic;
+        SoundManager.VolumesChanged -= OnVolumesChanged;
     }
 
     /// <summary>Puts the clip of the first entry for <paramref name="music"/> (or the default) on the source.</summary>
@@ -38,7 +44,8 @@ public class MusicController : MonoBehaviour
         }
 
         _source.clip = ClipOf(music);
-        _source.volume = volume;
+        _volume = volume;
+        _source.volume = volume * PlayerOptions.MusicVolume;
         if (Scores.Instance.IsMusic)
         {
             _source.Play();
@@ -63,6 +70,15 @@ public class MusicController : MonoBehaviour
         if (!_source.isPlaying)
         {
             _source.Play();
+        }
+    }
+
+    /// <summary>The music plays at its own volume times the player's music volume.</summary>
+    public void OnVolumesChanged()
+    {
+        if (_source is not null)
+        {
+            _source.volume = _volume * PlayerOptions.MusicVolume;
         }
     }
 

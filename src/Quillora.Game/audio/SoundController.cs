@@ -11,7 +11,14 @@ public class SoundController : MonoBehaviour
     [SerializeField] internal AudioSource? _source;
     [SerializeField] internal AudioSource? _loopSource;
 
-    protected override void Awake() => OnToggleEffects(Scores.Instance.IsSound);
+    // The loop's own volume as asked for; the player's effect volume scales it.
+    private float _loopVolume = 1f;
+
+    protected override void Awake()
+    {
+        OnToggleEffects(Scores.Instance.IsSound);
+        OnVolumesChanged();
+    }
 
     protected override void OnEnable()
     {
@@ -20,6 +27,7 @@ public class SoundController : MonoBehaviour
         SoundManager.MuteAction += OnMute;
         SoundManager.ToggleEffects += OnToggleEffects;
         SoundManager.StopSoundAction += OnStopSound;
+        SoundManager.VolumesChanged += OnVolumesChanged;
     }
 
     protected override void OnDisable()
@@ -29,6 +37,7 @@ public class SoundController : MonoBehaviour
         SoundManager.MuteAction -= OnMute;
         SoundManager.ToggleEffects -= OnToggleEffects;
         SoundManager.StopSoundAction -= OnStopSound;
+        SoundManager.VolumesChanged -= OnVolumesChanged;
     }
 
     /// <summary>Plays the clip of the first entry for <paramref name="sound"/>, or the default clip.</summary>
@@ -54,11 +63,27 @@ public class SoundController : MonoBehaviour
 
         _loopSource.clip = clip;
         _loopSource.loop = true;
-        _loopSource.volume = volume;
+        _loopVolume = volume;
+        _loopSource.volume = volume * PlayerOptions.EffectsVolume;
         _loopSource.Play();
     }
 
     public void OnStopSound() => _loopSource?.Stop();
+
+    /// <summary>The one-shots' source takes the player's effect volume; the loop plays at its own volume times it.</summary>
+    public void OnVolumesChanged()
+    {
+        float volume = PlayerOptions.EffectsVolume;
+        if (_source is not null)
+        {
+            _source.volume = volume;
+        }
+
+        if (_loopSource is not null)
+        {
+            _loopSource.volume = _loopVolume * volume;
+        }
+    }
 
     /// <summary>Silences both sources without stopping them.</summary>
     public void OnMute(bool mute)

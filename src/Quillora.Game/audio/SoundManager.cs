@@ -17,6 +17,7 @@ public static class SoundManager
     public static event Action<float> SetSoundVolumeAction = static _ => { };
     public static event Action<bool> ToggleMusic = static _ => { };
     public static event Action<bool> ToggleEffects = static _ => { };
+    public static event Action VolumesChanged = static () => { };
 
     public static void Play(SoundType sound, float volume, bool loop) => PlaySoundAction(sound, volume, loop);
 
@@ -41,6 +42,9 @@ public static class SoundManager
 
     public static void OnToggleEffects(bool state) => ToggleEffects(state);
 
+    /// <summary>The players take the player's effect and music volumes (<see cref="PlayerOptions"/>) at once.</summary>
+    public static void ApplyVolumes() => VolumesChanged();
+
     // Statics outlive an engine runner; tests start each case with only the empty listeners.
     internal static void ResetListeners()
     {
@@ -53,5 +57,6 @@ public static class SoundManager
         SetSoundVolumeAction = static _ => { };
         ToggleMusic = static _ => { };
         ToggleEffects = static _ => { };
+        VolumesChanged = static () => { };
     }
 }

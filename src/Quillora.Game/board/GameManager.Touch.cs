@@ -62,7 +62,8 @@ public sealed partial class GameManager
 
         if (!_pressOnAd)
         {
-            _pressOnAd = FullScreenAds.CoverTheGame || FullScreenAds.BannerUnderPointer;
+            // A press made while the first-game guide covers the board is the guide's too.
+            _pressOnAd = FullScreenAds.CoverTheGame || FullScreenAds.BannerUnderPointer || FirstGameGuide.IsOpen;
         }
 
         return _pressOnAd;

@@ -1,3 +1,4 @@
+using MultiLanguage;
 using Quillora.Engine.UI;
 using UITemplate;
 
@@ -47,8 +48,11 @@ public sealed class ConfirmDialog : MonoBehaviour
         }
     }
 
-    /// <summary>Asks the question; <paramref name="onYes"/> runs only on Yes. Without a dialog in the scene it runs at once.</summary>
-    public static void Ask(string text, Action onYes)
+    /// <summary>
+    /// Asks the question under the language-file key <paramref name="key"/>; <paramref name="onYes"/> runs only on
+    /// Yes. Without a dialog in the scene it runs at once.
+    /// </summary>
+    public static void Ask(string key, Action onYes)
     {
         ConfirmDialog? dialog = Instance;
         if (dialog == null || dialog.panel == null)
@@ -58,9 +62,13 @@ public sealed class ConfirmDialog : MonoBehaviour
         }
 
         dialog._onYes = onYes;
-        if (dialog.question != null)
+        if (dialog.question is MultiLanguageText translated)
         {
-            dialog.question.text = text;
+            translated.TranslateId = key;
+        }
+        else if (dialog.question != null)
+        {
+            dialog.question.text = key;
         }
 
         dialog.panel.SetActive(true);

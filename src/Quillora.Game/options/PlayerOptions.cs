@@ -39,21 +39,28 @@ public static class PlayerOptions
     /// <summary>Volume of the effects, 0 to 1.</summary>
     public static float EffectsVolume
     {
-        get => Math.Clamp(PlayerPrefs.GetFloat(EffectsVolumeKey, 1f), 0f, 1f);
-        set => SetFloat(EffectsVolumeKey, Math.Clamp(value, 0f, 1f));
+        get => Volume(EffectsVolumeKey);
+        set => SetFloat(EffectsVolumeKey, float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f));
     }
 
     /// <summary>Volume of the music, 0 to 1.</summary>
     public static float MusicVolume
     {
-        get => Math.Clamp(PlayerPrefs.GetFloat(MusicVolumeKey, 1f), 0f, 1f);
-        set => SetFloat(MusicVolumeKey, Math.Clamp(value, 0f, 1f));
+        get => Volume(MusicVolumeKey);
+        set => SetFloat(MusicVolumeKey, float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f));
     }
 
     public static bool GuideShown
     {
         get => PlayerPrefs.GetInt(GuideShownKey, 0) != 0;
         set => SetInt(GuideShownKey, value ? 1 : 0);
+    }
+
+    // A stored volume that is not a number (an edited preference file) counts as full volume, not as silence.
+    private static float Volume(string key)
+    {
+        float stored = PlayerPrefs.GetFloat(key, 1f);
+        return float.IsNaN(stored) ? 1f : Math.Clamp(stored, 0f, 1f);
     }
 
     private static void SetInt(string key, int value)

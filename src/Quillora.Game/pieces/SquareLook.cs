@@ -10,6 +10,9 @@ public sealed class SquareLook : MonoBehaviour
     public float appearTime = 0.2f;
     public float vanishTime = 0.4f;
 
+    /// <summary>How long a cleared square fades, without swelling, under reduced motion.</summary>
+    public const float StillVanishTime = 0.15f;
+
     private enum Playing
     {
         None,
@@ -20,6 +23,7 @@ public sealed class SquareLook : MonoBehaviour
     private Playing _playing;
     private float _elapsed;
     private Vector3 _startScale;
+    private bool _still;
     private readonly List<SpriteRenderer> _sprites = [];
 
     public bool IsPlaying => _playing != Playing.None;
@@ -31,10 +35,11 @@ public sealed class SquareLook : MonoBehaviour
     public void SetTrigger(string trigger)
     {
         _elapsed = 0f;
+        _still = ReducedMotion.On;
         if (trigger == NewTrigger)
         {
             _playing = Playing.Appear;
-            transform.localScale = Vector3.zero;
+            transform.localScale = _still ? Vector3.one : Vector3.zero;
         }
         else if (trigger == DestroyTrigger)
         {
@@ -54,7 +59,7 @@ public sealed class SquareLook : MonoBehaviour
         _elapsed += Time.deltaTime;
         if (_playing == Playing.Appear)
         {
-            float k = appearTime > 0f ? Mathf.Clamp01(_elapsed / appearTime) : 1f;
+            float k = appearTime > 0f && !_still ? Mathf.Clamp01(_elapsed / appearTime) : 1f;
             // Ease out with a slight overshoot, so a new square pops into place.
             float s = 1f + (2.2f * Mathf.Pow(k - 1f, 3f)) + (1.2f * Mathf.Pow(k - 1f, 2f));
             transform.localScale = Vector3.one * (k >= 1f ? 1f : s);
@@ -66,8 +71,9 @@ public sealed class SquareLook : MonoBehaviour
             return;
         }
 
-        float v = vanishTime > 0f ? Mathf.Clamp01(_elapsed / vanishTime) : 1f;
-        transform.localScale = _startScale * (1f + (1.2f * v));
+        float length = _still ? StillVanishTime : vanishTime;
+        float v = length > 0f ? Mathf.Clamp01(_elapsed / length) : 1f;
+        transform.localScale = _startScale * (_still ? 1f : 1f + (1.2f * v));
         for (int i = 0; i < _sprites.Count; i++)
         {
             Color c = _sprites[i].color;

@@ -1,3 +1,4 @@
+using MultiLanguage;
 using Quillora.Engine.UI;
 
 /// <summary>The confirmation dialog: a cover over everything, a card with the question, Yes and No.</summary>
@@ -12,8 +13,7 @@ internal static class DialogBuilder
         Ui.Image(panel, null, s_cover, raycast: true);
         RectTransform card = Ui.Rect("Card", panel, Ui.Centre, Vector2.zero, new Vector2(860f, 620f));
         Ui.Image(card, "Sprites/panel", Color.white, sliced: true);
-        Text question = Ui.Text("Question", card, Ui.Centre, new Vector2(0f, 130f), new Vector2(760f, 260f), 56, Color.white);
-        question.horizontalOverflow = HorizontalWrapMode.Wrap;
+        MultiLanguageText question = Ui.Label("Question", card, Ui.Centre, new Vector2(0f, 130f), new Vector2(760f, 260f), 56, Color.white, null);
         Button yes = Ui.Button("Yes", card, Ui.Centre, new Vector2(-190f, -160f), new Vector2(340f, 150f), Palette.Green, "Sprites/icon_check", DesktopTexts.Yes);
         Button no = Ui.Button("No", card, Ui.Centre, new Vector2(190f, -160f), new Vector2(340f, 150f), Palette.Gray, "Sprites/icon_close", DesktopTexts.No);
 

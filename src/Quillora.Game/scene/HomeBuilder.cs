@@ -146,9 +146,27 @@ internal static class HomeBuilder
         var hide = new AnimationClip("hide");
         PanelMotion.Fade(hide, 1f, 0f, PanelMotion.HideSeconds);
 
-        AnimatorController controller = PanelMotion.Build("Home", show, hide);
+        AnimatorController controller = PanelMotion.Still(PanelMotion.Build("Home", show, hide));
+        controller.FindState("show" + ReducedMotion.Suffix)!.motion!.AddEvent(new AnimationEvent(0.02f, nameof(HomeUiManager.PlayButtonsAnimation)));
         controller.AddTriggerState("firstShow", intro);
+        controller.AddTriggerState("firstShow" + ReducedMotion.Suffix, StillIntro());
         return controller;
+    }
+
+    // The intro without motion: a short fade, the title at its size, the buttons in as it ends.
+    private static AnimationClip StillIntro()
+    {
+        AnimationClip intro = PanelMotion.StillFade("firstShow", true, static clip =>
+        {
+            AnimationCurve still = AnimationCurve.Constant(0f, ReducedMotion.FadeSeconds, 1f);
+            clip.SetCurve("Content/Title", typeof(Transform), "m_LocalScale.x", still);
+            clip.SetCurve("Content/Title", typeof(Transform), "m_LocalScale.y", still);
+        });
+        intro.AddEvent(new AnimationEvent(0f, nameof(HomeUiManager.SetupGhost)));
+        intro.AddEvent(new AnimationEvent(0.02f, nameof(HomeUiManager.PlayGhost)));
+        intro.AddEvent(new AnimationEvent(0.06f, nameof(HomeUiManager.PlayButtonsAnimation)));
+        intro.AddEvent(new AnimationEvent(0.08f, nameof(HomeUiManager.UnlockAnimation)));
+        return intro;
     }
 
     private static AnimatorController ButtonMotion()
@@ -160,7 +178,13 @@ internal static class HomeBuilder
         show.SetCurve(string.Empty, typeof(Transform), "m_LocalScale.y", pop);
         var hide = new AnimationClip("hide");
         hide.SetCurve(string.Empty, typeof(CanvasGroup), "alpha", AnimationCurve.EaseInOut(0f, 1f, 0.1f, 0f));
-        return PanelMotion.Build("Start button", show, hide);
+        AnimatorController controller = PanelMotion.Build("Start button", show, hide);
+        controller.AddTriggerState("show" + ReducedMotion.Suffix, PanelMotion.StillFade("show", true, static clip =>
+        {
+            clip.SetCurve(string.Empty, typeof(Transform), "m_LocalScale.x", AnimationCurve.Constant(0f, ReducedMotion.FadeSeconds, 1f));
+            clip.SetCurve(string.Empty, typeof(Transform), "m_LocalScale.y", AnimationCurve.Constant(0f, ReducedMotion.FadeSeconds, 1f));
+        }));
+        return controller;
     }
 
     private static AnimatorController BobMotion()
@@ -183,6 +207,10 @@ internal static class HomeBuilder
         spin.AddEvent(new AnimationEvent(0.4f, nameof(StarEasterEggCollection.ShowParticles)));
         var controller = new AnimatorController("Star");
         controller.AddTriggerState("show", spin);
+        var still = new AnimationClip("show" + ReducedMotion.Suffix);
+        still.SetCurve(string.Empty, typeof(Transform), "localEulerAngles.z", AnimationCurve.Constant(0f, ReducedMotion.FadeSeconds, 0f));
+        still.AddEvent(new AnimationEvent(0f, nameof(StarEasterEggCollection.ShowParticles)));
+        controller.AddTriggerState("show" + ReducedMotion.Suffix, still);
         return controller;
     }
 }

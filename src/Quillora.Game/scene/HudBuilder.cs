@@ -72,6 +72,18 @@ internal static class HudBuilder
         });
         var controller = new AnimatorController("Praise");
         controller.AddTriggerState("show", clip);
+        // Still: the praise fades in where it rests, stays as long, and fades out.
+        var still = new AnimationClip("show" + ReducedMotion.Suffix);
+        still.SetCurve(string.Empty, typeof(Transform), "m_LocalScale.x", AnimationCurve.Constant(0f, 1.4f, 1f));
+        still.SetCurve(string.Empty, typeof(Transform), "m_LocalScale.y", AnimationCurve.Constant(0f, 1.4f, 1f));
+        still.SetCurve(string.Empty, new AnimationCurve(
+            new Keyframe(0f, 0f, 0f, 0f), new Keyframe(ReducedMotion.FadeSeconds, 1f, 0f, 0f), new Keyframe(1.4f - ReducedMotion.FadeSeconds, 1f, 0f, 0f), new Keyframe(1.4f, 0f, 0f, 0f)), static (go, a) => go.GetComponent<CanvasGroup>()!.alpha = a);
+        still.SetCurve(string.Empty, AnimationCurve.Constant(0f, 1.4f, 0f), static (go, y) =>
+        {
+            var rect = (RectTransform)go.transform;
+            rect.anchoredPosition = new Vector2(rect.anchoredPosition.x, y);
+        });
+        controller.AddTriggerState("show" + ReducedMotion.Suffix, still);
         return controller;
     }
 }

@@ -17,10 +17,15 @@ internal static class PanelMotion
     private static AnimatorController? s_slide;
 
     /// <summary>A window that grows from 90 % into place while it fades in, and shrinks a little as it fades out.</summary>
-    public static AnimatorController Pop => s_pop ??= Build("Pop", Scale(0.9f, 1.04f, 1f, ShowSeconds), Scale(1f, 1f, 0.94f, HideSeconds));
+    public static AnimatorController Pop => s_pop ??= Still(Build("Pop", Scale(0.9f, 1.04f, 1f, ShowSeconds), Scale(1f, 1f, 0.94f, HideSeconds)), static clip =>
+    {
+        clip.SetCurve("Content", typeof(Transform), "m_LocalScale.x", AnimationCurve.Constant(0f, ReducedMotion.FadeSeconds, 1f));
+        clip.SetCurve("Content", typeof(Transform), "m_LocalScale.y", AnimationCurve.Constant(0f, ReducedMotion.FadeSeconds, 1f));
+    });
 
     /// <summary>A bar that slides down from above the screen while it fades in, and back up as it fades out.</summary>
-    public static AnimatorController Slide => s_slide ??= Build("Slide", SlideY(260f, -12f, 0f, ShowSeconds), SlideY(0f, 0f, 260f, HideSeconds));
+    public static AnimatorController Slide => s_slide ??= Still(Build("Slide", SlideY(260f, -12f, 0f, ShowSeconds), SlideY(0f, 0f, 260f, HideSeconds)), static clip =>
+        clip.SetCurve("Content", typeof(RectTransform), "m_AnchoredPosition.y", AnimationCurve.Constant(0f, ReducedMotion.FadeSeconds, 0f)));
 
     /// <summary>Gives a panel its animator and a canvas group that the clips fade; it starts invisible.</summary>
     public static Animator Attach(GameObject panel, AnimatorController controller)
@@ -39,6 +44,26 @@ internal static class PanelMotion
         controller.AddTriggerState("show", show);
         controller.AddTriggerState("hide", hide);
         return controller;
+    }
+
+    /// <summary>
+    /// Adds the reduced-motion "show" and "hide": short fades in which <paramref name="rest"/> holds the moved
+    /// parts at their resting place.
+    /// </summary>
+    public static AnimatorController Still(AnimatorController controller, Action<AnimationClip>? rest = null)
+    {
+        controller.AddTriggerState("show" + ReducedMotion.Suffix, StillFade("show", true, rest));
+        controller.AddTriggerState("hide" + ReducedMotion.Suffix, StillFade("hide", false, rest));
+        return controller;
+    }
+
+    /// <summary>A short fade in or out, with <paramref name="rest"/> adding curves that hold parts in place.</summary>
+    public static AnimationClip StillFade(string trigger, bool showing, Action<AnimationClip>? rest = null)
+    {
+        var clip = new AnimationClip(trigger + ReducedMotion.Suffix);
+        Fade(clip, showing ? 0f : 1f, showing ? 1f : 0f, ReducedMotion.FadeSeconds);
+        rest?.Invoke(clip);
+        return clip;
     }
 
     /// <summary>Fade in while the content scales from <paramref name="from"/> over <paramref name="over"/> to <paramref name="to"/>.</summary>

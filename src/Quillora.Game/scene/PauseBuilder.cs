@@ -38,6 +38,10 @@ internal static class PauseBuilder
         clip.SetCurve(string.Empty, typeof(Transform), "m_LocalScale.y", scale);
         var controller = new AnimatorController("Pause sign");
         controller.AddTriggerState("Pause", clip);
+        var still = new AnimationClip("Pause" + ReducedMotion.Suffix);
+        still.SetCurve(string.Empty, typeof(Transform), "m_LocalScale.x", AnimationCurve.Constant(0f, ReducedMotion.FadeSeconds, 1f));
+        still.SetCurve(string.Empty, typeof(Transform), "m_LocalScale.y", AnimationCurve.Constant(0f, ReducedMotion.FadeSeconds, 1f));
+        controller.AddTriggerState("Pause" + ReducedMotion.Suffix, still);
         return controller;
     }
 }

@@ -2,12 +2,17 @@ using Quillora.Engine.UI;
 using UITemplate;
 
 /// <summary>
-/// The settings screen: a column of rows in a window — sound and music switches, the language, rating, and the
-/// feedback, follow and privacy links where the app information gives them somewhere real to go.
+/// The settings screen: a column of rows in a window — sound and music switches with their volume sliders, the
+/// colour-blind and reduced-motion switches, "How to play", the language, rating, and the feedback, follow and
+/// privacy links where the app information gives them somewhere real to go.
 /// </summary>
 internal static class SettingsBuilder
 {
     private static readonly Vector2 s_rowSize = new(700f, 140f);
+    private static readonly Vector2 s_sliderRowSize = new(700f, 100f);
+
+    // Past this height (reference pixels) the window is scaled down to stay on the screen.
+    private const float TallestWindow = 1840f;
 
     /// <param name="canChooseLanguage">Whether a languages screen exists for the language row to open.</param>
     public static GameObject Build(Transform canvas, bool canChooseLanguage)
@@ -22,8 +27,14 @@ internal static class SettingsBuilder
         RectTransform column = Ui.Rect("Rows", window, Ui.Top, new Vector2(0f, -760f), new Vector2(700f, 1040f));
         Panels.Column(column, 22f);
 
+        SettingsOptions options = Ui.Configure<SettingsOptions>(panel.gameObject, static _ => { });
         settings._effectsToggle = SwitchRow("Sound", column, "Sprites/icon_sound_on", "Sound", settings, static s => s.ToggleEffects());
+        options._effectsSlider = SliderRow("Effects volume", column, DesktopTexts.EffectsVolume, options, static (o, v) => o.SetEffectsVolume(v));
         settings._musicToggle = SwitchRow("Music", column, "Sprites/icon_music_on", "Music", settings, static s => s.ToggleMusic());
+        options._musicSlider = SliderRow("Music volume", column, DesktopTexts.MusicVolume, options, static (o, v) => o.SetMusicVolume(v));
+        options._colourBlindToggle = SwitchRow("Colour-blind", column, "Sprites/square_blue_normal", DesktopTexts.ColourBlindMode, options, static o => o.ToggleColourBlind());
+        options._reducedMotionToggle = SwitchRow("Reduced motion", column, "Sprites/sparkle", DesktopTexts.ReducedMotion, options, static o => o.ToggleReducedMotion());
+        Row("How to play", column, "Sprites/icon_hint", DesktopTexts.HowToPlay).onClick.AddPersistentListener(options, static o => o.ShowGuide());
 
         Button language = Row("Language", column, "Sprites/icon_language", "Language");
         // The name is in the current language: drawn in that language's font, shrunk to stay clear of the row's label.
@@ -57,9 +68,19 @@ internal static class SettingsBuilder
         }
 
         // The window fits its rows: a title band, then one step a row.
-        int rows = column.transform.childCount;
-        float height = 300f + (rows * (s_rowSize.y + 22f));
+        float height = 300f;
+        for (int i = 0; i < column.transform.childCount; i++)
+        {
+            height += ((RectTransform)column.transform.GetChild(i)).sizeDelta.y + 22f;
+        }
+
         window.sizeDelta = new Vector2(window.sizeDelta.x, height);
+        column.sizeDelta = new Vector2(column.sizeDelta.x, height - 300f);
+        column.anchoredPosition = new Vector2(0f, -240f - ((height - 300f) * 0.5f));
+        if (height > TallestWindow)
+        {
+            window.localScale = Vector3.one * (TallestWindow / height);
+        }
         return panel.gameObject;
     }
 
@@ -76,7 +97,7 @@ internal static class SettingsBuilder
     }
 
     // The row takes the press and flips the switch; the switch itself only shows its state.
-    private static Toggle SwitchRow(string name, RectTransform column, string icon, string key, SettingsManager settings, Action<SettingsManager> press)
+    private static Toggle SwitchRow<T>(string name, RectTransform column, string icon, string key, T settings, Action<T> press) where T : Component
     {
         Button row = Row(name, column, icon, key);
         row.onClick.AddPersistentListener(settings, press);
@@ -97,5 +118,27 @@ internal static class SettingsBuilder
         });
         toggle.onValueChanged.AddPersistentListener(look, static (t, _) => t.OnValueChanged());
         return toggle;
+    }
+
+    // A lower row: the label on the left, the slider on the right; the slider takes the pointer and the arrows.
+    private static Slider SliderRow(string name, RectTransform column, string key, SettingsOptions options, Action<SettingsOptions, float> changed)
+    {
+        RectTransform rect = Ui.Rect(name, column, Ui.Centre, Vector2.zero, s_sliderRowSize);
+        Ui.Image(rect, "Sprites/list_row", Palette.WithAlpha(Palette.Night, 0.6f), sliced: true);
+        Ui.Label("Label", rect, new Vector2(0f, 0.5f), new Vector2(190f, 2f), new Vector2(300f, 80f), 40, Color.white, key, TextAnchor.MiddleLeft, bold: false);
+        RectTransform track = Ui.Rect("Slider", rect, new Vector2(1f, 0.5f), new Vector2(-200f, 0f), new Vector2(320f, 36f));
+        Image back = Ui.Image(track, "Sprites/button_bg", Palette.Ink, sliced: true, raycast: true);
+        back.preserveAspect = false;
+        RectTransform fill = Ui.Rect("Fill", track, Ui.Centre, Vector2.zero, Vector2.zero);
+        Ui.Image(fill, "Sprites/button_bg", Palette.Gold, sliced: true).preserveAspect = false;
+        RectTransform handle = Ui.Rect("Handle", track, Ui.Centre, Vector2.zero, new Vector2(64f, 64f));
+        Ui.Image(handle, "Sprites/button_round", Color.white);
+        Slider slider = track.gameObject.AddComponent<Slider>();
+        slider.transition = Selectable.Transition.None;
+        slider.fillRect = fill;
+        slider.handleRect = handle;
+        slider.SetValueWithoutNotify(1f);
+        slider.onValueChanged.AddPersistentListener(options, changed);
+        return slider;
     }
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text;
+using System.Text.Json.Nodes;
 
 namespace Quillora.Desktop.Tests.Support;
 
@@ -31,7 +32,34 @@ public sealed class DesktopProgram : IDisposable
     /// The game, offline: a first run with a network opens with the game-services prompt, which the window tests
     /// do not drive.
     /// </summary>
-    public static DesktopProgram StartGame(string display, params string[] args) => Start(display, null, testScene: false, ["--offline", .. args]);
+    public static DesktopProgram StartGame(string display, params string[] args)
+    {
+        PastTheGuide(args);
+        return Start(display, null, testScene: false, ["--offline", .. args]);
+    }
+
+    /// <summary>
+    /// Marks the first-game guide as shown in the run's data folder (its preferences file), as for a player who
+    /// has seen it: the window tests play the board, not the guide.
+    /// </summary>
+    private static void PastTheGuide(string[] args)
+    {
+        int at = Array.IndexOf(args, "--data-dir");
+        if (at < 0 || at + 1 >= args.Length)
+        {
+            return;
+        }
+
+        string folder = args[at + 1];
+        string file = Path.Combine(folder, "preferences.json");
+        Directory.CreateDirectory(folder);
+        JsonObject prefs = File.Exists(file) && JsonNode.Parse(File.ReadAllText(file)) is JsonObject read ? read : new JsonObject();
+        if (!prefs.ContainsKey("FirstGameGuideShown"))
+        {
+            prefs["FirstGameGuideShown"] = new JsonObject { ["int"] = 1 };
+            File.WriteAllText(file, prefs.ToJsonString());
+        }
+    }
 
     private static DesktopProgram Start(string? display, IReadOnlyDictionary<string, string>? environment, bool testScene, string[] args)
     {

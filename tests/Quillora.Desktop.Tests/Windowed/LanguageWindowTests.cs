@@ -11,14 +11,14 @@ public sealed class LanguageWindowTests : IClassFixture<VirtualScreen>, IDisposa
 {
     // Where things are in the 540 × 960 window (the interface is laid out at 1080 × 1920, half size here).
     private static readonly (int X, int Y) s_homeSettings = (490, 48);
-    private static readonly (int X, int Y) s_languageRow = (270, 558);
+    private static readonly (int X, int Y) s_languageRow = (270, 741);
     private static readonly (int X, int Y) s_germanButton = (367, 295);
-    private static readonly (int X, int Y) s_musicSwitch = (390, 482);
+    private static readonly (int X, int Y) s_musicSwitch = (390, 357);
     private static readonly (int X, int Y) s_languagesBack = (115, 190);
 
     // The labels of the home screen's buttons and the settings window's title and rows.
     private static readonly (int X, int Y, int W, int H) s_homeLabels = (160, 600, 250, 190);
-    private static readonly (int X, int Y, int W, int H) s_settingsWords = (60, 270, 420, 380);
+    private static readonly (int X, int Y, int W, int H) s_settingsWords = (80, 150, 380, 250);
     private const int HoldMs = 250;
 
     // The signs awaited on the way: the violet settings and back buttons, the music switch's on picture.

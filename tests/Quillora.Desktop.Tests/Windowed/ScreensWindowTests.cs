@@ -17,8 +17,8 @@ public sealed class ScreensWindowTests : IClassFixture<VirtualScreen>, IDisposab
     private static readonly (int X, int Y) s_pauseButton = (496, 45);
     private static readonly (int X, int Y) s_pauseContinue = (270, 385);
     private static readonly (int X, int Y) s_pauseSettings = (270, 571);
-    private static readonly (int X, int Y) s_musicRow = (270, 482);
-    private static readonly (int X, int Y) s_musicSwitch = (390, 482);
+    private static readonly (int X, int Y) s_musicRow = (270, 357);
+    private static readonly (int X, int Y) s_musicSwitch = (390, 357);
     private static readonly (int X, int Y) s_endRestart = (270, 650);
     private static readonly (int X, int Y) s_hintButton = (488, 126);
     private const int HoldMs = 250;
@@ -66,13 +66,13 @@ public sealed class ScreensWindowTests : IClassFixture<VirtualScreen>, IDisposab
         xdo.Focus(window);
 
         // Leaving the settings stores the record: the switch's state can be read from the disk.
-        Press(xdo, window, s_musicRow, s_musicSwitch, s_switchOn, "the settings with the music on", describe);
-        Seen(xdo, window, s_musicSwitch, s_switchOff, "the music switched off", describe);
+        Seen(xdo, window, s_musicSwitch, s_switchOn, "the settings with the music on", describe);
+        PressUntil(xdo, window, s_musicRow, s_musicSwitch, s_switchOff, "the music switched off", describe);
         Back(xdo, window, (200, s_pauseContinue.Y), s_green, "the pause screen again", describe);
         Assert.True(MusicIs(data, false), "the music switch turned the music off");
         Press(xdo, window, s_pauseSettings, (200, s_pauseContinue.Y), s_green, "the pause screen", describe);
-        Press(xdo, window, s_musicRow, s_musicSwitch, s_switchOff, "the settings with the music off", describe);
-        Seen(xdo, window, s_musicSwitch, s_switchOn, "the music switched on", describe);
+        Seen(xdo, window, s_musicSwitch, s_switchOff, "the settings with the music off", describe);
+        PressUntil(xdo, window, s_musicRow, s_musicSwitch, s_switchOn, "the music switched on", describe);
         Back(xdo, window, (200, s_pauseContinue.Y), s_green, "the pause screen again", describe);
         Assert.True(MusicIs(data, true), "the music switch turned the music on again");
 
@@ -107,6 +107,22 @@ public sealed class ScreensWindowTests : IClassFixture<VirtualScreen>, IDisposab
         Seen(xdo, window, sign, colour, what, describe);
         xdo.MoveInto(window, button.X, button.Y);
         xdo.Click(HoldMs);
+    }
+
+    // A press while the screen still comes in is ignored: like a player, the test presses again until it shows.
+    private static void PressUntil(XDo xdo, string window, (int X, int Y) button, (int X, int Y) sign, (byte, byte, byte) colour, string what, Func<string> describe)
+    {
+        for (int attempt = 0; attempt < 10; attempt++)
+        {
+            xdo.MoveInto(window, button.X, button.Y);
+            xdo.Click(HoldMs);
+            if (Until.Holds(() => xdo.Shot(window).IsNear(sign.X, sign.Y, colour, 20), TimeSpan.FromSeconds(2)))
+            {
+                return;
+            }
+        }
+
+        Seen(xdo, window, sign, colour, what, describe);
     }
 
     // Escape during a transition is ignored, as a press is: like a player, the test presses again.

@@ -35,6 +35,8 @@ internal sealed class TestGame : IDisposable
         SdkThread.HoldReports = !adsOnTheirThread;
         // A first run online opens with the game-services prompt; these games start at home as an answered one does.
         GooglePlayMessage.GooglePlayMessageShowed = true;
+        // Likewise past the first-game guide: the guide's own tests ask for it.
+        PlayerPrefs.SetInt(PlayerOptions.GuideShownKey, 1);
         beforeScene?.Invoke();
         QuilloraGame.Register();
         Runner.LoadScene(QuilloraGame.FirstScene);

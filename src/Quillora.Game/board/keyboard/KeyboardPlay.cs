@@ -65,7 +65,7 @@ public sealed class KeyboardPlay : MonoBehaviour
     private static bool InPlay(out GameManager board)
     {
         board = GameManager.Instance!;
-        return board != null && board.GameState == GameState.Playing && !FullScreenAds.CoverTheGame
+        return board != null && board.GameState == GameState.Playing && !FullScreenAds.CoverTheGame && !FirstGameGuide.IsOpen
             && UITemplate.GameManager.GameState == UITemplate.GameState.GamePlay
             && board.gridUnitList is not null && pentominoBar.Instance != null;
     }

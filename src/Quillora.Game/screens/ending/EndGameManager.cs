@@ -110,6 +110,16 @@ public sealed class EndGameManager : MonoBehaviour
 
         float target = s / scale;
         float elapsed = 0f;
+        // Without motion the number and the gauge are at their values at once.
+        if (ReducedMotion.On)
+        {
+            elapsed = CountUpSeconds;
+            if (_currentScoreCircle != null)
+            {
+                _currentScoreCircle.fillAmount = target;
+            }
+        }
+
         while (elapsed < CountUpSeconds)
         {
             elapsed += Time.deltaTime;

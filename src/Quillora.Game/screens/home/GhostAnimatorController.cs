@@ -26,6 +26,7 @@ public sealed class GhostAnimatorController : MonoBehaviour
     private Transform? _realParent;
     private float _scaleBefore;
     private float _scaleAfter;
+    private Vector2 _restPosition;
 
     internal readonly List<Keyframe> _animationPosKeysX = [];
     internal readonly List<Keyframe> _animationPosKeysY = [];
@@ -38,6 +39,7 @@ public sealed class GhostAnimatorController : MonoBehaviour
     {
         _animator = GetComponent<Animation>();
         _rect = transform as RectTransform;
+        _restPosition = _rect != null ? _rect.anchoredPosition : Vector2.zero;
         // The scaler of the ghost's own canvas: the scene has several, and the ghost's is the one that counts.
         _canvasScaler = GetComponentInParent<CanvasScaler>() ?? FindObjectOfType<CanvasScaler>();
     }
@@ -45,13 +47,24 @@ public sealed class GhostAnimatorController : MonoBehaviour
     public void SetupGhost()
     {
         _needPlay = false;
-        _ghostStage = GhostStage.None;
+        _ghostStage = ReducedMotion.On ? GhostStage.Complete : GhostStage.None;
     }
 
     public void Play() => _needPlay = true;
 
     protected override void Update()
     {
+        if (ReducedMotion.On && _ghostStage is GhostStage.Complete or GhostStage.WaitToPlay)
+        {
+            HoldStill();
+            return;
+        }
+
+        if (_mainAnimator != null && _ghostStage == GhostStage.Complete && !_mainAnimator.enabled)
+        {
+            _mainAnimator.enabled = true;
+        }
+
         switch (_ghostStage)
         {
             case GhostStage.None:
@@ -148,6 +161,32 @@ public sealed class GhostAnimatorController : MonoBehaviour
         }
 
         return _canvasScaler.transform.localScale.x;
+    }
+
+    // Without motion the ghost rests in its place, at its size, without bobbing.
+    private void HoldStill()
+    {
+        _ghostStage = GhostStage.Complete;
+        _needPlay = false;
+        if (_mainAnimator != null && _mainAnimator.enabled)
+        {
+            _mainAnimator.enabled = false;
+            if (_mainAnimator.transform is RectTransform body)
+            {
+                body.anchoredPosition = Vector2.zero;
+            }
+        }
+
+        if (_animator != null && _animator.isPlaying)
+        {
+            _animator.Stop();
+        }
+
+        if (_rect != null && _rect.anchoredPosition != _restPosition)
+        {
+            _rect.anchoredPosition = _restPosition;
+            transform.localScale = Vector3.one;
+        }
     }
 
     private void CreateAnimation()

@@ -45,7 +45,7 @@ public sealed class HomeUiManager : MonoBehaviour
         if (_clicks > 4)
         {
             _clicks = 0;
-            GetComponent<Animator>()?.SetTrigger("firstShow");
+            ReducedMotion.SetTrigger(GetComponent<Animator>(), "firstShow");
         }
     }
 

@@ -17,7 +17,7 @@ public sealed class StarEasterEggCollection : MonoBehaviour
         if (_clicks >= 6)
         {
             _clicks = 0;
-            _animator?.SetTrigger("show");
+            ReducedMotion.SetTrigger(_animator, "show");
         }
     }
 

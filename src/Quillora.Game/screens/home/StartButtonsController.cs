@@ -69,10 +69,11 @@ public sealed class StartButtonsController : MonoBehaviour
         {
             if (animator != null)
             {
-                animator.SetTrigger(trigger);
+                ReducedMotion.SetTrigger(animator, trigger);
             }
 
-            yield return new WaitForSecondsRealtime(0.2f);
+            // Without motion the buttons come together rather than one after another.
+            yield return new WaitForSecondsRealtime(ReducedMotion.On ? 0f : 0.2f);
         }
     }
 

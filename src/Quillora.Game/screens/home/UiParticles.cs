@@ -66,6 +66,12 @@ public sealed class UiParticles : MonoBehaviour
 
     public void Emit(int count)
     {
+        // Without motion a burst would hang in the air: none is made.
+        if (ReducedMotion.On)
+        {
+            return;
+        }
+
         for (int i = 0; i < _pool.Length && count > 0; i++)
         {
             if (_age[i] >= _lifetime)
@@ -78,6 +84,12 @@ public sealed class UiParticles : MonoBehaviour
 
     protected override void Update()
     {
+        // Without motion the sparkles stay where they are, as they are.
+        if (ReducedMotion.On)
+        {
+            return;
+        }
+
         float dt = Time.unscaledDeltaTime;
         for (int i = 0; i < _pool.Length; i++)
         {

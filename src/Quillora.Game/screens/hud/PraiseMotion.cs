@@ -3,5 +3,5 @@ public sealed class PraiseMotion : MonoBehaviour
 {
     protected override void OnEnable() => Replay();
 
-    public void Replay() => GetComponent<Animator>()?.SetTrigger("show");
+    public void Replay() => ReducedMotion.SetTrigger(GetComponent<Animator>(), "show");
 }

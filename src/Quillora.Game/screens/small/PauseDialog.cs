@@ -4,6 +4,6 @@ public sealed class PauseDialog : MonoBehaviour
     protected override void OnEnable()
     {
         Animator? animator = GetComponentInChildren<Animator>();
-        animator?.SetTrigger("Pause");
+        ReducedMotion.SetTrigger(animator, "Pause");
     }
 }

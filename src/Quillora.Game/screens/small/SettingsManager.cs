@@ -68,7 +68,7 @@ public sealed class SettingsManager : MonoBehaviour
     public void OpenPrivacyPolicy() => Utilities.OpenPrivacyPolicy();
 
     // The switch's pictures follow its state; its change handler is not raised.
-    private static void Show(Toggle? toggle, bool on)
+    internal static void Show(Toggle? toggle, bool on)
     {
         if (toggle == null)
         {

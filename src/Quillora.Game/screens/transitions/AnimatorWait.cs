@@ -16,6 +16,7 @@ public static class AnimatorWait
     /// </summary>
     public static IEnumerator UntilPlayed(Animator? animator, string trigger)
     {
+        trigger = ReducedMotion.Trigger(animator, trigger);
         animator?.SetTrigger(trigger);
         yield return null;
         if (animator == null)

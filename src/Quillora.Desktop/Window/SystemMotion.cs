@@ -1,0 +1,94 @@
+using System.ComponentModel;
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using System.Runtime.Versioning;
+using System.Text;
+
+namespace Quillora.Desktop.Window;
+
+/// <summary>
+/// Whether the system asks for less motion, where it can be read: GNOME's enable-animations on Linux, the
+/// client-area animation setting on Windows. Null when it cannot be read; the game then keeps motion on unless
+/// the player chose otherwise.
+/// </summary>
+internal static partial class SystemMotion
+{
+    private static readonly TimeSpan s_timeout = TimeSpan.FromSeconds(1);
+
+    private const uint SpiGetClientAreaAnimation = 0x1042;
+
+    public static bool? ReadReducedMotion()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return WindowsReducedMotion();
+        }
+
+        return OperatingSystem.IsLinux() ? FromGnome(RunGsettings()) : null;
+    }
+
+    /// <summary>gsettings prints "true" or "false" for enable-animations; animations off means reduced motion.</summary>
+    internal static bool? FromGnome(string? output) => output?.Trim() switch
+    {
+        "true" => false,
+        "false" => true,
+        _ => null,
+    };
+
+    // The program and its arguments are fixed; no shell reads them.
+    private static string? RunGsettings()
+    {
+        ProcessStartInfo info = new("gsettings")
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            CreateNoWindow = true,
+            StandardOutputEncoding = Encoding.UTF8,
+        };
+        info.ArgumentList.Add("get");
+        info.ArgumentList.Add("org.gnome.desktop.interface");
+        info.ArgumentList.Add("enable-animations");
+        try
+        {
+            using Process process = Process.Start(info) ?? throw new Win32Exception("not started");
+            Task<string> stdout = process.StandardOutput.ReadToEndAsync();
+            Task<string> stderr = process.StandardError.ReadToEndAsync();
+            if (!process.WaitForExit(s_timeout))
+            {
+                process.Kill(entireProcessTree: true);
+                Quillora.Engine.Debug.Log("gsettings did not answer within 1 s; reduced motion follows the player's choice only");
+                return null;
+            }
+
+            process.WaitForExit();
+            // The untimed WaitForExit returns only once both streams reached their end, so these reads never block.
+#pragma warning disable RS0030
+            _ = stderr.Result;
+            return process.ExitCode == 0 ? stdout.Result : null;
+#pragma warning restore RS0030
+        }
+        catch (Exception e) when (e is Win32Exception or InvalidOperationException or IOException)
+        {
+            return null;
+        }
+    }
+
+    [SupportedOSPlatform("windows")]
+    private static bool? WindowsReducedMotion()
+    {
+        try
+        {
+            return SystemParametersInfo(SpiGetClientAreaAnimation, 0, out int enabled, 0) ? enabled == 0 : null;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    [LibraryImport("user32.dll", EntryPoint = "SystemParametersInfoW")]
+    [return: MarshalAs(UnmanagedType.Bool)]
+    [SupportedOSPlatform("windows")]
+    private static partial bool SystemParametersInfo(uint action, uint param, out int value, uint winIni);
+}
