@@ -89,7 +89,7 @@ internal static class LeaderboardsBuilder
     {
         if (ExtraButtons(homePanel) is Transform row)
         {
-            Ui.Button("Leaderboards button", row, Ui.Centre, Vector2.zero, new Vector2(130f, 130f), Palette.Gold, "Sprites/icon_leaderboard")
+            Ui.Button("Leaderboards button", row, Ui.Centre, Vector2.zero, new Vector2(140f, 140f), Palette.Gold, "Sprites/icon_leaderboard")
                 .ToState(UITemplate.GameState.LeaderBoards);
         }
     }
