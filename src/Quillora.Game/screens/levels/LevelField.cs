@@ -29,6 +29,10 @@ public sealed class LevelField : MonoBehaviour
     private Image?[,] _squares = new Image?[0, 0];
     private readonly List<LevelPieceView> _pieces = [];
     private readonly List<Image> _hintMarks = [];
+    private LevelSearch? _hintSearch;
+
+    /// <summary>Boards a hint's search looks at in one frame: a few milliseconds.</summary>
+    internal const int HintBoardsPerFrame = 2500;
     private float _cellSize;
     private float _elapsed;
     private bool _finished;
@@ -182,6 +186,7 @@ public sealed class LevelField : MonoBehaviour
         }
 
         HideHint();
+        _hintSearch = null;
         Vector2[] offsets = _state.Offsets[piece];
         int[] colours = _state.Level.pieces[piece].colors;
         for (int s = 0; s < offsets.Length; s++)
@@ -260,10 +265,39 @@ public sealed class LevelField : MonoBehaviour
             return;
         }
 
-        List<LevelMove>? line = LevelSolver.Solve(_state);
-        if (line is null || line.Count == 0)
+        // The search runs a share a frame: on the hardest boards it looks at a hundred thousand boards.
+        var search = new LevelSearch(_state.Copy());
+        _hintSearch = search;
+        if (search.Step(HintBoardsPerFrame))
         {
-            _outOfPieces?.SetActive(true);
+            ShowHint(search);
+            return;
+        }
+
+        StartCoroutine(FinishHint(search));
+    }
+
+    private IEnumerator FinishHint(LevelSearch search)
+    {
+        while (_hintSearch == search && !search.Step(HintBoardsPerFrame))
+        {
+            yield return null;
+        }
+
+        // A piece placed meanwhile made the search's board an old one.
+        if (_hintSearch == search)
+        {
+            ShowHint(search);
+        }
+    }
+
+    private void ShowHint(LevelSearch search)
+    {
+        _hintSearch = null;
+        List<LevelMove>? line = search.Line;
+        if (_state is null || _finished || line is null || line.Count == 0)
+        {
+            _outOfPieces?.SetActive(!_finished);
             return;
         }
 
