@@ -59,6 +59,25 @@ public sealed class LayoutTests
         Assert.True(checkedButtons >= 3, "only " + checkedButtons + " buttons with an icon and a label were found");
     }
 
+    [Fact]
+    public void The_leaderboards_window_holds_a_button_for_every_level_group()
+    {
+        using TestGame game = TestGame.Start(seed: 2);
+        game.Settle();
+        UITemplate.GameManager.GameState = GameState.LeaderBoards;
+        game.Settle();
+        GameObject list = TestGame.Find<UiManager>().PanelOf(GameState.LeaderBoards)!;
+        Rect window = WorldRect((RectTransform)list.transform.Find("Content/Window")!);
+
+        Button[] buttons = Array.FindAll(list.GetComponentsInChildren<Button>(), b => b.GetComponent<LeaderBoardButtonController>() != null);
+        Assert.Equal(GamePresets.Instance!.Difficulties.Length, buttons.Length);
+        foreach (Button button in buttons)
+        {
+            Rect rect = WorldRect((RectTransform)button.transform);
+            Assert.True(rect.yMin >= window.yMin && rect.yMax <= window.yMax, button.name + " runs out of the window");
+        }
+    }
+
     private static Rect LocalRect(RectTransform rect) => new(
         rect.anchoredPosition.x - (rect.sizeDelta.x / 2f), rect.anchoredPosition.y - (rect.sizeDelta.y / 2f), rect.sizeDelta.x, rect.sizeDelta.y);
 
