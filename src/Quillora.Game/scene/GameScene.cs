@@ -77,11 +77,11 @@ internal static class GameScene
         }
 
         new GameObject("Event system", typeof(EventSystem));
-        ScreensBuilder.Build(gamePanel);
+        UITemplate.UiManager screens = ScreensBuilder.Build(gamePanel);
         DialogBuilder.Build();
         GuideBuilder.Build();
-        // The house banner offers only screens this scene has panels for; none of those it offers is built yet.
-        HouseBannerOffers.CanOpenScreen = static state => state is UITemplate.GameState.Home or UITemplate.GameState.Pause or UITemplate.GameState.EndGame;
+        // The house banner offers only screens this scene has panels for.
+        HouseBannerOffers.CanOpenScreen = state => screens != null && screens.PanelOf(state) != null;
         UITemplate.SaveProblemNotice.Build();
     }
 

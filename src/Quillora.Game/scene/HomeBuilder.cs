@@ -16,6 +16,8 @@ internal static class HomeBuilder
         "Sprites/square_green_normal", "Sprites/square_blue_normal",
     ];
 
+    private const float ExtraButtonsHeight = 150f;
+
     private static readonly Vector2 s_buttonSize = new(640f, 176f);
 
     public static GameObject Build(Transform canvas)
@@ -61,7 +63,8 @@ internal static class HomeBuilder
         home._startButtonsController = start;
 
         Ui.Button("Settings button", content, Ui.TopRight, new Vector2(-100f, -100f), new Vector2(124f, 124f), Palette.Violet, "Sprites/icon_settings").ToState(UITemplate.GameState.Settings);
-        Panels.ExtraButtons(content, Ui.Bottom, new Vector2(0f, 170f), 150f);
+        // The round buttons sit clear above the house banner's strip along the bottom edge.
+        Panels.ExtraButtons(content, Ui.Bottom, new Vector2(0f, HouseBannerStrip.Height + 40f + (ExtraButtonsHeight / 2f)), ExtraButtonsHeight);
         return panel.gameObject;
     }
 

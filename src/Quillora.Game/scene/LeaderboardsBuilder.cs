@@ -20,11 +20,12 @@ internal static class LeaderboardsBuilder
     {
         EnsureGameModes();
         RectTransform panel = Panels.Panel(canvas, "Leaderboards panel", opaque: true, PanelMotion.Pop, out RectTransform content);
-        RectTransform window = Panels.Window(content, new Vector2(860f, 560f));
+        // Tall enough for a button per level group (three) under the title.
+        RectTransform window = Panels.Window(content, new Vector2(860f, 900f));
         Ui.Label("Title", window, Ui.Top, new Vector2(40f, -120f), new Vector2(560f, 110f), 76, Color.white, "Leaderboards");
         Ui.Back(window, new Vector2(110f, -120f));
 
-        RectTransform buttons = Ui.Rect("Leaderboard buttons", window, Ui.Top, new Vector2(0f, -370f), new Vector2(700f, 260f));
+        RectTransform buttons = Ui.Rect("Leaderboard buttons", window, Ui.Top, new Vector2(0f, -520f), new Vector2(700f, 560f));
         Panels.Column(buttons, 36f);
 
         RectTransform template = Ui.Rect("Leaderboard button", window, Ui.Centre, Vector2.zero, new Vector2(640f, 160f));
@@ -89,7 +90,7 @@ internal static class LeaderboardsBuilder
     {
         if (ExtraButtons(homePanel) is Transform row)
         {
-            Ui.Button("Leaderboards button", row, Ui.Centre, Vector2.zero, new Vector2(130f, 130f), Palette.Gold, "Sprites/icon_leaderboard")
+            Ui.Button("Leaderboards button", row, Ui.Centre, Vector2.zero, new Vector2(140f, 140f), Palette.Gold, "Sprites/icon_leaderboard")
                 .ToState(UITemplate.GameState.LeaderBoards);
         }
     }

@@ -126,9 +126,12 @@ internal static class LevelScreensBuilder
         RectTransform bar = Ui.Rect("Level tools", content, Ui.Bottom, new Vector2(0f, 330f), new Vector2(1000f, 170f));
         Button restart = Ui.Button("Restart", bar, Ui.Centre, new Vector2(-360f, 0f), new Vector2(150f, 150f), Palette.Blue, "Sprites/icon_restart");
         Button hint = Ui.Button("Hint", bar, Ui.Centre, new Vector2(-60f, 0f), new Vector2(300f, 150f), Palette.Gold, "Sprites/icon_hint");
-        Text hintCost = Ui.Text("Hint cost", hint.transform, Ui.Centre, new Vector2(70f, 4f), new Vector2(150f, 90f), 56, Color.white);
+        // The icon moves left to make room for the number beside it: the pair sits in the middle of the plate.
+        ((RectTransform)hint.transform.Find("icon_hint icon")!).anchoredPosition = new Vector2(-70f, 4f);
+        Text hintCost = Ui.Text("Hint cost", hint.transform, Ui.Centre, new Vector2(40f, 4f), new Vector2(150f, 90f), 56, Color.white);
         Button video = Ui.Button("Video", bar, Ui.Centre, new Vector2(300f, 0f), new Vector2(300f, 150f), Palette.Green, "Sprites/icon_video");
-        Text reward = Ui.Text("Video reward", video.transform, Ui.Centre, new Vector2(70f, 4f), new Vector2(150f, 90f), 56, Color.white);
+        ((RectTransform)video.transform.Find("icon_video icon")!).anchoredPosition = new Vector2(-70f, 4f);
+        Text reward = Ui.Text("Video reward", video.transform, Ui.Centre, new Vector2(40f, 4f), new Vector2(150f, 90f), 56, Color.white);
 
         RectTransform holder = Ui.Stretch("Field holder", content);
         holder.SetSiblingIndex(0);

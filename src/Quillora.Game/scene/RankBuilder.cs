@@ -54,7 +54,7 @@ internal static class RankBuilder
 
     public static GameObject Rank(Transform canvas)
     {
-        RectTransform panel = Panels.Panel(canvas, "Rank panel", opaque: false, PanelMotion.Pop, out RectTransform content);
+        RectTransform panel = Panels.Panel(canvas, "Rank panel", opaque: true, PanelMotion.Pop, out RectTransform content);
         RectTransform window = Panels.Window(content, new Vector2(820f, 1000f));
         Ui.Back(window, new Vector2(90f, -90f));
         LevelScreensBuilder.Label("Title", window, Ui.Top, new Vector2(0f, -110f), new Vector2(560f, 110f), 80, Color.white, "Rank");
@@ -66,7 +66,7 @@ internal static class RankBuilder
 
     public static GameObject Statistics(Transform canvas)
     {
-        RectTransform panel = Panels.Panel(canvas, "Statistics panel", opaque: false, PanelMotion.Pop, out RectTransform content);
+        RectTransform panel = Panels.Panel(canvas, "Statistics panel", opaque: true, PanelMotion.Pop, out RectTransform content);
         RectTransform window = Panels.Window(content, new Vector2(900f, 1100f));
         Ui.Back(window, new Vector2(90f, -90f));
         LevelScreensBuilder.Label("Title", window, Ui.Top, new Vector2(0f, -110f), new Vector2(600f, 110f), 80, Color.white, "Statistics");

@@ -116,16 +116,19 @@ internal static class Ui
         button.targetGraphic = back;
         Configure<PlaySoundButton>(rect.gameObject, s => s._soundType = sound);
         float iconSize = Mathf.Min(size.x, size.y) * 0.5f;
+        float iconX = labelKey is null ? 0f : (-size.x * 0.5f) + (size.y * 0.55f);
         if (icon is not null)
         {
-            float iconX = labelKey is null ? 0f : (-size.x * 0.5f) + (size.y * 0.55f);
             Image(icon.Replace("Sprites/", "", StringComparison.Ordinal) + " icon", rect, s_centre, new Vector2(iconX, 4f), new Vector2(iconSize, iconSize), icon, Color.white);
         }
 
         if (labelKey is not null)
         {
-            float left = icon is null ? 0f : size.y * 0.5f;
-            Label("Label", rect, s_centre, new Vector2(left * 0.5f, 4f), new Vector2(size.x - left - 40f, size.y * 0.7f), (int)(size.y * 0.34f), Color.white, labelKey);
+            // The label starts a gap after the icon's right edge, so a long translation shrinks before it reaches the icon.
+            float margin = size.y * 0.2f;
+            float left = icon is null ? (-size.x * 0.5f) + margin : iconX + (iconSize * 0.5f) + (size.y * 0.1f);
+            float right = (size.x * 0.5f) - margin;
+            Label("Label", rect, s_centre, new Vector2((left + right) * 0.5f, 4f), new Vector2(right - left, size.y * 0.7f), (int)(size.y * 0.34f), Color.white, labelKey);
         }
 
         return button;

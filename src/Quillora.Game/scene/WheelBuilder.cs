@@ -12,7 +12,7 @@ internal static class WheelBuilder
 
     public static GameObject Build(Transform canvas)
     {
-        RectTransform panel = Panels.Panel(canvas, "Wheel panel", opaque: false, PanelMotion.Pop, out RectTransform content);
+        RectTransform panel = Panels.Panel(canvas, "Wheel panel", opaque: true, PanelMotion.Pop, out RectTransform content);
         LevelScreensBuilder.Label("Title", content, Ui.Top, new Vector2(0f, -200f), new Vector2(900f, 130f), 92, Color.white, "Daily wheel");
         RankBuilder.Coins(content, Ui.Top, new Vector2(0f, -330f));
 

@@ -98,6 +98,44 @@ public sealed class LevelScreensTests
     }
 
     [Fact]
+    public void A_hint_shows_the_pieces_own_squares_where_it_goes_until_a_piece_is_placed()
+    {
+        using TestGame game = TestGame.Start();
+        OpenEasy(game);
+        game.Tap(LevelButton(1).GetComponent<Button>()!);
+        game.Settle();
+        LevelField field = TestGame.Find<LevelField>();
+        LevelMove next = LevelSolver.Solve(field.State!)![0];
+
+        Scores.Instance.Coin = Utilities.AppInfo.NumCoinForHint;
+        TestGame.Find<GamePlayManager>().OnHint();
+        game.Frame();
+
+        Image[] marks = [.. field.HintMarks];
+        Assert.Equal(field.State!.Offsets[next.Piece].Length, marks.Length);
+        var expected = new HashSet<Vector2>();
+        Vector2[] offsets = field.State.Offsets[next.Piece];
+        for (int s = 0; s < offsets.Length; s++)
+        {
+            (float dr, float dc) = PlacementRule.Turned(offsets[s].x, offsets[s].y, next.Turn);
+            expected.Add(field.CellPosition((int)(next.Row + dr), (int)(next.Column + dc)));
+        }
+
+        Assert.All(marks, m =>
+        {
+            Assert.Contains(m.rectTransform.anchoredPosition, expected);
+            Assert.StartsWith("square_", m.sprite!.name, StringComparison.Ordinal);
+            Assert.True(m.color.a >= 0.6f, "a faint mark: alpha " + m.color.a);
+        });
+
+        // Dragging over the board leaves the hint; placing a piece takes it away.
+        field.ShowShadow(next.Piece, next.Turn, next.Row, next.Column);
+        Assert.NotEmpty(field.HintMarks);
+        Assert.True(field.TryPlace(next.Piece, next.Turn, next.Row, next.Column));
+        Assert.Empty(field.HintMarks);
+    }
+
+    [Fact]
     public void The_last_level_of_a_group_has_no_next_button_and_a_level_on_its_own_panel_leaves_with_home()
     {
         using TestGame game = TestGame.Start();

@@ -1,3 +1,4 @@
+using Quillora.Engine.UI;
 using Quillora.Game.Tests.Puzzle;
 
 namespace Quillora.Game.Tests.Services;
@@ -27,7 +28,10 @@ public sealed class HouseBannerTests : IDisposable
     public void With_nothing_to_open_the_banner_shows_the_games_own_line_plain_and_a_click_changes_nothing()
     {
         _game = TestGame.Start();
+        HouseBannerOffers.CanOpenScreen = static _ => false;
         _game.SettleAds();
+        _game.Frame();
+        Banner().Refresh();
         Assert.Equal(UITemplate.GameState.Home, UITemplate.GameManager.GameState);
 
         Assert.Equal("Quillora · clear three of a colour", Banner().Words);
@@ -62,6 +66,65 @@ public sealed class HouseBannerTests : IDisposable
         // Over the screen it opened the banner offers nothing else it could open, so it is plain again.
         _game.Frame();
         Assert.False(Banner().Pressable);
+    }
+
+    [Fact]
+    public void The_scene_offers_the_screens_it_has_over_every_other_screen_and_never_the_one_shown()
+    {
+        _game = TestGame.Start();
+        _game.Settle();
+        Assert.Equal(UITemplate.GameState.Home, UITemplate.GameManager.GameState);
+        Assert.Equal(UITemplate.GameState.LeaderBoards, Banner().Offer!.Screen);
+        Assert.Equal("Top 10: see where your best score ranks", Banner().Words);
+        Assert.True(Banner().Pressable);
+
+        ClickBanner();
+        _game.Settle();
+        Assert.Equal(UITemplate.GameState.LeaderBoards, UITemplate.GameManager.GameState);
+        _game.Frame();
+        Assert.Equal(UITemplate.GameState.Packages, Banner().Offer!.Screen);
+        Assert.Equal("Level packs: clear the boards, earn stars", Banner().Words);
+
+        // Every offer of the list is a screen the scene has built.
+        foreach (HouseBannerOffer offer in HouseBannerOffers.All)
+        {
+            Assert.True(HouseBannerOffers.CanOpen(offer, UITemplate.GameState.Home), offer.WordsKey);
+        }
+    }
+
+    [Theory]
+    [InlineData("ja", "トップ10：ベストスコアの順位をチェック", "広告")]
+    [InlineData("de", "Top 10: Sieh nach, wo dein Rekord steht", "Anzeige")]
+    public void The_banner_speaks_the_players_language_and_follows_a_change(string language, string words, string label)
+    {
+        _game = TestGame.Start();
+        _game.Settle();
+        Assert.Equal("AD", Banner().transform.Find("Strip/Badge/Label")!.GetComponent<Text>()!.text);
+
+        MultiLanguage.MultiLanguageManager.ChooseLanguage(language);
+        _game.Frame();
+        Assert.Equal(words, Banner().Words);
+        Text badge = Banner().transform.Find("Strip/Badge/Label")!.GetComponent<Text>()!;
+        Assert.Equal(label, badge.text);
+        Assert.Equal(MultiLanguage.LanguageFonts.FontFor(language), badge.font);
+    }
+
+    [Theory]
+    [InlineData("en", 1, "1 hint")]
+    [InlineData("en", 2, "2 hints")]
+    [InlineData("en", 11, "11 hints")]
+    [InlineData("ru", 1, "1 подсказку")]
+    [InlineData("ru", 2, "2 подсказки")]
+    [InlineData("ru", 5, "5 подсказок")]
+    [InlineData("ru", 12, "12 подсказок")]
+    [InlineData("ru", 21, "21 подсказку")]
+    [InlineData("ru", 24, "24 подсказки")]
+    [InlineData("ja", 2, "ヒント2回")]
+    public void The_video_names_its_reward_of_hints_in_the_languages_own_number_form(string language, int count, string words)
+    {
+        _game = TestGame.Start();
+        MultiLanguage.MultiLanguageManager.ChooseLanguage(language);
+        Assert.Equal(words, HouseAdTexts.Hints(count));
     }
 
     [Fact]

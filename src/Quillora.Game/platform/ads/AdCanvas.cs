@@ -1,3 +1,4 @@
+using MultiLanguage;
 using Quillora.Engine.UI;
 
 /// <summary>A canvas of the house advertisements, above every screen of the game.</summary>
@@ -43,17 +44,23 @@ internal static class AdCanvas
         return image;
     }
 
-    public static Text Text(Transform parent, string name, Vector2 position, Vector2 size, int fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
+    /// <summary>
+    /// A text in the current language's font that shrinks to fit its place; with a key it shows, and follows, that
+    /// key's translation, otherwise the owner writes it.
+    /// </summary>
+    public static MultiLanguageText Text(Transform parent, string name, Vector2 position, Vector2 size, int fontSize, Color color, string? key = null)
     {
-        Text text = Child(name, parent, position, size).gameObject.AddComponent<Text>();
-        text.font = Font.Default;
-        text.fontSize = fontSize;
-        text.fontStyle = FontStyle.Bold;
-        text.alignment = alignment;
+        MultiLanguageText text = Child(name, parent, position, size).gameObject.AddComponent<MultiLanguageText>();
+        text.alignment = TextAnchor.MiddleCenter;
         text.color = color;
         text.raycastTarget = false;
         text.horizontalOverflow = HorizontalWrapMode.Wrap;
         text.verticalOverflow = VerticalWrapMode.Overflow;
+        text.resizeTextForBestFit = true;
+        text.resizeTextMinSize = Math.Max(10, fontSize / 2);
+        text.resizeTextMaxSize = fontSize;
+        text.FontStylePreset = LanguageFonts.Preset(fontSize);
+        text.TranslateId = key;
         return text;
     }
 }

@@ -31,7 +31,7 @@ internal sealed class HouseAdPanel : MonoBehaviour
     private Text? _unit;
     private Text? _offer;
     private Text? _footer;
-    private string _reward = HouseAdTexts.RewardDefault;
+    private string? _reward;
     private int _shownSeconds = -1;
     private readonly List<RectTransform> _show = [];
     private float _clock;
@@ -54,10 +54,7 @@ internal sealed class HouseAdPanel : MonoBehaviour
         panel._onOpened = onOpened;
         panel._onRewarded = onRewarded;
         panel._onClosed = onClosed;
-        if (!string.IsNullOrEmpty(reward))
-        {
-            panel._reward = reward;
-        }
+        panel._reward = string.IsNullOrEmpty(reward) ? HouseAdTexts.Get(HouseAdTexts.RewardDefault) : reward;
 
         panel.Build(canvas);
     }
@@ -77,8 +74,7 @@ internal sealed class HouseAdPanel : MonoBehaviour
 
         Color words = new(0.95f, 0.96f, 1f, 1f);
         Color gold = new(1f, 0.80f, 0.33f, 1f);
-        AdCanvas.Text(canvas.transform, "Title", new Vector2(0f, 640f), new Vector2(1000f, 120f), 64, Color.white).text =
-            _rewardable ? HouseAdTexts.VideoTitle : HouseAdTexts.AdTitle;
+        AdCanvas.Text(canvas.transform, "Title", new Vector2(0f, 640f), new Vector2(1000f, 120f), 64, Color.white, _rewardable ? HouseAdTexts.VideoTitle : HouseAdTexts.AdTitle);
         if (_rewardable)
         {
             _offer = AdCanvas.Text(canvas.transform, "Offer", new Vector2(0f, 360f), new Vector2(820f, 140f), 50, words);
@@ -142,22 +138,23 @@ internal sealed class HouseAdPanel : MonoBehaviour
     {
         if (_offer != null)
         {
-            _offer.text = _rewarded ? HouseAdTexts.Earned(_reward) : HouseAdTexts.WatchFor(_reward);
+            string reward = _reward ?? string.Empty;
+            _offer.text = _rewarded ? HouseAdTexts.Earned(reward) : HouseAdTexts.WatchFor(reward);
         }
 
         if (_unit != null)
         {
-            _unit.text = _rewarded ? string.Empty : HouseAdTexts.SecondsLeft;
+            _unit.text = _rewarded ? string.Empty : HouseAdTexts.Get(HouseAdTexts.SecondsLeft);
         }
 
         if (_footer != null)
         {
-            _footer.text = _rewardable && !_rewarded ? HouseAdTexts.CloseEarly : HouseAdTexts.Close;
+            _footer.text = HouseAdTexts.Get(_rewardable && !_rewarded ? HouseAdTexts.CloseEarly : HouseAdTexts.Close);
         }
 
         if (_rewarded && _countdown != null)
         {
-            _countdown.text = HouseAdTexts.Done;
+            _countdown.text = HouseAdTexts.Get(HouseAdTexts.Done);
         }
     }
 

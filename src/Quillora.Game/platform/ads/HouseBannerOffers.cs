@@ -8,8 +8,10 @@ public static class HouseBannerOffers
     private static readonly HouseBannerOffer[] s_offers =
     [
         new(HouseAdTexts.OfferLeaderBoards, UITemplate.GameState.LeaderBoards),
+        new(HouseAdTexts.OfferPackages, UITemplate.GameState.Packages),
         new(HouseAdTexts.OfferWheel, UITemplate.GameState.Wheel),
         new(HouseAdTexts.OfferStatistics, UITemplate.GameState.Statistics),
+        new(HouseAdTexts.OfferRank, UITemplate.GameState.Rank),
         new(HouseAdTexts.OfferRate, UITemplate.GameState.Rate),
     ];
 

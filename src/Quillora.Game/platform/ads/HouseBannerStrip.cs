@@ -25,6 +25,12 @@ internal sealed class HouseBannerStrip : MonoBehaviour
     private GameObject? _openPlate;
     private HouseBannerOffer? _offer;
     private UITemplate.GameState _shownOver = (UITemplate.GameState)(-1);
+    private readonly Action _onLanguageChange;
+
+    public HouseBannerStrip()
+    {
+        _onLanguageChange = Refresh;
+    }
 
     public RectTransform? Strip => _strip;
 
@@ -56,14 +62,15 @@ internal sealed class HouseBannerStrip : MonoBehaviour
         button.targetGraphic = back;
         button.onClick.AddPersistentListener(banner, static b => b.OnClick());
 
-        RectTransform badge = AdCanvas.Child("Badge", strip, new Vector2(-480f, 0f), new Vector2(70f, 44f));
+        RectTransform badge = AdCanvas.Child("Badge", strip, new Vector2(-470f, 0f), new Vector2(110f, 44f));
         AdCanvas.Image(badge, Resources.Load<Sprite>("Sprites/button_bg"), new Color(1f, 0.80f, 0.33f, 1f), raycast: false).type = Image.Type.Sliced;
-        AdCanvas.Text(badge, "Label", Vector2.zero, new Vector2(70f, 44f), 26, s_back).text = HouseAdTexts.BannerLabel;
+        AdCanvas.Text(badge, "Label", Vector2.zero, new Vector2(100f, 44f), 26, s_back, HouseAdTexts.BannerLabel);
 
-        banner._words = AdCanvas.Text(strip, "Words", new Vector2(-20f, 0f), new Vector2(780f, Height), 36, s_words);
+        // One line high: a long offer shrinks onto one line rather than wrapping a last word onto a second.
+        banner._words = AdCanvas.Text(strip, "Words", new Vector2(-10f, 0f), new Vector2(660f, 72f), 36, s_words);
         RectTransform plate = AdCanvas.Child("Open", strip, new Vector2(440f, 0f), new Vector2(170f, 76f));
         AdCanvas.Image(plate, Resources.Load<Sprite>("Sprites/button_bg"), s_plate, raycast: false).type = Image.Type.Sliced;
-        AdCanvas.Text(plate, "Label", Vector2.zero, new Vector2(170f, 76f), 34, Color.white).text = HouseAdTexts.BannerOpen;
+        AdCanvas.Text(plate, "Label", Vector2.zero, new Vector2(150f, 76f), 34, Color.white, HouseAdTexts.BannerOpen);
 
         banner._button = button;
         banner._openPlate = plate.gameObject;
@@ -76,6 +83,7 @@ internal sealed class HouseBannerStrip : MonoBehaviour
     {
         s_shown = this;
         _shownOver = (UITemplate.GameState)(-1);
+        MultiLanguage.MultiLanguageManager.OnLanguageChange += _onLanguageChange;
         Refresh();
     }
 
@@ -90,6 +98,7 @@ internal sealed class HouseBannerStrip : MonoBehaviour
 
     protected override void OnDisable()
     {
+        MultiLanguage.MultiLanguageManager.OnLanguageChange -= _onLanguageChange;
         if (s_shown == this)
         {
             s_shown = null;
@@ -106,7 +115,7 @@ internal sealed class HouseBannerStrip : MonoBehaviour
         _shownOver = UITemplate.GameManager.GameState;
         _offer = HouseBannerOffers.Pick(_shownOver);
         bool pressable = _offer is not null;
-        _words.text = _offer?.Words ?? HouseAdTexts.BannerPlain;
+        _words.text = HouseAdTexts.Get(_offer?.WordsKey ?? HouseAdTexts.BannerPlain);
         _button.enabled = pressable;
         _openPlate.SetActive(pressable);
     }

@@ -21,13 +21,18 @@ public sealed class LevelField : MonoBehaviour
     [SerializeField] internal GameObject? _outOfPieces;
     [SerializeField] internal Color _cellColor = new(0.18f, 0.2f, 0.39f, 1f);
     [SerializeField] internal Color _shadowColor = new(1f, 1f, 1f, 0.45f);
-    [SerializeField] internal Color _hintColor = new(1f, 0.78f, 0.24f, 0.8f);
+    [SerializeField] internal Color _hintColor = new(1f, 1f, 1f, 0.7f);
 
     private readonly List<(int Row, int Column)> _cleared = [];
     private LevelBoard? _state;
     private Image[,] _cells = new Image[0, 0];
     private Image?[,] _squares = new Image?[0, 0];
     private readonly List<LevelPieceView> _pieces = [];
+    private readonly List<Image> _hintMarks = [];
+    private LevelSearch? _hintSearch;
+
+    /// <summary>Boards a hint's search looks at in one frame: a few milliseconds.</summary>
+    internal const int HintBoardsPerFrame = 2500;
     private float _cellSize;
     private float _elapsed;
     private bool _finished;
@@ -180,6 +185,8 @@ public sealed class LevelField : MonoBehaviour
             return false;
         }
 
+        HideHint();
+        _hintSearch = null;
         Vector2[] offsets = _state.Offsets[piece];
         int[] colours = _state.Level.pieces[piece].colors;
         for (int s = 0; s < offsets.Length; s++)
@@ -258,21 +265,76 @@ public sealed class LevelField : MonoBehaviour
             return;
         }
 
-        List<LevelMove>? line = LevelSolver.Solve(_state);
-        if (line is null || line.Count == 0)
+        // The search runs a share a frame: on the hardest boards it looks at a hundred thousand boards.
+        var search = new LevelSearch(_state.Copy());
+        _hintSearch = search;
+        if (search.Step(HintBoardsPerFrame))
         {
-            _outOfPieces?.SetActive(true);
+            ShowHint(search);
+            return;
+        }
+
+        StartCoroutine(FinishHint(search));
+    }
+
+    private IEnumerator FinishHint(LevelSearch search)
+    {
+        while (_hintSearch == search && !search.Step(HintBoardsPerFrame))
+        {
+            yield return null;
+        }
+
+        // A piece placed meanwhile made the search's board an old one.
+        if (_hintSearch == search)
+        {
+            ShowHint(search);
+        }
+    }
+
+    private void ShowHint(LevelSearch search)
+    {
+        _hintSearch = null;
+        List<LevelMove>? line = search.Line;
+        if (_state is null || _finished || line is null || line.Count == 0)
+        {
+            _outOfPieces?.SetActive(!_finished);
             return;
         }
 
         LevelMove move = line[0];
         _pieces[move.Piece].TurnTo(move.Turn);
         Vector2[] offsets = _state.Offsets[move.Piece];
+        int[] colours = _state.Level.pieces[move.Piece].colors;
         ResetShadow();
+        HideHint();
+        // The piece's own squares, see-through, on the cells it goes to: a tint of the dark cell picture would hardly show.
         for (int s = 0; s < offsets.Length; s++)
         {
             (float dr, float dc) = PlacementRule.Turned(offsets[s].x, offsets[s].y, move.Turn);
-            _cells[(int)(move.Row + dr), (int)(move.Column + dc)].color = _hintColor;
+            Vector2 at = CellPosition((int)(move.Row + dr), (int)(move.Column + dc));
+            if (s >= _hintMarks.Count)
+            {
+                _hintMarks.Add(Square(_board!, at, _cellSize, colours[s]));
+                _hintMarks[s].name = "Hint mark";
+            }
+
+            Image mark = _hintMarks[s];
+            mark.sprite = Resources.Load<Sprite>(s_squares[colours[s] - 1]);
+            mark.rectTransform.anchoredPosition = at;
+            mark.rectTransform.SetAsLastSibling();
+            mark.color = _hintColor;
+            mark.gameObject.SetActive(true);
+        }
+    }
+
+    /// <summary>The hint shown now: the cells its marks stand on, for tests.</summary>
+    internal IEnumerable<Image> HintMarks => _hintMarks.Where(static m => m.gameObject.activeSelf);
+
+    private void HideHint()
+    {
+        for (int i = 0; i < _hintMarks.Count; i++)
+        {
+            _hintMarks[i].gameObject.SetActive(false);
         }
     }
 }

@@ -11,40 +11,9 @@ public static class LevelSolver
     /// <summary>A winning line from the board as it stands, or null when none is left.</summary>
     public static List<LevelMove>? Solve(LevelBoard board)
     {
-        var line = new List<LevelMove>();
-        var dead = new HashSet<string>(StringComparer.Ordinal);
-        return Search(board, line, dead) ? line : null;
-    }
-
-    private static bool Search(LevelBoard board, List<LevelMove> line, HashSet<string> dead)
-    {
-        if (board.IsCleared)
-        {
-            return true;
-        }
-
-        string key = Key(board);
-        if (dead.Contains(key))
-        {
-            return false;
-        }
-
-        var cleared = new List<(int Row, int Column)>();
-        foreach (LevelMove move in Moves(board))
-        {
-            LevelBoard next = board.Copy();
-            next.Place(move.Piece, move.Turn, move.Row, move.Column, cleared);
-            line.Add(move);
-            if (Search(next, line, dead))
-            {
-                return true;
-            }
-
-            line.RemoveAt(line.Count - 1);
-        }
-
-        dead.Add(key);
-        return false;
+        var search = new LevelSearch(board);
+        search.Step(int.MaxValue);
+        return search.Line;
     }
 
     /// <summary>How the lines of play from the start end: winning lines, all lines, and boards searched.</summary>
@@ -192,7 +161,7 @@ public static class LevelSolver
         return packed;
     }
 
-    private static string Key(LevelBoard board)
+    internal static string Key(LevelBoard board)
     {
         // The targets matter too: a square of the level's own and a piece's square of one colour are not alike.
         ColourGrid grid = board.Grid;

@@ -1,0 +1,90 @@
+using Quillora.Engine.UI;
+using Quillora.Game.Tests.Puzzle;
+using UITemplate;
+
+namespace Quillora.Game.Tests.Screens.Ui;
+
+using GameState = UITemplate.GameState;
+
+/// <summary>What covers what: the home screen's buttons against the house banner, and button labels against their icons.</summary>
+public sealed class LayoutTests
+{
+    [Fact]
+    public void No_button_of_the_home_screen_lies_under_the_house_banner()
+    {
+        using TestGame game = TestGame.Start(seed: 2);
+        game.Settle();
+        Rect banner = WorldRect(Object.FindObjectOfType<HouseBannerStrip>()!.Strip!);
+        GameObject home = TestGame.Find<UiManager>().PanelOf(GameState.Home)!;
+
+        Button[] buttons = home.GetComponentsInChildren<Button>();
+        Assert.Contains(buttons, b => b.name == "Packages button");
+        foreach (Button button in buttons)
+        {
+            Rect rect = WorldRect((RectTransform)button.transform);
+            Assert.True(rect.yMin >= banner.yMax, button.name + " reaches down to " + rect.yMin + ", the banner up to " + banner.yMax);
+        }
+    }
+
+    [Fact]
+    public void Every_buttons_label_stays_clear_of_its_icon_and_inside_its_plate()
+    {
+        using TestGame game = TestGame.Start(seed: 2);
+        int checkedButtons = 0;
+        foreach (Button button in Object.FindObjectsOfType<Button>(includeInactive: true))
+        {
+            var plate = (RectTransform)button.transform;
+            RectTransform? label = plate.Find("Label") as RectTransform;
+            RectTransform? icon = null;
+            for (int i = 0; i < plate.childCount; i++)
+            {
+                if (plate.GetChild(i).name.EndsWith(" icon", StringComparison.Ordinal))
+                {
+                    icon = (RectTransform)plate.GetChild(i);
+                }
+            }
+
+            if (label is null || icon is null)
+            {
+                continue;
+            }
+
+            checkedButtons++;
+            Rect labelRect = LocalRect(label);
+            Rect iconRect = LocalRect(icon);
+            Assert.True(labelRect.xMin >= iconRect.xMax, button.name + ": the label starts at " + labelRect.xMin + ", inside the icon ending at " + iconRect.xMax);
+            Assert.True(labelRect.xMax <= plate.sizeDelta.x / 2f, button.name + ": the label runs out of the plate");
+        }
+
+        Assert.True(checkedButtons >= 3, "only " + checkedButtons + " buttons with an icon and a label were found");
+    }
+
+    [Fact]
+    public void The_leaderboards_window_holds_a_button_for_every_level_group()
+    {
+        using TestGame game = TestGame.Start(seed: 2);
+        game.Settle();
+        UITemplate.GameManager.GameState = GameState.LeaderBoards;
+        game.Settle();
+        GameObject list = TestGame.Find<UiManager>().PanelOf(GameState.LeaderBoards)!;
+        Rect window = WorldRect((RectTransform)list.transform.Find("Content/Window")!);
+
+        Button[] buttons = Array.FindAll(list.GetComponentsInChildren<Button>(), b => b.GetComponent<LeaderBoardButtonController>() != null);
+        Assert.Equal(GamePresets.Instance!.Difficulties.Length, buttons.Length);
+        foreach (Button button in buttons)
+        {
+            Rect rect = WorldRect((RectTransform)button.transform);
+            Assert.True(rect.yMin >= window.yMin && rect.yMax <= window.yMax, button.name + " runs out of the window");
+        }
+    }
+
+    private static Rect LocalRect(RectTransform rect) => new(
+        rect.anchoredPosition.x - (rect.sizeDelta.x / 2f), rect.anchoredPosition.y - (rect.sizeDelta.y / 2f), rect.sizeDelta.x, rect.sizeDelta.y);
+
+    private static Rect WorldRect(RectTransform rect)
+    {
+        var corners = new Vector3[4];
+        rect.GetWorldCorners(corners);
+        return Rect.MinMaxRect(corners[0].x, corners[0].y, corners[2].x, corners[2].y);
+    }
+}
