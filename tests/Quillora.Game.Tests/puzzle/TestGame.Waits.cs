@@ -22,10 +22,15 @@ internal sealed partial class TestGame
 
     /// <summary>
     /// Until the board is at rest: the game in play, no vanishing square left of a clearing, no filling of the
-    /// tray on its way, every waiting piece built and still on its place, and no transition on the screens.
+    /// tray on its way, every piece a waiting one (a placed piece gone), built and still on its place, and no
+    /// transition on the screens.
     /// </summary>
     public int UntilSettled(float limitSeconds = 3f) =>
-        RunUntil(static () => TrayReady() && VanishingSquares() == 0 && !UITemplate.GameManager.BlockChangeGameState, limitSeconds, "a board at rest");
+        RunUntil(
+            static () => TrayReady() && VanishingSquares() == 0 && !UITemplate.GameManager.BlockChangeGameState
+                && Object.FindObjectsOfType<PentominoHolder>().Length == Tray.pentominoHolderList.Count,
+            limitSeconds,
+            "a board at rest");
 
     /// <summary>Until the vanishing squares of a clearing have played and gone.</summary>
     public int UntilCleared(float limitSeconds = 2f) => RunUntil(static () => VanishingSquares() == 0, limitSeconds, "done with vanishing squares");
