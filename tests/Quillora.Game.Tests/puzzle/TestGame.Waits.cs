@@ -21,16 +21,15 @@ internal sealed partial class TestGame
     public int UntilTrayReady(float limitSeconds = 3f) => RunUntil(TrayReady, limitSeconds, "a tray ready for play");
 
     /// <summary>
-    /// Until the board is at rest: the game in play, no vanishing square left of a clearing, no filling of the
-    /// tray on its way, every piece a waiting one (a placed piece gone), built and still on its place, and no
-    /// transition on the screens.
+    /// Until the board takes the next move: the game in play, no filling of the tray on its way, every piece a
+    /// waiting one (a placed piece gone), built and still on its place, and no transition on the screens. The
+    /// vanishing squares of a clearing may still play.
     /// </summary>
+    public int UntilPlayable(float limitSeconds = 3f) => RunUntil(Playable, limitSeconds, "a board ready for the next move");
+
+    /// <summary>Until the board is at rest: ready for the next move, and no vanishing square left of a clearing.</summary>
     public int UntilSettled(float limitSeconds = 3f) =>
-        RunUntil(
-            static () => TrayReady() && VanishingSquares() == 0 && !UITemplate.GameManager.BlockChangeGameState
-                && Object.FindObjectsOfType<PentominoHolder>().Length == Tray.pentominoHolderList.Count,
-            limitSeconds,
-            "a board at rest");
+        RunUntil(static () => Playable() && VanishingSquares() == 0, limitSeconds, "a board at rest");
 
     /// <summary>Until the vanishing squares of a clearing have played and gone.</summary>
     public int UntilCleared(float limitSeconds = 2f) => RunUntil(static () => VanishingSquares() == 0, limitSeconds, "done with vanishing squares");
@@ -38,6 +37,10 @@ internal sealed partial class TestGame
     /// <summary>Squares playing their vanishing: copies without the square component.</summary>
     public static int VanishingSquares() =>
         Object.FindObjectsOfType<SquareLook>().Count(look => look.GetComponent<PentominoUnit>() == null);
+
+    private static bool Playable() =>
+        TrayReady() && !UITemplate.GameManager.BlockChangeGameState
+        && Object.FindObjectsOfType<PentominoHolder>().Length == Tray.pentominoHolderList.Count;
 
     private static bool TrayReady()
     {
