@@ -5,6 +5,9 @@ namespace Quillora.Desktop;
 
 internal static class Program
 {
+    /// <summary>The exit code of a run that ended on an error nobody expected.</summary>
+    private const int Crashed = 3;
+
     public static int Main(string[] args)
     {
         ParseOutcome outcome = LaunchOptionsParser.Parse(args);
@@ -19,7 +22,54 @@ internal static class Program
             Console.Error.WriteLine(Usage.Text);
             return 2;
         }
-        using var host = new DesktopHost(outcome.Options);
-        return host.Run();
+        // A failure on another thread ends the process whatever we do; at least its stack reaches the log.
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+        {
+            if (e.ExceptionObject is Exception exception)
+            {
+                ReportCrash(exception);
+            }
+        };
+        var host = new DesktopHost(outcome.Options);
+        try
+        {
+            return host.Run();
+        }
+        catch (Exception e)
+        {
+            // Before the host closes the log.
+            ReportCrash(e);
+            return Crashed;
+        }
+        finally
+        {
+            DisposeHost(host);
+        }
+    }
+
+    // Closing the window and the devices can fail too (a full disk refuses the log's last lines): one line, no stack.
+    private static void DisposeHost(DesktopHost host)
+    {
+        try
+        {
+            host.Dispose();
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"{DesktopHost.ProductName} could not close cleanly ({e.GetType().Name}: {FirstLine(e.Message)}).");
+        }
+    }
+
+    // The stack goes to the log file; the console gets one line that says where to find it.
+    private static void ReportCrash(Exception e)
+    {
+        Engine.Debug.WriteFileOnly(Engine.LogLevel.Error, $"Unhandled exception: {e}");
+        Console.Error.WriteLine($"{DesktopHost.ProductName} stopped on an unexpected error ({e.GetType().Name}: {FirstLine(e.Message)}); the log holds the details.");
+    }
+
+    private static string FirstLine(string text)
+    {
+        int end = text.AsSpan().IndexOfAny('\r', '\n');
+        return end < 0 ? text : text[..end];
     }
 }

@@ -27,10 +27,11 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     /// <summary>Opens the system's audio device; null (and one log line) when there is none.</summary>
     public static RaylibAudioDevice? TryOpen()
     {
+        AlsaErrors.Silence();
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {
-            Engine.Debug.Log("No audio device: the game runs silent.");
+            Engine.Debug.LogWarning("No audio device: the game runs silent.");
             return null;
         }
         return new RaylibAudioDevice();

@@ -44,6 +44,9 @@ internal sealed record LaunchOptions
 
     public bool Stats { get; init; }
 
+    /// <summary>Every log line on the console, not only warnings and errors.</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>Show the engine's test scene even when the game has its own.</summary>
     public bool TestScene { get; init; }
 }

@@ -38,13 +38,18 @@ internal static class LaunchOptionsParser
                 options = options with { Offline = true };
                 continue;
             }
-            if (name is "--stats" or "--test-scene")
+            if (name is "--stats" or "--test-scene" or "--verbose")
             {
                 if (inline is not null)
                 {
                     return ParseOutcome.Fail($"{name} takes no value.");
                 }
-                options = name == "--stats" ? options with { Stats = true } : options with { TestScene = true };
+                options = name switch
+                {
+                    "--stats" => options with { Stats = true },
+                    "--verbose" => options with { Verbose = true },
+                    _ => options with { TestScene = true },
+                };
                 continue;
             }
             if (name is not ("--data-dir" or "--language" or "--size" or "--seed" or "--frames" or "--screenshot" or "--service" or "--link" or "--services-dir"))
@@ -79,7 +84,12 @@ internal static class LaunchOptionsParser
                 {
                     return "--data-dir needs a folder.";
                 }
-                options = options with { DataDirectory = Path.GetFullPath(value) };
+                string? folder = FullPath(value);
+                if (folder is null)
+                {
+                    return $"--data-dir: '{value}' is not a usable path.";
+                }
+                options = options with { DataDirectory = folder };
                 return null;
             case "--services-dir":
                 if (string.IsNullOrWhiteSpace(value))
@@ -140,8 +150,25 @@ internal static class LaunchOptionsParser
                 {
                     return "--screenshot needs a file name.";
                 }
-                options = options with { ScreenshotPath = Path.GetFullPath(value) };
+                string? file = FullPath(value);
+                if (file is null)
+                {
+                    return $"--screenshot: '{value}' is not a usable path.";
+                }
+                options = options with { ScreenshotPath = file };
                 return null;
+        }
+    }
+
+    private static string? FullPath(string value)
+    {
+        try
+        {
+            return Path.GetFullPath(value);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return null;
         }
     }
 

@@ -19,6 +19,7 @@ internal static class Usage
           --screenshot FILE   write the last frame to FILE as a PNG
           --stats             print frame CPU time and bytes allocated per frame at exit
           --test-scene        show the engine's test scene instead of the game
+          --verbose           show every log line on the console, not only warnings and errors
           --help              show this text
         """;
 }

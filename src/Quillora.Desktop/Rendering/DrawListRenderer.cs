@@ -5,17 +5,32 @@ using Raylib_cs;
 namespace Quillora.Desktop.Rendering;
 
 /// <summary>
-/// Issues the engine's draw list through raylib's low-level batch, quad by quad in list order. The batch is
-/// broken only where the texture or the clip rectangle changes. Everything drawn stays inside the view, so
+/// Issues the engine's draw list, in list order except that quads of one texture and clip are brought together
+/// where nothing they overlap lies between (<see cref="TextureBatcher"/>), and hands the vertices over in bulk
+/// (<see cref="QuadStream"/>): one draw call where the texture or the clip rectangle changes. Everything drawn stays inside the view, so
 /// nothing spills into the letterbox.
 /// </summary>
-internal sealed class DrawListRenderer(TextureCache textures)
+internal sealed class DrawListRenderer : IDisposable
 {
-    private ScissorBox _scissor;
-    private uint _texture;
-    private bool _open;
+    private readonly TextureCache _textures;
 
-    /// <summary>Texture runs issued in the last frame (each may cost a draw call).</summary>
+    private readonly TextureBatcher _batcher = new();
+    private GpuTexture?[] _gpu = new GpuTexture?[256];
+    private ScissorBox[] _boxes = new ScissorBox[256];
+    private ScissorBox _scissor;
+    private int _framebufferWidth;
+    private readonly QuadStream _stream = new();
+    private readonly Action<ScissorBox> _clip;
+    private System.Numerics.Matrix4x4 _projection;
+    private int _framebufferHeight;
+
+    public DrawListRenderer(TextureCache textures)
+    {
+        _textures = textures;
+        _clip = Clip;
+    }
+
+    /// <summary>Draw calls of the last frame: one for each run of a texture and clip.</summary>
     public int TextureRuns { get; private set; }
 
     public int Quads { get; private set; }
@@ -25,28 +40,63 @@ internal sealed class DrawListRenderer(TextureCache textures)
     {
         TextureRuns = 0;
         Quads = 0;
+        _framebufferWidth = framebufferWidth;
         // Our own projection in framebuffer pixels: raylib's differs between platforms on high-DPI displays
         // (logical units with a scale on some, pixels on others), the framebuffer does not.
         Rlgl.DrawRenderBatchActive();
-        Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(0, framebufferWidth, framebufferHeight, 0, 0, 1));
+        _projection = Raymath.MatrixOrtho(0, framebufferWidth, framebufferHeight, 0, 0, 1);
+        Rlgl.SetMatrixProjection(_projection);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         // Quads come clockwise, and a mirrored sprite turns the other way: neither may be culled.
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableScissorTest();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        _scissor = new ScissorBox(0, 0, framebufferWidth, framebufferHeight);
+        var viewBox = new ScissorBox(view.X, view.Y, view.Width, view.Height);
+        if (view.IsEmpty || !viewBox.Equals(_scissor))
+        {
+            // The letterbox is black; a view that fills the window needs only its own colour.
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+        }
         if (view.IsEmpty)
         {
             return;
         }
-
-        var viewBox = new ScissorBox(view.X, view.Y, view.Width, view.Height);
         ApplyScissor(viewBox, framebufferHeight);
         Raylib.ClearBackground(ToRaylib(list.ClearColor));
 
-        _texture = uint.MaxValue;
-        _open = false;
         ReadOnlySpan<DrawQuad> quads = list.Quads;
+        Batch(quads, view, viewBox);
+        ReadOnlySpan<int> order = _batcher.Order;
+        float ox = view.X;
+        float oy = view.Y;
+        _framebufferHeight = framebufferHeight;
+        _stream.DrawCalls = 0;
+        _stream.Begin(_projection, _clip);
+        for (int k = 0; k < order.Length; k++)
+        {
+            int i = order[k];
+            _stream.Add(in quads[i], _gpu[i]!, _boxes[i], ox, oy);
+            Quads++;
+        }
+        _stream.Flush();
+        TextureRuns = _stream.DrawCalls;
+        Array.Clear(_gpu, 0, quads.Length);
+        Rlgl.DisableScissorTest();
+        Rlgl.EnableBackfaceCulling();
+        _scissor = default;
+    }
+
+    // Each quad's texture and clip, and an order that groups them where nothing overlapping lies between.
+    private void Batch(ReadOnlySpan<DrawQuad> quads, ViewRect view, ScissorBox viewBox)
+    {
+        if (_gpu.Length < quads.Length)
+        {
+            _gpu = new GpuTexture?[Math.Max(quads.Length, _gpu.Length * 2)];
+            _boxes = new ScissorBox[_gpu.Length];
+        }
+        _textures.Prepare(quads);
+        _batcher.Begin(quads.Length);
         for (int i = 0; i < quads.Length; i++)
         {
             ref readonly DrawQuad q = ref quads[i];
@@ -55,63 +105,36 @@ internal sealed class DrawListRenderer(TextureCache textures)
             {
                 continue;
             }
-            if (!box.Equals(_scissor))
-            {
-                Close();
-                Rlgl.DrawRenderBatchActive();
-                ApplyScissor(box, framebufferHeight);
-                _texture = uint.MaxValue;
-            }
-            GpuTexture gpu = textures.Resolve(q.Texture);
-            uint id = gpu.Texture.Id;
-            if (id != _texture)
-            {
-                Close();
-                Rlgl.SetTexture(id);
-                Rlgl.Begin(DrawMode.Quads);
-                _open = true;
-                _texture = id;
-                TextureRuns++;
-            }
-            if (Rlgl.CheckRenderBatchLimit(4))
-            {
-                // The batch was flushed to make room; raylib keeps the texture and mode for what follows.
-            }
-            float ox = view.X;
-            float oy = view.Y;
-            Vertex(q.C0, q.Uv0, q.P0, ox, oy, gpu);
-            Vertex(q.C1, q.Uv1, q.P1, ox, oy, gpu);
-            Vertex(q.C2, q.Uv2, q.P2, ox, oy, gpu);
-            Vertex(q.C3, q.Uv3, q.P3, ox, oy, gpu);
-            Quads++;
+            GpuTexture gpu = _textures.Resolve(q.Texture);
+            _gpu[i] = gpu;
+            _boxes[i] = box;
+            float x0 = MathF.Min(MathF.Min(q.P0.x, q.P1.x), MathF.Min(q.P2.x, q.P3.x));
+            float y0 = MathF.Min(MathF.Min(q.P0.y, q.P1.y), MathF.Min(q.P2.y, q.P3.y));
+            float x1 = MathF.Max(MathF.Max(q.P0.x, q.P1.x), MathF.Max(q.P2.x, q.P3.x));
+            float y1 = MathF.Max(MathF.Max(q.P0.y, q.P1.y), MathF.Max(q.P2.y, q.P3.y));
+            _batcher.Add(i, gpu.Texture.Id, box, x0, y0, x1, y1);
         }
-        Close();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableScissorTest();
-        Rlgl.EnableBackfaceCulling();
-        _scissor = default;
+        _batcher.Finish();
     }
 
-    private void Close()
+    // Each run's clip, set only where it changes.
+    private void Clip(ScissorBox box)
     {
-        if (_open)
+        if (!box.Equals(_scissor))
         {
-            Rlgl.End();
-            Rlgl.SetTexture(0);
-            _open = false;
+            ApplyScissor(box, _framebufferHeight);
         }
-    }
-
-    private static void Vertex(Color32 c, Vector2 uv, Vector2 p, float ox, float oy, GpuTexture t)
-    {
-        Rlgl.Color4ub(c.r, c.g, c.b, c.a);
-        // A picture on an atlas page: its 0..1 UVs mapped into its place there.
-        Rlgl.TexCoord2f(t.U0 + (uv.x * t.Su), t.V0 + (uv.y * t.Sv));
-        Rlgl.Vertex2f(p.x + ox, p.y + oy);
     }
 
     private void ApplyScissor(ScissorBox box, int framebufferHeight)
     {
+        if (box.X == 0 && box.Y == 0 && box.Width == _framebufferWidth && box.Height == framebufferHeight)
+        {
+            // Clipping to the whole window clips nothing: the GL driver then has one state fewer to set up.
+            Rlgl.DisableScissorTest();
+            _scissor = box;
+            return;
+        }
         Rlgl.EnableScissorTest();
         // GL counts scissor rows from the bottom of the framebuffer.
         Rlgl.Scissor(box.X, framebufferHeight - (box.Y + box.Height), box.Width, box.Height);
@@ -123,4 +146,6 @@ internal sealed class DrawListRenderer(TextureCache textures)
         Color32 b = c;
         return new Raylib_cs.Color(b.r, b.g, b.b, b.a);
     }
+
+    public void Dispose() => _stream.Dispose();
 }

@@ -7,12 +7,12 @@ namespace Quillora.Desktop.Rendering;
 /// Pages that the loaded pictures share, so that a frame drawing many pictures changes texture rarely and raylib's
 /// batch seldom breaks. A picture goes on the first page with room; a new page opens when none has any.
 /// </summary>
-internal sealed unsafe class PictureAtlas(int pageSize = PictureAtlas.DefaultPageSize) : IDisposable
+internal sealed unsafe class PictureAtlas(int pageSize = PictureAtlas.DefaultPageSize, int largestPacked = PictureAtlas.DefaultLargestPacked) : IDisposable
 {
     public const int DefaultPageSize = 2048;
 
     /// <summary>Pictures larger than this on either side keep a texture of their own.</summary>
-    public const int LargestPacked = 1024;
+    public const int DefaultLargestPacked = 1024;
 
     private readonly List<(Raylib_cs.Texture2D Texture, ShelfPacker Packer)> _pages = new();
 
@@ -25,7 +25,7 @@ internal sealed unsafe class PictureAtlas(int pageSize = PictureAtlas.DefaultPag
     {
         page = default;
         uv = default;
-        if (width > LargestPacked || height > LargestPacked || width <= 0 || height <= 0)
+        if (width > largestPacked || height > largestPacked || width <= 0 || height <= 0)
         {
             return false;
         }
@@ -61,12 +61,9 @@ internal sealed unsafe class PictureAtlas(int pageSize = PictureAtlas.DefaultPag
 
     private Raylib_cs.Texture2D NewPage()
     {
-        byte[] clear = new byte[pageSize * pageSize * 4];
-        uint id;
-        fixed (byte* data = clear)
-        {
-            id = Rlgl.LoadTexture(data, pageSize, pageSize, PixelFormat.UncompressedR8G8B8A8, 1);
-        }
+        // Left undefined rather than cleared: only placed pictures are ever sampled (their edges extruded), and a
+        // page's unused part then costs neither a 16 MB upload nor memory until something is placed there.
+        uint id = Rlgl.LoadTexture(null, pageSize, pageSize, PixelFormat.UncompressedR8G8B8A8, 1);
         var page = new Raylib_cs.Texture2D { Id = id, Width = pageSize, Height = pageSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         Raylib.SetTextureFilter(page, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(page, TextureWrap.Clamp);

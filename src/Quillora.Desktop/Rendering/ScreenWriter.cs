@@ -8,23 +8,33 @@ internal static unsafe class ScreenWriter
 {
     private static ReadOnlySpan<byte> PngType => ".png\0"u8;
 
-    /// <summary>Writes the view to every path; a path that cannot be written is logged and skipped.</summary>
-    public static void Write(IReadOnlyList<string> paths, ViewRect view, int framebufferWidth, int framebufferHeight)
+    /// <summary>
+    /// Writes the view to every path; a path that cannot be written is logged and skipped. False when any of
+    /// them was not written.
+    /// </summary>
+    public static bool Write(IReadOnlyList<string> paths, ViewRect view, int framebufferWidth, int framebufferHeight)
     {
-        if (paths.Count == 0 || view.IsEmpty)
+        if (paths.Count == 0)
         {
-            return;
+            return true;
+        }
+        if (view.IsEmpty)
+        {
+            Engine.Debug.LogError("The window shows nothing to capture for a screenshot.");
+            return false;
         }
         byte[]? png = Encode(view, framebufferWidth, framebufferHeight);
         if (png is null)
         {
             Engine.Debug.LogError("The screen could not be read for a screenshot.");
-            return;
+            return false;
         }
+        bool all = true;
         for (int i = 0; i < paths.Count; i++)
         {
-            WriteFile(paths[i], png);
+            all &= WriteFile(paths[i], png);
         }
+        return all;
     }
 
     private static byte[]? Encode(ViewRect view, int framebufferWidth, int framebufferHeight)
@@ -64,8 +74,9 @@ internal static unsafe class ScreenWriter
     }
 
     // Written beside the target and renamed over it, so a reader never sees half a picture.
-    private static void WriteFile(string path, byte[] png)
+    private static bool WriteFile(string path, byte[] png)
     {
+        string temp = path + ".tmp";
         try
         {
             string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -73,14 +84,31 @@ internal static unsafe class ScreenWriter
             {
                 Directory.CreateDirectory(dir);
             }
-            string temp = path + ".tmp";
             File.WriteAllBytes(temp, png);
             File.Move(temp, path, overwrite: true);
             Engine.Debug.Log($"Screenshot written to {path}");
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Engine.Debug.LogError($"The screenshot '{path}' could not be written: {e.Message}");
+            DeleteQuietly(temp);
+            return false;
+        }
+    }
+
+    private static void DeleteQuietly(string file)
+    {
+        try
+        {
+            if (File.Exists(file))
+            {
+                File.Delete(file);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            // Nothing more can be done about it; the failure is already logged.
         }
     }
 }

@@ -13,8 +13,10 @@ internal sealed unsafe class TextureCache : IDisposable
 {
     private readonly Dictionary<EngineTexture, GpuTexture> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly List<EngineTexture> _gone = new();
+    private readonly List<string> _pending = new();
+    private readonly Dictionary<string, Image> _decoded = new(StringComparer.Ordinal);
     private readonly bool _preferDoubleSize;
-    private readonly PictureAtlas _atlas = new();
+    private readonly PictureAtlas _atlas;
     private readonly GpuTexture _white = new();
     private EngineTexture? _lastKey;
     private GpuTexture? _lastValue;
@@ -22,6 +24,9 @@ internal sealed unsafe class TextureCache : IDisposable
     public TextureCache(bool preferDoubleSize)
     {
         _preferDoubleSize = preferDoubleSize;
+        // A page holds a screen's worth of pictures at the display's density; a full-window picture (the
+        // background) keeps a texture of its own, drawn first anyway, so that pages stay small.
+        _atlas = preferDoubleSize ? new PictureAtlas(2048, 1024) : new PictureAtlas(1024, 512);
     }
 
     public int Count => _textures.Count;
@@ -53,6 +58,49 @@ internal sealed unsafe class TextureCache : IDisposable
             Upload(texture, gpu);
         }
         return gpu;
+    }
+
+    /// <summary>
+    /// Decodes, several at once, the pictures of a frame that are not loaded yet, so that the first frame of a
+    /// screen waits for its slowest picture rather than for all of them one after the other. The GPU side of
+    /// loading stays on this thread, in <see cref="Resolve"/>.
+    /// </summary>
+    public void Prepare(ReadOnlySpan<Quillora.Engine.DrawQuad> quads)
+    {
+        _pending.Clear();
+        for (int i = 0; i < quads.Length; i++)
+        {
+            EngineTexture? t = quads[i].Texture;
+            if (t is null || t.Pixels is not null || t.SourcePath is null || ReferenceEquals(t, _lastKey) || _textures.ContainsKey(t))
+            {
+                continue;
+            }
+            string? path = ChooseFile(t.SourcePath);
+            if (path is not null && !_decoded.ContainsKey(path) && !_pending.Contains(path))
+            {
+                _pending.Add(path);
+            }
+        }
+        if (_pending.Count < 2)
+        {
+            return;
+        }
+        var images = new Image[_pending.Count];
+        List<string> paths = _pending;
+        Parallel.For(0, images.Length, i =>
+        {
+            Image image = Raylib.LoadImage(paths[i]);
+            if (Raylib.IsImageValid(image))
+            {
+                Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            }
+            images[i] = image;
+        });
+        for (int i = 0; i < images.Length; i++)
+        {
+            _decoded[paths[i]] = images[i];
+        }
+        _pending.Clear();
     }
 
     /// <summary>Unloads the textures of engine textures that were destroyed.</summary>
@@ -95,7 +143,10 @@ internal sealed unsafe class TextureCache : IDisposable
 
     private bool LoadFile(string path, EngineTexture texture, GpuTexture gpu)
     {
-        Image image = Raylib.LoadImage(path);
+        if (!_decoded.Remove(path, out Image image))
+        {
+            image = Raylib.LoadImage(path);
+        }
         if (!Raylib.IsImageValid(image))
         {
             return false;
@@ -103,6 +154,8 @@ internal sealed unsafe class TextureCache : IDisposable
         try
         {
             Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            // The engine leaves out of its draw list what an opaque full-screen picture covers.
+            texture.IsOpaque = Opacity.AllOpaque(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4));
             // Point-filtered pictures keep their own texture: the filter belongs to a whole texture.
             if (texture.filterMode != Quillora.Engine.FilterMode.Point)
             {
@@ -189,6 +242,11 @@ internal sealed unsafe class TextureCache : IDisposable
 
     public void Dispose()
     {
+        foreach (Image image in _decoded.Values)
+        {
+            Raylib.UnloadImage(image);
+        }
+        _decoded.Clear();
         foreach (GpuTexture gpu in _textures.Values)
         {
             Unload(gpu);

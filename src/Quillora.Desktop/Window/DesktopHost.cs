@@ -18,12 +18,18 @@ internal sealed class DesktopHost : IDisposable
 {
     private const int PruneEveryFrames = 120;
 
+    /// <summary>The name of the data folder and of the log file; the engine knows no product of its own.</summary>
+    public const string ProductName = QuilloraGame.ProductName;
+
+    public const string LogFileName = "quillora.log";
+
     private readonly LaunchOptions _options;
     private readonly GameSeed _seed;
     private readonly List<string> _captures = new();
     private readonly FramePacer _pacer = new();
     private readonly FocusTracker _focus = new();
     private readonly InputReader _input = new();
+    private readonly RedrawGate _redraw = new();
     private readonly FrameStats _stats = new();
     private readonly FrameStats _stepStats = new();
     private EngineRunner? _runner;
@@ -35,6 +41,8 @@ internal sealed class DesktopHost : IDisposable
     private int _framebufferHeight;
     private bool _fullscreen;
     private bool _windowOpen;
+    private bool _shown = true;
+    private bool _unfocused;
     private string _startup = string.Empty;
     private WindowState _windowed;
 
@@ -54,13 +62,19 @@ internal sealed class DesktopHost : IDisposable
         HostOptions.Service = _options.Service;
         HostOptions.LinkCode = _options.LinkCode;
         HostOptions.ServicesFolder = _options.ServicesDirectory;
+        string dataDir = _options.DataDirectory ?? DataFolder.Default(ProductName);
+        if (DataFolder.Prepare(dataDir) is string problem)
+        {
+            Console.Error.WriteLine(problem);
+            return 1;
+        }
         if (!OpenWindow())
         {
             return 1;
         }
         double windowMs = startedAt.Elapsed.TotalMilliseconds;
 
-        string dataDir = _options.DataDirectory ?? DataFolder.Default();
+        using var signals = new StopSignals();
         _runner = new EngineRunner(new EngineOptions
         {
             ProductName = QuilloraGame.ProductName,
@@ -68,6 +82,11 @@ internal sealed class DesktopHost : IDisposable
             ScreenWidth = Math.Max(1, _view.Width),
             ScreenHeight = Math.Max(1, _view.Height),
             Seed = _seed.Value,
+            LogFileName = LogFileName,
+            FirstLogLine = FormattableString.Invariant($"{ProductName} {Application.version} starting: data folder '{dataDir}', random seed {_seed.Value}"),
+            ConsoleLevel = _options.Verbose ? LogLevel.Info : LogLevel.Warning,
+            // The disk must never hold up a frame: every move is saved, and a durable write waits for the disk.
+            BackgroundSaves = true,
             InternetReachable = !_options.Offline && Reachability.IsNetworkAvailable(),
         });
         Engine.Debug.Log(_seed.LogLine);
@@ -92,9 +111,10 @@ internal sealed class DesktopHost : IDisposable
         LoadFirstScene();
         _startup = FormattableString.Invariant($"window {windowMs:0} ms, audio {audioMs:0} ms, engine and scene {startedAt.Elapsed.TotalMilliseconds - windowMs - audioMs:0} ms");
 
+        bool screenshotWritten = true;
         try
         {
-            RunFrames(startedAt);
+            RunFrames(startedAt, signals);
             if (_options.ScreenshotPath is not null)
             {
                 // The last frame again, unchanged, with its capture: the same path whether the run ended by
@@ -102,7 +122,7 @@ internal sealed class DesktopHost : IDisposable
                 Raylib.BeginDrawing();
                 DrawFrame();
                 _captures.Add(_options.ScreenshotPath);
-                ScreenWriter.Write(_captures, _view, _framebufferWidth, _framebufferHeight);
+                screenshotWritten = ScreenWriter.Write(_captures, _view, _framebufferWidth, _framebufferHeight);
                 _captures.Clear();
                 Raylib.EndDrawing();
             }
@@ -120,7 +140,13 @@ internal sealed class DesktopHost : IDisposable
             Console.WriteLine(FormattableString.Invariant($"Of which the engine's step: mean {step.MeanSeconds * 1000.0:0.000} ms, p99 {step.P99Seconds * 1000.0:0.000} ms; the rest is input, drawing and the GL driver"));
             System.Numerics.Vector2 dpi = Raylib.GetWindowScaleDPI();
             Console.WriteLine(FormattableString.Invariant($"View: {_view.Width}x{_view.Height} pixels in a {_framebufferWidth}x{_framebufferHeight} framebuffer, window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} at DPI scale {dpi.X:0.##}"));
+            Console.WriteLine($"Frames drawn: {_redraw.Drawn}, skipped as unchanged or hidden: {_redraw.Skipped}");
             Console.WriteLine($"Draw list: {_runner.DrawList.Count} quads, {_renderer!.TextureRuns} texture runs, {_textures!.Count} textures ({_textures.AtlasPages} shared picture pages)");
+        }
+        if (!screenshotWritten)
+        {
+            // The error line is already on the console; a script must not take the run for a success.
+            return 1;
         }
         return 0;
     }
@@ -170,12 +196,19 @@ internal sealed class DesktopHost : IDisposable
         _runner!.LoadScene(TestScene.EngineTestScene.Name);
     }
 
-    private void RunFrames(Stopwatch startedAt)
+    private void RunFrames(Stopwatch startedAt, StopSignals signals)
     {
         EngineRunner runner = _runner!;
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
         long frame = 0;
+        double lastInput = 0;
+        bool woke = false;
+        var idle = new IdleWait(() => clock.Elapsed.TotalSeconds, FramePacer.Sleep, () =>
+        {
+            Raylib.PollInputEvents();
+            return _input.Collect() || Raylib.IsWindowResized() || Raylib.WindowShouldClose() || WindowShown() != _shown;
+        });
         while (!Raylib.WindowShouldClose())
         {
             double period = FramePacer.PeriodFor(Application.targetFrameRate);
@@ -185,7 +218,10 @@ internal sealed class DesktopHost : IDisposable
 
             long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             long ticksBefore = Stopwatch.GetTimestamp();
-            _input.Drain();
+            bool inputArrived = _input.Collect() | woke;
+            woke = false;
+            int framebufferWidth = _framebufferWidth;
+            int framebufferHeight = _framebufferHeight;
             HandleWindow(runner);
             System.Numerics.Vector2 logical = new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             _input.Read(runner.Input, _view, _framebufferWidth / Math.Max(1f, logical.X), _framebufferHeight / Math.Max(1f, logical.Y));
@@ -194,15 +230,33 @@ internal sealed class DesktopHost : IDisposable
             _stepStats.Record(Stopwatch.GetElapsedTime(stepStart).TotalSeconds, 0);
             _audio?.Update();
 
-            Raylib.BeginDrawing();
-            DrawFrame();
-            if (_captures.Count > 0)
+            _shown = WindowShown();
+            bool sizeChanged = framebufferWidth != _framebufferWidth || framebufferHeight != _framebufferHeight;
+            double drawAt = clock.Elapsed.TotalSeconds;
+            if (inputArrived)
             {
-                ScreenWriter.Write(_captures, _view, _framebufferWidth, _framebufferHeight);
-                _captures.Clear();
+                lastInput = drawAt;
             }
-            double cpu = Stopwatch.GetElapsedTime(ticksBefore).TotalSeconds;
-            Raylib.EndDrawing();
+            bool drawn = _redraw.ShouldDraw(runner.FrameChanged, _shown, sizeChanged, _captures.Count > 0, drawAt, drawAt - lastInput);
+            double cpu;
+            if (drawn)
+            {
+                Raylib.BeginDrawing();
+                DrawFrame();
+                if (_captures.Count > 0)
+                {
+                    ScreenWriter.Write(_captures, _view, _framebufferWidth, _framebufferHeight);
+                    _captures.Clear();
+                }
+                cpu = Stopwatch.GetElapsedTime(ticksBefore).TotalSeconds;
+                Raylib.EndDrawing();
+            }
+            else
+            {
+                // Nothing to show: no drawing and no swap, only the input poll that the swap would have made.
+                cpu = Stopwatch.GetElapsedTime(ticksBefore).TotalSeconds;
+                Raylib.PollInputEvents();
+            }
             _stats.Record(cpu, GC.GetAllocatedBytesForCurrentThread() - bytesBefore);
 
             if (frame == 0 && _options.Stats)
@@ -219,9 +273,30 @@ internal sealed class DesktopHost : IDisposable
             {
                 break;
             }
-            FramePacer.WaitUntil(clock, _pacer.NextDeadline(clock.Elapsed.TotalSeconds, period));
+            if (signals.Received is string signal)
+            {
+                Engine.Debug.Log($"{signal} received: quitting as if the window were closed.");
+                break;
+            }
+            double deadline = _pacer.NextDeadline(clock.Elapsed.TotalSeconds, period);
+            if (drawn)
+            {
+                FramePacer.WaitUntil(clock, deadline);
+            }
+            else
+            {
+                woke = idle.Until(deadline, _shown);
+                if (woke)
+                {
+                    // Input after a still frame is answered now; the cadence starts again from here.
+                    _pacer.Restart();
+                }
+            }
         }
     }
+
+    // Shown: visible and not minimised, and focused unless the window never had focus (no window manager).
+    private bool WindowShown() => !Raylib.IsWindowMinimized() && !Raylib.IsWindowHidden() && !_unfocused;
 
     private static TimeSpan SinceProcessStart()
     {
@@ -251,6 +326,7 @@ internal sealed class DesktopHost : IDisposable
         if (_focus.Update(Raylib.IsWindowFocused()) is bool focused)
         {
             runner.SetFocus(focused);
+            _unfocused = !focused;
         }
         MeasureView();
     }
@@ -325,6 +401,7 @@ internal sealed class DesktopHost : IDisposable
         AudioOutput.Device = null;
         _audio?.Dispose();
         _audio = null;
+        _renderer?.Dispose();
         _textures?.Dispose();
         _runner?.Dispose();
         if (_windowOpen)

@@ -32,6 +32,9 @@ internal sealed class FramePacer
         return _deadline;
     }
 
+    /// <summary>Starts the cadence again from the next call (after a frame that was answered early).</summary>
+    public void Restart() => _deadline = double.NaN;
+
     /// <summary>Whole milliseconds to sleep when this much time is left; the rest is spun.</summary>
     public static int SleepMilliseconds(double secondsLeft) =>
         secondsLeft <= 2 * SpinSeconds ? 0 : (int)Math.Floor((secondsLeft - SpinSeconds) * 1000.0);
@@ -42,15 +45,22 @@ internal sealed class FramePacer
         int sleep = SleepMilliseconds(deadline - clock.Elapsed.TotalSeconds);
         if (sleep > 0)
         {
-            // The frame pacer is the one place in the host that sleeps: between frames, on the real clock,
-            // with nothing of the game's waiting on it.
-#pragma warning disable RS0030
-            Thread.Sleep(sleep);
-#pragma warning restore RS0030
+            Sleep(sleep);
         }
         while (clock.Elapsed.TotalSeconds < deadline)
         {
             Thread.SpinWait(20);
         }
+    }
+
+    /// <summary>
+    /// The one place in the host that sleeps: between frames, on the real clock, with nothing of the game's
+    /// waiting on it (the idle wait sleeps through it too, in short slices).
+    /// </summary>
+    public static void Sleep(int milliseconds)
+    {
+#pragma warning disable RS0030
+        Thread.Sleep(milliseconds);
+#pragma warning restore RS0030
     }
 }

@@ -4,18 +4,24 @@ using Raylib_cs;
 namespace Quillora.Desktop.Window;
 
 /// <summary>
-/// Copies raylib's input of this frame into the engine's input state. A key tapped between two frames (pressed
+/// Copies raylib's input into the engine's input state once a frame. A key tapped between two frames (pressed
 /// and let go before the poll) shows in raylib's queue of presses but never as held, so the queue is read too.
+/// While the host idles it polls several times a frame: what each poll brings (key presses, wheel turns) is
+/// gathered until the frame reads it, and any difference from what the engine last saw counts as input.
 /// </summary>
 internal sealed class InputReader
 {
     private readonly KeyboardKey[] _pressed = new KeyboardKey[32];
+    private readonly bool[] _keysSeen = new bool[KeyMap.Keys.Length];
     private int _pressedCount;
+    private System.Numerics.Vector2 _wheel;
+    private System.Numerics.Vector2 _mouseSeen = new(float.NaN, float.NaN);
+    private bool _leftSeen;
+    private bool _rightSeen;
 
-    /// <summary>Takes this frame's key presses from raylib's queue; call once a frame, before the others.</summary>
-    public void Drain()
+    /// <summary>Gathers what the last poll brought; true when there is input the engine has not seen yet.</summary>
+    public bool Collect()
     {
-        _pressedCount = 0;
         int key;
         while ((key = Raylib.GetKeyPressed()) != 0)
         {
@@ -24,6 +30,25 @@ internal sealed class InputReader
                 _pressed[_pressedCount++] = (KeyboardKey)key;
             }
         }
+        _wheel += Raylib.GetMouseWheelMoveV();
+        if (_pressedCount > 0 || _wheel != System.Numerics.Vector2.Zero)
+        {
+            return true;
+        }
+        if (Raylib.GetMousePosition() != _mouseSeen || Raylib.IsMouseButtonDown(MouseButton.Left) != _leftSeen
+            || Raylib.IsMouseButtonDown(MouseButton.Right) != _rightSeen)
+        {
+            return true;
+        }
+        (KeyboardKey Key, KeyCode Code)[] keys = KeyMap.Keys;
+        for (int i = 0; i < keys.Length; i++)
+        {
+            if (Raylib.IsKeyDown(keys[i].Key) != _keysSeen[i])
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>Whether the key went down this frame, held now or already let go.</summary>
@@ -39,19 +64,23 @@ internal sealed class InputReader
         return Raylib.IsKeyPressed(key);
     }
 
+    /// <summary>Hands the frame's input to the engine and starts gathering the next frame's.</summary>
     public void Read(InputState state, ViewRect view, float pointerScaleX, float pointerScaleY)
     {
         System.Numerics.Vector2 mouse = Raylib.GetMousePosition();
+        _mouseSeen = mouse;
         state.PointerPosition = view.ToViewPointer(mouse.X * pointerScaleX, mouse.Y * pointerScaleY);
-        state.PrimaryButton = Raylib.IsMouseButtonDown(MouseButton.Left);
-        state.SecondaryButton = Raylib.IsMouseButtonDown(MouseButton.Right);
-        System.Numerics.Vector2 wheel = Raylib.GetMouseWheelMoveV();
-        state.Scroll = new Engine.Vector2(wheel.X, wheel.Y);
+        state.PrimaryButton = _leftSeen = Raylib.IsMouseButtonDown(MouseButton.Left);
+        state.SecondaryButton = _rightSeen = Raylib.IsMouseButtonDown(MouseButton.Right);
+        state.Scroll = new Engine.Vector2(_wheel.X, _wheel.Y);
+        _wheel = System.Numerics.Vector2.Zero;
 
         (KeyboardKey Key, KeyCode Code)[] keys = KeyMap.Keys;
         for (int i = 0; i < keys.Length; i++)
         {
-            state.SetKey(keys[i].Code, Raylib.IsKeyDown(keys[i].Key));
+            bool down = Raylib.IsKeyDown(keys[i].Key);
+            _keysSeen[i] = down;
+            state.SetKey(keys[i].Code, down);
         }
         for (int i = 0; i < _pressedCount; i++)
         {
@@ -62,5 +91,6 @@ internal sealed class InputReader
                 state.MarkReleased(code);
             }
         }
+        _pressedCount = 0;
     }
 }

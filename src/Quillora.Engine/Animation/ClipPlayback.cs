@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Quillora.Engine;
@@ -153,7 +154,12 @@ internal sealed class ClipPlayback
             {
                 continue;
             }
-            MethodInfo? method = s_methods.GetOrAdd((mb.GetType(), e.functionName), static key => FindMethod(key.Item1, key.Item2));
+            Type type = mb.GetType();
+            if (!s_methods.TryGetValue((type, e.functionName), out MethodInfo? method))
+            {
+                method = FindMethod(type, e.functionName);
+                s_methods[(type, e.functionName)] = method;
+            }
             if (method is null)
             {
                 continue;
@@ -174,7 +180,8 @@ internal sealed class ClipPlayback
         }
     }
 
-    private static MethodInfo? FindMethod(Type type, string name)
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = ComponentMembers.BaseTypesKept)]
+    private static MethodInfo? FindMethod([DynamicallyAccessedMembers(ComponentMembers.Kept)] Type type, string name)
     {
         for (Type? t = type; t is not null && t != typeof(MonoBehaviour); t = t.BaseType)
         {

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Linq.Expressions;
 using System.Reflection;
 
@@ -15,17 +16,24 @@ internal abstract class MemberChannel
     public abstract void Write(Component target, float value);
 
     /// <summary>The channel for "name" or "name.axis" on <paramref name="type"/>; null when there is none.</summary>
-    public static MemberChannel? Find(Type type, string property) => s_cache.GetOrAdd((type, property), static key =>
+    public static MemberChannel? Find([DynamicallyAccessedMembers(ComponentMembers.Kept)] Type type, string property)
     {
+        if (s_cache.TryGetValue((type, property), out MemberChannel? known))
+        {
+            return known;
+        }
+        MemberChannel? made;
         try
         {
-            return Create(key.Item1, key.Item2);
+            made = Create(type, property);
         }
         catch (Exception e) when (e is AmbiguousMatchException or ArgumentException or InvalidOperationException)
         {
-            return null;
+            made = null;
         }
-    });
+        s_cache[(type, property)] = made;
+        return made;
+    }
 
     /// <summary>"m_LocalScale.x" → ("localScale", "x"): the serialised spelling and the member name both work.</summary>
     public static (string Member, string Axis) Split(string property)
@@ -54,7 +62,7 @@ internal abstract class MemberChannel
         _ => -1,
     };
 
-    private static MemberChannel? Create(Type type, string property)
+    private static MemberChannel? Create([DynamicallyAccessedMembers(ComponentMembers.Kept)] Type type, string property)
     {
         (string member, string axis) = Split(property);
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.IgnoreCase;
@@ -115,6 +123,7 @@ internal abstract class MemberChannel
         return new CompiledChannel(write);
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Channels are fields of the engine's vectors and colours, which the host keeps whole.")]
     private static FieldInfo? ChannelField(Type valueType, int index)
     {
         string[] names = valueType == typeof(Color) ? ["r", "g", "b", "a"] : ["x", "y", "z", "w"];

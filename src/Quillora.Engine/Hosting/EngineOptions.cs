@@ -24,4 +24,19 @@ public sealed class EngineOptions
 
     /// <summary>Whether log lines also go to standard error.</summary>
     public bool LogToStandardError { get; init; } = true;
+
+    /// <summary>The least important log lines shown on standard error (the log file gets them all).</summary>
+    public LogLevel ConsoleLevel { get; init; } = LogLevel.Warning;
+
+    /// <summary>The log file's name in the data folder.</summary>
+    public string LogFileName { get; init; } = "engine.log";
+
+    /// <summary>The first line of the run in the log (what runs, where, with which seed).</summary>
+    public string? FirstLogLine { get; init; }
+
+    /// <summary>
+    /// Whether the preferences are written on a thread of their own (a window: the disk never holds up a frame)
+    /// or at once (tests: what was saved is on disk when the call returns).
+    /// </summary>
+    public bool BackgroundSaves { get; init; }
 }

@@ -13,6 +13,7 @@ public sealed class EngineRunner : IDisposable
     private static EngineRunner? s_current;
     private readonly FixedStepper _fixed = new(maxBacklog: 1.0);
     private readonly WorldDrawPass _worldPass = new();
+    private readonly FrameChange _change = new();
     private bool _quitSent;
 
     public EngineRunner(EngineOptions? options = null)
@@ -35,6 +36,7 @@ public sealed class EngineRunner : IDisposable
         EngineRuntime.DrawPasses.Add(_worldPass);
 
         Debug.WriteToStandardError = options.LogToStandardError;
+        Debug.ConsoleLevel = options.ConsoleLevel;
         Random.InitState(options.Seed);
         Screen.Set(options.ScreenWidth, options.ScreenHeight);
         // Each run starts from its own options: one run's folder or language must not carry into the next.
@@ -47,8 +49,8 @@ public sealed class EngineRunner : IDisposable
         {
             Directory.CreateDirectory(options.DataDirectory);
         }
-        Debug.OpenLogFile(options.DataDirectory);
-        PlayerPrefs.UseFolder(options.DataDirectory);
+        Debug.OpenLogFile(options.DataDirectory, options.LogFileName, options.FirstLogLine);
+        PlayerPrefs.UseFolder(options.DataDirectory, options.BackgroundSaves);
         Application.isPlaying = true;
         Started?.Invoke();
     }
@@ -63,6 +65,12 @@ public sealed class EngineRunner : IDisposable
 
     /// <summary>What the last frame drew.</summary>
     public DrawList DrawList { get; } = new();
+
+    /// <summary>
+    /// Whether the last frame's picture differs from the one before (the first frame always does): when it does
+    /// not, the host need not draw it.
+    /// </summary>
+    public bool FrameChanged { get; private set; }
 
     /// <summary>Called after drawing with the paths of screenshots asked for this frame (the host writes them).</summary>
     public Action<IReadOnlyList<string>>? CaptureScreens { get; set; }
@@ -118,6 +126,9 @@ public sealed class EngineRunner : IDisposable
             }
         }
 
+        Occlusion.Cull(DrawList, Screen.width, Screen.height);
+        FrameChanged = _change.Update(DrawList);
+
         EngineRuntime.Coroutines.RunEndOfFrame();
         List<string> captures = ScreenCapture.Requests;
         if (captures.Count > 0)
@@ -164,7 +175,10 @@ public sealed class EngineRunner : IDisposable
         });
     }
 
-    /// <summary>The program is closing: OnApplicationQuit for every live behaviour, then the preferences are saved.</summary>
+    /// <summary>
+    /// The program is closing: OnApplicationQuit for every live behaviour, then the preferences are saved, and
+    /// the call returns only when every write is on disk.
+    /// </summary>
     public void Quit()
     {
         if (_quitSent)
@@ -174,6 +188,7 @@ public sealed class EngineRunner : IDisposable
         _quitSent = true;
         ForEachBehaviour(mb => Lifecycle.Call(mb, Message.OnApplicationQuit));
         PlayerPrefs.Save();
+        PlayerPrefs.WaitForWrites();
         Application.isPlaying = false;
     }
 
@@ -241,6 +256,7 @@ public sealed class EngineRunner : IDisposable
             s_current = null;
         }
         Application.isPlaying = false;
+        PlayerPrefs.Close();
         Debug.Close();
     }
 }

@@ -3,29 +3,44 @@ using System.Globalization;
 namespace Quillora.Engine;
 
 /// <summary>
-/// The engine's log: plain lines to standard error and to quillora.log in the data folder. Tests can capture
-/// the lines with <see cref="StartCapture"/>.
+/// The engine's log: time-stamped lines in a file of the data folder, which is rotated once at
+/// <see cref="MaxFileBytes"/>, and on standard error the lines of <see cref="ConsoleLevel"/> and above. Tests can
+/// capture the lines (without their time stamps) with <see cref="StartCapture"/>.
 /// </summary>
 public static class Debug
 {
+    /// <summary>At this size the log file becomes <c>NAME.1</c> (replacing an older one) and a new file starts.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
     private static readonly object s_lock = new();
+
+    // Replaces what is not valid Unicode (half a surrogate pair) instead of throwing: a log line never fails.
+    private static readonly System.Text.UTF8Encoding s_encoding = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false);
     private static StreamWriter? s_file;
+    private static string? s_filePath;
+    private static long s_fileBytes;
     private static List<string>? s_captured;
 
-    /// <summary>Whether lines also go to standard error (the host turns it off for quiet runs).</summary>
+    /// <summary>Whether lines go to standard error at all (tests turn it off).</summary>
     public static bool WriteToStandardError { get; set; } = true;
 
-    public static void Log(object? message) => Write(message?.ToString() ?? "Null");
+    /// <summary>The least important lines that still go to standard error; the file gets every line.</summary>
+    public static LogLevel ConsoleLevel { get; set; } = LogLevel.Warning;
+
+    /// <summary>The clock of the time stamps.</summary>
+    internal static Func<DateTime> Clock { get; set; } = static () => LocalClock.Now;
+
+    public static void Log(object? message) => Write(LogLevel.Info, message?.ToString() ?? "Null");
 
     public static void Log(object? message, Object? context) => Log(message);
 
-    public static void LogFormat(string format, params object?[] args) => Write(string.Format(CultureInfo.InvariantCulture, format, args));
+    public static void LogFormat(string format, params object?[] args) => Write(LogLevel.Info, string.Format(CultureInfo.InvariantCulture, format, args));
 
-    public static void LogWarning(object? message) => Write("Warning: " + (message?.ToString() ?? "Null"));
+    public static void LogWarning(object? message) => Write(LogLevel.Warning, "Warning: " + (message?.ToString() ?? "Null"));
 
     public static void LogWarning(object? message, Object? context) => LogWarning(message);
 
-    public static void LogError(object? message) => Write("Error: " + (message?.ToString() ?? "Null"));
+    public static void LogError(object? message) => Write(LogLevel.Error, "Error: " + (message?.ToString() ?? "Null"));
 
     public static void LogError(object? message, Object? context) => LogError(message);
 
@@ -42,7 +57,7 @@ public static class Debug
             null => string.Empty,
             _ => $" in '{context.name}'",
         };
-        Write($"Exception{where}: {exception.GetType().Name}: {exception.Message}\n{exception.StackTrace}");
+        Write(LogLevel.Error, $"Exception{where}: {exception.GetType().Name}: {exception.Message}\n{exception.StackTrace}");
     }
 
     public static void Assert(bool condition, string? message = null)
@@ -74,12 +89,12 @@ public static class Debug
         }
     }
 
-    internal static void OpenLogFile(string? directory)
+    /// <summary>Opens the log file in <paramref name="directory"/> (none when null) and writes the run's first line.</summary>
+    internal static void OpenLogFile(string? directory, string fileName = "engine.log", string? firstLine = null)
     {
         lock (s_lock)
         {
-            s_file?.Dispose();
-            s_file = null;
+            CloseFile();
             if (string.IsNullOrEmpty(directory))
             {
                 return;
@@ -87,35 +102,125 @@ public static class Debug
             try
             {
                 Directory.CreateDirectory(directory);
-                var stream = new FileStream(Path.Combine(directory, "quillora.log"), FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-                s_file = new StreamWriter(stream) { AutoFlush = true };
+                s_filePath = Path.Combine(directory, fileName);
+                OpenFile();
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Console.Error.WriteLine($"The log file cannot be opened in '{directory}': {e.Message}");
+                CloseFile();
+            }
+        }
+        if (firstLine is not null)
+        {
+            Log(firstLine);
+        }
+    }
+
+    internal static void Close()
+    {
+        lock (s_lock)
+        {
+            CloseFile();
+        }
+    }
+
+    private static void OpenFile()
+    {
+        var stream = new FileStream(s_filePath!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        s_fileBytes = stream.Length;
+        s_file = new StreamWriter(stream, s_encoding) { AutoFlush = true };
+        if (s_fileBytes >= MaxFileBytes)
+        {
+            Rotate();
+        }
+    }
+
+    private static void CloseFile()
+    {
+        DisposeQuietly(s_file);
+        s_file = null;
+        s_filePath = null;
+        s_fileBytes = 0;
+    }
+
+    // One older file is kept: enough to see what led to a problem, never a disk filled by a loop of errors.
+    private static void Rotate()
+    {
+        string path = s_filePath!;
+        DisposeQuietly(s_file);
+        s_file = null;
+        try
+        {
+            File.Move(path, path + ".1", true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The file stays as it is and keeps growing rather than the game stopping.
+        }
+
+        s_file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), s_encoding) { AutoFlush = true };
+        s_fileBytes = 0;
+    }
+
+    /// <summary>A line for the log file alone, such as the stack of a failure the console tells in one line.</summary>
+    public static void WriteFileOnly(LogLevel level, string line) => Write(level, line, console: false);
+
+    // Closing flushes what a full disk refused before; the log is best effort and never stops the program.
+    private static void DisposeQuietly(StreamWriter? writer)
+    {
+        try
+        {
+            writer?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            try
+            {
+                writer?.BaseStream.Dispose();
+            }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
+            {
+                // The handle is gone with the process at the latest.
             }
         }
     }
 
-    internal static void Close() => OpenLogFile(null);
-
-    private static void Write(string line)
+    private static void Write(LogLevel level, string line, bool console = true)
     {
         lock (s_lock)
         {
             s_captured?.Add(line);
-            if (WriteToStandardError)
+            if (console && WriteToStandardError && level >= ConsoleLevel)
             {
                 Console.Error.WriteLine(line);
             }
+            if (s_file is null)
+            {
+                return;
+            }
             try
             {
-                s_file?.WriteLine(line);
+                string stamped = Clock().ToString("yyyy-MM-dd HH:mm:ss.fff ", CultureInfo.InvariantCulture) + line;
+                s_file.WriteLine(stamped);
+                s_fileBytes += stamped.Length + 1;
+                if (s_fileBytes >= MaxFileBytes)
+                {
+                    Rotate();
+                }
             }
-            catch (IOException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 // The log is best effort; a full disk must not stop the game.
             }
         }
     }
+}
+
+/// <summary>How much a log line matters.</summary>
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
 }

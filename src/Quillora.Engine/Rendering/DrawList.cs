@@ -16,6 +16,16 @@ public sealed class DrawList
 
     public void Clear() => Count = 0;
 
+    /// <summary>Drops the first <paramref name="count"/> quads (hidden by what follows them).</summary>
+    internal void RemoveFirst(int count)
+    {
+        count = Math.Clamp(count, 0, Count);
+        Array.Copy(_quads, count, _quads, 0, Count - count);
+        Count -= count;
+        // The slots left behind keep no components or textures alive.
+        Array.Clear(_quads, Count, count);
+    }
+
     public ref DrawQuad Add()
     {
         if (Count == _quads.Length)

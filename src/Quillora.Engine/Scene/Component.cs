@@ -1,6 +1,12 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Quillora.Engine;
 
-/// <summary>Something attached to a <see cref="GameObject"/>.</summary>
+/// <summary>
+/// Something attached to a <see cref="GameObject"/>. The trimmer keeps what copying, animation and creation
+/// look up by name on every component type (<see cref="ComponentMembers.Kept"/>).
+/// </summary>
+[DynamicallyAccessedMembers(ComponentMembers.Kept)]
 public class Component : Object
 {
     private GameObject? _gameObject;

@@ -42,7 +42,7 @@ public sealed class GameObject : Object
                 transformType = t;
             }
         }
-        _transform = (Transform)Activator.CreateInstance(transformType)!;
+        _transform = (Transform)ComponentRegistry.Create(transformType);
         _transform.Attach(this);
         Components.Add(_transform);
         if (!template)
@@ -114,7 +114,7 @@ public sealed class GameObject : Object
                 AddComponent(required);
             }
         }
-        var component = (Component)Activator.CreateInstance(type)!;
+        Component component = ComponentRegistry.Create(type);
         component.Attach(this);
         Components.Add(component);
         EngineRuntime.Lifecycle.OnComponentAdded(component);
@@ -128,7 +128,7 @@ public sealed class GameObject : Object
         {
             return _transform;
         }
-        var next = (Transform)Activator.CreateInstance(type)!;
+        var next = (Transform)ComponentRegistry.Create(type);
         next.Attach(this);
         next.TakeOver(_transform);
         int index = Components.IndexOf(_transform);

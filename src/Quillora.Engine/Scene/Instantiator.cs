@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Quillora.Engine;
@@ -13,6 +14,14 @@ internal static class Instantiator
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_fields = new();
     private static readonly ConcurrentDictionary<Type, PropertyInfo[]> s_properties = new();
+
+    // Maps in use are taken off the stack, so a copy made while another is being made gets its own.
+    private static readonly Stack<CopyMap> s_maps = new();
+    private static readonly Dictionary<string, string> s_cloneNames = new(StringComparer.Ordinal);
+
+    // Lists and plain [Serializable] classes held by components are the engine's and the game's own types (and
+    // lists of them), which the host keeps whole when it trims.
+    private const string PlainDataKept = "Plain data copied by Instantiate belongs to the engine and the game, which the host keeps whole.";
 
     public static T Instantiate<T>(T original, Transform? parent, Vector3? position, Quaternion? rotation, bool worldSpace = false) where T : Object
     {
@@ -28,13 +37,14 @@ internal static class Instantiator
             _ => throw new ArgumentException($"Cannot copy a {original.GetType().Name}.", nameof(original)),
         };
 
-        var map = new Dictionary<Object, Object>(ReferenceEqualityComparer.Instance);
+        CopyMap scratch = s_maps.Count > 0 ? s_maps.Pop() : new CopyMap();
+        Dictionary<Object, Object> map = scratch.Map;
         EngineRuntime.Lifecycle.BeginDefer();
         GameObject copy;
         try
         {
             copy = CopyTree(source, map);
-            copy.name = source.name + "(Clone)";
+            copy.name = CloneName(source.name);
             Transform t = copy.transform;
             if (parent is not null)
             {
@@ -54,24 +64,45 @@ internal static class Instantiator
             {
                 t.rotation = r;
             }
-            CopyFields(map);
+            CopyFields(scratch);
         }
         finally
         {
             EngineRuntime.Lifecycle.EndDefer();
         }
+        T result = original is GameObject ? (T)(Object)copy : (T)map[original];
+        // The map is kept for the next copy: a board of cells made at once then allocates no maps.
+        map.Clear();
+        s_maps.Push(scratch);
         EngineRuntime.Lifecycle.Refresh(copy);
+        return result;
+    }
 
-        if (original is GameObject)
+    // Copies of one template share one name string.
+    private static string CloneName(string name)
+    {
+        if (!s_cloneNames.TryGetValue(name, out string? clone))
         {
-            return (T)(Object)copy;
+            clone = name + "(Clone)";
+            if (s_cloneNames.Count < 512)
+            {
+                s_cloneNames[name] = clone;
+            }
         }
-        return (T)map[original];
+        return clone;
+    }
+
+    /// <summary>The original-to-copy map of one Instantiate, with its remapping delegate made once.</summary>
+    private sealed class CopyMap
+    {
+        public readonly Dictionary<Object, Object> Map = new(ReferenceEqualityComparer.Instance);
+        public readonly Func<Object, Object> Remap;
+
+        public CopyMap() => Remap = o => Instantiator.Remap(o, Map);
     }
 
     private static GameObject CopyTree(GameObject source, Dictionary<Object, Object> map)
     {
-        var types = new List<Type>();
         var copy = new GameObject(source.name, template: false, [source.transform.GetType()]);
         copy.layer = source.layer;
         copy.tag = source.tag;
@@ -104,24 +135,28 @@ internal static class Instantiator
         return copy;
     }
 
-    private static void CopyFields(Dictionary<Object, Object> map)
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = ComponentMembers.ConstructorKept)]
+    private static void CopyFields(CopyMap scratch)
     {
-        foreach ((Object from, Object to) in map.ToArray())
+        Dictionary<Object, Object> map = scratch.Map;
+        // Nothing adds to the map while fields are copied, so it is walked as it stands.
+        foreach ((Object from, Object to) in map)
         {
             if (from is Component c && to is Component target)
             {
                 if (c is ICopyComponent custom)
                 {
-                    custom.CopyTo(target, o => Remap(o, map));
+                    custom.CopyTo(target, scratch.Remap);
                 }
-                foreach (PropertyInfo p in PropertiesOf(c.GetType()))
+                Type type = c.GetType();
+                foreach (PropertyInfo p in PropertiesOf(type))
                 {
-                    p.SetValue(target, CopyValue(p.GetValue(c), p.PropertyType, map));
+                    p.SetValue(target, CopyValue(p.GetValue(c), p.PropertyType, scratch));
                 }
-                foreach (FieldInfo f in FieldsOf(c.GetType()))
+                foreach (FieldInfo f in FieldsOf(type))
                 {
                     object? value = f.GetValue(c);
-                    f.SetValue(target, CopyValue(value, f.FieldType, map));
+                    f.SetValue(target, CopyValue(value, f.FieldType, scratch));
                 }
             }
         }
@@ -129,35 +164,39 @@ internal static class Instantiator
 
     private static Object Remap(Object o, Dictionary<Object, Object> map) => map.TryGetValue(o, out Object? mapped) ? mapped : o;
 
-    private static object? CopyValue(object? value, Type declared, Dictionary<Object, Object> map)
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = PlainDataKept)]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = PlainDataKept)]
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = PlainDataKept)]
+    private static object? CopyValue(object? value, Type declared, CopyMap scratch)
     {
         switch (value)
         {
             case null:
                 return null;
             case Object o:
-                return Remap(o, map);
+                return Remap(o, scratch.Map);
             case string:
                 return value;
             case ICopyRemapped remappable:
-                return remappable.CopyRemapped(o => Remap(o, map));
+                return remappable.CopyRemapped(scratch.Remap);
             case Array array:
                 {
                     Type elementType = array.GetType().GetElementType()!;
-                    var copy = Array.CreateInstance(elementType, array.Length);
+                    // A clone has the same element type, so no array type need be made at run time.
+                    var copy = (Array)array.Clone();
                     for (int i = 0; i < array.Length; i++)
                     {
-                        copy.SetValue(CopyValue(array.GetValue(i), elementType, map), i);
+                        copy.SetValue(CopyValue(array.GetValue(i), elementType, scratch), i);
                     }
                     return copy;
                 }
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
                 {
                     Type elementType = value.GetType().GetGenericArguments()[0];
-                    var copy = (IList)Activator.CreateInstance(value.GetType())!;
+                    IList copy = ComponentRegistry.MakeList(value.GetType());
                     foreach (object? item in list)
                     {
-                        copy.Add(CopyValue(item, elementType, map));
+                        copy.Add(CopyValue(item, elementType, scratch));
                     }
                     return copy;
                 }
@@ -175,7 +214,7 @@ internal static class Instantiator
             object copy = Activator.CreateInstance(type)!;
             foreach (FieldInfo f in FieldsOf(type))
             {
-                f.SetValue(copy, CopyValue(f.GetValue(value), f.FieldType, map));
+                f.SetValue(copy, CopyValue(f.GetValue(value), f.FieldType, scratch));
             }
             return copy;
         }
@@ -184,7 +223,8 @@ internal static class Instantiator
     }
 
     // The engine's own components keep their settings in properties; game components in fields.
-    private static PropertyInfo[] PropertiesOf(Type type) => s_properties.GetOrAdd(type, static t =>
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = ComponentMembers.BaseTypesKept)]
+    private static PropertyInfo[] PropertiesOf([DynamicallyAccessedMembers(ComponentMembers.Kept)] Type type) => s_properties.GetOrAdd(type, static t =>
     {
         // A game's subclass of an engine component (a localised text is a text) keeps the engine part's settings too.
         var chain = new List<Type>();
@@ -210,6 +250,8 @@ internal static class Instantiator
         return props.ToArray();
     });
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = ComponentMembers.BaseTypesKept)]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = ComponentMembers.BaseTypesKept)]
     private static FieldInfo[] FieldsOf(Type type) => s_fields.GetOrAdd(type, static t =>
     {
         var fields = new List<FieldInfo>();

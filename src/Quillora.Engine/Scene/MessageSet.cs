@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Quillora.Engine;
@@ -9,7 +10,7 @@ internal sealed class MessageSet
     private static readonly ConcurrentDictionary<Type, MessageSet> s_cache = new();
     private readonly bool[] _has = new bool[Enum.GetValues<Message>().Length];
 
-    private MessageSet(Type type)
+    private MessageSet([DynamicallyAccessedMembers(ComponentMembers.Kept)] Type type)
     {
         foreach (Message m in Enum.GetValues<Message>())
         {
@@ -19,7 +20,15 @@ internal sealed class MessageSet
         }
     }
 
-    public static MessageSet For(Type type) => s_cache.GetOrAdd(type, static t => new MessageSet(t));
+    public static MessageSet For([DynamicallyAccessedMembers(ComponentMembers.Kept)] Type type)
+    {
+        if (!s_cache.TryGetValue(type, out MessageSet? set))
+        {
+            set = new MessageSet(type);
+            s_cache[type] = set;
+        }
+        return set;
+    }
 
     public bool Has(Message message) => _has[(int)message];
 }

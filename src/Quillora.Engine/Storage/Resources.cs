@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Quillora.Engine;
 
@@ -12,13 +13,11 @@ public static class Resources
     private static readonly Dictionary<string, GameObject> s_prefabs = new(StringComparer.Ordinal);
     private static readonly Dictionary<(string, Type), object?> s_cache = new();
     private static readonly List<(Type Type, string[] Extensions, Func<string, string, Object?> Load)> s_loaders = new();
-    private static readonly JsonSerializerOptions s_assetJson = new()
+    // Data assets may carry comments and trailing commas whatever the caller's serialiser options say.
+    private static readonly JsonReaderOptions s_assetReader = new()
     {
-        IncludeFields = true,
-        PropertyNameCaseInsensitive = false,
-        ReadCommentHandling = JsonCommentHandling.Skip,
+        CommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
-        Converters = { new System.Text.Json.Serialization.JsonStringEnumConverter() },
     };
 
     /// <summary>The folder assets are read from.</summary>
@@ -55,8 +54,11 @@ public static class Resources
         return loaded;
     }
 
-    /// <summary>A data asset: the JSON file at the path read into a new <typeparamref name="T"/> (public fields).</summary>
-    public static T? LoadAsset<T>(string path) where T : class
+    /// <summary>
+    /// A data asset: the JSON file at the path read into a new <typeparamref name="T"/> through the caller's
+    /// source-generated contract (for game data: public fields, enums by name), so no reflection is needed.
+    /// </summary>
+    public static T? LoadAsset<T>(string path, JsonTypeInfo<T> contract) where T : class
     {
         if (s_cache.TryGetValue((path, typeof(T)), out object? cached) && cached is T hit)
         {
@@ -70,7 +72,8 @@ public static class Resources
         }
         try
         {
-            T? asset = JsonSerializer.Deserialize<T>(File.ReadAllText(file), s_assetJson);
+            var reader = new Utf8JsonReader(File.ReadAllBytes(file), s_assetReader);
+            T? asset = JsonSerializer.Deserialize(ref reader, contract);
             s_cache[(path, typeof(T))] = asset;
             return asset;
         }

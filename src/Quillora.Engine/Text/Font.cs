@@ -45,7 +45,7 @@ public sealed class Font : ITextGlyphSource
     public FontFace? GetFaceFor(int codePoint, FontStyle style = FontStyle.Normal)
     {
         FaceChain chain = Chain(style);
-        return chain.TryResolve(codePoint, out TextGlyph g) ? chain.Faces[g.Face] : null;
+        return chain.TryResolve(codePoint, out TextGlyph g) ? chain.FaceAt(g.Face) : null;
     }
 
     public bool HasCharacter(char c) => HasGlyph(c, FontStyle.Normal);
@@ -92,7 +92,12 @@ public sealed class Font : ITextGlyphSource
         {
             return 0f;
         }
-        FontFace face = Chain(left.Style).Faces[left.Face];
+        FontFace? face = Chain(left.Style).FaceAt(left.Face);
+        if (face is null)
+        {
+            return 0f;
+        }
+
         return (float)face.GetKerning(left.Glyph, right.Glyph) * size / face.UnitsPerEm;
     }
 
@@ -107,7 +112,7 @@ public sealed class Font : ITextGlyphSource
         else
         {
             FaceChain chain = Chain(glyph.Style);
-            a = Library.Glyphs.Get(chain.Faces[glyph.Face], glyph.Glyph, pixels, (glyph.Flags & TextGlyphFlags.SyntheticBold) != 0);
+            a = Library.Glyphs.Get(chain.FaceAt(glyph.Face)!, glyph.Glyph, pixels, (glyph.Flags & TextGlyphFlags.SyntheticBold) != 0);
         }
         if (a.IsEmpty)
         {
@@ -125,15 +130,20 @@ public sealed class Font : ITextGlyphSource
 
     private FaceChain Chain(FontStyle style) => _chains[(int)style & 3] ??= BuildChain((FontStyle)((int)style & 3));
 
+    // Each place of the chain finds its face only when a character first needs it.
     private FaceChain BuildChain(FontStyle style)
     {
-        List<FontFace> faces = [];
+        List<Func<FontFace?>> sources = [];
         if (_fileFace is not null)
         {
-            // A file's own family may have the style as a separate file; otherwise it is synthesised.
-            FontFace? styled = style == FontStyle.Normal ? null : Library.FindFace(_fileFace.FamilyName, style);
-            faces.Add(styled is not null && FaceMatcher.Distance(styled.Description, style) < FaceMatcher.Distance(_fileFace.Description, style)
-                ? styled : _fileFace);
+            FontFace fileFace = _fileFace;
+            sources.Add(() =>
+            {
+                // A file's own family may have the style as a separate file; otherwise it is synthesised.
+                FontFace? styled = style == FontStyle.Normal ? null : Library.FindFace(fileFace.FamilyName, style);
+                return styled is not null && FaceMatcher.Distance(styled.Description, style) < FaceMatcher.Distance(fileFace.Description, style)
+                    ? styled : fileFace;
+            });
         }
         List<string> families = [.. _families];
         foreach (string f in Library.FallbackFamilies)
@@ -145,16 +155,9 @@ public sealed class Font : ITextGlyphSource
         }
         foreach (string family in families)
         {
-            FontFace? face = Library.FindFace(family, style);
-            if (face is not null && !faces.Contains(face))
-            {
-                faces.Add(face);
-            }
+            sources.Add(() => Library.FindFace(family, style));
         }
-        if (faces.Count == 0)
-        {
-            TextLog.Write($"Fonts: no face of the font \"{name}\" could be found; its text draws replacement boxes");
-        }
-        return new FaceChain(style, faces);
+        return new FaceChain(style, [.. sources],
+            () => TextLog.Write($"Fonts: no face of the font \"{name}\" could be found; its text draws replacement boxes"));
     }
 }

@@ -26,6 +26,12 @@ public sealed class Texture2D : Object
 
     public int Version { get; private set; }
 
+    /// <summary>
+    /// Every pixel is fully opaque, so whatever this texture wholly covers need not be drawn. Whoever reads the
+    /// pixels says so (the host, once it has decoded a picture); until then the texture counts as see-through.
+    /// </summary>
+    public bool IsOpaque { get; set; }
+
     public static Texture2D FromFile(string path, int width, int height) => new(width, height) { SourcePath = path, name = Path.GetFileNameWithoutExtension(path) };
 
     /// <summary>Replaces the pixels (RGBA, rows from the top).</summary>
@@ -42,7 +48,14 @@ public sealed class Texture2D : Object
     }
 
     /// <summary>Tells the host the pixels changed.</summary>
-    public void Apply() => Version++;
+    public void Apply()
+    {
+        Version++;
+        PixelChanges++;
+    }
+
+    /// <summary>How often the pixels of any texture changed: a frame after such a change is drawn again.</summary>
+    internal static int PixelChanges { get; private set; }
 
     /// <summary>A 1×1 opaque white texture, for plain coloured quads.</summary>
     public static Texture2D whiteTexture { get; } = MakeWhite();

@@ -47,7 +47,8 @@ public sealed partial class GameManager
             }
         }
 
-        return HintController.instance!.HintCount == 0;
+        // No hint left: a stock below 0 offers none either, and must not keep the game from ending.
+        return HintController.instance!.HintCount <= 0;
     }
 
     private static bool Fits(GridUnit[,] cells, List<PentominoUnit> squares, int r, int c, int turn)

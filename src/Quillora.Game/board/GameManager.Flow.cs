@@ -54,10 +54,13 @@ public sealed partial class GameManager
         PlacementUndo.Forget();
         GameScores record = Scores.Instance;
         pentominoBar tray = pentominoBar.Instance!;
-        if (record.HasGamePlaySave() && GameScores.FromSave
-            && StoredGameCheck.IsUsable(record.GamePlaySave!, numberOfRows, numberOfColumns, tray.defaultPositionList.Count))
+        bool continuing = record.HasGamePlaySave() && GameScores.FromSave
+            && StoredGameCheck.IsUsable(record.GamePlaySave!, numberOfRows, numberOfColumns, tray.defaultPositionList.Count);
+        if (continuing)
         {
-            tray.reFillPentominoBar(true);
+            // A game stored between the last piece's landing and the refill has no waiting piece: the tray
+            // fills anew, as it was about to.
+            tray.reFillPentominoBar(record.GamePlaySave!.Pentomino.Count > 0);
         }
         else
         {
@@ -66,7 +69,7 @@ public sealed partial class GameManager
         }
 
         HintController hints = _hintController!;
-        hints.ClearHint();
+        hints.ClearHint(continuing);
         // Restoring the stored score is not a gain: it must not earn a hint.
         hints.ignoreScoreReward = true;
         try

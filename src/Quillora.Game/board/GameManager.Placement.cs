@@ -39,6 +39,15 @@ public sealed partial class GameManager
         numberOfPentominiUnitHasSetInPlace = 0;
         gridUnitHasChanged = [];
         GameSounds.Play(GameSounds.Clips?.PlaceFigure, 0.5f);
+        // Every landing is stored, so that nothing a player did is lost however the program ends. At the end
+        // of the frame, when the tray has let go of the piece too.
+        StartCoroutine(SaveAtEndOfFrame());
+    }
+
+    private static IEnumerator SaveAtEndOfFrame()
+    {
+        yield return new WaitForEndOfFrame();
+        Scores.Save();
     }
 
     public void CheckGetPoint()
@@ -85,6 +94,8 @@ public sealed partial class GameManager
     {
         if (listToClear.Count > 0)
         {
+            // The stored board loses the cleared squares with the score that pays for them, not a frame later.
+            ForgetStoredSquares(listToClear);
             ScoreManager.Instance.AddScore(listToClear.Count);
             GameSounds.Play(GameSounds.Clips?.LineErase, 1.0f);
             StartCoroutine(DestroyPentomino(listToClear));
@@ -97,6 +108,26 @@ public sealed partial class GameManager
         if (waiting > 0 && waiting < tray.defaultPositionList.Count)
         {
             StartCoroutine(Wait2CheckEndGame());
+        }
+    }
+
+    private static void ForgetStoredSquares(List<GameObject> squares)
+    {
+        // Play that goes on after a restart request has no stored game to write into.
+        if (Scores.Instance.GamePlaySave is not { } save)
+        {
+            return;
+        }
+
+        for (int i = 0; i < squares.Count; i++)
+        {
+            PentominoUnit? unit = squares[i] == null ? null : squares[i].GetComponent<PentominoUnit>();
+            GameObject? cell = unit == null ? null : unit.gridUnitUnderThisPentominoUnit;
+            GridUnit? gridUnit = cell == null ? null : cell.GetComponent<GridUnit>();
+            if (gridUnit != null)
+            {
+                StoredGrid.Write(save, (int)gridUnit.gridUnitIndex.x, (int)gridUnit.gridUnitIndex.y, 0);
+            }
         }
     }
 

@@ -114,11 +114,26 @@ public sealed class HintController : MonoBehaviour
         }
     }
 
-    /// <summary>The stock of a game that starts: the stored one, or the start stock when none is stored.</summary>
-    public void ClearHint()
+    /// <summary>The stock of a new game: the start stock, as the new game stores 0.</summary>
+    public void ClearHint() => ClearHint(continuing: false);
+
+    /// <summary>
+    /// The stock of a game that starts. A continued game keeps its stored stock exactly, 0 included: a stock spent
+    /// to the last hint must not come back whole after a restart of the program. A new game stores 0, which
+    /// stands for no stock, and gets the start stock.
+    /// </summary>
+    public void ClearHint(bool continuing)
     {
-        int stored = Scores.Instance.GamePlaySave?.Hints ?? 0;
-        HintCount = stored != 0 ? stored : _startHint;
+        GamePlaySave? save = Scores.Instance.GamePlaySave;
+        int stored = save?.Hints ?? 0;
+        HintCount = continuing || stored != 0 ? stored : _startHint;
+        // The setter stores only a change; a new game whose stock equals the last one's must store it too.
+        if (save is not null)
+        {
+            save.Hints = _hintCount;
+        }
+
+        ShowLook(available: HintCount > 0);
     }
 
     /// <summary>A press while hints are available.</summary>
@@ -152,6 +167,10 @@ public sealed class HintController : MonoBehaviour
         _block = true;
         GameManager board = GameManager.Instance!;
         board.ClearPentominos();
+        // The exchanged pieces are gone from the stored tray too: the hint is stored with the tray the player
+        // sees, empty until the new pieces come.
+        Scores.Instance.GamePlaySave?.Pentomino.Clear();
+        Scores.Save();
         board.GeneratePentominos();
     }
 

@@ -12,7 +12,7 @@ public class Languages
     public Language[] LanguageList = [];
 
     /// <summary>The asset, or an empty list (with a log line from the loader) when it cannot be read.</summary>
-    public static Languages Load() => Resources.LoadAsset<Languages>(ResourcePath) ?? new Languages();
+    public static Languages Load() => Resources.LoadAsset(ResourcePath, GameDataJson.Default.Languages) ?? new Languages();
 
     /// <summary>The shown name of <paramref name="code"/>, or null when the list lacks it.</summary>
     public string? NameOf(string? code)

@@ -1,12 +1,86 @@
 using UITemplate;
 
 /// <summary>
-/// Checks a stored game in progress before it is continued. The text may come from another device or be
-/// edited by hand; a board of the wrong size, a colour code the board does not know, a piece record the piece
-/// code cannot rebuild, or two pieces on one tray place would crash the game or corrupt it.
+/// Checks a stored game in progress: its values when it is read, its sizes against the board before it is
+/// continued. The text may come from another device or be edited by hand; a negative score or hint stock, a
+/// board of the wrong size, a colour code the board does not know, a piece record the piece code cannot
+/// rebuild, or two pieces on one tray place would crash the game, corrupt it or keep it from ending.
 /// </summary>
 internal static class StoredGameCheck
 {
+    /// <summary>More hints than a player could ever earn: a stored stock this high was not earned.</summary>
+    public const int MaxHints = 10_000;
+
+    public const string Negative = "it is below 0";
+
+    // The languages the game ships; a stored code outside them has no texts to show.
+    private static readonly string[] s_languages = ["en", "de", "es", "fr", "id", "ja", "ko", "pt", "ru", "vi", "zh-cn", "zh-tw"];
+
+    public static bool IsShippedLanguage(string? code) => code is not null && Array.IndexOf(s_languages, code) >= 0;
+
+    /// <summary>
+    /// What is wrong with the stored game's values whatever the board: a negative score, a hint stock below 0 or
+    /// past <see cref="MaxHints"/> (a stock of -1 would give a game that never ends), colour codes the board does
+    /// not know, piece records the piece code cannot rebuild. Null when none.
+    /// </summary>
+    public static string? FindValueFault(GamePlaySave save)
+    {
+        if (save.Score < 0)
+        {
+            return "the score is below 0";
+        }
+
+        if (save.Hints < 0)
+        {
+            return "the hint stock is below 0";
+        }
+
+        if (save.Hints >= MaxHints)
+        {
+            return "the hint stock is " + save.Hints + ", more than can be earned";
+        }
+
+        int[,]? grid = save.Grid;
+        if (grid is null)
+        {
+            return "no board";
+        }
+
+        for (int r = 0; r < grid.GetLength(0); r++)
+        {
+            for (int c = 0; c < grid.GetLength(1); c++)
+            {
+                if (grid[r, c] < 0 || grid[r, c] > 5)
+                {
+                    return "the board holds colour code " + grid[r, c];
+                }
+            }
+        }
+
+        List<UITemplate.PentominoHolder>? pieces = save.Pentomino;
+        if (pieces is null)
+        {
+            return "no tray";
+        }
+
+        for (int p = 0; p < pieces.Count; p++)
+        {
+            UITemplate.PentominoHolder? piece = pieces[p];
+            if (piece is null)
+            {
+                return "a tray record is empty";
+            }
+
+            string? squares = FindSquareFault(piece.Pentominos);
+            if (squares is not null)
+            {
+                return "the piece on tray place " + piece.Index + " " + squares;
+            }
+        }
+
+        return null;
+    }
+
     public static bool IsUsable(GamePlaySave save, int rows, int columns, int trayPlaces)
     {
         string? fault = FindFault(save, rows, columns, trayPlaces);
@@ -22,43 +96,23 @@ internal static class StoredGameCheck
     /// <summary>What is wrong with the stored game, or null when it can be continued.</summary>
     public static string? FindFault(GamePlaySave save, int rows, int columns, int trayPlaces)
     {
-        int[,]? grid = save.Grid;
-        if (grid is null)
+        string? value = FindValueFault(save);
+        if (value is not null)
         {
-            return "no board";
+            return value;
         }
 
+        int[,] grid = save.Grid;
         if (grid.GetLength(0) != rows || grid.GetLength(1) != columns)
         {
             return "the board is not " + rows + " by " + columns;
         }
 
-        for (int r = 0; r < rows; r++)
-        {
-            for (int c = 0; c < columns; c++)
-            {
-                if (grid[r, c] < 0 || grid[r, c] > 5)
-                {
-                    return "the board holds colour code " + grid[r, c];
-                }
-            }
-        }
-
-        List<UITemplate.PentominoHolder>? pieces = save.Pentomino;
-        if (pieces is null)
-        {
-            return "no tray";
-        }
-
+        List<UITemplate.PentominoHolder> pieces = save.Pentomino;
         Span<bool> taken = trayPlaces <= 64 ? stackalloc bool[trayPlaces] : new bool[trayPlaces];
         for (int p = 0; p < pieces.Count; p++)
         {
-            UITemplate.PentominoHolder? piece = pieces[p];
-            if (piece is null)
-            {
-                return "a tray record is empty";
-            }
-
+            UITemplate.PentominoHolder piece = pieces[p];
             if (piece.Index < 0 || piece.Index >= trayPlaces)
             {
                 return "tray place " + piece.Index + " does not exist";
@@ -70,11 +124,6 @@ internal static class StoredGameCheck
             }
 
             taken[piece.Index] = true;
-            string? squares = FindSquareFault(piece.Pentominos);
-            if (squares is not null)
-            {
-                return "the piece on tray place " + piece.Index + " " + squares;
-            }
         }
 
         return null;

@@ -95,6 +95,10 @@ public sealed class pentominoBar : MonoBehaviour
 
         _filling = null;
         BarHasBeenRefilled.Invoke();
+
+        // The new pieces write their records as they build their squares, before their first frame.
+        yield return null;
+        Scores.Save();
     }
 
     /// <summary>
@@ -155,16 +159,37 @@ public sealed class pentominoBar : MonoBehaviour
         }
 
         pentominoHolderList.RemoveAt(k);
-        if (pentominoHolderList.Count > 0)
+        // The placed piece leaves the stored tray at once, the last one too: a save before the refill must not
+        // hand it back when the game is continued.
+        PentominoHolder? holder = dropedDownPentominoHolder.GetComponent<PentominoHolder>();
+        if (holder != null)
         {
-            if (GameInProgress.TryGet(out GamePlaySave? save) && k < save.Pentomino.Count)
-            {
-                save.Pentomino.RemoveAt(k);
-            }
+            RemoveStored(holder.Index);
         }
-        else
+
+        if (pentominoHolderList.Count == 0)
         {
             reFillPentominoBar(false);
+        }
+    }
+
+    private static void RemoveStored(int index)
+    {
+        if (!GameInProgress.TryGet(out GamePlaySave? save))
+        {
+            return;
+        }
+
+        List<UITemplate.PentominoHolder> stored = save.Pentomino;
+        for (int i = 0; i < stored.Count; i++)
+        {
+            if (stored[i].Index != index)
+            {
+                continue;
+            }
+
+            stored.RemoveAt(i);
+            return;
         }
     }
 

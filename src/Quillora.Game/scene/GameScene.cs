@@ -81,6 +81,7 @@ internal static class GameScene
         DialogBuilder.Build();
         // The house banner offers only screens this scene has panels for; none of those it offers is built yet.
         HouseBannerOffers.CanOpenScreen = static state => state is UITemplate.GameState.Home or UITemplate.GameState.Pause or UITemplate.GameState.EndGame;
+        UITemplate.SaveProblemNotice.Build();
     }
 
     private static void BuildTray()

@@ -16,7 +16,7 @@ public sealed class AdSettings
 
     public static AdSettings Load()
     {
-        AdSettings? settings = Resources.LoadAsset<AdSettings>(ResourcePath);
+        AdSettings? settings = Resources.LoadAsset(ResourcePath, GameDataJson.Default.AdSettings);
         if (settings is not null)
         {
             return settings;

@@ -78,6 +78,9 @@ public sealed class DesktopProgram : IDisposable
         return program;
     }
 
+    /// <summary>The process id, for a test that sends the program a signal.</summary>
+    public int Id => _process.Id;
+
     public string Output
     {
         get

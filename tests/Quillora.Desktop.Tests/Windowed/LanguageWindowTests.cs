@@ -62,7 +62,8 @@ public sealed class LanguageWindowTests : IClassFixture<VirtualScreen>, IDisposa
         Assert.True(_screen.Failure is null, "The virtual screen could not be started: " + _screen.Failure);
         string data = Path.Combine(_folder, "switch");
         Picture switched;
-        using (var program = DesktopProgram.StartGame(_screen.Display, "--data-dir", data, "--size", "540x960", "--frames", "2400"))
+        // The language lines are information: on the console only with --verbose.
+        using (var program = DesktopProgram.StartGame(_screen.Display, "--verbose", "--data-dir", data, "--size", "540x960", "--frames", "2400"))
         {
             var xdo = new XDo(_screen.Display);
             string window = xdo.FindWindow("Quillora");
@@ -77,7 +78,7 @@ public sealed class LanguageWindowTests : IClassFixture<VirtualScreen>, IDisposa
         }
 
         // The settings drawn in German from the start, for comparison.
-        using (var program = DesktopProgram.StartGame(_screen.Display, "--data-dir", Path.Combine(_folder, "direct"), "--language", "de", "--size", "540x960", "--frames", "2400"))
+        using (var program = DesktopProgram.StartGame(_screen.Display, "--verbose", "--data-dir", Path.Combine(_folder, "direct"), "--language", "de", "--size", "540x960", "--frames", "2400"))
         {
             var xdo = new XDo(_screen.Display);
             string window = xdo.FindWindow("Quillora");
@@ -93,7 +94,7 @@ public sealed class LanguageWindowTests : IClassFixture<VirtualScreen>, IDisposa
     {
         string data = Path.Combine(_folder, code);
         string shot = Path.Combine(_folder, code + ".png");
-        using var program = DesktopProgram.StartGame(_screen.Display, "--data-dir", data, "--language", code, "--size", "540x960", "--frames", "150", "--screenshot", shot);
+        using var program = DesktopProgram.StartGame(_screen.Display, "--verbose", "--data-dir", data, "--language", code, "--size", "540x960", "--frames", "150", "--screenshot", shot);
         Assert.True(program.WaitForExit(TimeSpan.FromSeconds(60)) == 0, program.Describe());
         Assert.Contains("Language " + code, program.Output + program.Errors, StringComparison.Ordinal);
         // The run's language is not the player's choice: nothing is stored.
@@ -141,16 +142,22 @@ public sealed class LanguageWindowTests : IClassFixture<VirtualScreen>, IDisposa
         Until.Seen(() => xdo.Shot(window).IsNear(at.X, at.Y, colour, 20), s_signLimit, what, describe);
 
     // The window once a screen's motion has ended: two looks in a row that show the same words.
+    // The pointer is moved off the compared words first: a button under it would show its hover tint. A busy
+    // machine may draw a fading panel's same frame twice, so the words must stay still over several shots
+    // a little apart.
     private static Picture Settled(XDo xdo, string window)
     {
+        xdo.MoveInto(window, 5, 5);
         Picture last = xdo.Shot(window);
+        int stillShots = 0;
         Until.Holds(
             () =>
             {
+                Until.Hold(200);
                 Picture next = xdo.Shot(window);
-                bool still = Differing(last, next, s_settingsWords) == 0;
+                stillShots = Differing(last, next, s_settingsWords) == 0 ? stillShots + 1 : 0;
                 last = next;
-                return still;
+                return stillShots >= 4;
             },
             s_signLimit);
         return last;

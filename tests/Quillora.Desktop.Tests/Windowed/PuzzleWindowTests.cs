@@ -83,6 +83,41 @@ public sealed class PuzzleWindowTests : IClassFixture<VirtualScreen>, IDisposabl
         Assert.True(p.CountDiffering(200, 60, 140, 90, (40, 40, 80), threshold: 150) > 400, "the score is drawn");
     }
 
+    [WindowFact("xdotool", "xwd")]
+    public void A_stop_signal_quits_as_closing_the_window_does_and_the_game_is_stored()
+    {
+        foreach (string signal in new[] { "TERM", "INT", "HUP" })
+        {
+            StopWith(signal);
+        }
+    }
+
+    private void StopWith(string signal)
+    {
+        Assert.True(_screen.Failure is null, "The virtual screen could not be started: " + _screen.Failure);
+        string data = Path.Combine(_folder, "data-" + signal);
+        StoreGame(data);
+        using var program = DesktopProgram.StartGame(_screen.Display, "--data-dir", data, "--size", "540x960");
+        var xdo = new XDo(_screen.Display);
+        string window = xdo.FindWindow("Quillora");
+        Until.Seen(() => xdo.Shot(window).IsNear(200, s_continue.Y, s_continueGreen, 20), s_signLimit, "the home screen's continue button", program.Describe);
+        xdo.MoveInto(window, s_continue.X, s_continue.Y);
+        xdo.Click(HoldMs);
+        Until.Seen(() => xdo.Shot(window).IsNear(s_trayPlace.X, s_trayPlace.Y, s_red, 20), s_signLimit, "the stored game's red square on tray place 0", program.Describe);
+
+        using (var kill = System.Diagnostics.Process.Start("kill", ["-s", signal, program.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+        {
+            kill.WaitForExit();
+        }
+
+        Assert.True(program.WaitForExit(TimeSpan.FromSeconds(30)) == 0, program.Describe());
+        string log = File.ReadAllText(Path.Combine(data, "quillora.log"));
+        Assert.Contains("SIG" + signal + " received: quitting as if the window were closed.", log, StringComparison.Ordinal);
+        // The pause and quit of a closing window stored the game, continued and unchanged.
+        Assert.Equal(7, StoredGameOf(data).GetProperty("Score").GetInt32());
+        Assert.False(File.Exists(Path.Combine(data, "preferences.json.tmp")));
+    }
+
     // A game with two red squares at (4, 3) and (4, 4), a red square waiting on tray place 0, score 7.
     private static void StoreGame(string data)
     {

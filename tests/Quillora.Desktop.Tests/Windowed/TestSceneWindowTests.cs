@@ -81,8 +81,12 @@ public sealed class TestSceneWindowTests : IClassFixture<VirtualScreen>, IDispos
             Assert.True(ink > 300, $"the {script} sample has only {ink} text pixels");
         }
         Assert.Equal(0, p.CountDiffering(300, 694, 230, 36, s_background));
-        Assert.DoesNotContain("replacement box", program.Errors, StringComparison.Ordinal);
-        Assert.DoesNotContain("was not found", program.Errors, StringComparison.Ordinal);
+        string log = File.ReadAllText(Path.Combine(data, "quillora.log"));
+        Assert.DoesNotContain("replacement box", log, StringComparison.Ordinal);
+        Assert.DoesNotContain("was not found", log, StringComparison.Ordinal);
+        // The sound library's own complaints stay off the console; the first log line says what ran where.
+        Assert.DoesNotContain("ALSA lib", program.Errors, StringComparison.Ordinal);
+        Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} Quillora \S+ starting: data folder '" + System.Text.RegularExpressions.Regex.Escape(data) + @"', random seed -?\d+", log);
     }
 
     [WindowFact("xdotool", "xwd")]
@@ -255,14 +259,36 @@ public sealed class TestSceneWindowTests : IClassFixture<VirtualScreen>, IDispos
     }
 
     [WindowFact]
-    public void A_screenshot_that_cannot_be_written_is_logged_and_the_run_still_ends_well()
+    public void A_screenshot_that_cannot_be_written_is_logged_and_the_run_fails_leaving_no_temporary_file()
     {
-        // A file where the folder should be: the picture cannot be written there.
+        // A file where the folder should be, and a folder where the picture should be: neither can be written.
         string blocker = Path.Combine(_folder, "not-a-folder");
         File.WriteAllText(blocker, "x");
-        using var program = DesktopProgram.Start(Display, "--frames", "3", "--screenshot", Path.Combine(blocker, "shot.png"), "--data-dir", Path.Combine(_folder, "data"));
-        Assert.True(program.WaitForExit() == 0, program.Describe());
-        Assert.Contains("could not be written", program.Errors, StringComparison.Ordinal);
+        string folderInTheWay = Path.Combine(_folder, "shot.png");
+        Directory.CreateDirectory(folderInTheWay);
+        foreach (string shot in new[] { Path.Combine(blocker, "shot.png"), folderInTheWay })
+        {
+            using var program = DesktopProgram.Start(Display, "--frames", "3", "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data"));
+            Assert.True(program.WaitForExit() == 1, program.Describe());
+            Assert.Contains("could not be written", program.Errors, StringComparison.Ordinal);
+            Assert.False(File.Exists(shot + ".tmp"), "a temporary file was left behind");
+        }
+    }
+
+    [Theory]
+    [InlineData("file")]
+    [InlineData("under-a-file")]
+    public void A_data_folder_that_cannot_be_used_is_one_line_and_exit_code_1(string kind)
+    {
+        string file = Path.Combine(_folder, "a-file");
+        File.WriteAllText(file, "x");
+        string dataDir = kind == "file" ? file : Path.Combine(file, "data");
+        using var program = DesktopProgram.Start(null, "--frames", "1", "--data-dir", dataDir);
+        Assert.Equal(1, program.WaitForExit());
+        string[] lines = program.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.True(lines.Length == 1, program.Describe());
+        Assert.Contains("The data folder '" + dataDir + "'", lines[0], StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", program.Errors, StringComparison.Ordinal);
     }
 
     [Fact]

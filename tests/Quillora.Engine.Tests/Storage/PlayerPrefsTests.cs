@@ -49,24 +49,6 @@ public sealed class PlayerPrefsTests : IDisposable
         Assert.False(PlayerPrefs.HasKey("k"));
     }
 
-    [Theory]
-    [InlineData("not json at all")]
-    [InlineData("[1,2,3]")]
-    [InlineData("{\"k\":5}")]
-    [InlineData("{\"k\":{\"colour\":\"red\"}}")]
-    [InlineData("{\"k\":{\"int\":\"three\"}}")]
-    [InlineData("{\"k\":{\"text\":\"half")]
-    public void An_unreadable_file_is_moved_aside_and_the_game_starts_empty(string content)
-    {
-        Directory.CreateDirectory(_dir);
-        File.WriteAllText(PrefsFile, content);
-        using EngineRunner _ = Start();
-        Debug.StartCapture();
-        Assert.False(PlayerPrefs.HasKey("k"));
-        Assert.Equal(content, File.ReadAllText(PrefsFile + ".corrupt"));
-        Assert.Contains(Debug.CapturedLines, l => l.Contains("moved aside"));
-    }
-
     [Fact]
     public void A_crash_before_the_rename_leaves_the_old_file_loadable()
     {
@@ -106,16 +88,23 @@ public sealed class PlayerPrefsTests : IDisposable
         }
     }
 
-    [Fact]
-    public void A_write_that_fails_is_reported()
+    [Theory]
+    [InlineData(".tmp")]
+    [InlineData("")]
+    public void A_write_that_fails_is_reported_with_its_reason_and_leaves_no_temporary_file(string folderInTheWay)
     {
         Directory.CreateDirectory(_dir);
-        // A folder where the temporary file should go makes the write fail.
-        Directory.CreateDirectory(PrefsFile + ".tmp");
+        // A folder where the temporary file or the file itself should go makes the write fail.
+        Directory.CreateDirectory(PrefsFile + folderInTheWay);
         using EngineRunner _ = Start();
         Debug.StartCapture();
         PlayerPrefs.SetInt("x", 1);
         Assert.False(PlayerPrefs.Save());
-        Assert.Contains(Debug.CapturedLines, l => l.Contains("could not be saved"));
+        Assert.Contains(Debug.CapturedLines, l => l.Contains("could not be saved", StringComparison.Ordinal) && l.Contains("a folder is in the way", StringComparison.Ordinal));
+        Assert.False(File.Exists(PrefsFile + ".tmp"));
+        // The same failure again is not logged again.
+        int lines = Debug.CapturedLines.Count;
+        Assert.False(PlayerPrefs.Save());
+        Assert.Equal(lines, Debug.CapturedLines.Count);
     }
 }

@@ -33,7 +33,7 @@ public sealed class ResourcesTests : IDisposable
     public void Text_data_and_sprites_load_by_path()
     {
         Assert.Contains("Quillora", Resources.Load<TextAsset>("AppInfo")!.text);
-        AppInfo info = Resources.LoadAsset<AppInfo>("AppInfo")!;
+        AppInfo info = Resources.LoadAsset("AppInfo", TestDataJson.Default.AppInfo)!;
         Assert.Equal(("Quillora", 3), (info.Name, info.Count));
         Sprite sprite = Resources.Load<Sprite>("Sprites/cell")!;
         Assert.Equal(64, sprite.texture.width);
@@ -60,4 +60,10 @@ public sealed class ResourcesTests : IDisposable
         Resources.RegisterPrefab("Prefabs/Loader", loader);
         Assert.Same(loader, Resources.Load<GameObject>("Prefabs/Loader"));
     }
+}
+
+[System.Text.Json.Serialization.JsonSourceGenerationOptions(IncludeFields = true)]
+[System.Text.Json.Serialization.JsonSerializable(typeof(ResourcesTests.AppInfo))]
+internal sealed partial class TestDataJson : System.Text.Json.Serialization.JsonSerializerContext
+{
 }

@@ -122,3 +122,21 @@ public class GlyphAtlasTests
         Assert.Equal(narrow.Right - narrow.Left + GlyphCache.BoldDilation(24), wide.Right - wide.Left, 2);
     }
 }
+
+public class GlyphAtlasPageRgbaTests
+{
+    [Fact]
+    public void A_page_turns_into_white_pixels_whose_alpha_is_the_coverage()
+    {
+        var page = new Quillora.Engine.Text.GlyphAtlasPage(0, 4, 0);
+        page.PixelArray[0] = 0;
+        page.PixelArray[5] = 128;
+        page.PixelArray[15] = 255;
+        byte[] rgba = new byte[4 * 4 * 4];
+        page.CopyToRgba(rgba);
+        Assert.Equal([255, 255, 255, 0], rgba[0..4]);
+        Assert.Equal([255, 255, 255, 128], rgba[20..24]);
+        Assert.Equal([255, 255, 255, 255], rgba[60..64]);
+        Assert.Throws<ArgumentException>(() => page.CopyToRgba(new byte[10]));
+    }
+}

@@ -4,7 +4,6 @@ namespace Quillora.Game.Tests.Puzzle;
 
 using GameManager = global::GameManager;
 using GameState = global::GameState;
-using PentominoHolder = global::PentominoHolder;
 
 /// <summary>
 /// Seeded games played to game over through the pointer only: taps to turn, drags to place, the hint button
@@ -27,7 +26,8 @@ public sealed class BotTests(ITestOutputHelper output)
         output.WriteLine(string.Join(Environment.NewLine, summary));
     }
 
-    private static string PlayOneGame(int seed)
+    /// <summary>One seeded game to game over; a line that sums it up.</summary>
+    internal static string PlayOneGame(int seed)
     {
         using TestGame game = TestGame.Start(seed: seed);
         var choices = new System.Random(seed);
@@ -45,7 +45,7 @@ public sealed class BotTests(ITestOutputHelper output)
         int hintsUsed = 0;
         while (atGameOver is null && moves < MaxMoves)
         {
-            WaitForTheTray(game);
+            Bot.WaitForTheTray(game);
             if (atGameOver is not null)
             {
                 break;
@@ -63,13 +63,12 @@ public sealed class BotTests(ITestOutputHelper output)
                     break;
                 }
 
-                game.Tap(TestGame.Hints._hintButton!);
+                Bot.UseHint(game);
                 hintsUsed++;
-                game.RunSeconds(1.1f);
                 continue;
             }
 
-            Place(game, fits[choices.Next(fits.Count)]);
+            Bot.Place(game, fits[choices.Next(fits.Count)]);
             moves++;
         }
 
@@ -78,33 +77,5 @@ public sealed class BotTests(ITestOutputHelper output)
         Assert.Equal(UITemplate.GameState.EndGame, UITemplate.GameManager.GameState);
         Assert.DoesNotContain(TestGame.Log, line => line.Contains("Exception", StringComparison.Ordinal));
         return "seed " + seed + ": " + moves + " moves, " + hintsUsed + " hints, score " + UITemplate.EndGameManager.Score;
-    }
-
-    private static void WaitForTheTray(TestGame game)
-    {
-        for (int i = 0; i < 120 && (TestGame.Tray.IsFilling || TestGame.Tray.pentominoHolderList.Count == 0); i++)
-        {
-            game.Frame();
-        }
-        // Let the end test of the last placement or refill have its say before the next decision.
-        game.RunSeconds(0.55f);
-    }
-
-    private static void Place(TestGame game, Fits.Placement place)
-    {
-        PentominoHolder piece = place.Piece;
-        for (int turn = 0; turn < place.Turns; turn++)
-        {
-            game.Tap(piece.pentominoUnitList[0].transform.position);
-            for (int i = 0; i < 90 && piece.isRotating; i++)
-            {
-                game.Frame();
-            }
-        }
-
-        int waiting = TestGame.Tray.pentominoHolderList.Count;
-        game.DragPiece(piece, 0, place.Row, place.Column);
-        Assert.True(piece == null, "the piece was placed");
-        Assert.True(TestGame.Tray.pentominoHolderList.Count == waiting - 1 || waiting == 1);
     }
 }

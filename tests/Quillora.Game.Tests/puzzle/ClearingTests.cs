@@ -38,17 +38,18 @@ public sealed class ClearingTests : IDisposable
     }
 
     [Fact]
-    public void Two_touching_squares_stay_and_a_drop_that_joins_nothing_is_not_saved()
+    public void Two_touching_squares_stay_and_a_drop_that_joins_nothing_is_saved_all_the_same()
     {
         TestGame game = Continue(StoredGame.Rows("3........."), StoredGame.Single(0, 3), StoredGame.Single(1, 1));
-        string savedBefore = TestGame.SavedText;
 
         game.DragPiece(TestGame.PieceAt(0), 0, row: 0, column: 1);
         game.RunSeconds(1f);
 
         Assert.Equal("33........", TestGame.BoardRows()[0]);
         Assert.Equal(0, ScoreManager.Instance.Score);
-        Assert.Equal(savedBefore, TestGame.SavedText);
+        // Every landing is stored, so that a crash right after it loses nothing.
+        Assert.Contains("\"Grid\":[[3,3,0,0,0,0,0,0,0,0]", TestGame.SavedText);
+        Assert.Contains("\"Pentomino\":[{\"Index\":1,", TestGame.SavedText);
     }
 
     [Fact]

@@ -66,7 +66,9 @@ public sealed class ReleaseEdgeTests : IDisposable
     [Fact]
     public void A_hint_press_with_a_stock_below_0_changes_nothing()
     {
-        TestGame game = Continue(hints: -1);
+        // A stored stock of -1 no longer loads (the stored-game check starts a new game); set it in play.
+        TestGame game = Continue();
+        TestGame.Hints.HintCount = -1;
         Assert.Equal(-1, TestGame.Hints.HintCount);
         string[] before = [.. TestGame.Tray.pentominoHolderList.ConvertAll(p => p.GetInstanceID().ToString(System.Globalization.CultureInfo.InvariantCulture))];
 

@@ -27,8 +27,8 @@ public sealed class TrayAndHintTests : IDisposable
 
         game.DragPiece(TestGame.PieceAt(2), 0, row: 0, column: 0);
         Assert.Empty(TestGame.Tray.pentominoHolderList);
-        // The placed piece's record stays until the filling empties the stored list.
-        Assert.Single(TestGame.Record.GamePlaySave!.Pentomino);
+        // The placed piece's record goes at once: a save before the filling must not hand it back.
+        Assert.Empty(TestGame.Record.GamePlaySave!.Pentomino);
         game.RunFrames(8);
         Assert.Empty(TestGame.Tray.pentominoHolderList);
         game.RunFrames(2);
@@ -138,13 +138,15 @@ public sealed class TrayAndHintTests : IDisposable
 
     [Theory]
     [InlineData(3, 3)]
-    [InlineData(0, 5)]
-    public void A_continued_game_starts_with_its_stored_stock_or_the_start_stock_and_its_score_earns_none(int stored, int expected)
+    [InlineData(0, 0)]
+    public void A_continued_game_starts_with_exactly_its_stored_stock_and_its_score_earns_none(int stored, int expected)
     {
+        // A stock spent to the last hint stays spent: quitting and continuing must not refill it.
         // A stored score of 120 restored from 0 passes two multiples of 50; restoring is not a gain.
         Continue(StoredGame.Empty(), 120, stored, StoredGame.Single(0, 1));
         Assert.Equal(expected, TestGame.Hints.HintCount);
         Assert.Equal(120, ScoreManager.Instance.Score);
+        Assert.Equal(expected > 0, TestGame.Hints._trashImage!.activeSelf);
     }
 
     [Fact]

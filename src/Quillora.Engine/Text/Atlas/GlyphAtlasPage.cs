@@ -43,13 +43,23 @@ public sealed class GlyphAtlasPage
         {
             throw new ArgumentException($"needs {_pixels.Length * 4} bytes", nameof(destination));
         }
-        for (int i = 0; i < _pixels.Length; i++)
+        // A word a pixel, little-endian RGBA: white, coverage in the high byte. This runs on every page change,
+        // so it avoids a bounds check and four stores per byte.
+        Span<uint> words = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(destination[..(_pixels.Length * 4)]);
+        ReadOnlySpan<byte> coverage = _pixels;
+        if (BitConverter.IsLittleEndian)
         {
-            int o = i * 4;
-            destination[o] = 255;
-            destination[o + 1] = 255;
-            destination[o + 2] = 255;
-            destination[o + 3] = _pixels[i];
+            for (int i = 0; i < coverage.Length; i++)
+            {
+                words[i] = 0x00FFFFFFu | ((uint)coverage[i] << 24);
+            }
+        }
+        else
+        {
+            for (int i = 0; i < coverage.Length; i++)
+            {
+                words[i] = 0xFFFFFF00u | coverage[i];
+            }
         }
     }
 }

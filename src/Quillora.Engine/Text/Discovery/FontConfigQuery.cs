@@ -89,8 +89,12 @@ internal static class FontConfigQuery
         return null;
     }
 
+    /// <summary>How often fc-match was started in this process.</summary>
+    public static int Runs { get; private set; }
+
     private static string? Run(string program, List<string> arguments, out bool unavailable)
     {
+        Runs++;
         unavailable = false;
         ProcessStartInfo info = new(program)
         {

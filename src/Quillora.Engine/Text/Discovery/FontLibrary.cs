@@ -12,6 +12,9 @@ public sealed class FontLibrary
     /// <summary>The Latin family shipped in <c>resources/Fonts</c>, the last resort of every chain.</summary>
     public const string BundledFamily = "Noto Sans";
 
+    /// <summary>The file in the data folder that keeps fontconfig's answers.</summary>
+    public const string LookupCacheName = "fontconfig-answers.txt";
+
     private static FontLibrary? s_shared;
 
     private readonly FontFolderIndex? _resourceIndex;
@@ -22,6 +25,7 @@ public sealed class FontLibrary
     private readonly Dictionary<(string Family, FontStyle Style), FontFace?> _byFamily = [];
     private readonly HashSet<string> _missingFamilies = new(StringComparer.OrdinalIgnoreCase);
     private readonly HashSet<int> _missingCodePoints = [];
+    private readonly FontLookupCache _lookups;
     private Font? _defaultFont;
     private bool _fontConfigFailed;
     private int _nextFaceId;
@@ -39,6 +43,7 @@ public sealed class FontLibrary
             _useFontConfig = options.UseFontConfig;
         }
         FallbackFamilies = options.FallbackFamilies ?? SystemFonts.DefaultFallbackFamilies();
+        _lookups = new FontLookupCache(options.LookupCacheFile, FontConfigStamp.Current);
         Atlas = new GlyphAtlas(options.AtlasPageSize);
         Glyphs = new GlyphCache(Atlas);
     }
@@ -52,6 +57,7 @@ public sealed class FontLibrary
         get => s_shared ??= new FontLibrary(new FontLibraryOptions
         {
             ResourceFolder = Path.Combine(AppContext.BaseDirectory, "resources", "Fonts"),
+            LookupCacheFile = string.IsNullOrEmpty(Application.persistentDataPath) ? null : Path.Combine(Application.persistentDataPath, LookupCacheName),
         });
         set => s_shared = value;
     }
@@ -155,7 +161,16 @@ public sealed class FontLibrary
 
         if (_useFontConfig && !_fontConfigFailed)
         {
-            FontConfigQuery.Match? match = FontConfigQuery.Find(family, style, out bool unavailable);
+            // fontconfig's answer, from the kept answers while the font configuration is unchanged.
+            bool unavailable = false;
+            if (!_lookups.TryGet(family, style, out FontConfigQuery.Match? match))
+            {
+                match = FontConfigQuery.Find(family, style, out unavailable);
+                if (!unavailable)
+                {
+                    _lookups.Put(family, style, match);
+                }
+            }
             if (match is not null)
             {
                 return LoadFace(match.Value.File, match.Value.Index);

@@ -18,5 +18,11 @@ public sealed record FontLibraryOptions
     /// <summary>Families appended to every font's chain; null means the bundled face and the platform's CJK faces.</summary>
     public IReadOnlyList<string>? FallbackFamilies { get; init; }
 
+    /// <summary>
+    /// A file in the data folder where fontconfig's answers are kept between runs (see <see cref="FontLookupCache"/>);
+    /// null keeps them for this run only.
+    /// </summary>
+    public string? LookupCacheFile { get; init; }
+
     public int AtlasPageSize { get; init; } = GlyphAtlas.DefaultPageSize;
 }

@@ -1,41 +1,62 @@
-using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
+using System.IO.MemoryMappedFiles;
 
 namespace Quillora.Engine.Text;
 
 /// <summary>
-/// The bytes of one font file, kept in pinned memory because the rasteriser holds raw pointers into
-/// them for as long as a face is alive. The faces of a collection share one copy.
+/// The bytes of one font file, mapped read-only into memory rather than read: the rasteriser holds raw pointers
+/// into them for as long as a face is alive, and a mapped file costs only the pages a glyph really touches (a
+/// CJK collection of 20 MB stays on disk but for its tables and the glyphs drawn). The faces of a collection
+/// share one mapping; it is released when the last face that uses it is gone.
 /// </summary>
 internal sealed unsafe class FontFileData
 {
-    private readonly byte[] _bytes;
+    private readonly MemoryMappedFile _map;
+    private readonly MemoryMappedViewAccessor _view;
+    private readonly byte* _pointer;
 
-    private FontFileData(string path, byte[] bytes)
+    private FontFileData(string path, MemoryMappedFile map, MemoryMappedViewAccessor view, long length)
     {
         Path = path;
-        _bytes = bytes;
+        _map = map;
+        _view = view;
+        byte* start = null;
+        view.SafeMemoryMappedViewHandle.AcquirePointer(ref start);
+        _pointer = start + view.PointerOffset;
+        Length = (int)length;
+    }
+
+    ~FontFileData()
+    {
+        _view.SafeMemoryMappedViewHandle.ReleasePointer();
+        _view.Dispose();
+        _map.Dispose();
     }
 
     public string Path { get; }
 
-    public int Length => _bytes.Length;
+    public int Length { get; }
 
-    // The array lives on the pinned object heap, so its address never moves.
-    public byte* Pointer => (byte*)Unsafe.AsPointer(ref MemoryMarshal.GetArrayDataReference(_bytes));
+    public byte* Pointer => _pointer;
 
-    public Stream OpenStream() => new MemoryStream(_bytes, writable: false);
+    public Stream OpenStream() => new UnmanagedMemoryStream(_pointer, Length);
 
     public static FontFileData Read(string path)
     {
-        using FileStream stream = new(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        long length = stream.Length;
+        long length = new FileInfo(path).Length;
         if (length is < 12 or > int.MaxValue)
         {
             throw new InvalidDataException($"{length} bytes is no font file");
         }
-        byte[] bytes = GC.AllocateUninitializedArray<byte>((int)length, pinned: true);
-        stream.ReadExactly(bytes);
-        return new FontFileData(path, bytes);
+        MemoryMappedFile map = MemoryMappedFile.CreateFromFile(path, FileMode.Open, null, 0, MemoryMappedFileAccess.Read);
+        try
+        {
+            MemoryMappedViewAccessor view = map.CreateViewAccessor(0, length, MemoryMappedFileAccess.Read);
+            return new FontFileData(path, map, view, length);
+        }
+        catch
+        {
+            map.Dispose();
+            throw;
+        }
     }
 }

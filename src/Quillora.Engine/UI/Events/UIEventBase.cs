@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Quillora.Engine.UI;
 
 /// <summary>
@@ -5,6 +7,7 @@ namespace Quillora.Engine.UI;
 /// <c>RemoveAllListeners</c>, remapped when copied) and listeners added in code. Invoking runs the persistent
 /// ones first, then the others, each in the order added; one that throws is logged and the rest still run.
 /// </summary>
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)]
 public abstract class UIEventBase : ICopyRemapped
 {
     private protected readonly List<PersistentCall> Persistent = new();

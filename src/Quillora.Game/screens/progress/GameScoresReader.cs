@@ -6,31 +6,50 @@ namespace UITemplate;
 
 /// <summary>
 /// Reads the stored JSON text of the progress record. Members are matched by name in any order;
-/// others are skipped. The text is read whole before anything is applied, so a text that turns out
-/// not to be a record leaves the language and the sound switches untouched; for one that is, the
-/// writable properties are then set through their writers in the order the text gives them.
+/// others are skipped. Any text whatever gives a record or "unreadable", never an exception: a text
+/// that is not a JSON object is unreadable; within one, a member whose value is not what the record
+/// holds there is dropped alone (the game in progress as a whole, when the fault lies inside it) and
+/// noted in <see cref="ReadResult.Dropped"/>. The text is read whole before anything is applied, so an
+/// unreadable text leaves the language and the sound switches untouched; for a record, the writable
+/// properties are then set through their writers in the order the text gives them.
 /// </summary>
 internal static class GameScoresReader
 {
     private const int StackLimit = 4096;
 
+    /// <summary>What a read gave besides the record: the members dropped, each with its reason and place.</summary>
+    internal sealed class ReadResult
+    {
+        public List<string> Dropped { get; } = new();
+    }
+
     /// <summary>A new record from <paramref name="text"/>, or null and the reason when it is not one.</summary>
-    public static GameScores? Read(string text, out string? error)
+    public static GameScores? Read(string text, out string? error) => Read(text, out error, null);
+
+    public static GameScores? Read(string text, out string? error, ReadResult? result)
     {
         var scores = new GameScores();
         var writes = new List<PropertyWrite>(3);
+        result ??= new ReadResult();
         byte[]? rented = null;
         try
         {
+            // A text from a string is valid UTF-8 here: a lone surrogate becomes a replacement character.
             int count = Encoding.UTF8.GetByteCount(text);
             Span<byte> bytes = count <= StackLimit ? stackalloc byte[StackLimit] : (rented = ArrayPool<byte>.Shared.Rent(count));
             count = Encoding.UTF8.GetBytes(text, bytes);
-            var reader = new Utf8JsonReader(bytes[..count]);
-            ReadRecord(ref reader, scores, writes);
+            var reader = new Utf8JsonReader(bytes[..count], new JsonReaderOptions { MaxDepth = 64 });
+            ReadRecord(ref reader, scores, writes, result);
         }
         catch (JsonException e)
         {
-            error = e.Message;
+            // The library's message may quote the text; where it stopped says enough.
+            error = "not a JSON record: " + (e is StoredJsonException own ? own.Reason : "malformed at byte " + (e.BytePositionInLine ?? 0));
+            return null;
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or FormatException or OverflowException)
+        {
+            error = "not a JSON record: " + e.GetType().Name;
             return null;
         }
         finally
@@ -50,61 +69,133 @@ internal static class GameScoresReader
         return scores;
     }
 
-    private static void ReadRecord(ref Utf8JsonReader reader, GameScores scores, List<PropertyWrite> writes)
+    private static void ReadRecord(ref Utf8JsonReader reader, GameScores scores, List<PropertyWrite> writes, ReadResult result)
     {
         Next(ref reader);
         if (reader.TokenType != JsonTokenType.StartObject)
         {
-            throw Fail(reader, "the text is not a JSON object");
+            throw new StoredJsonException("the text is not a JSON object");
         }
 
         while (NextProperty(ref reader))
         {
-            if (reader.ValueTextEquals("LastSaveDate"u8))
+            int depth = reader.CurrentDepth;
+            string member = MemberName(ref reader);
+            try
             {
-                scores.LastSaveDate = ReadDate(ref reader);
+                ReadMember(ref reader, scores, writes);
             }
-            else if (reader.ValueTextEquals("BestScore"u8))
+            catch (StoredValueException e)
             {
-                scores.BestScore = ReadInt(ref reader);
-            }
-            else if (reader.ValueTextEquals("GamePlaySave"u8))
-            {
-                scores.GamePlaySave = ReadGamePlaySave(ref reader);
-            }
-            else if (reader.ValueTextEquals("HasNewHighScore"u8))
-            {
-                scores.HasNewHighScore = ReadBool(ref reader);
-            }
-            else if (reader.ValueTextEquals("Language"u8))
-            {
-                // An empty or missing code would wipe the player's choice; the current language stays.
-                string? language = ReadStringOrNull(ref reader);
-                if (!string.IsNullOrEmpty(language))
-                {
-                    writes.Add(PropertyWrite.Language(language));
-                }
-            }
-            else if (reader.ValueTextEquals("IsSound"u8))
-            {
-                writes.Add(PropertyWrite.Sound(ReadBool(ref reader)));
-            }
-            else if (reader.ValueTextEquals("IsMusic"u8))
-            {
-                writes.Add(PropertyWrite.Music(ReadBool(ref reader)));
-            }
-            else
-            {
-                SkipValue(ref reader);
+                result.Dropped.Add(member + ": " + e.Message);
+                SkipRest(ref reader, depth);
             }
         }
 
         // Anything but white space after the record makes the reader throw here.
         if (reader.Read())
         {
-            throw Fail(reader, "text follows the record");
+            throw new StoredJsonException("text follows the record");
+        }
+
+        // Values that read well but cannot be right: the game would be unplayable or never end.
+        if (scores.BestScore < 0)
+        {
+            result.Dropped.Add("BestScore: " + StoredGameCheck.Negative);
+            scores.BestScore = 0;
+        }
+
+        if (scores.GamePlaySave is { } save && StoredGameCheck.FindValueFault(save) is string fault)
+        {
+            result.Dropped.Add("GamePlaySave: " + fault);
+            scores.GamePlaySave = null;
         }
     }
+
+    private static void ReadMember(ref Utf8JsonReader reader, GameScores scores, List<PropertyWrite> writes)
+    {
+        if (reader.ValueTextEquals("LastSaveDate"u8))
+        {
+            scores.LastSaveDate = ReadDate(ref reader);
+        }
+        else if (reader.ValueTextEquals("BestScore"u8))
+        {
+            scores.BestScore = ReadInt(ref reader);
+        }
+        else if (reader.ValueTextEquals("GamePlaySave"u8))
+        {
+            // Whatever is wrong inside the game drops the game alone; it must not survive half read.
+            scores.GamePlaySave = null;
+            scores.GamePlaySave = ReadGamePlaySave(ref reader);
+        }
+        else if (reader.ValueTextEquals("HasNewHighScore"u8))
+        {
+            scores.HasNewHighScore = ReadBool(ref reader);
+        }
+        else if (reader.ValueTextEquals("Language"u8))
+        {
+            // An empty or missing code would wipe the player's choice, and one the game lacks cannot be shown:
+            // the current language stays.
+            string? language = ReadStringOrNull(ref reader);
+            if (!string.IsNullOrEmpty(language))
+            {
+                if (!StoredGameCheck.IsShippedLanguage(language))
+                {
+                    throw Fail(reader, "the language is not one the game has");
+                }
+
+                writes.Add(PropertyWrite.Language(language));
+            }
+        }
+        else if (reader.ValueTextEquals("IsSound"u8))
+        {
+            writes.Add(PropertyWrite.Sound(ReadBool(ref reader)));
+        }
+        else if (reader.ValueTextEquals("IsMusic"u8))
+        {
+            writes.Add(PropertyWrite.Music(ReadBool(ref reader)));
+        }
+        else
+        {
+            SkipValue(ref reader);
+        }
+    }
+
+    // After a bad value: on to the end of the member's value, so that the next member reads as usual.
+    private static void SkipRest(ref Utf8JsonReader reader, int depth)
+    {
+        if (reader.TokenType == JsonTokenType.PropertyName && reader.CurrentDepth == depth)
+        {
+            SkipValue(ref reader);
+            return;
+        }
+
+        if (reader.TokenType is JsonTokenType.StartObject or JsonTokenType.StartArray)
+        {
+            reader.Skip();
+        }
+
+        while (reader.CurrentDepth > depth)
+        {
+            Next(ref reader);
+        }
+    }
+
+    // The name for a log line: the record's own members by name, anything else by its place.
+    private static string MemberName(ref Utf8JsonReader reader)
+    {
+        foreach (string known in KnownMembers)
+        {
+            if (reader.ValueTextEquals(known))
+            {
+                return known;
+            }
+        }
+
+        return "a member at byte " + reader.TokenStartIndex;
+    }
+
+    private static readonly string[] KnownMembers = ["LastSaveDate", "BestScore", "GamePlaySave", "HasNewHighScore", "Language", "IsSound", "IsMusic"];
 
     private static GamePlaySave? ReadGamePlaySave(ref Utf8JsonReader reader)
     {
@@ -233,7 +324,14 @@ internal static class GameScoresReader
                 throw Fail(reader, "LastSaveDate is not a date and time");
             }
 
-            text = buffer[..reader.CopyString(buffer)];
+            try
+            {
+                text = buffer[..reader.CopyString(buffer)];
+            }
+            catch (InvalidOperationException)
+            {
+                throw Fail(reader, "LastSaveDate is not valid Unicode");
+            }
         }
 
         return SaveDateText.TryParse(text, out DateTime value) ? value : throw Fail(reader, "LastSaveDate is not a date and time");
@@ -274,9 +372,22 @@ internal static class GameScoresReader
         return reader.TokenType switch
         {
             JsonTokenType.Null => null,
-            JsonTokenType.String => reader.GetString(),
+            JsonTokenType.String => GetText(ref reader),
             _ => throw Fail(reader, "a text was expected"),
         };
+    }
+
+    // An escape such as \ud800 is well-formed JSON but no Unicode text.
+    private static string GetText(ref Utf8JsonReader reader)
+    {
+        try
+        {
+            return reader.GetString()!;
+        }
+        catch (InvalidOperationException)
+        {
+            throw Fail(reader, "the text is not valid Unicode");
+        }
     }
 
     /// <summary>Moves to the next member name of the object being read; false at its end.</summary>
@@ -297,7 +408,7 @@ internal static class GameScoresReader
     {
         if (!reader.Read())
         {
-            throw Fail(reader, "the text ends inside the record");
+            throw new StoredJsonException("the text ends inside the record");
         }
     }
 
@@ -309,6 +420,11 @@ internal static class GameScoresReader
         }
     }
 
-    internal static JsonException Fail(in Utf8JsonReader reader, string reason) =>
-        new(reason + " (at byte " + reader.TokenStartIndex + ")");
+    internal static StoredValueException Fail(in Utf8JsonReader reader, string reason) => new(reason, reader.TokenStartIndex);
+
+    /// <summary>A text that is no record at all: its reason, with no part of the text.</summary>
+    private sealed class StoredJsonException(string reason) : JsonException(reason)
+    {
+        public string Reason { get; } = reason;
+    }
 }

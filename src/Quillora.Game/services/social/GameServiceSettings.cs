@@ -27,7 +27,7 @@ public sealed class GameServiceSettings
 
     public static GameServiceSettings Load()
     {
-        GameServiceSettings? settings = Resources.LoadAsset<GameServiceSettings>(ResourcePath);
+        GameServiceSettings? settings = Resources.LoadAsset(ResourcePath, GameDataJson.Default.GameServiceSettings);
         if (settings is not null)
         {
             settings.leaderBoards ??= [];

@@ -128,14 +128,23 @@ public sealed class RecordReadingTests : IDisposable
     [Fact]
     public void Null_piece_lists_and_entries_read_as_nothing_rather_than_as_holes()
     {
-        const string text = """{"GamePlaySave":{"Pentomino":[null,{"Index":1,"Pentominos":null},{"Index":2,"Pentominos":[null,{"Index":4,"Color":2}]}]}}""";
+        const string text = """{"GamePlaySave":{"Pentomino":[null,{"Index":2,"Pentominos":[null,{"Index":4,"Color":2}]}]}}""";
 
         List<PentominoHolder> pieces = Scores.StringToData(text)!.GamePlaySave!.Pentomino;
 
-        Assert.Equal([1, 2], pieces.Select(p => p.Index));
-        Assert.Empty(pieces[0].Pentominos);
-        Assert.Equal([(4, 2)], pieces[1].Pentominos.Select(s => (s.Index, s.Color)));
+        Assert.Equal([2], pieces.Select(p => p.Index));
+        Assert.Equal([(4, 2)], pieces[0].Pentominos.Select(s => (s.Index, s.Color)));
         Assert.Empty(Scores.StringToData("""{"GamePlaySave":{"Pentomino":null}}""")!.GamePlaySave!.Pentomino);
+    }
+
+    [Fact]
+    public void A_piece_whose_square_list_is_null_cannot_be_rebuilt_and_drops_the_game_alone()
+    {
+        GameScores read = Scores.StringToData("""{"BestScore":5,"GamePlaySave":{"Pentomino":[{"Index":1,"Pentominos":null}]}}""")!;
+
+        Assert.Null(read.GamePlaySave);
+        Assert.Equal(5, read.BestScore);
+        Assert.Contains(CleanGame.LogLines, line => line.Contains("the piece on tray place 1 has no squares", StringComparison.Ordinal));
     }
 
     [Fact]

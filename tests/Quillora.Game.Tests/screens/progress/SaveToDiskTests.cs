@@ -32,7 +32,14 @@ public sealed class SaveToDiskTests : IDisposable
         Scores.Save();
 
         Assert.DoesNotContain("saved", CleanGame.LogLines);
-        Assert.Equal("not saved: the preference store could not write the progress record", CleanGame.LogLines[^1]);
+        Assert.Equal("not saved: a folder is in the way of preferences.json", CleanGame.LogLines[^1]);
+        Assert.Equal("a folder is in the way of preferences.json", SaveProblem.Reason);
         Assert.Single(handed);
+
+        // The next save that reaches the disk clears the problem.
+        Directory.Delete(Path.Combine(_game.DataDirectory, "preferences.json.tmp"));
+        Scores.Save();
+        Assert.Equal("saved", CleanGame.LogLines[^1]);
+        Assert.Null(SaveProblem.Reason);
     }
 }

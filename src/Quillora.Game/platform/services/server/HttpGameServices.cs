@@ -142,7 +142,7 @@ public sealed class HttpGameServices : IGameServices, IDisposable
                 StartCatchUp();
                 return new SignInResult(ServiceStatus.Success, LocalPlayer);
             }
-            if (me.Is(HttpStatusCode.OK) && me.Read<ServerWire.Profile>() is { } profile)
+            if (me.Is(HttpStatusCode.OK) && me.Read(ServerJson.Default.Profile) is { } profile)
             {
                 SetAccount(stored with { DisplayName = profile.DisplayName });
                 StartCatchUp();
@@ -164,14 +164,14 @@ public sealed class HttpGameServices : IGameServices, IDisposable
 
     private async Task<ServerWire.Account?> CreateAccountAsync(string name)
     {
-        ServerConnection.Answer answer = await SendAsync(HttpMethod.Post, "/v1/players", null, new { displayName = name });
-        return answer.Is(HttpStatusCode.Created) ? answer.Read<ServerWire.Account>() : null;
+        ServerConnection.Answer answer = await SendAsync(HttpMethod.Post, "/v1/players", null, Body(new ServerWire.SignUp(name), ServerJson.Default.SignUp));
+        return answer.Is(HttpStatusCode.Created) ? answer.Read(ServerJson.Default.Account) : null;
     }
 
     private async Task<SignInResult> LinkWithCodeAsync(string code)
     {
-        ServerConnection.Answer answer = await SendAsync(HttpMethod.Post, "/v1/link-codes/redeem", null, new { code });
-        if (answer.Is(HttpStatusCode.OK) && answer.Read<ServerWire.Account>() is { } account)
+        ServerConnection.Answer answer = await SendAsync(HttpMethod.Post, "/v1/link-codes/redeem", null, Body(new ServerWire.Redeem(code), ServerJson.Default.Redeem));
+        if (answer.Is(HttpStatusCode.OK) && answer.Read(ServerJson.Default.Account) is { } account)
         {
             // The other computer's game is the one to continue: a save kept from the old account must not overwrite it.
             lock (_lock)
@@ -195,7 +195,7 @@ public sealed class HttpGameServices : IGameServices, IDisposable
         }
 
         ServerConnection.Answer answer = await SendAsync(HttpMethod.Post, "/v1/link-codes", account.Token);
-        return answer.Is(HttpStatusCode.Created) && answer.Read<ServerWire.LinkCode>() is { } code
+        return answer.Is(HttpStatusCode.Created) && answer.Read(ServerJson.Default.LinkCode) is { } code
             ? new LinkCodeResult(ServiceStatus.Success, code.Code, code.ExpiresAt)
             : new LinkCodeResult(StatusOf(answer), "", default);
     }
@@ -214,7 +214,7 @@ public sealed class HttpGameServices : IGameServices, IDisposable
             return new SaveReadResult(ServiceStatus.Success, [], null, "");
         }
 
-        if (answer.Is(HttpStatusCode.OK) && answer.Read<ServerWire.Save>() is { Data: not null } save)
+        if (answer.Is(HttpStatusCode.OK) && answer.Read(ServerJson.Default.Save) is { Data: not null } save)
         {
             string version = save.Version.ToString(CultureInfo.InvariantCulture);
             return new SaveReadResult(ServiceStatus.Success, Encoding.UTF8.GetBytes(save.Data), version, save.Description ?? "");
@@ -253,12 +253,12 @@ public sealed class HttpGameServices : IGameServices, IDisposable
 
         long baseVersion = save.BaseVersion is null ? 0 : long.Parse(save.BaseVersion, CultureInfo.InvariantCulture);
         var body = new ServerWire.SaveBody(save.Data, save.Description, SaveDate(), baseVersion);
-        ServerConnection.Answer answer = await SendAsync(HttpMethod.Put, SavePath(save.Name), account.Token, body);
-        if (answer.Is(HttpStatusCode.OK) && answer.Read<ServerWire.Save>() is { } written)
+        ServerConnection.Answer answer = await SendAsync(HttpMethod.Put, SavePath(save.Name), account.Token, Body(body, ServerJson.Default.SaveBody));
+        if (answer.Is(HttpStatusCode.OK) && answer.Read(ServerJson.Default.Save) is { } written)
         {
             return new SaveWriteResult(ServiceStatus.Success, written.Version.ToString(CultureInfo.InvariantCulture));
         }
-        if (answer.Is(HttpStatusCode.Conflict) && answer.Read<ServerWire.Conflict>() is { Current: { } current })
+        if (answer.Is(HttpStatusCode.Conflict) && answer.Read(ServerJson.Default.Conflict) is { Current: { } current })
         {
             string version = current.Version.ToString(CultureInfo.InvariantCulture);
             return new SaveWriteResult(current.Data == save.Data ? ServiceStatus.Success : ServiceStatus.Conflict, version);
@@ -278,7 +278,7 @@ public sealed class HttpGameServices : IGameServices, IDisposable
             return ServiceStatus.NotSignedIn;
         }
 
-        ServerConnection.Answer answer = await SendAsync(HttpMethod.Post, BoardPath(leaderboardId) + "/scores", account.Token, new { score });
+        ServerConnection.Answer answer = await SendAsync(HttpMethod.Post, BoardPath(leaderboardId) + "/scores", account.Token, Body(new ServerWire.ScoreBody(score), ServerJson.Default.ScoreBody));
         return answer.Is(HttpStatusCode.OK) ? ServiceStatus.Success : StatusOf(answer);
     }
 
@@ -289,7 +289,7 @@ public sealed class HttpGameServices : IGameServices, IDisposable
         string path = BoardPath(request.LeaderboardId) + $"?offset={offset}&limit={limit}";
         ServerAccount? account = Volatile.Read(ref _account);
         ServerConnection.Answer answer = await SendAsync(HttpMethod.Get, path, account?.Token);
-        if (!answer.Is(HttpStatusCode.OK) || answer.Read<ServerWire.Page>() is not { } page)
+        if (!answer.Is(HttpStatusCode.OK) || answer.Read(ServerJson.Default.Page) is not { } page)
         {
             return LeaderboardPage.Failure(StatusOf(answer));
         }
@@ -308,7 +308,7 @@ public sealed class HttpGameServices : IGameServices, IDisposable
         {
             string ids = string.Join(",", chunk.Select(Uri.EscapeDataString));
             ServerConnection.Answer answer = await SendAsync(HttpMethod.Get, "/v1/players?ids=" + ids, null);
-            if (!answer.Is(HttpStatusCode.OK) || answer.Read<ServerWire.ProfileList>() is not { } list)
+            if (!answer.Is(HttpStatusCode.OK) || answer.Read(ServerJson.Default.ProfileList) is not { } list)
             {
                 return new ProfilesResult(StatusOf(answer), []);
             }
@@ -407,7 +407,7 @@ public sealed class HttpGameServices : IGameServices, IDisposable
                     return false;
                 }
 
-                ServerWire.Save? cloud = current.Read<ServerWire.Save>();
+                ServerWire.Save? cloud = current.Read(ServerJson.Default.Save);
                 if (cloud?.Data is not null && SaveDateOf(save.Data) > SaveDateOf(cloud.Data))
                 {
                     lock (_lock)
@@ -476,7 +476,10 @@ public sealed class HttpGameServices : IGameServices, IDisposable
 
     private void SetAccount(ServerAccount account) => Volatile.Write(ref _account, account);
 
-    private async Task<ServerConnection.Answer> SendAsync(HttpMethod method, string path, string? token, object? body = null)
+    private static string Body<T>(T body, System.Text.Json.Serialization.Metadata.JsonTypeInfo<T> contract) =>
+        System.Text.Json.JsonSerializer.Serialize(body, contract);
+
+    private async Task<ServerConnection.Answer> SendAsync(HttpMethod method, string path, string? token, string? body = null)
     {
         ServerConnection.Answer answer = await _connection.SendAsync(method, path, token, body, _stopping.Token);
         if (answer.Is(HttpStatusCode.Unauthorized) && token is not null && Volatile.Read(ref _account)?.Token == token)

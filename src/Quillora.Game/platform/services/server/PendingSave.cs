@@ -8,14 +8,12 @@ internal sealed record PendingSave(string Name, string Data, string Description,
 {
     public const string FileName = "server-pending-save.json";
 
-    private static readonly JsonSerializerOptions s_json = new(JsonSerializerDefaults.Web);
-
     public static PendingSave? Load(string folder)
     {
         string path = Path.Combine(folder, FileName);
         try
         {
-            return File.Exists(path) ? JsonSerializer.Deserialize<PendingSave>(File.ReadAllText(path), s_json) : null;
+            return File.Exists(path) ? JsonSerializer.Deserialize(File.ReadAllText(path), ServerJson.Default.PendingSave) : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
@@ -34,7 +32,7 @@ internal sealed record PendingSave(string Name, string Data, string Description,
             string temporary = path + ".tmp";
             using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                JsonSerializer.Serialize(stream, this, s_json);
+                JsonSerializer.Serialize(stream, this, ServerJson.Default.PendingSave);
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temporary, path, overwrite: true);

@@ -8,8 +8,6 @@ internal sealed record ServerAccount(string Server, string PlayerId, string Disp
 {
     public const string FileName = "server-account.json";
 
-    private static readonly JsonSerializerOptions s_json = new(JsonSerializerDefaults.Web);
-
     /// <summary>The account stored for this server, or null when there is none (or it belongs to another server).</summary>
     public static ServerAccount? Load(string folder, string server)
     {
@@ -21,7 +19,7 @@ internal sealed record ServerAccount(string Server, string PlayerId, string Disp
                 return null;
             }
 
-            ServerAccount? account = JsonSerializer.Deserialize<ServerAccount>(File.ReadAllText(path), s_json);
+            ServerAccount? account = JsonSerializer.Deserialize(File.ReadAllText(path), ServerJson.Default.ServerAccount);
             if (account is null || account.Server != server || string.IsNullOrEmpty(account.Token))
             {
                 return null;
@@ -49,7 +47,7 @@ internal sealed record ServerAccount(string Server, string PlayerId, string Disp
                 File.SetUnixFileMode(stream.SafeFileHandle, UnixFileMode.UserRead | UnixFileMode.UserWrite);
             }
 
-            JsonSerializer.Serialize(stream, this, s_json);
+            JsonSerializer.Serialize(stream, this, ServerJson.Default.ServerAccount);
             stream.Flush(flushToDisk: true);
         }
         File.Move(temporary, path, overwrite: true);

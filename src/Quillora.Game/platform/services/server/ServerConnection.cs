@@ -2,6 +2,7 @@ using System.Net;
 using System.Net.Http.Headers;
 using System.Text;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 
 /// <summary>
 /// Requests to the game server with a time limit on each attempt and a few retries with growing waits when the
@@ -9,11 +10,6 @@ using System.Text.Json;
 /// </summary>
 internal sealed class ServerConnection : IDisposable
 {
-    public static readonly JsonSerializerOptions Json = new(JsonSerializerDefaults.Web)
-    {
-        DefaultIgnoreCondition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull,
-    };
-
     private readonly HttpClient _http;
     private readonly ServerClientSettings _settings;
 
@@ -31,11 +27,11 @@ internal sealed class ServerConnection : IDisposable
 
         public bool Is(HttpStatusCode status) => Status == status;
 
-        public T? Read<T>() where T : class
+        public T? Read<T>(JsonTypeInfo<T> contract) where T : class
         {
             try
             {
-                return JsonSerializer.Deserialize<T>(Body, Json);
+                return JsonSerializer.Deserialize(Body, contract);
             }
             catch (JsonException)
             {
@@ -44,9 +40,9 @@ internal sealed class ServerConnection : IDisposable
         }
     }
 
-    public async Task<Answer> SendAsync(HttpMethod method, string path, string? token, object? body, CancellationToken cancel)
+    /// <summary>Sends <paramref name="content"/> (JSON text, or none) and retries as described above.</summary>
+    public async Task<Answer> SendAsync(HttpMethod method, string path, string? token, string? content, CancellationToken cancel)
     {
-        string? content = body is null ? null : JsonSerializer.Serialize(body, Json);
         TimeSpan wait = _settings.FirstRetryWait;
         for (int attempt = 1; ; attempt++)
         {

@@ -20,4 +20,10 @@ internal static class ServerWire
     public sealed record Page(string Board, long Players, List<Entry>? Entries, Place? Me);
 
     public sealed record LinkCode(string Code, DateTimeOffset ExpiresAt);
+
+    public sealed record SignUp(string DisplayName);
+
+    public sealed record Redeem(string Code);
+
+    public sealed record ScoreBody(long Score);
 }
