@@ -100,6 +100,7 @@ public sealed class EndTestTests : IDisposable
         TestGame.Hints.HintCount = 0;
 
         _game.DragPiece(TestGame.PieceAt(0), 0, row: 0, column: 9);
+        // Past the end test and the game over it would start: the time is the point.
         _game.RunSeconds(2.5f);
 
         Assert.Equal(UITemplate.GameState.GamePlay, UITemplate.GameManager.GameState);

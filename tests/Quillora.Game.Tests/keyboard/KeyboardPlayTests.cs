@@ -47,6 +47,7 @@ public sealed class KeyboardPlayTests
                 game.Press(KeyCode.Space);
                 Assert.Equal(stock - 1, TestGame.Hints.HintCount);
                 hints++;
+                // A second press within a second is ignored: the next hint comes after that second.
                 game.RunSeconds(1.1f);
                 continue;
             }
@@ -54,7 +55,7 @@ public sealed class KeyboardPlayTests
             Fits.Placement choice = fits[move * 7 % fits.Count];
             int before = CountSquares();
             game.PlaceByKeys(choice.Piece, choice.Turns, choice.Row, choice.Column);
-            game.RunSeconds(0.1f);
+            game.UntilPlayable();
             Assert.True(CountSquares() > before || TestGame.Board.numberOfPentominiUnitHasSetInPlace == 0, "the piece landed");
             placed++;
         }
@@ -95,7 +96,7 @@ public sealed class KeyboardPlayTests
 
         Assert.Equal(expected, shadowed);
         game.Press(KeyCode.Return);
-        game.RunSeconds(0.2f);
+        game.UntilPlayable();
         foreach ((int r, int c) in expected)
         {
             Assert.False(TestGame.Cell(r, c).IsEmpty);
@@ -153,7 +154,7 @@ public sealed class KeyboardPlayTests
         game.Press(KeyCode.Alpha2);
         Assert.Null(KeyboardPlay.Held);
         game.Release();
-        game.RunSeconds(0.3f);
+        game.UntilPlayable();
         Assert.False(TestGame.Cell(0, 0).IsEmpty);
 
         game.Press(KeyCode.Alpha2);
@@ -166,7 +167,7 @@ public sealed class KeyboardPlayTests
         using TestGame game = TestGame.Start(seed: 5);
         game.NewGame();
         game.Press(KeyCode.Escape);
-        game.RunSeconds(0.5f);
+        game.UntilScreen(UITemplate.GameState.Pause);
         Button resume = TestGame.Button(UITemplate.GameState.Pause, "Continue");
         Button restart = TestGame.Button(UITemplate.GameState.Pause, "Restart");
         game.Press(KeyCode.Tab);
@@ -179,7 +180,7 @@ public sealed class KeyboardPlayTests
         game.Press(KeyCode.UpArrow);
         Assert.Same(resume.gameObject, Keys.Selected);
         game.Press(KeyCode.Space);
-        game.RunSeconds(0.5f);
+        game.UntilScreen(UITemplate.GameState.GamePlay);
         Assert.Equal(UITemplate.GameState.GamePlay, UITemplate.GameManager.GameState);
         Assert.Equal(GameState.Playing, TestGame.Board.GameState);
         // The pause panel's buttons are hidden now: the keys reach only what can be pressed.

@@ -48,8 +48,8 @@ public sealed class LevelScreensTests
             Assert.True(field.TryPlace(move.Piece, move.Turn, move.Row, move.Column));
         }
 
-        game.RunUntil(() => UITemplate.GameManager.GameState == UITemplate.GameState.LevelClear, 3f, "the level-cleared screen");
-        game.RunSeconds(1f);
+        game.UntilScreen(UITemplate.GameState.LevelClear, 3f);
+        game.RunUntil(() => Scores.Instance.Coin != coins, 2f, "paid the rank-up's coins");
         LevelGroup easy = Scores.Instance.CurrentLevelGroup;
         Assert.Equal(1, easy.CompletedLevel);
         Assert.Equal(2, Scores.Instance.StarLevel);
@@ -67,6 +67,7 @@ public sealed class LevelScreensTests
         int stars = Scores.Instance.CurrentStar;
         Scores.Instance.CurrentLevelNo = 1;
         UITemplate.GameManager.GameState = UITemplate.GameState.LevelClear;
+        // Past every step of the reward: the time is the point.
         game.RunSeconds(1f);
         Assert.Equal(stars, Scores.Instance.CurrentStar);
     }

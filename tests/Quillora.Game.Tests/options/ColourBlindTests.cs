@@ -58,6 +58,7 @@ public sealed class ColourBlindTests
         // Landed squares, and the copies that play the vanishing of a cleared group.
         game.PlaceByKeys(TestGame.PieceAt(0), 0, 0, 2, enter: false);
         game.Press(KeyCode.Return);
+        // Two frames in, while the copies still play their vanishing: the time is the point.
         game.RunFrames(2);
         var vanishing = new List<SpriteRenderer>();
         foreach (SquareLook look in Object.FindObjectsOfType<SquareLook>())

@@ -16,7 +16,7 @@ public sealed class ConfirmDialogTests
         using TestGame game = Stored();
         game.ContinueGame();
         game.Press(KeyCode.Escape);
-        game.RunSeconds(0.5f);
+        game.UntilScreen(UITemplate.GameState.Pause);
         Button resume = TestGame.Button(UITemplate.GameState.Pause, "Continue");
         Button restart = TestGame.Button(UITemplate.GameState.Pause, "Restart");
 
@@ -37,7 +37,8 @@ public sealed class ConfirmDialogTests
 
         game.Tap(restart);
         game.Tap(ConfirmDialog.Instance!.yesButton!);
-        game.RunSeconds(1f);
+        game.UntilScreen(UITemplate.GameState.GamePlay);
+        game.UntilTrayFull();
         Assert.Equal(UITemplate.GameState.GamePlay, UITemplate.GameManager.GameState);
         Assert.Equal(0, TestGame.Record.GamePlaySave!.Score);
         Assert.True(TestGame.Cell(0, 0).IsEmpty);
@@ -64,7 +65,8 @@ public sealed class ConfirmDialogTests
         game.Press(KeyCode.LeftArrow);
         Assert.Same(ConfirmDialog.Instance!.yesButton!.gameObject, Keys.Selected);
         game.Press(KeyCode.Space);
-        game.RunSeconds(1f);
+        game.UntilScreen(UITemplate.GameState.GamePlay);
+        game.UntilTrayFull();
         Assert.Equal(UITemplate.GameState.GamePlay, UITemplate.GameManager.GameState);
         Assert.Equal(0, TestGame.Record.GamePlaySave!.Score);
     }
@@ -75,7 +77,7 @@ public sealed class ConfirmDialogTests
         using TestGame game = TestGame.Start();
         game.Tap(TestGame.Button(UITemplate.GameState.Home, "New game"));
         Assert.False(ConfirmDialog.IsOpen);
-        game.RunSeconds(1f);
+        game.UntilScreen(UITemplate.GameState.GamePlay);
         Assert.Equal(UITemplate.GameState.GamePlay, UITemplate.GameManager.GameState);
     }
 }

@@ -132,8 +132,7 @@ public sealed class PieceBuildingTests : IDisposable
             game.Frame();
             // Each step closes a fifth of the way at the defaults: the angle grows.
             Assert.True(Mathf.DeltaAngle(before, piece.transform.localEulerAngles.z) > 0f);
-            game.RunSeconds(2.5f);
-            Assert.False(piece.isRotating);
+            game.RunUntil(() => !piece.isRotating, 2.5f, "done turning");
         }
 
         Assert.Equal([90f, 180f, -90f, 0f], targets);
@@ -151,7 +150,7 @@ public sealed class PieceBuildingTests : IDisposable
             game.Tap(piece.pentominoUnitList[0].transform.position);
         }
 
-        game.RunSeconds(3f);
+        game.UntilSettled();
 
         Assert.Equal(3, piece.rotatePosition);
         Assert.False(piece.isRotating);

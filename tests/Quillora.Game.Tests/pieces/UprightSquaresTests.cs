@@ -33,6 +33,7 @@ public sealed class UprightSquaresTests : IDisposable
         Vector3 firstBefore = piece.pentominoUnitList[1].transform.position - piece.transform.position;
 
         _game.Tap(piece.pentominoUnitList[0].transform.position);
+        // Three frames into the turn: the time is the point.
         _game.RunFrames(3);
         Assert.True(piece.isRotating);
         foreach (GameObject square in piece.pentominoUnitList)
@@ -40,7 +41,7 @@ public sealed class UprightSquaresTests : IDisposable
             AssertUpright(square);
         }
 
-        _game.RunSeconds(3f);
+        _game.UntilSettled();
         Assert.Equal(1, piece.rotatePosition);
         // The shape did turn: the second square went from the right of the centre to above it.
         Vector3 firstAfter = piece.pentominoUnitList[1].transform.position - piece.transform.position;
@@ -59,7 +60,7 @@ public sealed class UprightSquaresTests : IDisposable
         }
 
         _game.Release();
-        _game.RunSeconds(0.5f);
+        _game.UntilPlayable();
 
         Assert.True(piece == null, "the piece landed");
         foreach (GameObject square in squares)

@@ -24,7 +24,7 @@ public sealed class ClearingTests : IDisposable
         string savedBefore = TestGame.SavedText;
 
         game.DragPiece(TestGame.PieceAt(0), 0, row: 0, column: 2);
-        game.RunSeconds(1.5f);
+        game.UntilSettled();
 
         Assert.Equal(3, ScoreManager.Instance.Score);
         Assert.Equal(3, TestGame.Record.GamePlaySave!.Score);
@@ -68,7 +68,7 @@ public sealed class ClearingTests : IDisposable
 
         // Code 1 at (2, 2), code 6 below it at (3, 2): red under the reds, green beside the greens.
         game.DragPiece(TestGame.PieceAt(0), 0, row: 2, column: 2);
-        game.RunSeconds(1.5f);
+        game.UntilSettled();
 
         Assert.Equal([(0, 7)], changes);
         Assert.All(TestGame.BoardRows()[..5], row => Assert.Equal("..........", row));
@@ -80,7 +80,7 @@ public sealed class ClearingTests : IDisposable
         TestGame game = Continue(StoredGame.Rows("3.........", ".3........"), StoredGame.Single(0, 3), StoredGame.Single(1, 1));
 
         game.DragPiece(TestGame.PieceAt(0), 0, row: 2, column: 2);
-        game.RunSeconds(1f);
+        game.UntilSettled();
 
         Assert.Equal(["3.........", ".3........", "..3......."], TestGame.BoardRows()[..3]);
         Assert.Equal(0, ScoreManager.Instance.Score);
@@ -93,7 +93,7 @@ public sealed class ClearingTests : IDisposable
         TestGame game = Continue(StoredGame.Rows("3........."), (0, [(1, 3), (2, 3)]), StoredGame.Single(1, 1));
 
         game.DragPiece(TestGame.PieceAt(0), 0, row: 0, column: 1);
-        game.RunSeconds(1.5f);
+        game.UntilSettled();
 
         Assert.Equal("..........", TestGame.BoardRows()[0]);
         Assert.Equal(3, ScoreManager.Instance.Score);
@@ -105,7 +105,7 @@ public sealed class ClearingTests : IDisposable
         TestGame game = Continue(StoredGame.Rows("33........"), StoredGame.Single(0, 3), StoredGame.Single(1, 1));
 
         game.DragPiece(TestGame.PieceAt(0), 0, row: 0, column: 2);
-        game.RunSeconds(1.5f);
+        game.UntilSettled();
 
         GridUnit cell = TestGame.Cell(0, 2);
         Assert.True(cell.IsEmpty);
@@ -137,12 +137,12 @@ public sealed class ClearingTests : IDisposable
         TestGame.Record.BestScore = 2;
 
         game.DragPiece(TestGame.PieceAt(0), 0, row: 0, column: 2);
-        game.RunSeconds(1.5f);
+        game.UntilSettled();
         Assert.Equal(3, TestGame.Record.BestScore);
         Assert.True(TestGame.Record.HasNewHighScore);
 
         game.DragPiece(TestGame.PieceAt(1), 0, row: 2, column: 2);
-        game.RunSeconds(1.5f);
+        game.UntilSettled();
         Assert.Equal(6, TestGame.Record.BestScore);
         Assert.True(TestGame.Record.HasNewHighScore);
     }
@@ -153,7 +153,7 @@ public sealed class ClearingTests : IDisposable
         TestGame game = Continue(StoredGame.Empty(), StoredGame.Single(0, 1), StoredGame.Single(1, 2), StoredGame.Single(2, 3));
 
         game.DragPiece(TestGame.PieceAt(1), 0, row: 9, column: 9);
-        game.RunSeconds(0.5f);
+        game.UntilSettled();
 
         Assert.Equal([0, 2], TestGame.Record.GamePlaySave!.Pentomino.ConvertAll(p => p.Index));
         PentominoHolder[] waiting = [TestGame.PieceAt(0), TestGame.PieceAt(2)];

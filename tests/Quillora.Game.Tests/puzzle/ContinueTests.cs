@@ -45,18 +45,18 @@ public sealed class ContinueTests : IDisposable
         {
             first.NewGame();
             first.Tap(TestGame.Hints._hintButton!);
-            first.RunSeconds(1.2f);
+            first.UntilTrayFull();
             for (int move = 0; move < 2; move++)
             {
                 Fits.Placement place = Fits.All(Fits.Free(), Fits.Waiting())[0];
                 first.DragPiece(place.Piece, 0, place.Row, place.Column);
-                first.RunSeconds(0.6f);
+                first.UntilSettled();
             }
 
             // A turn is not stored: the piece comes back unturned.
             PentominoHolder turned = Fits.Waiting()[0];
             first.Tap(turned.pentominoUnitList[0].transform.position);
-            first.RunSeconds(2f);
+            first.UntilSettled();
             Assert.Equal(1, turned.rotatePosition);
             Assert.All(turned.pentominoUnitList, square => Assert.Equal(0f, square.transform.eulerAngles.z, 0.01f));
             before = Take();
@@ -91,7 +91,7 @@ public sealed class ContinueTests : IDisposable
             first.NewGame();
             Fits.Placement place = Fits.All(Fits.Free(), Fits.Waiting())[0];
             first.DragPiece(place.Piece, 0, place.Row, place.Column);
-            first.RunSeconds(0.6f);
+            first.UntilSettled();
             first.Runner.SetFocus(false);
             Assert.Contains("\"Pentomino\":[", TestGame.SavedText);
             Assert.NotEqual(TestGame.StoredRows(), StoredGame.Rows().Select(r => r.Replace('.', '0')).ToArray());

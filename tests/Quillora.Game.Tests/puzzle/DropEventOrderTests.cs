@@ -38,7 +38,7 @@ public sealed class DropEventOrderTests : IDisposable
         _raised.Clear();
 
         _game.DragPiece(TestGame.PieceAt(0), 0, row: 1, column: 0);
-        _game.RunSeconds(1.5f);
+        _game.UntilSettled();
 
         string[] expected =
         [

@@ -38,7 +38,8 @@ public sealed class EndOfGameTests : IDisposable
         GameManager.PlayerDied += () => died++;
 
         game.DragPiece(TestGame.PieceAt(0), 0, row: 9, column: 9);
-        game.RunSeconds(2.5f);
+        game.UntilScreen(UITemplate.GameState.EndGame);
+        UntilBoardCleared(game);
 
         Assert.Equal(UITemplate.GameState.EndGame, UITemplate.GameManager.GameState);
         Assert.Equal(GameState.GameOver, TestGame.Board.GameState);
@@ -59,6 +60,7 @@ public sealed class EndOfGameTests : IDisposable
         TestGame.Hints.HintCount = 1;
 
         game.DragPiece(TestGame.PieceAt(0), 0, row: 9, column: 9);
+        // Well past the moments of the end test and of a game over it would start: the time is the point.
         game.RunSeconds(2.5f);
 
         Assert.Equal(UITemplate.GameState.GamePlay, UITemplate.GameManager.GameState);
@@ -76,6 +78,7 @@ public sealed class EndOfGameTests : IDisposable
         UITemplate.GameManager.GameState = UITemplate.GameState.Pause;
         game.Settle();
         UITemplate.GameManager.GameState = UITemplate.GameState.Home;
+        // Past the moment the end test was due: the time is the point.
         game.RunSeconds(2.5f);
 
         Assert.Equal(UITemplate.GameState.Home, UITemplate.GameManager.GameState);
@@ -117,6 +120,7 @@ public sealed class EndOfGameTests : IDisposable
         // The placement's end test and the refill's end test both find a full board.
         game.DragPiece(TestGame.PieceAt(0), 0, row: 9, column: 9);
         GameEvents.HintAction();
+        // Past both tests and the game over each could start: the time is the point.
         game.RunSeconds(3f);
 
         Assert.Equal(1, GameManager.GameCount);
@@ -124,16 +128,20 @@ public sealed class EndOfGameTests : IDisposable
         Assert.Equal(1, endRequests);
     }
 
+    // The game over clears the board a second after it asks for the end screen.
+    private static void UntilBoardCleared(TestGame game) =>
+        game.RunUntil(static () => Object.FindObjectsOfType<GridUnit>().Length == 0, 2f, "a cleared board");
+
     [Fact]
     public void A_new_game_started_within_a_second_of_game_over_is_not_wiped_by_the_late_clearing()
     {
         TestGame game = CrowdedGame();
         TestGame.Hints.HintCount = 0;
         game.DragPiece(TestGame.PieceAt(0), 0, row: 9, column: 9);
-        game.RunSeconds(1.1f);
-        Assert.Equal(UITemplate.GameState.EndGame, UITemplate.GameManager.GameState);
+        game.UntilScreen(UITemplate.GameState.EndGame);
 
         game.Tap(TestGame.Button(UITemplate.GameState.EndGame, "Restart"));
+        // Past the late clearing, a second after the game over: the time is the point.
         game.RunSeconds(2f);
 
         Assert.Equal(GameState.Playing, TestGame.Board.GameState);
@@ -150,9 +158,9 @@ public sealed class EndOfGameTests : IDisposable
         TestGame.Record.HasNewHighScore = false;
         TestGame.Hints.HintCount = 0;
         game.DragPiece(TestGame.PieceAt(0), 0, row: 9, column: 9);
-        game.RunSeconds(2.5f);
-
+        game.UntilScreen(UITemplate.GameState.EndGame);
         EndGameManager panel = TestGame.Find<EndGameManager>();
+        game.RunUntil(() => panel._currentScoreText!.text == "12", EndGameManager.CountUpSeconds + 1f, "counted up to the final score");
         Assert.Equal("12", panel._currentScoreText!.text);
         Assert.Equal("40", TestGame.Find<UiManager>().PanelOf(UITemplate.GameState.EndGame)!.GetComponentInChildren<BestScoreText>()!._text!.text);
         Assert.Equal("Game Over", panel._endGameText!.text);

@@ -25,7 +25,7 @@ public sealed class PlacementTests : IDisposable
         PentominoHolder piece = TestGame.PieceAt(0);
 
         game.DragPiece(piece, square: 0, row: 2, column: 5);
-        game.RunSeconds(0.5f);
+        game.UntilSettled();
 
         Assert.Equal(["..........", "..........", ".....3....", ".....43...", ".........."], TestGame.BoardRows()[..5]);
         Assert.Equal(["0000000000", "0000000000", "0000030000", "0000043000", "0000000000"], TestGame.StoredRows()[..5]);
@@ -46,7 +46,7 @@ public sealed class PlacementTests : IDisposable
         // The domino's second square would come onto the blue square at (1, 6).
         game.DragPiece(piece, square: 0, row: 1, column: 5);
         Assert.Equal(new Vector3(0.7f, 0.7f, 0.7f), piece.transform.localScale);
-        game.RunSeconds(2f);
+        game.UntilSettled();
 
         Assert.True(piece != null, "the refused piece stays");
         Assert.True((piece.transform.position - home).sqrMagnitude < 1e-6f, "back on its tray place");
@@ -65,7 +65,7 @@ public sealed class PlacementTests : IDisposable
         game.DragPiece(piece, square: 0, row: 4, column: 9, release: false);
         AssertNoShadow();
         game.Release();
-        game.RunSeconds(2f);
+        game.UntilSettled();
 
         Assert.All(TestGame.StoredRows(), row => Assert.Equal("0000000000", row));
         Assert.Equal(2, TestGame.Tray.pentominoHolderList.Count);
@@ -106,7 +106,7 @@ public sealed class PlacementTests : IDisposable
         Vector3 place = piece.transform.position;
 
         game.Tap(piece.pentominoUnitList[0].transform.position);
-        game.RunSeconds(3f);
+        game.UntilSettled();
 
         Assert.Equal(1, piece.rotatePosition);
         Assert.Equal(90f, piece.transform.localEulerAngles.z, 0.05f);
@@ -122,10 +122,10 @@ public sealed class PlacementTests : IDisposable
         TestGame game = Continue(StoredGame.Empty(), (0, [(1, 3), (2, 4)]), StoredGame.Single(1, 1));
         PentominoHolder piece = TestGame.PieceAt(0);
         game.Tap(piece.pentominoUnitList[0].transform.position);
-        game.RunSeconds(3f);
+        game.UntilSettled();
 
         game.DragPiece(piece, square: 0, row: 5, column: 5);
-        game.RunSeconds(0.5f);
+        game.UntilSettled();
 
         Assert.Equal([".....4....", ".....3...."], TestGame.StoredRows()[4..6].Select(r => r.Replace('0', '.')).ToArray());
     }
@@ -142,7 +142,7 @@ public sealed class PlacementTests : IDisposable
         game.PressAt(start);
         game.MoveTo(start + new Vector3(0f, step * 16, 0f), steps: 16);
         game.Release();
-        game.RunSeconds(3f);
+        game.UntilSettled();
 
         Assert.Equal(1, piece.rotatePosition);
         Assert.Equal(piece.defaultPosition, piece.transform.position);
@@ -162,7 +162,7 @@ public sealed class PlacementTests : IDisposable
         Assert.True(piece.beingDrag);
         game.Hold(20);
         game.Release();
-        game.RunSeconds(1f);
+        game.UntilSettled();
 
         Assert.Equal(0, piece.rotatePosition);
         Assert.Equal("..34......", TestGame.StoredRows()[7].Replace('0', '.'));
@@ -177,7 +177,7 @@ public sealed class PlacementTests : IDisposable
         game.PressAt(TestGame.CellPosition(5, 5));
         game.MoveTo(TestGame.CellPosition(0, 0), steps: 3);
         game.Release();
-        game.RunSeconds(1f);
+        game.UntilSettled();
 
         Assert.Null(PentominoHolder.pentominoObjectBeingDrag);
         Assert.Equal(0, piece.rotatePosition);

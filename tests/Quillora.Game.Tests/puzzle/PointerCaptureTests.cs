@@ -52,7 +52,7 @@ public sealed class PointerCaptureTests : IDisposable
         Assert.Null(PentominoHolder.pentominoObjectBeingDrag);
         Assert.Equal(new Vector3(0.7f, 0.7f, 0.7f), piece.transform.localScale);
         Assert.True(piece.IsGlidingBack);
-        game.RunSeconds(2f);
+        game.UntilSettled();
         Assert.False(piece.IsGlidingBack);
         Assert.True((piece.transform.position - piece.defaultPosition).sqrMagnitude < 1e-6f);
         Assert.Equal(0, piece.rotatePosition);
@@ -70,7 +70,7 @@ public sealed class PointerCaptureTests : IDisposable
         Assert.False(piece.beingDrag);
 
         game.Release();
-        game.RunSeconds(2f);
+        game.UntilSettled();
 
         Assert.Equal(1, piece.rotatePosition);
     }
@@ -90,7 +90,7 @@ public sealed class PointerCaptureTests : IDisposable
         MovePointerTo(game, TestGame.ToScreen(TestGame.CellPosition(5, 5)), steps: 4);
         Assert.False(TestGame.Board.touching);
         game.Release();
-        game.RunSeconds(1f);
+        game.UntilSettled();
 
         Assert.Null(PentominoHolder.pentominoObjectBeingDrag);
         Assert.Equal(0, piece.rotatePosition);

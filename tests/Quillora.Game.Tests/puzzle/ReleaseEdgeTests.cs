@@ -28,7 +28,7 @@ public sealed class ReleaseEdgeTests : IDisposable
         piece.Units[1].gridUnitUnderThisPentominoUnit = TestGame.Cell(4, sameCell ? 4 : 5).gameObject;
 
         piece.CheckAndSnap();
-        game.RunSeconds(1f);
+        game.UntilSettled();
 
         Assert.Equal(lands ? "....34...." : "..........", TestGame.BoardRows()[4]);
         Assert.Equal(lands ? "0000340000" : "0000000000", TestGame.StoredRows()[4]);

@@ -83,7 +83,7 @@ public sealed class StoredGameTests : IDisposable
         Assert.Equal(0, ScoreManager.Instance.Score);
 
         _game.DragPiece(TestGame.PieceAt(0), 0, row: 0, column: 3);
-        _game.RunSeconds(1f);
+        _game.UntilSettled();
 
         Assert.Equal("..........", TestGame.BoardRows()[0]);
         Assert.Equal(4, ScoreManager.Instance.Score);
@@ -96,7 +96,7 @@ public sealed class StoredGameTests : IDisposable
         _game.Settle();
         GameScores.FromSave = true;
         UITemplate.GameManager.GameState = UITemplate.GameState.GamePlay;
-        _game.RunSeconds(1f);
+        _game.UntilTrayFull();
 
         Assert.NotNull(TestGame.Record.GamePlaySave);
         Assert.Equal(3, TestGame.Tray.pentominoHolderList.Count);
@@ -113,7 +113,7 @@ public sealed class StoredGameTests : IDisposable
 
         Fits.Placement place = Fits.All(Fits.Free(), Fits.Waiting())[0];
         _game.DragPiece(place.Piece, 0, place.Row, place.Column);
-        _game.RunSeconds(1f);
+        _game.UntilSettled();
         Assert.Null(TestGame.Record.GamePlaySave);
         Assert.Contains(TestGame.BoardRows(), row => row != "..........");
         Assert.DoesNotContain(TestGame.Log, line => line.Contains("Exception", StringComparison.Ordinal));
@@ -121,7 +121,8 @@ public sealed class StoredGameTests : IDisposable
         // The next entry into the game, even from the pause screen, starts a new game.
         UITemplate.GameManager.GameState = UITemplate.GameState.Pause;
         _game.Tap(TestGame.Button(UITemplate.GameState.Pause, "Continue"));
-        _game.RunSeconds(1f);
+        _game.UntilScreen(UITemplate.GameState.GamePlay);
+        _game.UntilTrayFull();
         Assert.False(global::GameManager.isRestart);
         Assert.All(TestGame.BoardRows(), row => Assert.Equal("..........", row));
         Assert.NotNull(TestGame.Record.GamePlaySave);
@@ -134,14 +135,15 @@ public sealed class StoredGameTests : IDisposable
         _game.NewGame();
         Fits.Placement place = Fits.All(Fits.Free(), Fits.Waiting())[0];
         _game.DragPiece(place.Piece, 0, place.Row, place.Column);
-        _game.RunSeconds(0.6f);
+        _game.UntilSettled();
         string[] board = TestGame.BoardRows();
 
         _game.Tap(TestGame.Button("Pause button"));
         Assert.Equal(GameState.Paused, TestGame.Board.GameState);
         Assert.Contains("\"Pentomino\":[", TestGame.SavedText);
         _game.Tap(TestGame.Button(UITemplate.GameState.Pause, "Continue"));
-        _game.RunSeconds(0.5f);
+        _game.UntilScreen(UITemplate.GameState.GamePlay);
+        _game.UntilSettled();
 
         Assert.Equal(GameState.Playing, TestGame.Board.GameState);
         Assert.Equal(board, TestGame.BoardRows());

@@ -34,7 +34,7 @@ public sealed class TapWobbleTests : IDisposable
         game.Frame();
         Assert.False(piece.beingDrag);
         game.Release();
-        game.RunSeconds(2f);
+        game.UntilSettled();
 
         Assert.Equal(1, piece.rotatePosition);
         Assert.Equal(piece.defaultPosition, piece.transform.position);
@@ -50,7 +50,7 @@ public sealed class TapWobbleTests : IDisposable
 
         Assert.True(piece.beingDrag);
         game.Release();
-        game.RunSeconds(2f);
+        game.UntilSettled();
         Assert.Equal(0, piece.rotatePosition);
     }
 }

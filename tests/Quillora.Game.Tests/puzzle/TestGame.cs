@@ -13,7 +13,7 @@ using PentominoHolder = global::PentominoHolder;
 /// are held and handed over before each frame, as its thread would have answered between two frames, so no
 /// run depends on another thread's speed; a game started with <c>adsOnTheirThread</c> keeps the real thread.
 /// </summary>
-internal sealed class TestGame : IDisposable
+internal sealed partial class TestGame : IDisposable
 {
     public const float FrameTime = 1f / 30f;
 
@@ -204,16 +204,10 @@ internal sealed class TestGame : IDisposable
         throw new InvalidOperationException("No button \"" + name + "\" on the panel of " + screen);
     }
 
-    /// <summary>Runs frames until no transition or loader blocks the screens (at most ten seconds).</summary>
-    public void Settle()
-    {
-        for (int i = 0; i < 300 && UITemplate.GameManager.BlockChangeGameState; i++)
-        {
-            Frame();
-        }
-    }
+    /// <summary>Runs frames until no transition or loader blocks the screens; fails after ten seconds.</summary>
+    public void Settle() => RunUntil(static () => !UITemplate.GameManager.BlockChangeGameState, 10f, "free of transitions and loaders");
 
-    /// <summary>New game from the home screen, then the time the tray takes to fill.</summary>
+    /// <summary>New game from the home screen, until its tray is full.</summary>
     public void NewGame()
     {
         Tap(Button(UITemplate.GameState.Home, "New game"));
@@ -223,13 +217,16 @@ internal sealed class TestGame : IDisposable
             Tap(ConfirmDialog.Instance!.yesButton!);
         }
 
-        RunSeconds(1f);
+        UntilScreen(UITemplate.GameState.GamePlay);
+        UntilTrayFull();
     }
 
+    /// <summary>Continues the stored game from the home screen, until its stored pieces wait on the tray.</summary>
     public void ContinueGame()
     {
         Tap(Button(UITemplate.GameState.Home, "Continue"));
-        RunSeconds(1f);
+        UntilScreen(UITemplate.GameState.GamePlay);
+        UntilTrayReady();
     }
 
     public static Vector3 CellPosition(int row, int column) => Board.gridUnitList![row, column].transform.position;

@@ -54,6 +54,7 @@ public sealed class TrayAndHintTests : IDisposable
 
         game.DragPiece(TestGame.PieceAt(2), 0, row: 0, column: 0);
         game.Tap(TestGame.Hints._hintButton!);
+        // Long past both fillings' moments, so that a second filling would have come: the time is the point.
         game.RunSeconds(1.5f);
 
         Assert.Equal(1, refills);
@@ -115,7 +116,7 @@ public sealed class TrayAndHintTests : IDisposable
         TestGame game = Continue(StoredGame.Rows("33........"), 48, 4, StoredGame.Single(0, 3), StoredGame.Single(1, 1));
 
         game.DragPiece(TestGame.PieceAt(0), 0, row: 0, column: 2);
-        game.RunSeconds(1f);
+        game.UntilSettled();
 
         Assert.Equal(51, ScoreManager.Instance.Score);
         Assert.Equal(5, TestGame.Hints.HintCount);

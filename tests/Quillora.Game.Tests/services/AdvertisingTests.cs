@@ -34,7 +34,7 @@ public sealed class AdvertisingTests : IDisposable
         game.SettleAds();
         Assert.NotNull(OpenPanel());
         Assert.True(FullScreenAds.CoverTheGame);
-        game.RunSeconds(5.2f);
+        game.RunUntil(() => OpenPanel()!.Words.Contains("Done!", StringComparison.Ordinal), 6f, "at the video's end");
         game.SettleAds();
         Assert.Equal(2, TestGame.Hints.HintCount);
 
@@ -61,6 +61,7 @@ public sealed class AdvertisingTests : IDisposable
         game.Tap(OpenPanel()!.CloseButton!);
         game.SettleAds();
         game.SettleAds();
+        // Past the moment the whole video would have ended: the time is the point.
         game.RunSeconds(5f);
 
         Assert.Equal(0, TestGame.Hints.HintCount);

@@ -53,6 +53,7 @@ public sealed class HouseVideoTests : IDisposable
         game.Frame();
         game.SettleAds();
         game.SettleAds();
+        // Past the moment the whole video would have ended: the time is the point.
         game.RunSeconds(5f);
 
         Assert.Null(Panel());

@@ -21,7 +21,7 @@ public sealed class LeaderboardScreenTests : IDisposable
         var device = ServicesGame.Start(services, allowed: true);
         device.Tap(TestGame.Button(ScreenState.Home, "Leaderboards button"));
         device.Tap(TestGame.Button(ScreenState.LeaderBoards, "Leaderboard button(Clone)"));
-        device.Game.RunFrames(4);
+        device.UntilLeaderboardShown();
         return device;
     }
 
@@ -81,7 +81,7 @@ public sealed class LeaderboardScreenTests : IDisposable
         // One button per level group: going back and in again must not add a second set.
         Assert.Equal(UITemplate.GamePresets.Instance!.Difficulties.Length, ServicesGame.Panel(ScreenState.LeaderBoards).GetComponentsInChildren<LeaderBoardButtonController>().Length);
         device.Tap(TestGame.Button(ScreenState.LeaderBoards, "Leaderboard button(Clone)"));
-        device.Game.RunFrames(4);
+        device.UntilLeaderboardShown();
 
         Assert.Equal(10, Rows().Count);
     }

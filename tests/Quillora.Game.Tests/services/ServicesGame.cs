@@ -58,6 +58,10 @@ internal sealed class ServicesGame : IDisposable
         }
     }
 
+    /// <summary>Until the opened leaderboard has its answer shown and its loader gone.</summary>
+    public void UntilLeaderboardShown() =>
+        Game.RunUntil(static () => On<LeaderBoardManager>(UITemplate.GameState.LeaderBoard).Loader == null, 2f, "a leaderboard shown without its loader");
+
     public void Tap(Button button)
     {
         Game.Tap(button);

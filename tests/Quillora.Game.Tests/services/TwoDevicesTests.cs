@@ -55,7 +55,7 @@ public sealed class TwoDevicesTests : IDisposable
         second.Tap(TestGame.Button(ScreenState.Pause, "Home"));
         second.Tap(TestGame.Button(ScreenState.Home, "Leaderboards button"));
         second.Tap(TestGame.Button(ScreenState.LeaderBoards, "Leaderboard button(Clone)"));
-        second.Game.RunFrames(4);
+        second.UntilLeaderboardShown();
 
         LeaderboardElement row = Assert.Single(ServicesGame.Panel(ScreenState.LeaderBoard).GetComponentsInChildren<LeaderboardElement>());
         Assert.Equal("345", row._score!.text);

@@ -24,7 +24,7 @@ public sealed partial class UndoTests
         game.Press(KeyCode.Alpha2);
         game.Press(KeyCode.R);
         game.Press(KeyCode.Escape);
-        game.RunSeconds(1f);
+        game.UntilSettled();
         return game;
     }
 
@@ -39,14 +39,14 @@ public sealed partial class UndoTests
         Assert.Equal(1, TestGame.PieceAt(1).rotatePosition);
 
         game.PlaceByKeys(TestGame.PieceAt(0), 0, 0, 2);
-        game.RunSeconds(0.6f);
+        game.UntilPlayable();
         Assert.Equal(52, Tesk.ScoreManager.Instance.Score);
         Assert.Equal(52, TestGame.Record.BestScore);
         Assert.Equal(4, TestGame.Hints.HintCount);
         Assert.True(TestGame.Record.HasNewHighScore);
 
         game.Press(KeyCode.Z, control: true);
-        game.RunSeconds(0.5f);
+        game.UntilPlayable();
 
         Assert.Equal(boardBefore, TestGame.BoardRows());
         Assert.Equal(TestGame.BoardRows().Select(r => r.Replace('.', '0')).ToArray(), TestGame.StoredRows());
@@ -62,7 +62,7 @@ public sealed partial class UndoTests
 
         // The piece given back plays again, with the same result.
         game.PlaceByKeys(TestGame.PieceAt(0), 0, 0, 2);
-        game.RunSeconds(0.6f);
+        game.UntilPlayable();
         Assert.Equal(52, Tesk.ScoreManager.Instance.Score);
         Assert.Equal(4, TestGame.Hints.HintCount);
     }
@@ -74,15 +74,15 @@ public sealed partial class UndoTests
             StoredGame.Put(StoredGame.Empty(), [StoredGame.Single(1, 1)], hints: 3));
         game.ContinueGame();
         game.PlaceByKeys(TestGame.PieceAt(1), 0, 5, 5);
-        game.RunSeconds(0.6f);
+        game.UntilTrayFull();
         string dealt = Tray();
         Assert.Equal(3, TestGame.Tray.pentominoHolderList.Count);
 
         Assert.True(PlacementUndo.Instance!.Undo());
-        game.RunSeconds(0.2f);
+        game.UntilPlayable();
         Assert.Single(TestGame.Tray.pentominoHolderList);
         game.PlaceByKeys(TestGame.PieceAt(1), 0, 5, 5);
-        game.RunSeconds(0.6f);
+        game.UntilTrayFull();
         Assert.Equal(dealt, Tray());
     }
 
@@ -116,22 +116,22 @@ public sealed partial class UndoTests
                 return;
             }
 
-            game.RunSeconds(0.6f);
+            game.UntilPlayable();
         }
 
         switch (when)
         {
             case "a second undo":
                 Assert.True(PlacementUndo.Instance!.Undo());
-                game.RunFrames(2);
+                game.UntilPlayable();
                 break;
             case "after a hint":
                 game.Tap(TestGame.Hints._hintButton!);
-                game.RunSeconds(1f);
+                game.UntilTrayFull();
                 break;
             case "on the pause screen":
                 game.Press(KeyCode.Escape);
-                game.RunSeconds(0.5f);
+                game.UntilScreen(UITemplate.GameState.Pause);
                 break;
             case "while a piece is held":
                 game.Press(KeyCode.Alpha1);
@@ -139,7 +139,7 @@ public sealed partial class UndoTests
             case "after the game is over":
                 TestGame.Hints.HintCount = 0;
                 TestGame.Board.GameOver();
-                game.RunSeconds(1.5f);
+                game.UntilScreen(UITemplate.GameState.EndGame);
                 break;
             default:
                 break;
@@ -161,7 +161,7 @@ public sealed partial class UndoTests
         Quillora.Engine.UI.Button undo = PlacementUndo.Instance!._undoButton!;
         Assert.False(undo.interactable);
         game.PlaceByKeys(TestGame.PieceAt(2), 0, 5, 5);
-        game.RunSeconds(0.6f);
+        game.UntilPlayable();
         Assert.True(undo.interactable);
         game.Tap(undo);
         Assert.True(TestGame.Cell(5, 5).IsEmpty);
@@ -175,7 +175,7 @@ public sealed partial class UndoTests
     {
         using TestGame game = Start();
         game.PlaceByKeys(TestGame.PieceAt(2), 0, 5, 5);
-        game.RunSeconds(0.6f);
+        game.UntilPlayable();
         InputState input = game.Runner.Input;
         input.SetKey(KeyCode.LeftControl, true);
         input.MarkReleased(KeyCode.LeftControl);
