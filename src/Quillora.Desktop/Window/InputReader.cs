@@ -7,7 +7,9 @@ namespace Quillora.Desktop.Window;
 /// Copies raylib's input into the engine's input state once a frame. A key tapped between two frames (pressed
 /// and let go before the poll) shows in raylib's queue of presses but never as held, so the queue is read too.
 /// While the host idles it polls several times a frame: what each poll brings (key presses, wheel turns) is
-/// gathered until the frame reads it, and any difference from what the engine last saw counts as input.
+/// gathered until the frame reads it, and any difference from what the engine last saw counts as input. A
+/// click quicker than a frame (a touchpad tap) is held for one frame, so that the engine sees it go down and
+/// then up.
 /// </summary>
 internal sealed class InputReader
 {
@@ -18,6 +20,8 @@ internal sealed class InputReader
     private System.Numerics.Vector2 _mouseSeen = new(float.NaN, float.NaN);
     private bool _leftSeen;
     private bool _rightSeen;
+    private bool _leftPressed;
+    private bool _rightPressed;
 
     /// <summary>Gathers what the last poll brought; true when there is input the engine has not seen yet.</summary>
     public bool Collect()
@@ -31,7 +35,9 @@ internal sealed class InputReader
             }
         }
         _wheel += Raylib.GetMouseWheelMoveV();
-        if (_pressedCount > 0 || _wheel != System.Numerics.Vector2.Zero)
+        _leftPressed |= Raylib.IsMouseButtonPressed(MouseButton.Left);
+        _rightPressed |= Raylib.IsMouseButtonPressed(MouseButton.Right);
+        if (_pressedCount > 0 || _wheel != System.Numerics.Vector2.Zero || (_leftPressed && !_leftSeen) || (_rightPressed && !_rightSeen))
         {
             return true;
         }
@@ -64,14 +70,21 @@ internal sealed class InputReader
         return Raylib.IsKeyPressed(key);
     }
 
+    // Down now, or pressed since the last frame while the engine saw it up: a press and release between two
+    // frames counts as down for this frame, and as up at the next.
+    private static bool Held(MouseButton button, bool pressedSinceLastFrame, bool seenDown) =>
+        Raylib.IsMouseButtonDown(button) || (!seenDown && (pressedSinceLastFrame || Raylib.IsMouseButtonPressed(button)));
+
     /// <summary>Hands the frame's input to the engine and starts gathering the next frame's.</summary>
     public void Read(InputState state, ViewRect view, float pointerScaleX, float pointerScaleY)
     {
         System.Numerics.Vector2 mouse = Raylib.GetMousePosition();
         _mouseSeen = mouse;
         state.PointerPosition = view.ToViewPointer(mouse.X * pointerScaleX, mouse.Y * pointerScaleY);
-        state.PrimaryButton = _leftSeen = Raylib.IsMouseButtonDown(MouseButton.Left);
-        state.SecondaryButton = _rightSeen = Raylib.IsMouseButtonDown(MouseButton.Right);
+        state.PrimaryButton = _leftSeen = Held(MouseButton.Left, _leftPressed, _leftSeen);
+        state.SecondaryButton = _rightSeen = Held(MouseButton.Right, _rightPressed, _rightSeen);
+        _leftPressed = false;
+        _rightPressed = false;
         state.Scroll = new Engine.Vector2(_wheel.X, _wheel.Y);
         _wheel = System.Numerics.Vector2.Zero;
 
