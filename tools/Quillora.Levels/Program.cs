@@ -49,7 +49,22 @@ internal static class Program
         return 0;
     }
 
+    // A group whose candidates are too few for distinct levels is made again from its seed with more of them.
     private static List<(Level, LevelSolver.Measure)> MakeGroup(GroupPlan plan)
+    {
+        for (int wanted = Candidates; ; wanted *= 2)
+        {
+            List<(Level, LevelSolver.Measure)>? chosen = MakeGroup(plan, wanted);
+            if (chosen is not null)
+            {
+                return chosen;
+            }
+
+            Console.WriteLine(plan.Name + ": fewer than " + LevelsPerGroup + " distinct levels from " + wanted + " candidates; trying more");
+        }
+    }
+
+    private static List<(Level, LevelSolver.Measure)>? MakeGroup(GroupPlan plan, int candidatesWanted)
     {
         var random = new Random(plan.Seed);
         var maker = new LevelMaker(plan, random);
@@ -57,7 +72,7 @@ internal static class Program
         // output is the same on every run.
         var made = new List<Level>();
         var seen = new HashSet<string>(StringComparer.Ordinal);
-        for (int i = 0; i < Candidates * 20 && made.Count < Candidates; i++)
+        for (int i = 0; i < candidatesWanted * 20 && made.Count < candidatesWanted; i++)
         {
             Level? level = maker.Make();
             if (level is not null && seen.Add(string.Join('/', level.board) + level.pieces.Count))
@@ -90,14 +105,22 @@ internal static class Program
             }
         }
 
+        if (candidates.Count < LevelsPerGroup)
+        {
+            return null;
+        }
+
         // Stable order for equal shares: the order they were made in.
         candidates = [.. candidates.OrderByDescending(c => c.Measure.WinShare)];
         var chosen = new List<(Level, LevelSolver.Measure)>();
-        for (int i = 0; i < LevelsPerGroup && candidates.Count > 0; i++)
+        int last = -1;
+        for (int i = 0; i < LevelsPerGroup; i++)
         {
-            // Evenly spread over the candidates, from the easiest to the hardest.
+            // Evenly spread over the candidates, from the easiest to the hardest; never the same one twice.
             int index = (int)Math.Round(i * (candidates.Count - 1) / (double)(LevelsPerGroup - 1));
+            index = Math.Max(index, last + 1);
             chosen.Add(candidates[index]);
+            last = index;
         }
 
         return chosen;

@@ -50,6 +50,25 @@ public sealed class ShippedLevelsTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
+    public void No_two_shipped_levels_are_the_same_board_with_the_same_pieces()
+    {
+        var seen = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (LevelGroup group in LevelGroupsReader.Load())
+        {
+            for (int n = 1; n <= group.TotalLevel; n++)
+            {
+                Level level = LevelReader.Load(LevelPath.Of(group.ResourcesFolderPath, n)!)!;
+                string key = string.Join('/', level.board) + "|" + System.Text.Json.JsonSerializer.Serialize(level.pieces, s_pieceJson);
+                string name = group.LevelGroupName + " " + n;
+                Assert.False(seen.TryGetValue(key, out string? first), name + " repeats " + first);
+                seen[key] = name;
+            }
+        }
+    }
+
+    private static readonly System.Text.Json.JsonSerializerOptions s_pieceJson = new() { IncludeFields = true };
+
+    [Fact]
     public void Within_a_group_the_share_of_winning_lines_falls_and_the_stored_share_is_the_solvers()
     {
         foreach (LevelGroup group in LevelGroupsReader.Load())

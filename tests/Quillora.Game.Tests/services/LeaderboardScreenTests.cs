@@ -11,7 +11,7 @@ public sealed class LeaderboardScreenTests : IDisposable
 
     private readonly string _services = Directory.CreateTempSubdirectory("quillora-board-").FullName;
 
-    public void Dispose() => Directory.Delete(_services, recursive: true);
+    public void Dispose() => TempFolder.Remove(_services);
 
     private static List<LeaderboardElement> Rows() =>
         [.. ServicesGame.Panel(ScreenState.LeaderBoard).GetComponentsInChildren<LeaderboardElement>()];

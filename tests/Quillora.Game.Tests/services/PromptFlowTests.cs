@@ -11,7 +11,7 @@ public sealed class PromptFlowTests : IDisposable
 {
     private readonly string _services = Directory.CreateTempSubdirectory("quillora-prompt-").FullName;
 
-    public void Dispose() => Directory.Delete(_services, recursive: true);
+    public void Dispose() => TempFolder.Remove(_services);
 
     [Fact]
     public void A_first_start_online_shows_the_prompt_with_the_long_explanation_and_the_services_name()

@@ -14,7 +14,7 @@ public sealed class TwoDevicesTests : IDisposable
 
     public void Dispose()
     {
-        Directory.Delete(_services, recursive: true);
+        TempFolder.Remove(_services);
         Directory.Delete(_first, recursive: true);
         Directory.Delete(_second, recursive: true);
     }
