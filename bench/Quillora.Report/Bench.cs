@@ -112,6 +112,17 @@ internal sealed class Bench(string gameJit, string gameNative, string bareJit, s
         x.Click(window, NotNow);
         run.WaitForExit(Timeout);
         run.Dispose();
+        MarkGuideSeen(Path.Combine(_data, "profile", "preferences.json"));
+    }
+
+    // The first-game guide is over the board on a player's first game; the measured games are not the first.
+    private static void MarkGuideSeen(string file)
+    {
+        System.Text.Json.Nodes.JsonObject prefs = File.Exists(file) && System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(file)) is System.Text.Json.Nodes.JsonObject read
+            ? read
+            : new System.Text.Json.Nodes.JsonObject();
+        prefs["FirstGameGuideShown"] = new System.Text.Json.Nodes.JsonObject { ["int"] = 1 };
+        File.WriteAllText(file, prefs.ToJsonString());
     }
 
     private void EnterGame(XDo x, string window, Stopwatch clock)
