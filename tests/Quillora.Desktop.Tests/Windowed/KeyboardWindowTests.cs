@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Quillora.Desktop.Tests.Support;
-using UITemplate;
 
 namespace Quillora.Desktop.Tests.Windowed;
 
@@ -70,12 +69,12 @@ public sealed class KeyboardWindowTests : IClassFixture<VirtualScreen>, IDisposa
         // Pause (the record is saved), then back to the game with the pause screen's first button.
         Keys("Escape");
         Until.Hold(1200);
-        JsonElement paused = StoredGameOf(data);
+        JsonElement paused = StoredRecord.GameOf(data);
         Keys("Tab", "Return");
         Until.Hold(1200);
         Keys("Escape");
         Until.Hold(1200);
-        JsonElement again = StoredGameOf(data);
+        JsonElement again = StoredRecord.GameOf(data);
 
         Assert.Equal(1, paused.GetProperty("Pentomino").GetArrayLength());
         int squares = 0;
@@ -89,13 +88,5 @@ public sealed class KeyboardWindowTests : IClassFixture<VirtualScreen>, IDisposa
 
         Assert.InRange(squares, 2, 10);
         Assert.Equal(paused.GetRawText(), again.GetRawText());
-    }
-
-    private static JsonElement StoredGameOf(string data)
-    {
-        using JsonDocument prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "preferences.json")));
-        string text = prefs.RootElement.GetProperty(Scores.SaveKey).GetProperty("text").GetString()!;
-        using JsonDocument record = JsonDocument.Parse(text);
-        return record.RootElement.GetProperty("GamePlaySave").Clone();
     }
 }

@@ -84,7 +84,7 @@ public sealed class PointerWindowTests : IClassFixture<VirtualScreen>, IDisposab
         // The dropped square is back on its tray place, not hovering over the banner where the pointer rests.
         Assert.True(IsRed(p.AtLayout(s_single.X, s_single.Y)), "the square glided back to its tray place");
         Assert.False(IsRed(p.AtLayout(s_overBanner.X, s_overBanner.Y - 72)), "no square hangs above the pointer");
-        JsonElement game = StoredGameOf(data);
+        JsonElement game = StoredRecord.GameOf(data);
         Assert.Equal(3, game.GetProperty("Pentomino").GetArrayLength());
         Assert.Equal("[0,0,0,0,0,0,0,0,0,0]", game.GetProperty("Grid")[9].GetRawText());
     }
@@ -109,37 +109,13 @@ public sealed class PointerWindowTests : IClassFixture<VirtualScreen>, IDisposab
             record.CreateSave(10, 10);
             GamePlaySave save = record.GamePlaySave!;
             save.Hints = 3;
-            save.Pentomino.Add(Piece(0, (1, 3)));
-            save.Pentomino.Add(Piece(1, (1, 3), (6, 3), (7, 3)));
-            save.Pentomino.Add(Piece(2, (1, 3), (2, 3)));
+            save.Pentomino.Add(StoredRecord.Piece(0, (1, 3)));
+            save.Pentomino.Add(StoredRecord.Piece(1, (1, 3), (6, 3), (7, 3)));
+            save.Pentomino.Add(StoredRecord.Piece(2, (1, 3), (2, 3)));
             Scores.LoadSave(record);
             Scores.Save();
         }
 
         Scores.LoadSave(new GameScores());
-    }
-
-    private static UITemplate.PentominoHolder Piece(int slot, params (int Code, int Color)[] squares)
-    {
-        var records = new List<PentominoInHolder>();
-        foreach ((int code, int color) in squares)
-        {
-            records.Add(new PentominoInHolder { Index = code, Color = color });
-        }
-
-        while (records.Count < 5)
-        {
-            records.Add(new PentominoInHolder());
-        }
-
-        return new UITemplate.PentominoHolder { Index = slot, Pentominos = records };
-    }
-
-    private static JsonElement StoredGameOf(string data)
-    {
-        using JsonDocument prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "preferences.json")));
-        string text = prefs.RootElement.GetProperty(Scores.SaveKey).GetProperty("text").GetString()!;
-        using JsonDocument record = JsonDocument.Parse(text);
-        return record.RootElement.GetProperty("GamePlaySave").Clone();
     }
 }

@@ -75,7 +75,7 @@ public sealed class PuzzleWindowTests : IClassFixture<VirtualScreen>, IDisposabl
         xdo.ButtonUp();
 
         Assert.True(program.WaitForExit(TimeSpan.FromSeconds(90)) == 0, program.Describe());
-        JsonElement game = StoredGameOf(data);
+        JsonElement game = StoredRecord.GameOf(data);
         Assert.Equal(10, game.GetProperty("Score").GetInt32());
         Assert.Equal("[0,0,0,0,0,0,0,0,0,0]", game.GetProperty("Grid")[4].GetRawText());
         // The score "10" is drawn in white at the top of the window.
@@ -114,7 +114,7 @@ public sealed class PuzzleWindowTests : IClassFixture<VirtualScreen>, IDisposabl
         string log = File.ReadAllText(Path.Combine(data, "quillora.log"));
         Assert.Contains("SIG" + signal + " received: quitting as if the window were closed.", log, StringComparison.Ordinal);
         // The pause and quit of a closing window stored the game, continued and unchanged.
-        Assert.Equal(7, StoredGameOf(data).GetProperty("Score").GetInt32());
+        Assert.Equal(7, StoredRecord.GameOf(data).GetProperty("Score").GetInt32());
         Assert.False(File.Exists(Path.Combine(data, "preferences.json.tmp")));
     }
 
@@ -131,37 +131,13 @@ public sealed class PuzzleWindowTests : IClassFixture<VirtualScreen>, IDisposabl
             save.Grid[4, 3] = 3;
             save.Grid[4, 4] = 3;
             save.Grid[9, 0] = 4;
-            save.Pentomino.Add(Piece(0, (1, 3)));
-            save.Pentomino.Add(Piece(1, (1, 1), (6, 2), (7, 4)));
-            save.Pentomino.Add(Piece(2, (2, 4), (6, 1), (7, 4), (8, 2)));
+            save.Pentomino.Add(StoredRecord.Piece(0, (1, 3)));
+            save.Pentomino.Add(StoredRecord.Piece(1, (1, 1), (6, 2), (7, 4)));
+            save.Pentomino.Add(StoredRecord.Piece(2, (2, 4), (6, 1), (7, 4), (8, 2)));
             Scores.LoadSave(record);
             Scores.Save();
         }
 
         Scores.LoadSave(new GameScores());
-    }
-
-    private static UITemplate.PentominoHolder Piece(int slot, params (int Code, int Color)[] squares)
-    {
-        var records = new List<PentominoInHolder>();
-        foreach ((int code, int color) in squares)
-        {
-            records.Add(new PentominoInHolder { Index = code, Color = color });
-        }
-
-        while (records.Count < 5)
-        {
-            records.Add(new PentominoInHolder());
-        }
-
-        return new UITemplate.PentominoHolder { Index = slot, Pentominos = records };
-    }
-
-    private static JsonElement StoredGameOf(string data)
-    {
-        using JsonDocument prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "preferences.json")));
-        string text = prefs.RootElement.GetProperty(Scores.SaveKey).GetProperty("text").GetString()!;
-        using JsonDocument record = JsonDocument.Parse(text);
-        return record.RootElement.GetProperty("GamePlaySave").Clone();
     }
 }

@@ -80,8 +80,8 @@ public sealed class ScreensWindowTests : IClassFixture<VirtualScreen>, IDisposab
         Press(xdo, window, s_pauseContinue, (200, s_pauseContinue.Y), s_green, "the pause screen's continue button", describe);
         Press(xdo, window, s_hintButton, s_pauseButton, s_violet, "the game screen", describe);
         Seen(xdo, window, (200, s_endRestart.Y), s_green, "the end-game screen's restart button", describe);
-        Assert.True(Until.Holds(() => Record(data).GetProperty("GamePlaySave").ValueKind == JsonValueKind.Null, s_signLimit), "the ended game is no longer stored");
-        Assert.Equal(12, Record(data).GetProperty("BestScore").GetInt32());
+        Assert.True(Until.Holds(() => StoredRecord.Of(data).GetProperty("GamePlaySave").ValueKind == JsonValueKind.Null, s_signLimit), "the ended game is no longer stored");
+        Assert.Equal(12, StoredRecord.Of(data).GetProperty("BestScore").GetInt32());
 
         // Restart starts a new game; going back from it pauses it, which stores it.
         Press(xdo, window, s_endRestart, (200, s_endRestart.Y), s_green, "the end-game screen", describe);
@@ -93,7 +93,7 @@ public sealed class ScreensWindowTests : IClassFixture<VirtualScreen>, IDisposab
             Until.Holds(
                 () =>
                 {
-                    JsonElement game = Record(data).GetProperty("GamePlaySave");
+                    JsonElement game = StoredRecord.Of(data).GetProperty("GamePlaySave");
                     return game.ValueKind == JsonValueKind.Object && game.GetProperty("Score").GetInt32() == 0
                         && game.GetProperty("Grid").EnumerateArray().All(row => row.GetRawText() == "[0,0,0,0,0,0,0,0,0,0]");
                 },
@@ -162,9 +162,9 @@ public sealed class ScreensWindowTests : IClassFixture<VirtualScreen>, IDisposab
                 }
             }
 
-            save.Pentomino.Add(Piece(0, (1, 3)));
-            save.Pentomino.Add(Piece(1, (1, 3), (2, 4)));
-            save.Pentomino.Add(Piece(2, (1, 4), (6, 3)));
+            save.Pentomino.Add(StoredRecord.Piece(0, (1, 3)));
+            save.Pentomino.Add(StoredRecord.Piece(1, (1, 3), (2, 4)));
+            save.Pentomino.Add(StoredRecord.Piece(2, (1, 4), (6, 3)));
             Scores.LoadSave(record);
             Scores.Save();
         }
@@ -172,29 +172,6 @@ public sealed class ScreensWindowTests : IClassFixture<VirtualScreen>, IDisposab
         Scores.LoadSave(new GameScores());
     }
 
-    private static UITemplate.PentominoHolder Piece(int slot, params (int Code, int Color)[] squares)
-    {
-        var records = new List<PentominoInHolder>();
-        foreach ((int code, int color) in squares)
-        {
-            records.Add(new PentominoInHolder { Index = code, Color = color });
-        }
 
-        while (records.Count < 5)
-        {
-            records.Add(new PentominoInHolder());
-        }
-
-        return new UITemplate.PentominoHolder { Index = slot, Pentominos = records };
-    }
-
-    private static bool MusicIs(string data, bool on) => Until.Holds(() => Record(data).GetProperty("IsMusic").GetBoolean() == on, TimeSpan.FromSeconds(10));
-
-    private static JsonElement Record(string data)
-    {
-        using JsonDocument prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "preferences.json")));
-        string text = prefs.RootElement.GetProperty(Scores.SaveKey).GetProperty("text").GetString()!;
-        using JsonDocument record = JsonDocument.Parse(text);
-        return record.RootElement.Clone();
-    }
+    private static bool MusicIs(string data, bool on) => Until.Holds(() => StoredRecord.Of(data).GetProperty("IsMusic").GetBoolean() == on, TimeSpan.FromSeconds(10));
 }
