@@ -123,23 +123,11 @@ public sealed class LanguageWindowTests : IClassFixture<VirtualScreen>, IDisposa
 
     // Presses the button until the sign of the next screen is seen: a press during a screen's motion is ignored,
     // and a player presses again.
-    private static void Press(XDo xdo, string window, (int X, int Y) button, (int X, int Y) next, (byte, byte, byte) colour, string what, Func<string> describe)
-    {
-        for (int attempt = 0; attempt < 10; attempt++)
-        {
-            xdo.MoveInto(window, button.X, button.Y);
-            xdo.Click(HoldMs);
-            if (Until.Holds(() => xdo.Shot(window).IsNear(next.X, next.Y, colour, 20), TimeSpan.FromSeconds(3)))
-            {
-                return;
-            }
-        }
-
-        Seen(xdo, window, next, colour, what, describe);
-    }
+    private static void Press(XDo xdo, string window, (int X, int Y) button, (int X, int Y) next, (byte, byte, byte) colour, string what, Func<string> describe) =>
+        ScreenSigns.PressUntil(xdo, window, button, next, colour, what, describe, TimeSpan.FromSeconds(3));
 
     private static void Seen(XDo xdo, string window, (int X, int Y) at, (byte, byte, byte) colour, string what, Func<string> describe) =>
-        Until.Seen(() => xdo.Shot(window).IsNear(at.X, at.Y, colour, 20), s_signLimit, what, describe);
+        ScreenSigns.Seen(xdo, window, at, colour, what, describe);
 
     // The window once a screen's motion has ended: two looks in a row that show the same words.
     // The pointer is moved off the compared words first: a button under it would show its hover tint. A busy

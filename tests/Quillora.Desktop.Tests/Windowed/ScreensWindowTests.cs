@@ -110,20 +110,8 @@ public sealed class ScreensWindowTests : IClassFixture<VirtualScreen>, IDisposab
     }
 
     // A press while the screen still comes in is ignored: like a player, the test presses again until it shows.
-    private static void PressUntil(XDo xdo, string window, (int X, int Y) button, (int X, int Y) sign, (byte, byte, byte) colour, string what, Func<string> describe)
-    {
-        for (int attempt = 0; attempt < 10; attempt++)
-        {
-            xdo.MoveInto(window, button.X, button.Y);
-            xdo.Click(HoldMs);
-            if (Until.Holds(() => xdo.Shot(window).IsNear(sign.X, sign.Y, colour, 20), TimeSpan.FromSeconds(2)))
-            {
-                return;
-            }
-        }
-
-        Seen(xdo, window, sign, colour, what, describe);
-    }
+    private static void PressUntil(XDo xdo, string window, (int X, int Y) button, (int X, int Y) sign, (byte, byte, byte) colour, string what, Func<string> describe) =>
+        ScreenSigns.PressUntil(xdo, window, button, sign, colour, what, describe, TimeSpan.FromSeconds(2));
 
     // Escape during a transition is ignored, as a press is: like a player, the test presses again.
     private static void Back(XDo xdo, string window, (int X, int Y) sign, (byte, byte, byte) colour, string what, Func<string> describe)
@@ -141,7 +129,7 @@ public sealed class ScreensWindowTests : IClassFixture<VirtualScreen>, IDisposab
     }
 
     private static void Seen(XDo xdo, string window, (int X, int Y) at, (byte, byte, byte) colour, string what, Func<string> describe) =>
-        Until.Seen(() => xdo.Shot(window).IsNear(at.X, at.Y, colour, 20), s_signLimit, what, describe);
+        ScreenSigns.Seen(xdo, window, at, colour, what, describe);
 
     // A full board (a chessboard of two colours), three pieces waiting, one hint left, score 12 and best score 0:
     // the hint's new pieces fit nowhere either, and the game ends.
