@@ -18,7 +18,9 @@ internal static class ScreenHistory
         GameState.Pause => entered is not (GameState.Home or GameState.GamePlay or GameState.Levels),
         GameState.LevelClear => entered == GameState.Rank || LastIsHome(history),
         GameState.EndGame => entered == GameState.Rate || LastIsHome(history),
-        GameState.LeaderBoards => entered != GameState.Home,
+        // Going back to the screen the leaderboards were opened from (the house banner opens them over
+        // pause and settings too) must not remember them, or the two screens would lead back to each other.
+        GameState.LeaderBoards => entered != GameState.Home && !LastIs(history, entered),
         _ => false,
     };
 
@@ -58,5 +60,7 @@ internal static class ScreenHistory
         }
     }
 
-    private static bool LastIsHome(List<GameState> history) => history.Count > 0 && history[^1] == GameState.Home;
+    private static bool LastIsHome(List<GameState> history) => LastIs(history, GameState.Home);
+
+    private static bool LastIs(List<GameState> history, GameState state) => history.Count > 0 && history[^1] == state;
 }

@@ -37,6 +37,9 @@ public sealed class GameManagerTests : IDisposable
     [InlineData(GameState.EndGame, "None", GameState.GamePlay, "None")]
     [InlineData(GameState.LeaderBoards, "None Home", GameState.Home, "None")]
     [InlineData(GameState.LeaderBoards, "None Home", GameState.LeaderBoard, "None Home LeaderBoards")]
+    [InlineData(GameState.LeaderBoards, "None Pause", GameState.Pause, "None")] // back to where they were opened
+    [InlineData(GameState.LeaderBoards, "None Pause Settings", GameState.Settings, "None Pause")]
+    [InlineData(GameState.LeaderBoards, "None Pause", GameState.Settings, "None Pause LeaderBoards")]
     [InlineData(GameState.Levels, "None Home Packages", GameState.GamePlay, "None Home")]
     [InlineData(GameState.Wheel, "None Home", GameState.Home, "None")]
     [InlineData(GameState.Statistics, "None Home", GameState.Rank, "None")]
@@ -89,6 +92,23 @@ public sealed class GameManagerTests : IDisposable
         Assert.Equal(target, GameManager.GameState);
         Assert.Equal(after, History());
         Assert.Equal(1, backs);
+    }
+
+    [Theory]
+    [InlineData(GameState.Pause)]
+    [InlineData(GameState.Settings)]
+    public void Leaderboards_opened_over_another_screen_lead_back_to_it_and_then_home(GameState under)
+    {
+        Start(GameState.Home, "None");
+        GameManager.GameState = under;
+        GameManager.GameState = GameState.LeaderBoards;
+
+        GameManager.ToLastState();
+        Assert.Equal(under, GameManager.GameState);
+        GameManager.ToLastState();
+
+        Assert.Equal(GameState.Home, GameManager.GameState);
+        Assert.Equal("None", History());
     }
 
     [Fact]
