@@ -16,7 +16,7 @@ internal static class LevelButtons
         {
             Ui.Button("Packages button", extras, Ui.Centre, Vector2.zero, s_round, Palette.Green, "Sprites/icon_play").ToState(UITemplate.GameState.Packages);
             Ui.Button("Wheel button", extras, Ui.Centre, Vector2.zero, s_round, Palette.Gold, "Sprites/icon_wheel").ToState(UITemplate.GameState.Wheel);
-            Ui.Button("Statistics button", extras, Ui.Centre, Vector2.zero, s_round, Palette.Blue, "Sprites/icon_leaderboard").ToState(UITemplate.GameState.Statistics);
+            Ui.Button("Statistics button", extras, Ui.Centre, Vector2.zero, s_round, Palette.Blue, "Sprites/icon_statistics").ToState(UITemplate.GameState.Statistics);
             Ui.Button("Rank button", extras, Ui.Centre, Vector2.zero, s_round, Palette.Violet, "Sprites/rank_badge").ToState(UITemplate.GameState.Rank);
         }
 

@@ -27,6 +27,23 @@ public sealed class LayoutTests
     }
 
     [Fact]
+    public void Each_round_button_of_the_home_screen_shows_a_picture_of_its_own()
+    {
+        using TestGame game = TestGame.Start(seed: 2);
+        GameObject home = TestGame.Find<UiManager>().PanelOf(GameState.Home)!;
+        Transform extras = home.GetComponentsInChildren<RectTransform>().Single(r => r.name == "Extra buttons");
+
+        var pictures = new Dictionary<string, string>();
+        foreach (Button button in extras.GetComponentsInChildren<Button>())
+        {
+            Image icon = button.GetComponentsInChildren<Image>().Single(i => i.name.EndsWith(" icon", StringComparison.Ordinal));
+            Assert.True(pictures.TryAdd(icon.name, button.name), button.name + " shows the picture of " + pictures.GetValueOrDefault(icon.name));
+        }
+
+        Assert.Contains("icon_statistics icon", pictures.Keys);
+    }
+
+    [Fact]
     public void Every_buttons_label_stays_clear_of_its_icon_and_inside_its_plate()
     {
         using TestGame game = TestGame.Start(seed: 2);
