@@ -50,7 +50,8 @@ internal static class EndGameBuilder
         Button rate = Ui.Button("Rate", row, Ui.Centre, Vector2.zero, new Vector2(124f, 124f), Palette.Gold, "Sprites/icon_rate").ToState(UITemplate.GameState.Rate);
         end._rateButton = rate.gameObject;
 
-        Panels.ExtraButtons(content, Ui.Bottom, new Vector2(0f, 150f), 150f);
+        // Clear above the house banner's strip, as on the home screen.
+        Panels.ExtraButtons(content, Ui.Bottom, new Vector2(0f, HouseBannerStrip.Height + 40f + 75f), 150f);
         return panel.gameObject;
     }
 

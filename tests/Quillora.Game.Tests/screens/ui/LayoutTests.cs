@@ -6,19 +6,21 @@ namespace Quillora.Game.Tests.Screens.Ui;
 
 using GameState = UITemplate.GameState;
 
-/// <summary>What covers what: the home screen's buttons against the house banner, and button labels against their icons.</summary>
+/// <summary>What covers what: the buttons of the home and end-game screens against the house banner, and button labels against their icons.</summary>
 public sealed class LayoutTests
 {
-    [Fact]
-    public void No_button_of_the_home_screen_lies_under_the_house_banner()
+    [Theory]
+    [InlineData(GameState.Home, "Packages button")]
+    [InlineData(GameState.EndGame, "Leaderboard button")]
+    public void No_button_of_a_screen_with_extra_buttons_lies_under_the_house_banner(GameState screen, string extra)
     {
         using TestGame game = TestGame.Start(seed: 2);
         game.Settle();
         Rect banner = WorldRect(Object.FindObjectOfType<HouseBannerStrip>()!.Strip!);
-        GameObject home = TestGame.Find<UiManager>().PanelOf(GameState.Home)!;
+        GameObject panel = TestGame.Find<UiManager>().PanelOf(screen)!;
 
-        Button[] buttons = home.GetComponentsInChildren<Button>();
-        Assert.Contains(buttons, b => b.name == "Packages button");
+        Button[] buttons = panel.GetComponentsInChildren<Button>(includeInactive: true);
+        Assert.Contains(buttons, b => b.name == extra);
         foreach (Button button in buttons)
         {
             Rect rect = WorldRect((RectTransform)button.transform);
