@@ -37,7 +37,8 @@ public sealed class UiManager : MonoBehaviour
 
     private static bool _firstLoad = true;
 
-    // The panel left visible under the game-services prompt, put away when the prompt is left for another screen.
+    // The panel left visible under the game-services prompt, or under the settings opened from home (their window
+    // dims what is behind it, and an empty board there looks broken), put away when that overlay is left.
     private GameObject? _coveredPanel;
 
     protected override void Awake()
@@ -108,20 +109,28 @@ public sealed class UiManager : MonoBehaviour
         }
 
         GameObject? show = PanelOf(newState);
-        if (newState == GameState.GamePlatformMessage)
+        bool showWasCovered = false;
+        if (newState == GameState.GamePlatformMessage || (newState == GameState.Settings && lastState == GameState.Home))
         {
-            // The prompt is drawn over the panel; that panel stays as it is until the prompt is left.
+            // The overlay is drawn over the panel; that panel stays as it is until the overlay is left.
             if (hide != null && hide != show)
             {
+                // Only one panel stays under an overlay: one covered before is put away.
+                if (_coveredPanel != null && _coveredPanel != hide)
+                {
+                    _coveredPanel.SetActive(false);
+                }
+
                 _coveredPanel = hide;
             }
         }
         else
         {
-            if (lastState == GameState.GamePlatformMessage && _coveredPanel != null)
+            if (_coveredPanel != null && !StaysOverCovered(lastState, newState))
             {
                 GameObject covered = _coveredPanel;
                 _coveredPanel = null;
+                showWasCovered = covered == show && covered.activeInHierarchy;
                 if (covered != show)
                 {
                     covered.SetActive(false);
@@ -146,7 +155,8 @@ public sealed class UiManager : MonoBehaviour
             }
         }
 
-        if (show != null)
+        // A screen that stayed in sight under the settings is already shown: fading it in again would flash it.
+        if (show != null && !(showWasCovered && lastState == GameState.Settings && trigger == "show"))
         {
             show.SetActive(true);
             yield return AnimatorWait.UntilPlayed(show.GetComponent<Animator>(), trigger);
@@ -154,6 +164,11 @@ public sealed class UiManager : MonoBehaviour
 
         GameManager.ReleaseBlock(this);
     }
+
+    // The settings keep their place while the screens they open over themselves come and go, and so does what they cover.
+    private static bool StaysOverCovered(GameState left, GameState entered) =>
+        (left == GameState.Settings && entered is GameState.Rate or GameState.Languages)
+        || (entered == GameState.Settings && left is GameState.Rate or GameState.Languages);
 
     // Statics outlive an engine runner; tests start each case from the state at program start.
     internal static void ResetProcessState() => _firstLoad = true;

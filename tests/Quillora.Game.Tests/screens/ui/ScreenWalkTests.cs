@@ -24,8 +24,9 @@ public sealed class ScreenWalkTests : IDisposable
         _game.Settle();
         Expect(GameState.Home, "None");
 
+        // The settings opened from home dim it rather than hide it.
         Press(GameState.Home, "Settings button");
-        Expect(GameState.Settings, "None Home");
+        Expect(GameState.Settings, "None Home", GameState.Home);
         Press(GameState.Settings, "Back button");
         Expect(GameState.Home, "None");
 
@@ -36,13 +37,13 @@ public sealed class ScreenWalkTests : IDisposable
         // Rate and languages open over the settings, which stay shown under them.
         Press(GameState.Home, "Settings button");
         Press(GameState.Settings, "Rate");
-        Expect(GameState.Rate, "None Home Settings", alsoShown: GameState.Settings);
+        Expect(GameState.Rate, "None Home Settings", GameState.Settings, GameState.Home);
         Press(GameState.Rate, "Back button");
-        Expect(GameState.Settings, "None Home");
+        Expect(GameState.Settings, "None Home", GameState.Home);
         Press(GameState.Settings, "Language");
-        Expect(GameState.Languages, "None Home Settings", alsoShown: GameState.Settings);
+        Expect(GameState.Languages, "None Home Settings", GameState.Settings, GameState.Home);
         Escape();
-        Expect(GameState.Settings, "None Home");
+        Expect(GameState.Settings, "None Home", GameState.Home);
         Escape();
         Expect(GameState.Home, "None");
 
@@ -79,7 +80,7 @@ public sealed class ScreenWalkTests : IDisposable
         _game.Frame();
     }
 
-    private void Expect(GameState state, string history, GameState? alsoShown = null)
+    private void Expect(GameState state, string history, params GameState[] alsoShown)
     {
         _game.Settle();
         Assert.Equal(state, GameManager.GameState);
@@ -93,7 +94,7 @@ public sealed class ScreenWalkTests : IDisposable
                 continue;
             }
 
-            bool shown = other == state || other == alsoShown;
+            bool shown = other == state || Array.IndexOf(alsoShown, other) >= 0;
             Assert.True(shown == panel.activeSelf, other + (shown ? " is shown" : " is put away") + " on " + state);
         }
     }
