@@ -36,7 +36,7 @@ internal static class SettingsBuilder
         options._reducedMotionToggle = SwitchRow("Reduced motion", column, "Sprites/sparkle", DesktopTexts.ReducedMotion, options, static o => o.ToggleReducedMotion());
         Row("How to play", column, "Sprites/icon_hint", DesktopTexts.HowToPlay).onClick.AddPersistentListener(options, static o => o.ShowGuide());
 
-        Button language = Row("Language", column, "Sprites/icon_language", "Language");
+        Button language = Row("Language", column, "Sprites/icon_language", "Language", 280f);
         // The name is in the current language: drawn in that language's font, shrunk to stay clear of the row's label.
         settings._languageText = Ui.Label("Language name", language.transform, new Vector2(1f, 0.5f), new Vector2(-140f, 4f), new Vector2(240f, 70f), 46, Palette.Gold, null, TextAnchor.MiddleRight, bold: false);
         if (canChooseLanguage)
@@ -84,7 +84,11 @@ internal static class SettingsBuilder
         return panel.gameObject;
     }
 
-    private static Button Row(string name, RectTransform column, string icon, string key)
+    // The label starts after the icon; a row with nothing on its right gives the label most of the row.
+    private const float LabelLeft = 150f;
+    private const float WideLabel = 500f;
+
+    private static Button Row(string name, RectTransform column, string icon, string key, float labelWidth = WideLabel)
     {
         RectTransform rect = Ui.Rect(name, column, Ui.Centre, Vector2.zero, s_rowSize);
         Image plate = Ui.Image(rect, "Sprites/list_row", Palette.Night, sliced: true, raycast: true);
@@ -92,14 +96,15 @@ internal static class SettingsBuilder
         button.targetGraphic = plate;
         Ui.Configure<PlaySoundButton>(rect.gameObject, static _ => { });
         Ui.Image("Icon", rect, new Vector2(0f, 0.5f), new Vector2(80f, 0f), new Vector2(76f, 76f), icon, Color.white);
-        Ui.Label("Label", rect, new Vector2(0f, 0.5f), new Vector2(300f, 4f), new Vector2(300f, 90f), 50, Color.white, key, TextAnchor.MiddleLeft);
+        Ui.Label("Label", rect, new Vector2(0f, 0.5f), new Vector2(LabelLeft + (labelWidth / 2f), 4f), new Vector2(labelWidth, 90f), 50, Color.white, key, TextAnchor.MiddleLeft);
         return button;
     }
 
     // The row takes the press and flips the switch; the switch itself only shows its state.
     private static Toggle SwitchRow<T>(string name, RectTransform column, string icon, string key, T settings, Action<T> press) where T : Component
     {
-        Button row = Row(name, column, icon, key);
+        // The label runs up to a gap before the switch (its left edge is 185 from the row's right).
+        Button row = Row(name, column, icon, key, s_rowSize.x - 185f - 20f - LabelLeft);
         row.onClick.AddPersistentListener(settings, press);
         RectTransform holder = Ui.Rect("Switch", row.transform, new Vector2(1f, 0.5f), new Vector2(-110f, 0f), new Vector2(150f, 80f));
         Image on = Ui.Image("On", holder, Ui.Centre, Vector2.zero, new Vector2(150f, 80f), "Sprites/toggle_on", Color.white);
@@ -125,8 +130,9 @@ internal static class SettingsBuilder
     {
         RectTransform rect = Ui.Rect(name, column, Ui.Centre, Vector2.zero, s_sliderRowSize);
         Ui.Image(rect, "Sprites/list_row", Palette.WithAlpha(Palette.Night, 0.6f), sliced: true);
-        Ui.Label("Label", rect, new Vector2(0f, 0.5f), new Vector2(190f, 2f), new Vector2(300f, 80f), 40, Color.white, key, TextAnchor.MiddleLeft, bold: false);
-        RectTransform track = Ui.Rect("Slider", rect, new Vector2(1f, 0.5f), new Vector2(-200f, 0f), new Vector2(320f, 36f));
+        // The label ends a gap before the slider's handle at its lowest, which reaches half a handle left of the track.
+        Ui.Label("Label", rect, new Vector2(0f, 0.5f), new Vector2(185f, 2f), new Vector2(290f, 80f), 40, Color.white, key, TextAnchor.MiddleLeft, bold: false);
+        RectTransform track = Ui.Rect("Slider", rect, new Vector2(1f, 0.5f), new Vector2(-190f, 0f), new Vector2(280f, 36f));
         Image back = Ui.Image(track, "Sprites/button_bg", Palette.Ink, sliced: true, raycast: true);
         back.preserveAspect = false;
         RectTransform fill = Ui.Rect("Fill", track, Ui.Centre, Vector2.zero, Vector2.zero);

@@ -79,6 +79,34 @@ public sealed class LayoutTests
     }
 
     [Fact]
+    public void Every_settings_rows_label_ends_before_the_switch_slider_or_name_beside_it()
+    {
+        using TestGame game = TestGame.Start(seed: 2);
+        GameObject settings = TestGame.Find<UiManager>().PanelOf(GameState.Settings)!;
+        Transform rows = settings.GetComponentsInChildren<RectTransform>(includeInactive: true).Single(r => r.name == "Rows");
+
+        int beside = 0;
+        for (int i = 0; i < rows.childCount; i++)
+        {
+            Transform row = rows.GetChild(i);
+            Rect label = WorldRect((RectTransform)row.Find("Label")!);
+            Assert.True(label.xMax <= WorldRect((RectTransform)row).xMax, row.name + ": the label runs out of its row");
+            foreach (string neighbour in (string[])["Switch", "Slider/Handle", "Language name"])
+            {
+                if (row.Find(neighbour) is RectTransform other)
+                {
+                    beside++;
+                    // The slider's handle sits at the track's left end for the lowest volume.
+                    float left = neighbour == "Slider/Handle" ? WorldRect((RectTransform)row.Find("Slider")!).xMin - (WorldRect(other).width / 2f) : WorldRect(other).xMin;
+                    Assert.True(label.xMax < left, row.name + ": the label ends at " + label.xMax + ", at or past the " + neighbour + " from " + left);
+                }
+            }
+        }
+
+        Assert.True(beside >= 5, "only " + beside + " rows with something beside their label");
+    }
+
+    [Fact]
     public void The_leaderboards_window_holds_a_button_for_every_level_group()
     {
         using TestGame game = TestGame.Start(seed: 2);
