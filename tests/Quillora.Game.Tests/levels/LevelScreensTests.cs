@@ -99,6 +99,56 @@ public sealed class LevelScreensTests
     }
 
     [Fact]
+    public void A_levels_squares_show_their_colours_symbol_in_the_colour_blind_mode_and_the_switch_changes_them_at_once()
+    {
+        using TestGame game = TestGame.Start(beforeScene: static () => PlayerPrefs.SetInt(PlayerOptions.ColourBlindKey, 1));
+        OpenEasy(game);
+        game.Tap(LevelButton(1).GetComponent<Button>()!);
+        game.Settle();
+        LevelField field = TestGame.Find<LevelField>();
+
+        List<(Image Square, Image Symbol)> squares = [];
+        foreach (Image image in field.GetComponentsInChildren<Image>())
+        {
+            if (image.name == "Square")
+            {
+                squares.Add((image, image.transform.Find("Symbol")!.GetComponent<Image>()!));
+            }
+        }
+
+        // The first easy level has squares on its board and three pieces waiting.
+        Assert.True(squares.Count > field.Pieces.Count, "only " + squares.Count + " squares");
+        foreach ((Image square, Image symbol) in squares)
+        {
+            Assert.True(symbol.enabled, "a square without its symbol");
+            Assert.Same(SquareSymbols.For(ColourOf(square)), symbol.sprite);
+        }
+
+        PlayerOptions.ColourBlind = false;
+        Assert.All(squares, s => Assert.False(s.Symbol.enabled));
+        PlayerOptions.ColourBlind = true;
+        Assert.All(squares, s => Assert.True(s.Symbol.enabled));
+
+        // A square placed later carries its symbol too.
+        LevelMove move = LevelSolver.Solve(field.State!)![0];
+        Assert.True(field.TryPlace(move.Piece, move.Turn, move.Row, move.Column));
+        int colour = field.State!.Level.pieces[move.Piece].colors[0];
+        (float dr, float dc) = PlacementRule.Turned(field.State.Offsets[move.Piece][0].x, field.State.Offsets[move.Piece][0].y, move.Turn);
+        Vector2 at = field.CellPosition((int)(move.Row + dr), (int)(move.Column + dc));
+        Image placed = Array.FindLast(field.Board.GetComponentsInChildren<Image>(), i => i.name == "Square" && ((RectTransform)i.transform).anchoredPosition == at)!;
+        Assert.Same(SquareSymbols.For((PentominoUnit.pentominoColor)colour), placed.transform.Find("Symbol")!.GetComponent<Image>()!.sprite);
+    }
+
+    private static PentominoUnit.pentominoColor ColourOf(Image square) => square.sprite!.name switch
+    {
+        var n when n.Contains("pink", StringComparison.Ordinal) => PentominoUnit.pentominoColor.Black,
+        var n when n.Contains("yellow", StringComparison.Ordinal) => PentominoUnit.pentominoColor.White,
+        var n when n.Contains("red", StringComparison.Ordinal) => PentominoUnit.pentominoColor.Red,
+        var n when n.Contains("green", StringComparison.Ordinal) => PentominoUnit.pentominoColor.Green,
+        _ => PentominoUnit.pentominoColor.Blue,
+    };
+
+    [Fact]
     public void A_hint_shows_the_pieces_own_squares_where_it_goes_until_a_piece_is_placed()
     {
         using TestGame game = TestGame.Start();

@@ -29,6 +29,7 @@ public sealed class LevelField : MonoBehaviour
     private Image?[,] _squares = new Image?[0, 0];
     private readonly List<LevelPieceView> _pieces = [];
     private readonly List<Image> _hintMarks = [];
+    private readonly List<(Image Symbol, int Colour)> _symbols = [];
     private LevelSearch? _hintSearch;
 
     /// <summary>Boards a hint's search looks at in one frame: a few milliseconds.</summary>
@@ -58,9 +59,18 @@ public sealed class LevelField : MonoBehaviour
         _outOfPieces?.SetActive(false);
     }
 
-    protected override void OnEnable() => GameEvents.OnHintAction += OnHint;
+    protected override void OnEnable()
+    {
+        GameEvents.OnHintAction += OnHint;
+        PlayerOptions.Changed += RefreshSymbols;
+        RefreshSymbols();
+    }
 
-    protected override void OnDisable() => GameEvents.OnHintAction -= OnHint;
+    protected override void OnDisable()
+    {
+        GameEvents.OnHintAction -= OnHint;
+        PlayerOptions.Changed -= RefreshSymbols;
+    }
 
     protected override void Update()
     {
@@ -110,8 +120,38 @@ public sealed class LevelField : MonoBehaviour
         }
     }
 
-    internal Image Square(RectTransform parent, Vector2 at, float size, int colour) =>
-        Ui.Image("Square", parent, Ui.Centre, at, new Vector2(size * 0.96f, size * 0.96f), s_squares[colour - 1], Color.white);
+    internal Image Square(RectTransform parent, Vector2 at, float size, int colour)
+    {
+        Image square = Ui.Image("Square", parent, Ui.Centre, at, new Vector2(size * 0.96f, size * 0.96f), s_squares[colour - 1], Color.white);
+        // The colour-blind mode marks every colour with its symbol, on a level's squares as on the main board.
+        Image symbol = Ui.Image("Symbol", square.transform, Ui.Centre, Vector2.zero, new Vector2(size * 0.96f, size * 0.96f), null, Color.white);
+        ShowSymbol(symbol, colour);
+        _symbols.Add((symbol, colour));
+        return square;
+    }
+
+    private void RefreshSymbols()
+    {
+        for (int i = _symbols.Count - 1; i >= 0; i--)
+        {
+            (Image symbol, int colour) = _symbols[i];
+            if (symbol == null)
+            {
+                // Its square was cleared or placed away.
+                _symbols.RemoveAt(i);
+                continue;
+            }
+
+            ShowSymbol(symbol, colour);
+        }
+    }
+
+    private static void ShowSymbol(Image symbol, int colour)
+    {
+        Sprite? picture = PlayerOptions.ColourBlind ? SquareSymbols.For((PentominoUnit.pentominoColor)colour) : null;
+        symbol.sprite = picture;
+        symbol.enabled = picture is not null;
+    }
 
     /// <summary>The centre of a cell in the board's rectangle.</summary>
     public Vector2 CellPosition(int row, int column)
