@@ -174,6 +174,7 @@ internal static class LevelScreensBuilder
             f._tray = tray;
             f._outOfPieces = sign.gameObject;
         });
+        Ui.Configure<LevelKeyboard>(field.gameObject, static _ => { });
         field.gameObject.SetActive(false);
         return field.gameObject;
     }

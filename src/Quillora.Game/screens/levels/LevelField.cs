@@ -124,7 +124,8 @@ public sealed class LevelField : MonoBehaviour
     {
         Image square = Ui.Image("Square", parent, Ui.Centre, at, new Vector2(size * 0.96f, size * 0.96f), s_squares[colour - 1], Color.white);
         // The colour-blind mode marks every colour with its symbol, on a level's squares as on the main board.
-        Image symbol = Ui.Image("Symbol", square.transform, Ui.Centre, Vector2.zero, new Vector2(size * 0.96f, size * 0.96f), null, Color.white);
+        // It covers its square at any size: a held piece grows from the tray's size to the board's.
+        Image symbol = Ui.Image(Ui.Stretch("Symbol", square.transform), null, Color.white);
         ShowSymbol(symbol, colour);
         _symbols.Add((symbol, colour));
         return square;

@@ -90,6 +90,7 @@ public sealed class LevelPieceView : MonoBehaviour, IPointerClickHandler, IBegin
             return;
         }
 
+        LevelKeyboard.YieldToPointer();
         Layout(_field!.CellSize);
         Follow(eventData.position);
     }
@@ -109,18 +110,56 @@ public sealed class LevelPieceView : MonoBehaviour, IPointerClickHandler, IBegin
             return;
         }
 
+        LevelKeyboard.YieldToPointer();
         Follow(eventData.position);
-        if (_target >= -Level.MaxSide && _field!.TryPlace(Index, Turn, _target, _targetColumn))
+        if (!(_target >= -Level.MaxSide && Land(_target, _targetColumn)))
         {
-            Placed = true;
-            gameObject.SetActive(false);
-            return;
+            PutBack();
+        }
+    }
+
+    /// <summary>Lands the piece with its first square on a cell; false when it does not fit there.</summary>
+    internal bool Land(int row, int column)
+    {
+        if (Placed || !_field!.TryPlace(Index, Turn, row, column))
+        {
+            return false;
         }
 
+        Placed = true;
+        gameObject.SetActive(false);
+        return true;
+    }
+
+    /// <summary>Back to its place in the tray, at the tray's size, and no shadow left on the board.</summary>
+    internal void PutBack()
+    {
         _field!.ResetShadow();
         ((RectTransform)transform).anchoredPosition = _home;
         _holder!.anchoredPosition = Vector2.zero;
         Layout(_trayCell);
+    }
+
+    /// <summary>Held over the board from the keyboard: at the board's size, its first square on a cell, its shadow below.</summary>
+    internal void HoldOver(int row, int column)
+    {
+        LevelField field = _field!;
+        Layout(field.CellSize);
+        Vector3 cell = field.Board.TransformPoint(field.CellPosition(row, column));
+        if (transform.parent is RectTransform parent)
+        {
+            Vector3 local = parent.InverseTransformPoint(cell);
+            ((RectTransform)transform).anchoredPosition = new Vector2(local.x, local.y);
+        }
+
+        field.ShowShadow(Index, Turn, row, column);
+    }
+
+    /// <summary>A quarter turn while held, keeping its first square where it is.</summary>
+    internal void TurnHeld(int row, int column)
+    {
+        Turn = (Turn + 1) % 4;
+        HoldOver(row, column);
     }
 
     private void Follow(Vector2 screenPoint)
