@@ -70,17 +70,18 @@ internal static class RankBuilder
         RectTransform window = Panels.Window(content, new Vector2(900f, 1100f));
         Ui.Back(window, new Vector2(90f, -90f));
         LevelScreensBuilder.Label("Title", window, Ui.Top, new Vector2(0f, -110f), new Vector2(600f, 110f), 80, Color.white, "Statistics");
-        LevelScreensBuilder.Label("Levels heading", window, Ui.Top, new Vector2(90f, -240f), new Vector2(260f, 70f), 42, Palette.GrayLight, "Levels");
-        LevelScreensBuilder.Label("Time heading", window, Ui.Top, new Vector2(310f, -240f), new Vector2(260f, 70f), 42, Palette.GrayLight, "Average time");
+        LevelScreensBuilder.Label("Levels heading", window, Ui.Top, new Vector2(60f, -240f), new Vector2(220f, 70f), 42, Palette.GrayLight, "Levels");
+        LevelScreensBuilder.Label("Time heading", window, Ui.Top, new Vector2(290f, -240f), new Vector2(220f, 70f), 42, Palette.GrayLight, "Average time");
         RectTransform list = Ui.Rect("Statistics", window, Ui.Top, new Vector2(0f, -620f), new Vector2(820f, 640f));
         Panels.Column(list, 30f);
 
         RectTransform row = Ui.Rect("Statistic row", list, Ui.Centre, Vector2.zero, new Vector2(800f, 170f));
         Image plate = Ui.Image(row, "Sprites/list_row", Color.white, sliced: true);
         plate.preserveAspect = false;
-        var name = LevelScreensBuilder.Label("Group", row, Ui.Centre, new Vector2(-240f, 0f), new Vector2(300f, 100f), 56, Color.white, null, TextAnchor.MiddleLeft);
-        Text levels = Ui.Text("Levels", row, Ui.Centre, new Vector2(90f, 0f), new Vector2(220f, 100f), 56, Color.white);
-        Text time = Ui.Text("Average time", row, Ui.Centre, new Vector2(310f, 0f), new Vector2(200f, 100f), 56, Color.white);
+        // The columns keep clear of the row's and the window's edges: the headings above are as wide as the columns.
+        var name = LevelScreensBuilder.Label("Group", row, Ui.Centre, new Vector2(-230f, 0f), new Vector2(260f, 100f), 56, Color.white, null, TextAnchor.MiddleLeft);
+        Text levels = Ui.Text("Levels", row, Ui.Centre, new Vector2(60f, 0f), new Vector2(200f, 100f), 56, Color.white);
+        Text time = Ui.Text("Average time", row, Ui.Centre, new Vector2(290f, 0f), new Vector2(200f, 100f), 56, Color.white);
         Ui.Configure<StatisticController>(row.gameObject, s =>
         {
             s._difficultyText = name;

@@ -107,6 +107,23 @@ public sealed class LayoutTests
     }
 
     [Fact]
+    public void Every_text_of_the_statistics_screen_keeps_a_margin_inside_its_window()
+    {
+        using TestGame game = TestGame.Start(seed: 2);
+        GameObject statistics = TestGame.Find<UiManager>().PanelOf(GameState.Statistics)!;
+        Rect window = WorldRect((RectTransform)statistics.transform.Find("Content/Window")!);
+        float margin = window.width * 0.03f;
+
+        Text[] texts = statistics.GetComponentsInChildren<Text>(includeInactive: true);
+        Assert.True(texts.Length >= 6, "only " + texts.Length + " texts");
+        foreach (Text text in texts)
+        {
+            Rect rect = WorldRect(text.rectTransform);
+            Assert.True(rect.xMin >= window.xMin + margin && rect.xMax <= window.xMax - margin, text.name + " reaches from " + rect.xMin + " to " + rect.xMax + " in a window from " + window.xMin + " to " + window.xMax);
+        }
+    }
+
+    [Fact]
     public void The_leaderboards_window_holds_a_button_for_every_level_group()
     {
         using TestGame game = TestGame.Start(seed: 2);
