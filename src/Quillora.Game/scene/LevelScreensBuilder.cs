@@ -160,7 +160,8 @@ internal static class LevelScreensBuilder
     private static GameObject FieldTemplate(RectTransform holder)
     {
         RectTransform field = Ui.Stretch("Level field", holder);
-        RectTransform board = Ui.Rect("Board", field, Ui.Centre, new Vector2(0f, 300f), new Vector2(900f, 900f));
+        // Below the coins under the header and above the tray: the largest board keeps clear of both.
+        RectTransform board = Ui.Rect("Board", field, Ui.Centre, new Vector2(0f, 170f), new Vector2(780f, 780f));
         RectTransform tray = Ui.Rect("Tray", field, Ui.Centre, new Vector2(0f, -400f), new Vector2(1000f, 360f));
         RectTransform sign = Ui.Rect("Out of pieces", field, Ui.Centre, new Vector2(0f, 230f), new Vector2(800f, 300f));
         Image signPlate = Ui.Image(sign, "Sprites/panel", Color.white, sliced: true, raycast: true);

@@ -124,6 +124,21 @@ public sealed class LayoutTests
     }
 
     [Fact]
+    public void On_a_levels_screen_the_board_keeps_clear_of_the_coins_the_header_and_the_tray()
+    {
+        using TestGame game = TestGame.Start(seed: 2);
+        RectTransform[] parts = LevelRun.Panel!.GetComponentsInChildren<RectTransform>(includeInactive: true);
+        Rect Part(string name) => WorldRect(Array.Find(parts, r => r.name == name)!);
+
+        Rect board = Part("Board");
+        foreach (string other in (string[])["Coins", "Level header", "Tray"])
+        {
+            Rect rect = Part(other);
+            Assert.False(board.Overlaps(rect), "the board (" + board.yMin + " to " + board.yMax + ") overlaps the " + other + " (" + rect.yMin + " to " + rect.yMax + ")");
+        }
+    }
+
+    [Fact]
     public void The_leaderboards_window_holds_a_button_for_every_level_group()
     {
         using TestGame game = TestGame.Start(seed: 2);
