@@ -149,6 +149,48 @@ public sealed class LevelScreensTests
     };
 
     [Fact]
+    public void A_levels_board_stays_in_sight_under_the_pause_its_settings_and_the_level_cleared_screen()
+    {
+        using TestGame game = TestGame.Start();
+        OpenEasy(game);
+        game.Tap(LevelButton(1).GetComponent<Button>()!);
+        game.Settle();
+        GameObject level = LevelRun.Panel!;
+
+        foreach (UITemplate.GameState overlay in (UITemplate.GameState[])[UITemplate.GameState.Pause, UITemplate.GameState.Settings, UITemplate.GameState.Pause])
+        {
+            UITemplate.GameManager.GameState = overlay;
+            game.Settle();
+            Assert.True(level.activeSelf, "the level's board is hidden under the " + overlay);
+            Transform shown = TestGame.Find<UiManager>().PanelOf(overlay)!.transform;
+            Assert.True(level.transform.GetSiblingIndex() < shown.GetSiblingIndex(), "the " + overlay + " is drawn under the level");
+        }
+
+        UITemplate.GameManager.GameState = UITemplate.GameState.GamePlay;
+        game.Settle();
+        Assert.True(level.activeSelf);
+        Assert.False(TestGame.Find<UiManager>().PanelOf(UITemplate.GameState.Pause)!.activeSelf);
+
+        LevelField field = TestGame.Find<LevelField>();
+        foreach (LevelMove move in LevelSolver.Solve(field.State!)!)
+        {
+            Assert.True(field.TryPlace(move.Piece, move.Turn, move.Row, move.Column));
+        }
+
+        game.UntilScreen(UITemplate.GameState.LevelClear, 3f);
+        game.Settle();
+        Assert.True(level.activeSelf, "the cleared level is hidden under the level-cleared screen");
+        Assert.True(level.transform.GetSiblingIndex() < TestGame.Find<UiManager>().PanelOf(UITemplate.GameState.LevelClear)!.transform.GetSiblingIndex());
+
+        // The next level comes on a freshly shown panel: its header names the new level.
+        game.Tap(TestGame.Button(UITemplate.GameState.LevelClear, "Next"));
+        game.Settle();
+        Assert.True(level.activeSelf);
+        Text number = Array.Find(level.GetComponentsInChildren<Text>(), t => t.name == "Level number")!;
+        Assert.Equal("2", number.text);
+    }
+
+    [Fact]
     public void A_hint_shows_the_pieces_own_squares_where_it_goes_until_a_piece_is_placed()
     {
         using TestGame game = TestGame.Start();

@@ -1,3 +1,5 @@
+using Quillora.Engine.UI;
+
 namespace UITemplate;
 
 /// <summary>
@@ -37,8 +39,8 @@ public sealed class UiManager : MonoBehaviour
 
     private static bool _firstLoad = true;
 
-    // The panel left visible under the game-services prompt, or under the settings opened from home (their window
-    // dims what is behind it, and an empty board there looks broken), put away when that overlay is left.
+    // The panel left visible under the game-services prompt, or under the overlays opened over home or a level
+    // (their backdrop dims what is behind it, and an empty board there looks broken), put away when they are left.
     private GameObject? _coveredPanel;
 
     protected override void Awake()
@@ -109,10 +111,10 @@ public sealed class UiManager : MonoBehaviour
         }
 
         GameObject? show = PanelOf(newState);
-        bool showWasCovered = false;
-        if (newState == GameState.GamePlatformMessage || (newState == GameState.Settings && lastState == GameState.Home))
+        bool keepShown = false;
+        if (newState == GameState.GamePlatformMessage || (_coveredPanel == null && IsBase(hide) && IsOverlay(show)))
         {
-            // The overlay is drawn over the panel; that panel stays as it is until the overlay is left.
+            // The overlay is drawn over the panel; that panel stays as it is until the overlays are left.
             if (hide != null && hide != show)
             {
                 // Only one panel stays under an overlay: one covered before is put away.
@@ -122,16 +124,21 @@ public sealed class UiManager : MonoBehaviour
                 }
 
                 _coveredPanel = hide;
+                BelowEveryScreen(hide);
             }
         }
         else
         {
-            if (_coveredPanel != null && !StaysOverCovered(lastState, newState))
+            // From one overlay to the next (pause to settings, say) what lies under them stays; the prompt is left alone.
+            if (_coveredPanel != null && (lastState == GameState.GamePlatformMessage || !IsOverlay(show)))
             {
                 GameObject covered = _coveredPanel;
                 _coveredPanel = null;
-                showWasCovered = covered == show && covered.activeInHierarchy;
-                if (covered != show)
+                bool returning = covered == show && covered.activeInHierarchy;
+                // Home is already in sight and is left as it is, as a screen the prompt covered; a level's screen
+                // comes back afresh, as it did when it was hidden.
+                keepShown = returning && covered == _homePanel && lastState != GameState.GamePlatformMessage;
+                if (!returning || (covered != _homePanel && lastState != GameState.GamePlatformMessage))
                 {
                     covered.SetActive(false);
                 }
@@ -155,8 +162,8 @@ public sealed class UiManager : MonoBehaviour
             }
         }
 
-        // A screen that stayed in sight under the settings is already shown: fading it in again would flash it.
-        if (show != null && !(showWasCovered && lastState == GameState.Settings && trigger == "show"))
+        // A screen that stayed in sight under the overlays is already shown: fading it in again would flash it.
+        if (show != null && !(keepShown && trigger == "show"))
         {
             show.SetActive(true);
             yield return AnimatorWait.UntilPlayed(show.GetComponent<Animator>(), trigger);
@@ -165,10 +172,28 @@ public sealed class UiManager : MonoBehaviour
         GameManager.ReleaseBlock(this);
     }
 
-    // The settings keep their place while the screens they open over themselves come and go, and so does what they cover.
-    private static bool StaysOverCovered(GameState left, GameState entered) =>
-        (left == GameState.Settings && entered is GameState.Rate or GameState.Languages)
-        || (entered == GameState.Settings && left is GameState.Rate or GameState.Languages);
+    // The screens that stay in sight under an overlay: home, and a level's board (which, unlike the endless
+    // board, is drawn by its panel).
+    private bool IsBase(GameObject? panel) => panel != null && (panel == _homePanel || panel == _levelGamePanel);
+
+    // A covered panel is drawn first of all the screens, so that every overlay comes over it.
+    private void BelowEveryScreen(GameObject covered)
+    {
+        Transform? parent = covered.transform.parent;
+        int lowest = covered.transform.GetSiblingIndex();
+        foreach (GameState state in Enum.GetValues<GameState>())
+        {
+            if (PanelOf(state) is GameObject panel && panel.transform.parent == parent)
+            {
+                lowest = Math.Min(lowest, panel.transform.GetSiblingIndex());
+            }
+        }
+
+        covered.transform.SetSiblingIndex(lowest);
+    }
+
+    // A panel whose backdrop only dims what lies under it.
+    private static bool IsOverlay(GameObject? panel) => panel != null && panel.GetComponent<Image>() is { sprite: null };
 
     // Statics outlive an engine runner; tests start each case from the state at program start.
     internal static void ResetProcessState() => _firstLoad = true;
