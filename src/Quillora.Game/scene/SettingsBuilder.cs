@@ -3,8 +3,9 @@ using UITemplate;
 
 /// <summary>
 /// The settings screen: a column of rows in a window — sound and music switches with their volume sliders, the
-/// colour-blind and reduced-motion switches, "How to play", the language, rating, and the feedback, follow and
-/// privacy links where the app information gives them somewhere real to go.
+/// colour-blind and reduced-motion switches, "How to play", the language, adding another computer (on a game
+/// server only), rating, and the feedback, follow and privacy links where the app information gives them
+/// somewhere real to go.
 /// </summary>
 internal static class SettingsBuilder
 {
@@ -47,6 +48,13 @@ internal static class SettingsBuilder
         {
             // Nothing to choose from yet: the row names the language and leads nowhere.
             language.interactable = false;
+        }
+
+        // Another computer joins the account on a game server; the local service keeps everything on this one.
+        if (SocialFunctions.CanLinkComputers)
+        {
+            Row("Add a computer", column, "Sprites/icon_share", LinkTexts.ShowRow).ToState(UITemplate.GameState.ShowLinkCode);
+            Row("Enter a link code", column, "Sprites/icon_lock", LinkTexts.EnterRow).ToState(UITemplate.GameState.EnterLinkCode);
         }
 
         Row("Rate", column, "Sprites/icon_rate", "Rate us").ToState(UITemplate.GameState.Rate);
