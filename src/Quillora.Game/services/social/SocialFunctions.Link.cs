@@ -71,9 +71,13 @@ public sealed partial class SocialFunctions
             s_cloudVersion = null;
             s_replacedByCloud = false;
             s_nextWrite = null;
+            // The player asked for the other computer's game: its copy is taken even when this record was saved
+            // later (as it always is: leaving the settings saves it). What it replaces is kept aside, as in any merge.
+            s_takeCloudCopy = true;
             void Loaded()
             {
                 OnSaveLoadFromCloud -= Loaded;
+                s_takeCloudCopy = false;
                 callback(ServiceStatus.Success);
             }
 
