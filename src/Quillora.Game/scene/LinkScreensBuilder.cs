@@ -16,6 +16,7 @@ internal static class LinkScreensBuilder
     private const float PlateY = -560f;
     private const float MessageY = -760f;
     private const float ButtonY = -940f;
+    private const float FieldMargin = 44f;
 
     public static GameObject ShowCode(Transform canvas)
     {
@@ -23,15 +24,17 @@ internal static class LinkScreensBuilder
         RectTransform window = Head(content, LinkTexts.ShowTitle, LinkTexts.ShowHelp);
 
         RectTransform plate = Plate(window, "Code plate");
-        Text code = Ui.Text("Code", plate, Ui.Centre, new Vector2(0f, 4f), s_plate, 120, Palette.Gold);
+        Text code = Ui.Text("Code", plate, Ui.Centre, new Vector2(0f, 4f), s_plate, 108, Palette.Gold);
         RectTransform loader = LoaderTemplate.Figure(window, FromCentre(0f, PlateY), 160f);
         // A message in the plate's place: long translations wrap there.
         MultiLanguageText status = Ui.Label("Message", window, Ui.Top, new Vector2(0f, PlateY), s_plate - new Vector2(40f, 20f), 46, Color.white, null);
         MultiLanguageText valid = Ui.Label("Valid", window, Ui.Top, new Vector2(0f, MessageY), new Vector2(720f, 110f), 46, Palette.GrayLight, null, bold: false);
 
         Button tryAgain = Ui.Button("Try again", window, Ui.Top, new Vector2(0f, ButtonY), s_button, Palette.Gold, "Sprites/icon_restart", LinkTexts.TryAgain);
+        Button done = Ui.Button("Done", window, Ui.Top, new Vector2(0f, ButtonY), s_button, Palette.Green, "Sprites/icon_check", LinkTexts.Finished).ToLastState();
         ShowLinkCodeScreen screen = Ui.Configure<ShowLinkCodeScreen>(panel.gameObject, s =>
         {
+            s._done = done;
             s._code = code;
             s._valid = valid;
             s._status = status;
@@ -48,7 +51,7 @@ internal static class LinkScreensBuilder
         RectTransform window = Head(content, LinkTexts.EnterTitle, LinkTexts.EnterHelp);
 
         RectTransform plate = Plate(window, "Code field");
-        // The field's states tint the plate: night blue at rest, brighter while it has the keyboard.
+        // The field's states tint the plate: ink at rest, night blue while it has the keyboard.
         Image back = plate.GetComponent<Image>()!;
         back.color = Color.white;
         back.raycastTarget = true;
@@ -56,17 +59,19 @@ internal static class LinkScreensBuilder
         field.targetGraphic = back;
         field.colors = new ColorBlock
         {
-            normalColor = Palette.Night,
-            highlightedColor = Palette.WithAlpha(Palette.Blue, 1f),
-            pressedColor = Palette.Blue,
-            selectedColor = Palette.Blue,
-            disabledColor = Palette.WithAlpha(Palette.Night, 0.6f),
+            normalColor = Palette.Ink,
+            highlightedColor = Palette.Night,
+            pressedColor = Palette.Night,
+            selectedColor = Palette.Night,
+            disabledColor = Palette.WithAlpha(Palette.Ink, 0.6f),
             colorMultiplier = 1f,
             fadeDuration = 0.1f,
         };
-        Text placeholder = Ui.Text("Placeholder", plate, Ui.Centre, new Vector2(0f, 4f), s_plate, 110, Palette.WithAlpha(Color.white, 0.25f));
+        // Left-aligned inside a margin: the caret starts at the left edge, clear of the hint.
+        Vector2 textBox = s_plate - new Vector2(2f * FieldMargin, 0f);
+        Text placeholder = Ui.Text("Placeholder", plate, Ui.Centre, new Vector2(0f, 4f), textBox, 104, Palette.WithAlpha(Color.white, 0.22f), TextAnchor.MiddleLeft);
         placeholder.text = "ABCD-EFGH";
-        Text typed = Ui.Text("Typed code", plate, Ui.Centre, new Vector2(0f, 4f), s_plate, 110, Color.white);
+        Text typed = Ui.Text("Typed code", plate, Ui.Centre, new Vector2(0f, 4f), textBox, 104, Color.white, TextAnchor.MiddleLeft);
         Image caret = Ui.Image("Caret", typed.transform, Ui.Centre, Vector2.zero, new Vector2(10f, 120f), null, Palette.Gold);
         field.textComponent = typed;
         field.placeholder = placeholder;
@@ -111,7 +116,7 @@ internal static class LinkScreensBuilder
     private static RectTransform Plate(RectTransform window, string name)
     {
         RectTransform plate = Ui.Rect(name, window, Ui.Top, new Vector2(0f, PlateY), s_plate);
-        Ui.Image(plate, "Sprites/list_row", Palette.Night, sliced: true);
+        Ui.Image(plate, "Sprites/list_row", Palette.Ink, sliced: true);
         return plate;
     }
 }

@@ -20,6 +20,7 @@ internal static class LinkTexts
     public const string Incomplete = "Link incomplete";
     public const string Done = "Link done";
     public const string DoneAtRestart = "Link done at restart";
+    public const string Finished = "Link finished";
 
     /// <summary>The token in <see cref="Valid"/> that the minutes replace.</summary>
     public const string MinutesToken = "{0}";

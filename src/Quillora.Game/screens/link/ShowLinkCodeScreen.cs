@@ -17,6 +17,7 @@ public sealed class ShowLinkCodeScreen : MonoBehaviour
     [SerializeField] internal MultiLanguageText? _status;
     [SerializeField] internal GameObject? _loader;
     [SerializeField] internal Button? _tryAgain;
+    [SerializeField] internal Button? _done;
 
     private int _request;
 
@@ -101,6 +102,11 @@ public sealed class ShowLinkCodeScreen : MonoBehaviour
         if (_tryAgain != null)
         {
             _tryAgain.gameObject.SetActive(!busy && code.Length == 0);
+        }
+
+        if (_done != null)
+        {
+            _done.gameObject.SetActive(code.Length > 0);
         }
     }
 }
