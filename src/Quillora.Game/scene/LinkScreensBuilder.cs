@@ -25,7 +25,8 @@ internal static class LinkScreensBuilder
 
         RectTransform plate = Plate(window, "Code plate");
         Text code = Ui.Text("Code", plate, Ui.Centre, new Vector2(0f, 4f), s_plate, 108, Palette.Gold);
-        RectTransform loader = LoaderTemplate.Figure(window, FromCentre(0f, PlateY), 160f);
+        // Under the plate, where the expiry shows once there is a code.
+        RectTransform loader = LoaderTemplate.Figure(window, FromCentre(0f, MessageY), 130f);
         // A message in the plate's place: long translations wrap there.
         MultiLanguageText status = Ui.Label("Message", window, Ui.Top, new Vector2(0f, PlateY), s_plate - new Vector2(40f, 20f), 46, Color.white, null);
         MultiLanguageText valid = Ui.Label("Valid", window, Ui.Top, new Vector2(0f, MessageY), new Vector2(720f, 110f), 46, Palette.GrayLight, null, bold: false);
@@ -51,7 +52,7 @@ internal static class LinkScreensBuilder
         RectTransform window = Head(content, LinkTexts.EnterTitle, LinkTexts.EnterHelp);
 
         RectTransform plate = Plate(window, "Code field");
-        // The field's states tint the plate: ink at rest, night blue while it has the keyboard.
+        // The field's states tint the plate: night blue at rest, brighter while it has the keyboard.
         Image back = plate.GetComponent<Image>()!;
         back.color = Color.white;
         back.raycastTarget = true;
@@ -59,11 +60,11 @@ internal static class LinkScreensBuilder
         field.targetGraphic = back;
         field.colors = new ColorBlock
         {
-            normalColor = Palette.Ink,
-            highlightedColor = Palette.Night,
-            pressedColor = Palette.Night,
-            selectedColor = Palette.Night,
-            disabledColor = Palette.WithAlpha(Palette.Ink, 0.6f),
+            normalColor = Palette.Night,
+            highlightedColor = Palette.WithAlpha(Palette.Blue, 0.5f),
+            pressedColor = Palette.WithAlpha(Palette.Blue, 0.5f),
+            selectedColor = Palette.WithAlpha(Palette.Blue, 0.5f),
+            disabledColor = Palette.WithAlpha(Palette.Night, 0.6f),
             colorMultiplier = 1f,
             fadeDuration = 0.1f,
         };

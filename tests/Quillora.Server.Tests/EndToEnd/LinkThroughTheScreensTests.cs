@@ -167,4 +167,58 @@ public sealed class LinkThroughTheScreensTests : IAsyncLifetime
         LeaderboardElement top = Object.FindObjectsOfType<LeaderboardElement>()[0];
         Assert.Equal(("1", "12"), (top._number!.text, top._score!.text));
     }
+
+    [Fact]
+    public async Task A_wrong_code_and_a_server_gone_say_so_and_the_player_can_try_again()
+    {
+        using TestGame game = Computer(_first.Path, allowed: false);
+        Open(game, ScreenState.Home, "Settings button", ScreenState.Settings);
+        Open(game, ScreenState.Settings, "Enter a link code", ScreenState.EnterLinkCode);
+        EnterLinkCodeScreen entering = On<EnterLinkCodeScreen>(ScreenState.EnterLinkCode);
+        InputField field = entering._field!;
+
+        // Too short: no request at all; a code nobody issued: the server refuses it.
+        foreach (char c in "zzzz-222")
+        {
+            game.Runner.Input.TypeCharacter(c);
+        }
+
+        game.Frame();
+        game.Tap(TestGame.Button(ScreenState.EnterLinkCode, "Confirm"));
+        Assert.Equal("A code has eight letters and digits, like ABCD-EFGH.", entering._status!.text);
+        game.Runner.Input.TypeCharacter('2');
+        game.Frame();
+        game.Tap(TestGame.Button(ScreenState.EnterLinkCode, "Confirm"));
+        Until(game, () => entering._status!.text.StartsWith("Unknown", StringComparison.Ordinal), "told the code is unknown");
+        Assert.Equal("Unknown, used or expired code. Ask the other computer for a new one.", entering._status.text);
+        Assert.False(entering.Linked);
+        Assert.False(SocialFunctions.IsLogined);
+        // The field has the keyboard again, with the code kept for mending.
+        Assert.True(field.isFocused);
+        Assert.Equal("ZZZZ-2222", field.text);
+        Assert.True(TestGame.Button(ScreenState.EnterLinkCode, "Confirm").interactable);
+
+        // Escape leaves the screen for the settings.
+        game.Runner.Input.SetKey(KeyCode.Escape, true);
+        game.Frame();
+        game.Runner.Input.SetKey(KeyCode.Escape, false);
+        Until(game, () => UITemplate.GameManager.GameState == ScreenState.Settings && !UITemplate.GameManager.BlockChangeGameState, "back on the settings");
+
+        // With the server gone the code screen says so and offers to try again; back up, it shows a code.
+        await _server.StopAsync();
+        Open(game, ScreenState.Settings, "Add a computer", ScreenState.ShowLinkCode);
+        ShowLinkCodeScreen shown = On<ShowLinkCodeScreen>(ScreenState.ShowLinkCode);
+        Assert.True(shown._loader!.activeSelf);
+        Button tryAgain = TestGame.Button(ScreenState.ShowLinkCode, "Try again");
+        Until(game, () => tryAgain.gameObject.activeSelf, "offering to try again");
+        Assert.Equal("The game server cannot be reached. Check the connection and try again.", shown._status!.text);
+        Assert.Equal("", shown.ShownCode);
+        Assert.False(shown._loader.activeSelf);
+
+        await _server.StartAgainAsync();
+        game.Tap(tryAgain);
+        Until(game, () => shown.ShownCode.Length > 0, "showing a code");
+        Assert.False(tryAgain.gameObject.activeSelf);
+        Assert.False(shown._status.gameObject.activeSelf);
+    }
 }

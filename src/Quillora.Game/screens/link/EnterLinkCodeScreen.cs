@@ -58,6 +58,8 @@ public sealed class EnterLinkCodeScreen : MonoBehaviour
         if (LettersIn(code) != CodeLetters)
         {
             Show(LinkTexts.Incomplete);
+            // Back to the field (a press on the button took the keyboard), to type the rest.
+            _field.ActivateInputField();
             return;
         }
 
