@@ -16,7 +16,7 @@ internal static class LinkScreensBuilder
     private const float PlateY = -560f;
     private const float MessageY = -760f;
     private const float ButtonY = -940f;
-    private const float FieldMargin = 44f;
+    private const float FieldMargin = 60f;
 
     public static GameObject ShowCode(Transform canvas)
     {
@@ -70,9 +70,9 @@ internal static class LinkScreensBuilder
         };
         // Left-aligned inside a margin: the caret starts at the left edge, clear of the hint.
         Vector2 textBox = s_plate - new Vector2(2f * FieldMargin, 0f);
-        Text placeholder = Ui.Text("Placeholder", plate, Ui.Centre, new Vector2(0f, 4f), textBox, 104, Palette.WithAlpha(Color.white, 0.22f), TextAnchor.MiddleLeft);
+        Text placeholder = Ui.Text("Placeholder", plate, Ui.Centre, new Vector2(0f, 4f), textBox, 96, Palette.WithAlpha(Color.white, 0.22f), TextAnchor.MiddleLeft);
         placeholder.text = "ABCD-EFGH";
-        Text typed = Ui.Text("Typed code", plate, Ui.Centre, new Vector2(0f, 4f), textBox, 104, Color.white, TextAnchor.MiddleLeft);
+        Text typed = Ui.Text("Typed code", plate, Ui.Centre, new Vector2(0f, 4f), textBox, 96, Color.white, TextAnchor.MiddleLeft);
         Image caret = Ui.Image("Caret", typed.transform, Ui.Centre, Vector2.zero, new Vector2(10f, 120f), null, Palette.Gold);
         field.textComponent = typed;
         field.placeholder = placeholder;

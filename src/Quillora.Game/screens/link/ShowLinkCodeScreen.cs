@@ -20,9 +20,12 @@ public sealed class ShowLinkCodeScreen : MonoBehaviour
     [SerializeField] internal Button? _done;
 
     private int _request;
+    private int _codeSize;
 
     /// <summary>The code shown, or empty while there is none.</summary>
     public string ShownCode => _code == null ? "" : _code.text;
+
+    protected override void Awake() => _codeSize = _code == null ? 0 : _code.fontSize;
 
     protected override void OnEnable() => Ask();
 
@@ -52,10 +55,28 @@ public sealed class ShowLinkCodeScreen : MonoBehaviour
         }
 
         Show(result.Code, status: null, busy: false);
+        FitCode();
         if (_valid != null)
         {
             MultiLanguageManager.GetTranslateString(LinkTexts.Valid, out string sentence);
             _valid.text = sentence.Replace(LinkTexts.MinutesToken, Minutes(result.ExpiresAt).ToString(CultureInfo.CurrentCulture), StringComparison.Ordinal);
+        }
+    }
+
+    // A code of wide letters (WWWW-MMWW) is drawn smaller rather than past its plate.
+    private void FitCode()
+    {
+        if (_code == null || _code.transform is not RectTransform box)
+        {
+            return;
+        }
+
+        _code.fontSize = _codeSize;
+        float room = box.rect.width - 40f;
+        float width = _code.preferredWidth;
+        if (width > room)
+        {
+            _code.fontSize = Math.Max(40, (int)(_codeSize * room / width));
         }
     }
 
