@@ -128,7 +128,7 @@ public sealed class UiManager : MonoBehaviour
                 }
 
                 _coveredPanel = hide;
-                BelowEveryScreen(hide);
+                DrawnBelow(hide, show);
             }
         }
         else
@@ -180,20 +180,15 @@ public sealed class UiManager : MonoBehaviour
     // board, is drawn by its panel).
     private bool IsBase(GameObject? panel) => panel != null && (panel == _homePanel || panel == _levelGamePanel);
 
-    // A covered panel is drawn first of all the screens, so that every overlay comes over it.
-    private void BelowEveryScreen(GameObject covered)
+    // A covered panel is drawn before the overlay over it (a level's screen is built after the pause's), and is
+    // moved no further than that.
+    private static void DrawnBelow(GameObject covered, GameObject? overlay)
     {
-        Transform? parent = covered.transform.parent;
-        int lowest = covered.transform.GetSiblingIndex();
-        foreach (GameState state in Enum.GetValues<GameState>())
+        if (overlay != null && overlay.transform.parent == covered.transform.parent
+            && covered.transform.GetSiblingIndex() > overlay.transform.GetSiblingIndex())
         {
-            if (PanelOf(state) is GameObject panel && panel.transform.parent == parent)
-            {
-                lowest = Math.Min(lowest, panel.transform.GetSiblingIndex());
-            }
+            covered.transform.SetSiblingIndex(overlay.transform.GetSiblingIndex());
         }
-
-        covered.transform.SetSiblingIndex(lowest);
     }
 
     // A panel whose backdrop only dims what lies under it.
