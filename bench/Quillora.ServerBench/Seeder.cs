@@ -20,13 +20,16 @@ internal static class Seeder
         var scores = new long[players];
         var counts = new Dictionary<long, long>();
         var buckets = new Dictionary<long, long>();
+        var bands = new Dictionary<long, long>();
         for (int i = 0; i < players; i++)
         {
             ids[i] = prefix + i.ToString("x16", System.Globalization.CultureInfo.InvariantCulture);
             scores[i] = random.NextInt64(0, maxScore + 1);
             counts[scores[i]] = counts.GetValueOrDefault(scores[i]) + 1;
-            long bucket = scores[i] >> ScoreStore.BucketShift;
+            long bucket = Counters.BucketOf(scores[i]);
             buckets[bucket] = buckets.GetValueOrDefault(bucket) + 1;
+            long band = Counters.BandOf(scores[i]);
+            bands[band] = bands.GetValueOrDefault(band) + 1;
         }
         var secret = new string[tokens];
         for (int i = 0; i < tokens; i++)
@@ -42,6 +45,8 @@ internal static class Seeder
         await InsertAsync(connection, "score_counts (board, score, players)", countKeys.Length, i => [board, countKeys[i], counts[countKeys[i]]]);
         long[] bucketKeys = [.. buckets.Keys];
         await InsertAsync(connection, "score_buckets (board, bucket, players)", bucketKeys.Length, i => [board, bucketKeys[i], buckets[bucketKeys[i]]]);
+        long[] bandKeys = [.. bands.Keys];
+        await InsertAsync(connection, "score_bands (board, band, players)", bandKeys.Length, i => [board, bandKeys[i], bands[bandKeys[i]]]);
         // As after any bulk load: the planner learns the tables' sizes now rather than at the next automatic analysis.
         await connection.ExecuteAsync("ANALYZE");
         return (ids, secret);

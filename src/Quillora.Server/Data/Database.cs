@@ -80,5 +80,16 @@ public sealed class Database : IAsyncDisposable
         return await connection.BeginTransactionAsync(IsolationLevel.ReadCommitted, cancel);
     }
 
+    /// <summary>A read-only transaction whose statements all see the database as it was at its first read.</summary>
+    public static async Task<DbTransaction> BeginSnapshotAsync(DbConnection connection, CancellationToken cancel = default)
+    {
+        if (connection is SqliteConnection sqlite)
+        {
+            // A deferred transaction takes no lock until it reads; in WAL mode its reads then share one snapshot.
+            return sqlite.BeginTransaction(IsolationLevel.Serializable, deferred: true);
+        }
+        return await connection.BeginTransactionAsync(IsolationLevel.RepeatableRead, cancel);
+    }
+
     public ValueTask DisposeAsync() => _source.DisposeAsync();
 }

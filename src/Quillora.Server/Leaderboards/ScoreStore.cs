@@ -9,15 +9,32 @@ public sealed record Place(long Rank, long Score, DateTimeOffset AchievedAt);
 
 public sealed record Report(long Best, bool Improved, long Rank);
 
+/// <summary>One page of a board: its rows, how many players the board holds, and the caller's own place when asked.</summary>
+public sealed record PageRows(IReadOnlyList<Entry> Entries, long Players, Place? Me);
+
 /// <summary>
-/// Each player's best per leaderboard. Beside the scores the store keeps how many players hold each best,
-/// exactly and per bucket of <see cref="BucketWidth"/> scores, so that a place is found by summing a bounded
-/// number of counter rows instead of counting players. A page is an index range read in rank order.
+/// Each player's best per leaderboard, with the <see cref="Counters"/> that give places without counting players.
+/// A page is an index range read in rank order that starts at the score the counters find for its offset, so a
+/// deep page costs what the first one does.
 /// </summary>
 public sealed class ScoreStore(Database database, TimeProvider clock)
 {
-    public const int BucketShift = 10;
-    public const long BucketWidth = 1L << BucketShift;
+    // The page, the board's size and the caller's place in one statement, one round trip. An empty page still
+    // gives one row, with the counts and no player.
+    private static readonly string s_pageSql =
+        "WITH me AS (SELECT best, achieved_at FROM scores WHERE board = @b AND player_id = @me) " +
+        "SELECT s.player_id, p.display_name, s.best, s.achieved_at, " + Counters.PlayersSql + ", " +
+        "(SELECT best FROM me), (SELECT achieved_at FROM me), (SELECT " + Counters.AboveSql("me.best") + " FROM me) " +
+        "FROM (SELECT 1 AS one) o " +
+        "LEFT JOIN (SELECT player_id, best, achieved_at FROM scores WHERE board = @b AND best <= @top " +
+        "ORDER BY best DESC, achieved_at, player_id LIMIT @n OFFSET @skip) s ON 1 = 1 " +
+        "LEFT JOIN players p ON p.id = s.player_id " +
+        "ORDER BY s.best DESC, s.achieved_at, s.player_id";
+
+    private static readonly string s_placeSql =
+        "SELECT s.best, s.achieved_at, " + Counters.AboveSql("s.best") + " FROM scores s WHERE s.board = @b AND s.player_id = @p";
+
+    private static readonly string s_rankSql = "SELECT " + Counters.AboveSql("@s");
 
     public async Task<Report> ReportAsync(string board, string playerId, long score)
     {
@@ -41,20 +58,11 @@ public sealed class ScoreStore(Database database, TimeProvider clock)
             await connection.ExecuteAsync("UPDATE scores SET best = @s, achieved_at = @now WHERE board = @b AND player_id = @p", transaction,
                 ("s", score), ("now", now), ("b", board), ("p", playerId));
         }
-        // Counters change in rising order of score, exact ones first, so concurrent reports lock them in one order.
-        if (previous is long old)
-        {
-            await AddAsync(connection, transaction, "score_counts", "score", board, old, -1);
-        }
-        await AddAsync(connection, transaction, "score_counts", "score", board, score, 1);
-        if (previous is long before && before >> BucketShift != score >> BucketShift)
-        {
-            await AddAsync(connection, transaction, "score_buckets", "bucket", board, before >> BucketShift, -1);
-        }
-        if (previous is null || previous >> BucketShift != score >> BucketShift)
-        {
-            await AddAsync(connection, transaction, "score_buckets", "bucket", board, score >> BucketShift, 1);
-        }
+        // Counters change level by level, the old score before the new (always higher) one, so concurrent reports
+        // lock counter rows in one order and never deadlock.
+        await MoveAsync(connection, transaction, "score_counts", "score", board, previous, score);
+        await MoveAsync(connection, transaction, "score_buckets", "bucket", board, previous is long b ? Counters.BucketOf(b) : null, Counters.BucketOf(score));
+        await MoveAsync(connection, transaction, "score_bands", "band", board, previous is long d ? Counters.BandOf(d) : null, Counters.BandOf(score));
         long place = await RankAsync(connection, transaction, board, score);
         await transaction.CommitAsync();
         return new Report(score, true, place);
@@ -64,57 +72,68 @@ public sealed class ScoreStore(Database database, TimeProvider clock)
     public async Task<Place?> PlaceAsync(string board, string playerId)
     {
         await using DbConnection connection = await database.OpenAsync();
-        await using DbCommand command = connection.Command(
-            "SELECT s.best, s.achieved_at, " +
-            "(SELECT COALESCE(SUM(b.players), 0) FROM score_buckets b WHERE b.board = s.board AND b.bucket > s.best / @w) + " +
-            "(SELECT COALESCE(SUM(c.players), 0) FROM score_counts c WHERE c.board = s.board AND c.score > s.best AND c.score < (s.best / @w + 1) * @w) " +
-            "FROM scores s WHERE s.board = @b AND s.player_id = @p", null,
-            ("w", BucketWidth), ("b", board), ("p", playerId));
+        await using DbCommand command = connection.Command(s_placeSql, null, ("b", board), ("p", playerId));
         await using DbDataReader reader = await command.ExecuteReaderAsync();
         if (!await reader.ReadAsync())
         {
             return null;
         }
 
-        long above = Convert.ToInt64(reader.GetValue(2), System.Globalization.CultureInfo.InvariantCulture);
-        return new Place(1 + above, reader.GetInt64(0), DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(1)));
+        return new Place(1 + reader.GetInt64(2), reader.GetInt64(0), DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(1)));
     }
 
-    /// <summary>One page in rank order, and how many players the board holds, in one round trip when the page has rows.</summary>
-    public async Task<(IReadOnlyList<Entry> Entries, long Players)> PageAsync(string board, int offset, int count)
+    /// <summary>
+    /// Up to <paramref name="count"/> players in rank order from position <paramref name="offset"/>, the board's
+    /// size and, for a signed-in caller, the caller's own place: one round trip for the first page, two for a deeper one.
+    /// </summary>
+    public async Task<PageRows> PageAsync(string board, long offset, int count, string? caller)
     {
         await using DbConnection connection = await database.OpenAsync();
+        long top = long.MaxValue;
+        long above = 0;
+        // A deeper page reads the counters and then the scores: one snapshot, so that both see the same reports.
+        await using DbTransaction? snapshot = offset > 0 ? await Database.BeginSnapshotAsync(connection) : null;
+        if (offset > 0)
+        {
+            // Past the end of the board the page is empty, but the counts and the own place still come.
+            (top, above) = await PageSeek.FindAsync(connection, snapshot, board, offset) ?? (-1L, offset);
+        }
+
         var rows = new List<(string Id, string Name, long Score, long At)>(count);
         long players = 0;
-        await using (DbCommand command = connection.Command(
-            // The rows skipped by the offset come from the index alone; only the page's own rows meet the players.
-            "SELECT s.player_id, p.display_name, s.best, s.achieved_at, " +
-            "(SELECT COALESCE(SUM(players), 0) FROM score_buckets WHERE board = @b) " +
-            "FROM (SELECT player_id, best, achieved_at FROM scores WHERE board = @b " +
-            "ORDER BY best DESC, achieved_at, player_id LIMIT @n OFFSET @o) s JOIN players p ON p.id = s.player_id " +
-            "ORDER BY s.best DESC, s.achieved_at, s.player_id", null,
-            ("b", board), ("n", count), ("o", offset)))
+        Place? me = null;
+        await using (DbCommand command = connection.Command(s_pageSql, snapshot,
+            ("b", board), ("me", caller ?? ""), ("top", top), ("n", count), ("skip", offset - above)))
         await using (DbDataReader reader = await command.ExecuteReaderAsync())
         {
             while (await reader.ReadAsync())
             {
-                rows.Add((reader.GetString(0), reader.GetString(1), reader.GetInt64(2), reader.GetInt64(3)));
-                players = Convert.ToInt64(reader.GetValue(4), System.Globalization.CultureInfo.InvariantCulture);
+                if (!reader.IsDBNull(0))
+                {
+                    rows.Add((reader.GetString(0), reader.GetString(1), reader.GetInt64(2), reader.GetInt64(3)));
+                }
+
+                players = reader.GetInt64(4);
+                if (caller is not null && !reader.IsDBNull(5))
+                {
+                    me = new Place(1 + reader.GetInt64(7), reader.GetInt64(5), DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(6)));
+                }
             }
         }
-        if (rows.Count == 0)
+        if (snapshot is not null)
         {
-            players = await CountAsync(connection, board);
+            await snapshot.CommitAsync();
         }
 
         var entries = new List<Entry>(rows.Count);
         long rank = 0;
         for (int i = 0; i < rows.Count; i++)
         {
-            // Equal scores share a place; the next lower score takes its place by position.
+            // Equal scores share a place; the next lower score takes its place by position. The first row holds the
+            // score the seek found, so its place is one more than the players above that score.
             if (i == 0)
             {
-                rank = offset == 0 ? 1 : await RankAsync(connection, null, board, rows[0].Score);
+                rank = above + 1;
             }
             else if (rows[i].Score < rows[i - 1].Score)
             {
@@ -123,24 +142,26 @@ public sealed class ScoreStore(Database database, TimeProvider clock)
 
             entries.Add(new Entry(rank, rows[i].Id, rows[i].Name, rows[i].Score, DateTimeOffset.FromUnixTimeMilliseconds(rows[i].At)));
         }
-        return (entries, players);
-    }
-
-    /// <summary>Players with a best on the board.</summary>
-    private static async Task<long> CountAsync(DbConnection connection, string board)
-    {
-        return await connection.ScalarLongAsync("SELECT COALESCE(SUM(players), 0) FROM score_buckets WHERE board = @b", null, ("b", board)) ?? 0;
+        return new PageRows(entries, players, me);
     }
 
     /// <summary>One more than the number of players with a strictly higher best.</summary>
-    public static async Task<long> RankAsync(DbConnection connection, DbTransaction? transaction, string board, long score)
+    public static async Task<long> RankAsync(DbConnection connection, DbTransaction? transaction, string board, long score) =>
+        1 + (await connection.ScalarLongAsync(s_rankSql, transaction, ("b", board), ("s", score)) ?? 0);
+
+    /// <summary>One player leaves the counter row of <paramref name="from"/> (unless new) and joins that of <paramref name="to"/>.</summary>
+    private static async Task MoveAsync(DbConnection connection, DbTransaction transaction, string table, string key, string board, long? from, long to)
     {
-        long bucket = score >> BucketShift;
-        long? above = await connection.ScalarLongAsync(
-            "SELECT (SELECT COALESCE(SUM(players), 0) FROM score_buckets WHERE board = @b AND bucket > @k) + " +
-            "(SELECT COALESCE(SUM(players), 0) FROM score_counts WHERE board = @b AND score > @s AND score < @end)", transaction,
-            ("b", board), ("k", bucket), ("s", score), ("end", (bucket + 1) << BucketShift));
-        return 1 + (above ?? 0);
+        if (from == to)
+        {
+            return;
+        }
+
+        if (from is long old)
+        {
+            await AddAsync(connection, transaction, table, key, board, old, -1);
+        }
+        await AddAsync(connection, transaction, table, key, board, to, 1);
     }
 
     private static Task<int> AddAsync(DbConnection connection, DbTransaction transaction, string table, string key, string board, long value, int delta) =>
