@@ -53,6 +53,9 @@ public sealed class Database : IAsyncDisposable
         {
             builder.MaxAutoPrepare = 64;
         }
+        // No request changes the session's state (the schema's advisory lock is released before the connection
+        // goes back), so the reset a pooled connection would run on each return is work for nothing.
+        builder.NoResetOnClose = true;
 
         return new Database(DatabaseKind.Postgres, NpgsqlDataSource.Create(builder.ConnectionString), where);
     }

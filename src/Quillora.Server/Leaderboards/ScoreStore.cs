@@ -19,17 +19,26 @@ public sealed record PageRows(IReadOnlyList<Entry> Entries, long Players, Place?
 /// </summary>
 public sealed class ScoreStore(Database database, TimeProvider clock)
 {
-    // The page, the board's size and the caller's place in one statement, one round trip. An empty page still
-    // gives one row, with the counts and no player.
-    private static readonly string s_pageSql =
-        "WITH me AS (SELECT best, achieved_at FROM scores WHERE board = @b AND player_id = @me) " +
-        "SELECT s.player_id, p.display_name, s.best, s.achieved_at, " + Counters.PlayersSql + ", " +
-        "(SELECT best FROM me), (SELECT achieved_at FROM me), (SELECT " + Counters.AboveSql("me.best") + " FROM me) " +
-        "FROM (SELECT 1 AS one) o " +
-        "LEFT JOIN (SELECT player_id, best, achieved_at FROM scores WHERE board = @b AND best <= @top " +
-        "ORDER BY best DESC, achieved_at, player_id LIMIT @n OFFSET @skip) s ON 1 = 1 " +
-        "LEFT JOIN players p ON p.id = s.player_id " +
+    // The page, the board's size and the caller's own best and place in one statement, one round trip. The plain
+    // join and scalar subqueries keep SQLite's plan to index reads alone: no temporary tables, no sorting.
+    private const string PageRowsSql =
+        "FROM (SELECT player_id, best, achieved_at FROM scores WHERE board = @b AND best <= @top " +
+        "ORDER BY best DESC, achieved_at, player_id LIMIT @n OFFSET @skip) s JOIN players p ON p.id = s.player_id " +
         "ORDER BY s.best DESC, s.achieved_at, s.player_id";
+
+    private static readonly string s_meSql =
+        "(SELECT best FROM scores WHERE board = @b AND player_id = @me), (SELECT achieved_at FROM scores WHERE board = @b AND player_id = @me), " +
+        "(SELECT " + Counters.AboveSql("m.best") + " FROM scores m WHERE m.board = @b AND m.player_id = @me)";
+
+    private static readonly string s_pageSql = "SELECT s.player_id, p.display_name, s.best, s.achieved_at, " + Counters.PlayersSql + " " + PageRowsSql;
+
+    private static readonly string s_pageWithMeSql =
+        "SELECT s.player_id, p.display_name, s.best, s.achieved_at, " + Counters.PlayersSql + ", " + s_meSql + " " + PageRowsSql;
+
+    // When the page is empty (an empty board, or past its end) the counts still come, from a second statement.
+    private static readonly string s_countsSql = "SELECT NULL, NULL, NULL, NULL, " + Counters.PlayersSql;
+
+    private static readonly string s_countsWithMeSql = s_countsSql + ", " + s_meSql;
 
     private static readonly string s_placeSql =
         "SELECT s.best, s.achieved_at, " + Counters.AboveSql("s.best") + " FROM scores s WHERE s.board = @b AND s.player_id = @p";
@@ -72,7 +81,12 @@ public sealed class ScoreStore(Database database, TimeProvider clock)
     public async Task<Place?> PlaceAsync(string board, string playerId)
     {
         await using DbConnection connection = await database.OpenAsync();
-        await using DbCommand command = connection.Command(s_placeSql, null, ("b", board), ("p", playerId));
+        return await PlaceAsync(connection, null, board, playerId);
+    }
+
+    private static async Task<Place?> PlaceAsync(DbConnection connection, DbTransaction? transaction, string board, string playerId)
+    {
+        await using DbCommand command = connection.Command(s_placeSql, transaction, ("b", board), ("p", playerId));
         await using DbDataReader reader = await command.ExecuteReaderAsync();
         if (!await reader.ReadAsync())
         {
@@ -84,7 +98,7 @@ public sealed class ScoreStore(Database database, TimeProvider clock)
 
     /// <summary>
     /// Up to <paramref name="count"/> players in rank order from position <paramref name="offset"/>, the board's
-    /// size and, for a signed-in caller, the caller's own place: one round trip for the first page, two for a deeper one.
+    /// size and, for a signed-in caller, the caller's own place: one round trip for the first page when it has rows, two for a deeper one.
     /// </summary>
     public async Task<PageRows> PageAsync(string board, long offset, int count, string? caller)
     {
@@ -102,10 +116,11 @@ public sealed class ScoreStore(Database database, TimeProvider clock)
         var rows = new List<(string Id, string Name, long Score, long At)>(count);
         long players = 0;
         Place? me = null;
-        await using (DbCommand command = connection.Command(s_pageSql, snapshot,
-            ("b", board), ("me", caller ?? ""), ("top", top), ("n", count), ("skip", offset - above)))
-        await using (DbDataReader reader = await command.ExecuteReaderAsync())
+        async Task ReadAsync(string sql)
         {
+            await using DbCommand command = connection.Command(sql, snapshot,
+                ("b", board), ("me", caller ?? ""), ("top", top), ("n", count), ("skip", offset - above));
+            await using DbDataReader reader = await command.ExecuteReaderAsync();
             while (await reader.ReadAsync())
             {
                 if (!reader.IsDBNull(0))
@@ -114,11 +129,23 @@ public sealed class ScoreStore(Database database, TimeProvider clock)
                 }
 
                 players = reader.GetInt64(4);
-                if (caller is not null && !reader.IsDBNull(5))
+                if (reader.FieldCount > 5 && !reader.IsDBNull(5))
                 {
                     me = new Place(1 + reader.GetInt64(7), reader.GetInt64(5), DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(6)));
                 }
             }
+        }
+        // On PostgreSQL every statement is a round trip, so the own place rides along with the page. SQLite runs in
+        // this process, where a second statement costs nothing, and it would evaluate the place once per page row.
+        bool together = caller is not null && database.Kind == DatabaseKind.Postgres;
+        await ReadAsync(together ? s_pageWithMeSql : s_pageSql);
+        if (rows.Count == 0)
+        {
+            await ReadAsync(together ? s_countsWithMeSql : s_countsSql);
+        }
+        if (caller is not null && !together)
+        {
+            me = await PlaceAsync(connection, snapshot, board, caller);
         }
         if (snapshot is not null)
         {

@@ -206,6 +206,85 @@ public abstract class ApiContract : IDisposable
     }
 
     [SkippableFact]
+    public async Task Every_page_at_every_offset_matches_a_ranking_of_all_players()
+    {
+        ServerFactory server = await StartAsync(new Dictionary<string, string> { ["Server:MaxScore"] = "5000000" });
+        HttpClient client = server.CreateClient();
+        // Across the edges of buckets (1024) and bands (1,048,576), with runs of ties, one of them across a page edge.
+        long[] scores =
+        [
+            4_000_000, 2_097_152, 2_097_151, 1_048_577, 1_048_576, 1_048_576, 1_048_575, 1_048_575, 1_048_575, 500_000,
+            2048, 2047, 1024, 1024, 1023, 1023, 1023, 1023, 1023, 700, 7, 7, 7, 7, 7, 7, 1, 0, 0, 0,
+        ];
+        var players = new List<(TestAccount Account, long Score, int Order)>();
+        for (int i = 0; i < scores.Length; i++)
+        {
+            TestAccount player = await client.SignUpAsync("P" + i);
+            // Every third player first reports less and climbs later, through other buckets and bands.
+            if (i % 3 == 0 && scores[i] > 0)
+            {
+                Assert.Equal(HttpStatusCode.OK, (await client.ReportAsync(player.Token, "Deep", scores[i] / 1500)).StatusCode);
+            }
+            players.Add((player, scores[i], i));
+        }
+        int order = 0;
+        foreach (int i in Enumerable.Range(0, scores.Length).Reverse())
+        {
+            server.Clock.Advance(TimeSpan.FromSeconds(1));
+            Assert.Equal(HttpStatusCode.OK, (await client.ReportAsync(players[i].Account.Token, "Deep", scores[i])).StatusCode);
+            players[i] = players[i] with { Order = order++ };
+        }
+        var ranked = players.OrderByDescending(p => p.Score).ThenBy(p => p.Order).ToList();
+
+        for (int offset = 0; offset <= scores.Length + 1; offset++)
+        {
+            foreach (int limit in new[] { 1, 4 })
+            {
+                TestAccount caller = players[offset % players.Count].Account;
+                JsonElement page = await (await client.SendAsync(HttpMethod.Get, $"/v1/leaderboards/Deep?offset={offset}&limit={limit}", caller.Token)).JsonAsync();
+                var expected = ranked.Skip(offset).Take(limit).Select(p => (p.Account.PlayerId, p.Score, 1L + ranked.Count(o => o.Score > p.Score)));
+                var actual = page.GetProperty("entries").EnumerateArray()
+                    .Select(e => (e.GetProperty("playerId").GetString()!, e.GetProperty("score").GetInt64(), e.GetProperty("rank").GetInt64()));
+                Assert.True(expected.SequenceEqual(actual), $"offset {offset}, limit {limit}");
+                Assert.Equal(scores.Length, page.GetProperty("players").GetInt64());
+                long own = players.Single(p => p.Account == caller).Score;
+                Assert.Equal(1 + scores.Count(s => s > own), page.GetProperty("me").GetProperty("rank").GetInt64());
+            }
+        }
+    }
+
+    [SkippableFact]
+    public async Task Boards_kept_before_the_band_counters_existed_keep_their_places_after_the_upgrade()
+    {
+        ServerFactory server = await StartAsync(new Dictionary<string, string> { ["Server:MaxScore"] = "5000000" });
+        HttpClient client = server.CreateClient();
+        long[] scores = [3_000_000, 1_500_000, 1_048_576, 10];
+        var players = new List<TestAccount>();
+        foreach (long score in scores)
+        {
+            TestAccount player = await client.SignUpAsync("P" + score);
+            players.Add(player);
+            await client.ReportAsync(player.Token, "Old", score);
+        }
+        // The database as the previous version of the server left it: the same scores, no band counters.
+        await using (var connection = await server.Database.OpenAsync())
+        {
+            await connection.ExecuteAsync("DROP TABLE score_bands");
+            await connection.ExecuteAsync("DELETE FROM schema_migrations WHERE version = 3");
+        }
+
+        Assert.Equal([3], await Migrator.MigrateAsync(server.Database, TimeProvider.System));
+
+        JsonElement page = await (await client.SendAsync(HttpMethod.Get, "/v1/leaderboards/Old?offset=2&limit=5", players[3].Token)).JsonAsync();
+        Assert.Equal(4, page.GetProperty("players").GetInt64());
+        Assert.Equal([(3L, 1_048_576L), (4L, 10L)], page.GetProperty("entries").EnumerateArray()
+            .Select(e => (e.GetProperty("rank").GetInt64(), e.GetProperty("score").GetInt64())));
+        Assert.Equal(4, page.GetProperty("me").GetProperty("rank").GetInt64());
+        JsonElement climbed = await (await client.ReportAsync(players[3].Token, "Old", 2_000_000)).JsonAsync();
+        Assert.Equal(2, climbed.GetProperty("rank").GetInt64());
+    }
+
+    [SkippableFact]
     public async Task Concurrent_reports_keep_every_place_consistent()
     {
         ServerFactory server = await StartAsync();

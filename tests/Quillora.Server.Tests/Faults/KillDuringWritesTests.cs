@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Net;
+using System.Text;
 using System.Text.Json;
 using Quillora.Server.Tests.Support;
 
@@ -66,8 +67,9 @@ public sealed class KillDuringWritesTests : IDisposable
         throw new TimeoutException("The server process did not start");
     }
 
+    // A later record carries a later save date, as the game's do: the game's merge keeps the newer one.
     private static string Record(int n) =>
-        $$"""{"LastSaveDate":"2026-03-14T15:00:00+01:00","BestScore":{{n}},"GamePlaySave":{"Score":{{n}},"Hints":1,"Grid":[[{{string.Join(",", Enumerable.Repeat(n % 6, 10))}}]],"Pentomino":[]},"HasNewHighScore":false,"Language":"en","IsSound":true,"IsMusic":true,"Padding":"{{new string('p', 2000)}}"}""";
+        $$"""{"LastSaveDate":"{{new DateTimeOffset(2026, 3, 14, 15, 0, 0, TimeSpan.FromHours(1)).AddSeconds(n).ToString("yyyy-MM-ddTHH:mm:sszzz", System.Globalization.CultureInfo.InvariantCulture)}}","BestScore":{{n}},"GamePlaySave":{"Score":{{n}},"Hints":1,"Grid":[[{{string.Join(",", Enumerable.Repeat(n % 6, 10))}}]],"Pentomino":[]},"HasNewHighScore":false,"Language":"en","IsSound":true,"IsMusic":true,"Padding":"{{new string('p', 2000)}}"}""";
 
     [Fact]
     public async Task Killing_the_server_mid_write_loses_no_confirmed_save_and_leaves_none_half_written()
@@ -128,5 +130,61 @@ public sealed class KillDuringWritesTests : IDisposable
         Assert.Equal(sent[version], data);
         using JsonDocument parsed = JsonDocument.Parse(data);
         Assert.Equal(JsonValueKind.Object, parsed.RootElement.ValueKind);
+    }
+
+    [Fact]
+    public async Task The_game_plays_on_while_the_killed_server_is_down_and_its_latest_save_arrives_after_the_restart()
+    {
+        int port = PostgresCluster.FreePort();
+        await StartServerAsync(port);
+        using var folder = new TempFolder();
+        var quick = new ServerClientSettings
+        {
+            RequestTimeout = TimeSpan.FromSeconds(2),
+            Attempts = 2,
+            FirstRetryWait = TimeSpan.FromMilliseconds(20),
+            LongestCatchUpWait = TimeSpan.FromMilliseconds(100),
+        };
+        using var game = new HttpGameServices(new Uri($"http://127.0.0.1:{port}/"), folder.Path, "desk user", quick);
+        Assert.True((await Answers.Of<SignInResult>(game.SignIn)).Success);
+
+        // Saves as the game makes them: each names the version the last accepted one got.
+        string? version = null;
+        async Task<SaveWriteResult> SaveAsync(int n)
+        {
+            SaveWriteResult result = await Answers.Of<SaveWriteResult>(done =>
+                game.WriteSave("GameSave", new SaveWrite(Encoding.UTF8.GetBytes(Record(n)), "Saved game", version), done));
+            if (result.Status == ServiceStatus.Success)
+            {
+                version = result.Version;
+            }
+            return result;
+        }
+        for (int n = 1; n <= 10; n++)
+        {
+            Assert.Equal(ServiceStatus.Success, (await SaveAsync(n)).Status);
+        }
+
+        // Killed with the eleventh save on its way; the game saves three more times while nothing answers.
+        Task<SaveWriteResult> inFlight = SaveAsync(11);
+        _process!.Kill(entireProcessTree: true);
+        await _process.WaitForExitAsync();
+        await inFlight;
+        for (int n = 12; n <= 14; n++)
+        {
+            Assert.Equal(ServiceStatus.Failed, (await SaveAsync(n)).Status);
+        }
+        Assert.True(game.HasUnsentSave);
+
+        await StartServerAsync(port);
+        await game.CaughtUpAsync().WaitAsync(TimeSpan.FromSeconds(30));
+
+        SaveReadResult read = await Answers.Of<SaveReadResult>(done => game.ReadSave("GameSave", done));
+        Assert.Equal(ServiceStatus.Success, read.Status);
+        Assert.Equal(Record(14), Encoding.UTF8.GetString(read.Data));
+        Assert.False(game.HasUnsentSave);
+        // And the game goes on saving online from where the catch-up left it.
+        Assert.Equal(ServiceStatus.Success, (await SaveAsync(15)).Status);
+        Assert.Equal(Record(15), Encoding.UTF8.GetString((await Answers.Of<SaveReadResult>(done => game.ReadSave("GameSave", done))).Data));
     }
 }
