@@ -1,32 +1,40 @@
+using System.Globalization;
+using System.Text;
+
 namespace Quillora.Server.Leaderboards;
 
 /// <summary>
-/// How the leaderboards count players without counting rows: beside each best the store keeps how many players
-/// hold each score, each bucket of 1024 scores and each band of 1024 buckets. The players above a score are then
-/// the bands above its band, the buckets above its bucket inside that band and the scores above it inside that
-/// bucket: at most about two thousand counter rows, however many players there are.
+/// How the leaderboards count players without counting rows. Beside each best the store keeps, per board, how
+/// many players hold each score (level 0) and each run of 32, 1024, 32768 and 1,048,576 scores (levels 1 to 4):
+/// the row of a score at level k is <c>slot = score / 32^k</c>. The players above a score are then the top-level
+/// rows above its top-level slot plus, at each lower level, the at most 31 rows above its slot inside the slot
+/// one level up: about a hundred and thirty counter rows at most, however many players there are.
 /// </summary>
 public static class Counters
 {
-    public const int BucketShift = 10;
-    public const int BandShift = 20;
+    public const int LevelShift = 5;
+    public const int Top = 4;
+    public const long Fan = 1L << LevelShift;
 
-    public static long BucketOf(long score) => score >> BucketShift;
+    public static long SlotOf(long score, int level) => score >> (LevelShift * level);
 
-    public static long BandOf(long score) => score >> BandShift;
+    /// <summary>The divisor of a level as SQL text: scores are never negative, so integer division is the shift.</summary>
+    private static string Divisor(int level) => (1L << (LevelShift * level)).ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>All players on the board <c>@b</c>: a sum over the bands alone.</summary>
-    public const string PlayersSql = "CAST((SELECT COALESCE(SUM(players), 0) FROM score_bands WHERE board = @b) AS BIGINT)";
+    /// <summary>All players on the board <c>@b</c>: a sum over the few top-level rows.</summary>
+    public static readonly string PlayersSql =
+        $"CAST((SELECT COALESCE(SUM(players), 0) FROM score_levels WHERE board = @b AND level = {Top}) AS BIGINT)";
 
-    /// <summary>
-    /// How many players on the board <c>@b</c> hold a strictly higher best than <paramref name="score"/>, an SQL
-    /// expression of a non-negative whole score (a column or a parameter). Scores are never negative, so integer
-    /// division is the shift in both databases.
-    /// </summary>
-    public static string AboveSql(string score) =>
-        "CAST(" +
-        $"(SELECT COALESCE(SUM(players), 0) FROM score_bands WHERE board = @b AND band > {score} / 1048576) + " +
-        $"(SELECT COALESCE(SUM(players), 0) FROM score_buckets WHERE board = @b AND bucket > {score} / 1024 AND bucket < ({score} / 1048576 + 1) * 1024) + " +
-        $"(SELECT COALESCE(SUM(players), 0) FROM score_counts WHERE board = @b AND score > {score} AND score < ({score} / 1024 + 1) * 1024)" +
-        " AS BIGINT)";
+    /// <summary>How many players on the board <c>@b</c> hold a strictly higher best than <paramref name="score"/>, an SQL expression.</summary>
+    public static string AboveSql(string score)
+    {
+        var sql = new StringBuilder("CAST(");
+        sql.Append($"(SELECT COALESCE(SUM(players), 0) FROM score_levels WHERE board = @b AND level = {Top} AND slot > {score} / {Divisor(Top)})");
+        for (int level = 0; level < Top; level++)
+        {
+            sql.Append($" + (SELECT COALESCE(SUM(players), 0) FROM score_levels WHERE board = @b AND level = {level} ")
+                .Append($"AND slot > {score} / {Divisor(level)} AND slot < ({score} / {Divisor(level + 1)} + 1) * {Fan})");
+        }
+        return sql.Append(" AS BIGINT)").ToString();
+    }
 }

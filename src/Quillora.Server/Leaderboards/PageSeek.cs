@@ -4,88 +4,83 @@ using Quillora.Server.Data;
 namespace Quillora.Server.Leaderboards;
 
 /// <summary>
-/// Finds where a deep page starts from the counters instead of stepping over the players before it: from the
-/// bands to the buckets of the band to the scores of the bucket, it finds the score held at a position in rank
-/// order and how many players rank above that score. Each step reads at most one band's or one bucket's counter
-/// rows, from whichever end of it is nearer the position, so the last page costs what a middle one does.
+/// Finds where a deep page starts from the <see cref="Counters"/> instead of stepping over the players before it:
+/// from the top level down to the scores themselves, it finds the score held at a position in rank order and how
+/// many players rank above that score. Below the top each step reads at most 32 counter rows, from whichever end
+/// of its slot is nearer the position.
 /// </summary>
 public static class PageSeek
 {
-    private static readonly Level s_bands = new("score_bands", "band");
-    private static readonly Level s_buckets = new("score_buckets", "bucket");
-    private static readonly Level s_scores = new("score_counts", "score");
+    private const string DescendingSql =
+        "SELECT slot, players FROM score_levels WHERE board = @b AND level = @l AND slot >= @lo AND slot < @hi AND players > 0 ORDER BY slot DESC";
 
-    private const int SubShift = Counters.BandShift - Counters.BucketShift;
+    private const string AscendingSql =
+        "SELECT slot, players FROM score_levels WHERE board = @b AND level = @l AND slot >= @lo AND slot < @hi AND players > 0 ORDER BY slot";
 
     /// <summary>The score at 0-based <paramref name="position"/> and the players above it; null past the end of the board.</summary>
     public static async Task<(long Score, long Above)?> FindAsync(DbConnection connection, DbTransaction? transaction, string board, long position)
     {
-        // The bands are few: read them all, which also gives the board's size.
-        var bands = new List<(long Key, long Players)>();
-        await using (DbCommand command = connection.Command(s_bands.Descending, transaction, ("b", board), ("lo", 0L), ("hi", long.MaxValue)))
+        // The top level is a few rows: all of them, which also gives the board's size.
+        var top = new List<(long Slot, long Players)>();
+        await using (DbCommand command = connection.Command(DescendingSql, transaction,
+            ("b", board), ("l", Counters.Top), ("lo", 0L), ("hi", long.MaxValue)))
         await using (DbDataReader reader = await command.ExecuteReaderAsync())
         {
             while (await reader.ReadAsync())
             {
-                bands.Add((reader.GetInt64(0), reader.GetInt64(1)));
+                top.Add((reader.GetInt64(0), reader.GetInt64(1)));
             }
         }
         long above = 0;
-        foreach ((long band, long players) in bands)
+        foreach ((long slot, long players) in top)
         {
             if (above + players <= position)
             {
                 above += players;
                 continue;
             }
-            (long Key, long Above, long Players)? bucket = await s_buckets.StepAsync(connection, transaction, board,
-                band << SubShift, (band + 1) << SubShift, position - above, players);
-            if (bucket is null)
+            (long Slot, long Players) at = (slot, players);
+            for (int level = Counters.Top - 1; level >= 0; level--)
             {
-                return null;
-            }
+                (long Slot, long Above, long Players)? step = await StepAsync(connection, transaction, board, level,
+                    at.Slot * Counters.Fan, (at.Slot + 1) * Counters.Fan, position - above, at.Players);
+                if (step is null)
+                {
+                    return null;
+                }
 
-            above += bucket.Value.Above;
-            (long Key, long Above, long Players)? score = await s_scores.StepAsync(connection, transaction, board,
-                bucket.Value.Key << Counters.BucketShift, (bucket.Value.Key + 1) << Counters.BucketShift, position - above, bucket.Value.Players);
-            return score is null ? null : (score.Value.Key, above + score.Value.Above);
+                above += step.Value.Above;
+                at = (step.Value.Slot, step.Value.Players);
+            }
+            return (at.Slot, above);
         }
         return null;
     }
 
-    /// <summary>One level of counters: its table and key column, read in either direction.</summary>
-    private sealed class Level(string table, string key)
+    /// <summary>
+    /// Over the rows of one level in [lo, hi), which hold <paramref name="players"/> players, the row holding the one
+    /// at <paramref name="position"/> counted from the highest, with the players above that row in the range and its
+    /// own count; null when the rows disagree with the count.
+    /// </summary>
+    private static async Task<(long Slot, long Above, long Players)?> StepAsync(
+        DbConnection connection, DbTransaction? transaction, string board, int level, long lo, long hi, long position, long players)
     {
-        public string Descending { get; } =
-            $"SELECT {key}, players FROM {table} WHERE board = @b AND {key} >= @lo AND {key} < @hi AND players > 0 ORDER BY {key} DESC";
-
-        private readonly string _ascending =
-            $"SELECT {key}, players FROM {table} WHERE board = @b AND {key} >= @lo AND {key} < @hi AND players > 0 ORDER BY {key}";
-
-        /// <summary>
-        /// Over the counter rows in [lo, hi), which hold <paramref name="players"/> players, the row holding the one
-        /// at <paramref name="position"/> counted from the highest, with the players above that row in the range and
-        /// its own count; null when the rows disagree with the count.
-        /// </summary>
-        public async Task<(long Key, long Above, long Players)?> StepAsync(
-            DbConnection connection, DbTransaction? transaction, string board, long lo, long hi, long position, long players)
+        bool fromTop = position < players / 2;
+        await using DbCommand command = connection.Command(fromTop ? DescendingSql : AscendingSql, transaction,
+            ("b", board), ("l", level), ("lo", lo), ("hi", hi));
+        await using DbDataReader reader = await command.ExecuteReaderAsync();
+        // From the top, count the players before the row; from the bottom, the ones after it.
+        long target = fromTop ? position : players - 1 - position;
+        long passed = 0;
+        while (await reader.ReadAsync())
         {
-            bool fromTop = position < players / 2;
-            await using DbCommand command = connection.Command(fromTop ? Descending : _ascending, transaction, ("b", board), ("lo", lo), ("hi", hi));
-            await using DbDataReader reader = await command.ExecuteReaderAsync();
-            // From the top, count the players before the row; from the bottom, the ones after it.
-            long target = fromTop ? position : players - 1 - position;
-            long passed = 0;
-            while (await reader.ReadAsync())
+            long here = reader.GetInt64(1);
+            if (passed + here > target)
             {
-                long here = reader.GetInt64(1);
-                if (passed + here > target)
-                {
-                    return (reader.GetInt64(0), fromTop ? passed : players - passed - here, here);
-                }
-                passed += here;
+                return (reader.GetInt64(0), fromTop ? passed : players - passed - here, here);
             }
-            return null;
+            passed += here;
         }
+        return null;
     }
 }

@@ -1,4 +1,6 @@
 using System.Data.Common;
+using System.Globalization;
+using System.Text;
 using Quillora.Server.Data;
 
 namespace Quillora.Server.Leaderboards;
@@ -67,11 +69,7 @@ public sealed class ScoreStore(Database database, TimeProvider clock)
             await connection.ExecuteAsync("UPDATE scores SET best = @s, achieved_at = @now WHERE board = @b AND player_id = @p", transaction,
                 ("s", score), ("now", now), ("b", board), ("p", playerId));
         }
-        // Counters change level by level, the old score before the new (always higher) one, so concurrent reports
-        // lock counter rows in one order and never deadlock.
-        await MoveAsync(connection, transaction, "score_counts", "score", board, previous, score);
-        await MoveAsync(connection, transaction, "score_buckets", "bucket", board, previous is long b ? Counters.BucketOf(b) : null, Counters.BucketOf(score));
-        await MoveAsync(connection, transaction, "score_bands", "band", board, previous is long d ? Counters.BandOf(d) : null, Counters.BandOf(score));
+        await MoveAsync(connection, transaction, board, previous, score);
         long place = await RankAsync(connection, transaction, board, score);
         await transaction.CommitAsync();
         return new Report(score, true, place);
@@ -176,23 +174,38 @@ public sealed class ScoreStore(Database database, TimeProvider clock)
     public static async Task<long> RankAsync(DbConnection connection, DbTransaction? transaction, string board, long score) =>
         1 + (await connection.ScalarLongAsync(s_rankSql, transaction, ("b", board), ("s", score)) ?? 0);
 
-    /// <summary>One player leaves the counter row of <paramref name="from"/> (unless new) and joins that of <paramref name="to"/>.</summary>
-    private static async Task MoveAsync(DbConnection connection, DbTransaction transaction, string table, string key, string board, long? from, long to)
+    /// <summary>
+    /// One player leaves the counter rows of <paramref name="from"/> (unless new) and joins those of <paramref name="to"/>,
+    /// at every level where the two differ, in one statement. The rows go in rising order of level and slot, so
+    /// concurrent reports lock them in one order and never deadlock.
+    /// </summary>
+    private static async Task MoveAsync(DbConnection connection, DbTransaction transaction, string board, long? from, long to)
     {
-        if (from == to)
+        var rows = new List<(int Level, long Slot, long Delta)>(2 * (Counters.Top + 1));
+        for (int level = 0; level <= Counters.Top; level++)
         {
-            return;
+            long slot = Counters.SlotOf(to, level);
+            if (from is long old && Counters.SlotOf(old, level) == slot)
+            {
+                continue;
+            }
+            if (from is long before)
+            {
+                // The old score is the lower one: its slot comes first.
+                rows.Add((level, Counters.SlotOf(before, level), -1));
+            }
+            rows.Add((level, slot, 1));
         }
-
-        if (from is long old)
+        var sql = new StringBuilder("INSERT INTO score_levels (board, level, slot, players) VALUES ");
+        var parameters = new List<(string, object?)>(1 + 3 * rows.Count) { ("b", board) };
+        for (int i = 0; i < rows.Count; i++)
         {
-            await AddAsync(connection, transaction, table, key, board, old, -1);
+            sql.Append(i == 0 ? "" : ", ").Append(CultureInfo.InvariantCulture, $"(@b, @l{i}, @s{i}, @d{i})");
+            parameters.Add(("l" + i, rows[i].Level));
+            parameters.Add(("s" + i, rows[i].Slot));
+            parameters.Add(("d" + i, rows[i].Delta));
         }
-        await AddAsync(connection, transaction, table, key, board, to, 1);
+        sql.Append(" ON CONFLICT (board, level, slot) DO UPDATE SET players = score_levels.players + excluded.players");
+        await connection.ExecuteAsync(sql.ToString(), transaction, [.. parameters]);
     }
-
-    private static Task<int> AddAsync(DbConnection connection, DbTransaction transaction, string table, string key, string board, long value, int delta) =>
-        connection.ExecuteAsync(
-            $"INSERT INTO {table} (board, {key}, players) VALUES (@b, @k, @d) ON CONFLICT (board, {key}) DO UPDATE SET players = {table}.players + @d",
-            transaction, ("b", board), ("k", value), ("d", (long)delta));
 }

@@ -208,19 +208,19 @@ public abstract class ApiContract : IDisposable
     [SkippableFact]
     public async Task Every_page_at_every_offset_matches_a_ranking_of_all_players()
     {
-        ServerFactory server = await StartAsync(new Dictionary<string, string> { ["Server:MaxScore"] = "5000000" });
+        ServerFactory server = await StartAsync(new Dictionary<string, string> { ["Server:MaxScore"] = "5000000", ["Server:SignUpsPerHourPerAddress"] = "100" });
         HttpClient client = server.CreateClient();
-        // Across the edges of buckets (1024) and bands (1,048,576), with runs of ties, one of them across a page edge.
+        // Across the edges of the counters' slots (32, 1024, 32768, 1,048,576), with runs of ties.
         long[] scores =
         [
             4_000_000, 2_097_152, 2_097_151, 1_048_577, 1_048_576, 1_048_576, 1_048_575, 1_048_575, 1_048_575, 500_000,
-            2048, 2047, 1024, 1024, 1023, 1023, 1023, 1023, 1023, 700, 7, 7, 7, 7, 7, 7, 1, 0, 0, 0,
+            32_768, 32_767, 2048, 2047, 1024, 1024, 1023, 1023, 1023, 1023, 1023, 700, 64, 63, 32, 31, 7, 7, 7, 7, 7, 7, 1, 0, 0, 0,
         ];
         var players = new List<(TestAccount Account, long Score, int Order)>();
         for (int i = 0; i < scores.Length; i++)
         {
             TestAccount player = await client.SignUpAsync("P" + i);
-            // Every third player first reports less and climbs later, through other buckets and bands.
+            // Every third player first reports less and climbs later, through other slots.
             if (i % 3 == 0 && scores[i] > 0)
             {
                 Assert.Equal(HttpStatusCode.OK, (await client.ReportAsync(player.Token, "Deep", scores[i] / 1500)).StatusCode);
@@ -254,7 +254,7 @@ public abstract class ApiContract : IDisposable
     }
 
     [SkippableFact]
-    public async Task Boards_kept_before_the_band_counters_existed_keep_their_places_after_the_upgrade()
+    public async Task Boards_kept_before_the_level_counters_existed_keep_their_places_after_the_upgrade()
     {
         ServerFactory server = await StartAsync(new Dictionary<string, string> { ["Server:MaxScore"] = "5000000" });
         HttpClient client = server.CreateClient();
@@ -266,10 +266,10 @@ public abstract class ApiContract : IDisposable
             players.Add(player);
             await client.ReportAsync(player.Token, "Old", score);
         }
-        // The database as the previous version of the server left it: the same scores, no band counters.
+        // The database as the previous version of the server left it: the same scores, without the level counters.
         await using (var connection = await server.Database.OpenAsync())
         {
-            await connection.ExecuteAsync("DROP TABLE score_bands");
+            await connection.ExecuteAsync("DROP TABLE score_levels");
             await connection.ExecuteAsync("DELETE FROM schema_migrations WHERE version = 3");
         }
 
