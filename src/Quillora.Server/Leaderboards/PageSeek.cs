@@ -17,6 +17,32 @@ public static class PageSeek
     private const string AscendingSql =
         "SELECT slot, players FROM score_levels WHERE board = @b AND level = @l AND slot >= @lo AND slot < @hi AND players > 0 ORDER BY slot";
 
+    /// <summary>
+    /// The same walk as one SQL prefix, for PostgreSQL where each statement is a round trip: common table
+    /// expressions <c>t4</c> to <c>t0</c>, each the one row of its level that holds position <c>@pos</c> of board
+    /// <c>@b</c>, with <c>before</c> the players above it. <c>t0</c> holds the score; it is empty past the end.
+    /// </summary>
+    public static readonly string PostgresSql = BuildPostgresSql();
+
+    private static string BuildPostgresSql()
+    {
+        var sql = new System.Text.StringBuilder("WITH ");
+        for (int level = Counters.Top; level >= 0; level--)
+        {
+            string parent = "t" + (level + 1);
+            string within = level == Counters.Top
+                ? ""
+                : $", {parent} WHERE l.slot >= {parent}.slot * {Counters.Fan} AND l.slot < ({parent}.slot + 1) * {Counters.Fan} AND";
+            string before = level == Counters.Top ? "" : parent + ".before + ";
+            sql.Append(level == Counters.Top ? "" : ", ")
+                .Append($"t{level} AS (SELECT slot, players, before FROM (SELECT l.slot, l.players, ")
+                .Append($"{before}CAST(SUM(l.players) OVER (ORDER BY l.slot DESC ROWS UNBOUNDED PRECEDING) AS BIGINT) - l.players AS before ")
+                .Append($"FROM score_levels l{(within.Length == 0 ? " WHERE" : within)} l.board = @b AND l.level = {level} AND l.players > 0) x ")
+                .Append("WHERE before + players > @pos ORDER BY slot DESC LIMIT 1)");
+        }
+        return sql.ToString();
+    }
+
     /// <summary>The score at 0-based <paramref name="position"/> and the players above it; null past the end of the board.</summary>
     public static async Task<(long Score, long Above)?> FindAsync(DbConnection connection, DbTransaction? transaction, string board, long position)
     {

@@ -21,26 +21,36 @@ public sealed record PageRows(IReadOnlyList<Entry> Entries, long Players, Place?
 /// </summary>
 public sealed class ScoreStore(Database database, TimeProvider clock)
 {
-    // The page, the board's size and the caller's own best and place in one statement, one round trip. The plain
-    // join and scalar subqueries keep SQLite's plan to index reads alone: no temporary tables, no sorting.
-    private const string PageRowsSql =
-        "FROM (SELECT player_id, best, achieved_at FROM scores WHERE board = @b AND best <= @top " +
-        "ORDER BY best DESC, achieved_at, player_id LIMIT @n OFFSET @skip) s JOIN players p ON p.id = s.player_id " +
-        "ORDER BY s.best DESC, s.achieved_at, s.player_id";
-
     private static readonly string s_meSql =
         "(SELECT best FROM scores WHERE board = @b AND player_id = @me), (SELECT achieved_at FROM scores WHERE board = @b AND player_id = @me), " +
         "(SELECT " + Counters.AboveSql("m.best") + " FROM scores m WHERE m.board = @b AND m.player_id = @me)";
 
-    private static readonly string s_pageSql = "SELECT s.player_id, p.display_name, s.best, s.achieved_at, " + Counters.PlayersSql + " " + PageRowsSql;
-
-    private static readonly string s_pageWithMeSql =
-        "SELECT s.player_id, p.display_name, s.best, s.achieved_at, " + Counters.PlayersSql + ", " + s_meSql + " " + PageRowsSql;
+    // By whether the seek is inside the statement (2) and whether the caller's place is (1).
+    private static readonly string[] s_pageSql = [PageSql(false, false), PageSql(false, true), PageSql(true, false), PageSql(true, true)];
 
     // When the page is empty (an empty board, or past its end) the counts still come, from a second statement.
-    private static readonly string s_countsSql = "SELECT NULL, NULL, NULL, NULL, " + Counters.PlayersSql;
+    private static readonly string[] s_countsSql =
+    [
+        "SELECT NULL, NULL, NULL, NULL, " + Counters.PlayersSql + ", NULL",
+        "SELECT NULL, NULL, NULL, NULL, " + Counters.PlayersSql + ", NULL, " + s_meSql,
+    ];
 
-    private static readonly string s_countsWithMeSql = s_countsSql + ", " + s_meSql;
+    /// <summary>
+    /// One page as one statement. Its columns: the row (id, name, best, date), the board's size, the players above
+    /// the first row's score and, when asked, the caller's best, its date and the players above it. The plain join
+    /// and scalar subqueries keep the plan to index reads: no temporary tables, no sorting of the board.
+    /// </summary>
+    private static string PageSql(bool seekInside, bool withMe)
+    {
+        string top = seekInside ? "(SELECT slot FROM t0)" : "@top";
+        string skip = seekInside ? "(SELECT @pos - before FROM t0)" : "@skip";
+        string above = seekInside ? "(SELECT before FROM t0)" : "CAST(@above AS BIGINT)";
+        return (seekInside ? PageSeek.PostgresSql + " " : "") +
+            "SELECT s.player_id, p.display_name, s.best, s.achieved_at, " + Counters.PlayersSql + ", " + above + (withMe ? ", " + s_meSql : "") +
+            " FROM (SELECT player_id, best, achieved_at FROM scores WHERE board = @b AND best <= " + top +
+            " ORDER BY best DESC, achieved_at, player_id LIMIT @n OFFSET " + skip + ") s JOIN players p ON p.id = s.player_id" +
+            " ORDER BY s.best DESC, s.achieved_at, s.player_id";
+    }
 
     private static readonly string s_placeSql =
         "SELECT s.best, s.achieved_at, " + Counters.AboveSql("s.best") + " FROM scores s WHERE s.board = @b AND s.player_id = @p";
@@ -96,16 +106,21 @@ public sealed class ScoreStore(Database database, TimeProvider clock)
 
     /// <summary>
     /// Up to <paramref name="count"/> players in rank order from position <paramref name="offset"/>, the board's
-    /// size and, for a signed-in caller, the caller's own place: one round trip for the first page when it has rows, two for a deeper one.
+    /// size and, for a signed-in caller, the caller's own place.
     /// </summary>
     public async Task<PageRows> PageAsync(string board, long offset, int count, string? caller)
     {
+        // On PostgreSQL every statement is a round trip: the seek of a deep page and the caller's place ride in the
+        // page's own statement, which also sees one snapshot. SQLite runs in this process, where another statement
+        // costs nothing, and evaluates those parts faster on their own; a snapshot keeps them together.
+        bool postgres = database.Kind == DatabaseKind.Postgres;
+        bool seekInside = postgres && offset > 0;
+        bool withMe = postgres && caller is not null;
         await using DbConnection connection = await database.OpenAsync();
+        await using DbTransaction? snapshot = !postgres && offset > 0 ? await Database.BeginSnapshotAsync(connection) : null;
         long top = long.MaxValue;
         long above = 0;
-        // A deeper page reads the counters and then the scores: one snapshot, so that both see the same reports.
-        await using DbTransaction? snapshot = offset > 0 ? await Database.BeginSnapshotAsync(connection) : null;
-        if (offset > 0)
+        if (!postgres && offset > 0)
         {
             // Past the end of the board the page is empty, but the counts and the own place still come.
             (top, above) = await PageSeek.FindAsync(connection, snapshot, board, offset) ?? (-1L, offset);
@@ -116,32 +131,30 @@ public sealed class ScoreStore(Database database, TimeProvider clock)
         Place? me = null;
         async Task ReadAsync(string sql)
         {
-            await using DbCommand command = connection.Command(sql, snapshot,
-                ("b", board), ("me", caller ?? ""), ("top", top), ("n", count), ("skip", offset - above));
+            await using DbCommand command = connection.Command(sql, snapshot, ("b", board), ("me", caller ?? ""), ("top", top),
+                ("n", count), ("skip", offset - above), ("above", above), ("pos", offset));
             await using DbDataReader reader = await command.ExecuteReaderAsync();
             while (await reader.ReadAsync())
             {
                 if (!reader.IsDBNull(0))
                 {
                     rows.Add((reader.GetString(0), reader.GetString(1), reader.GetInt64(2), reader.GetInt64(3)));
+                    above = reader.GetInt64(5);
                 }
 
                 players = reader.GetInt64(4);
-                if (reader.FieldCount > 5 && !reader.IsDBNull(5))
+                if (reader.FieldCount > 6 && !reader.IsDBNull(6))
                 {
-                    me = new Place(1 + reader.GetInt64(7), reader.GetInt64(5), DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(6)));
+                    me = new Place(1 + reader.GetInt64(8), reader.GetInt64(6), DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(7)));
                 }
             }
         }
-        // On PostgreSQL every statement is a round trip, so the own place rides along with the page. SQLite runs in
-        // this process, where a second statement costs nothing, and it would evaluate the place once per page row.
-        bool together = caller is not null && database.Kind == DatabaseKind.Postgres;
-        await ReadAsync(together ? s_pageWithMeSql : s_pageSql);
+        await ReadAsync(s_pageSql[(seekInside ? 2 : 0) + (withMe ? 1 : 0)]);
         if (rows.Count == 0)
         {
-            await ReadAsync(together ? s_countsWithMeSql : s_countsSql);
+            await ReadAsync(s_countsSql[withMe ? 1 : 0]);
         }
-        if (caller is not null && !together)
+        if (caller is not null && !withMe)
         {
             me = await PlaceAsync(connection, snapshot, board, caller);
         }
