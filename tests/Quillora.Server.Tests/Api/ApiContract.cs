@@ -316,6 +316,8 @@ public abstract class ApiContract : IDisposable
         { "no name", "/v1/players", new { }, HttpStatusCode.BadRequest },
         { "control character", "/v1/players", new { displayName = "Ann\u0007" }, HttpStatusCode.BadRequest },
         { "line break", "/v1/players", new { displayName = "Ann\nLee" }, HttpStatusCode.BadRequest },
+        { "direction override", "/v1/players", new { displayName = "Ann\u202Egpj.exe" }, HttpStatusCode.BadRequest },
+        { "direction isolate", "/v1/players", new { displayName = "\u2067Ann" }, HttpStatusCode.BadRequest },
         { "25 characters", "/v1/players", new { displayName = new string('x', 25) }, HttpStatusCode.BadRequest },
         { "lone surrogate", "/v1/players", "{\"displayName\":\"Ann\\ud800\"}", HttpStatusCode.BadRequest },
         { "name not text", "/v1/players", new { displayName = 5 }, HttpStatusCode.BadRequest },
@@ -335,6 +337,52 @@ public abstract class ApiContract : IDisposable
         string text = await response.Content.ReadAsStringAsync();
         Assert.DoesNotContain(" at ", text);
         Assert.False(string.IsNullOrEmpty(JsonDocument.Parse(text).RootElement.GetProperty("error").GetString()), why);
+    }
+
+    [SkippableFact]
+    public async Task A_failure_inside_the_server_answers_a_plain_sentence_and_the_log_keeps_the_details()
+    {
+        ServerFactory server = await StartAsync();
+        HttpClient client = server.CreateClient();
+        TestAccount ann = await client.SignUpAsync("Ann");
+        await using (var connection = await server.Database.OpenAsync())
+        {
+            await connection.ExecuteAsync("DROP TABLE score_levels");
+        }
+
+        HttpResponseMessage failed = await client.SendAsync(HttpMethod.Get, "/v1/leaderboards/Top%2010", ann.Token);
+
+        Assert.Equal(HttpStatusCode.InternalServerError, failed.StatusCode);
+        string text = await failed.Content.ReadAsStringAsync();
+        Assert.Equal("server_error", JsonDocument.Parse(text).RootElement.GetProperty("error").GetString());
+        foreach (string inside in new[] { "score_levels", "Exception", "Quillora.", " at ", "SQL" })
+        {
+            Assert.DoesNotContain(inside, text, StringComparison.OrdinalIgnoreCase);
+        }
+        Assert.Contains(server.Logs.Lines, line => line.Contains("score_levels", StringComparison.Ordinal));
+    }
+
+    [SkippableFact]
+    public async Task Tokens_and_link_codes_never_reach_the_log()
+    {
+        ServerFactory server = await StartAsync();
+        HttpClient client = server.CreateClient();
+        TestAccount ann = await client.SignUpAsync("Ann");
+        await client.SendAsync(HttpMethod.Get, "/v1/players/me", ann.Token);
+        await client.PutSaveAsync(ann.Token, "{}", 0);
+        string code = (await (await client.SendAsync(HttpMethod.Post, "/v1/link-codes", ann.Token)).JsonAsync()).GetProperty("code").GetString()!;
+        string second = (await (await client.SendAsync(HttpMethod.Post, "/v1/link-codes/redeem", null, new { code })).JsonAsync()).GetProperty("token").GetString()!;
+        // Refused ones too: a spent code, a token of the right form that is unknown, and one of the wrong form.
+        await client.SendAsync(HttpMethod.Post, "/v1/link-codes/redeem", null, new { code });
+        string unknown = "qt_" + new string('A', 43);
+        await client.SendAsync(HttpMethod.Get, "/v1/players/me", unknown);
+        await client.SendAsync(HttpMethod.Get, "/v1/players/me", "not-a-token-" + ann.Token[3..]);
+
+        Assert.NotEmpty(server.Logs.Lines);
+        foreach (string secret in new[] { ann.Token, ann.Token[3..], second, unknown, code, code.Replace("-", "") })
+        {
+            Assert.DoesNotContain(server.Logs.Lines, line => line.Contains(secret, StringComparison.Ordinal));
+        }
     }
 
     [SkippableFact]
@@ -379,6 +427,11 @@ public abstract class ApiContract : IDisposable
         Assert.Equal(HttpStatusCode.BadRequest, (await client.ReportAsync(ann.Token, new string('b', 65), 5)).StatusCode);
         Assert.Equal(HttpStatusCode.BadRequest, (await client.GetAsync("/v1/leaderboards/Top%2010?limit=1000")).StatusCode);
         Assert.Equal(HttpStatusCode.BadRequest, (await client.GetAsync("/v1/players/not-an-id")).StatusCode);
+        Assert.Equal(HttpStatusCode.BadRequest, (await client.GetAsync("/v1/leaderboards/Top%0710")).StatusCode);
+        Assert.Equal(HttpStatusCode.BadRequest, (await client.GetAsync("/v1/leaderboards/%E2%80%AEpot")).StatusCode);
+        Assert.Equal(HttpStatusCode.BadRequest, (await client.GetAsync("/v1/leaderboards/Top%2010?offset=-1")).StatusCode);
+        Assert.Equal(HttpStatusCode.BadRequest, (await client.GetAsync("/v1/leaderboards/Top%2010?offset=1e3")).StatusCode);
+        Assert.Equal(HttpStatusCode.Unauthorized, (await client.SendAsync(HttpMethod.Get, "/v1/players/me", ann.Token + "x")).StatusCode);
     }
 
     [SkippableFact]
