@@ -37,4 +37,34 @@ public static class Counters
         }
         return sql.Append(" AS BIGINT)").ToString();
     }
+
+    /// <summary>
+    /// The players above a score already known, as one flat statement over <c>@b</c> whose bounds are parameters
+    /// (<see cref="AboveParameters"/>): SQLite serves that form many times faster than the subqueries, and with many
+    /// requests at once it does not slow down.
+    /// </summary>
+    public static readonly string AboveKnownSql = BuildAboveKnownSql();
+
+    private static string BuildAboveKnownSql()
+    {
+        var sql = new StringBuilder($"SELECT COALESCE(SUM(players), 0) FROM score_levels WHERE board = @b AND ((level = {Top} AND slot > @a{Top})");
+        for (int level = 0; level < Top; level++)
+        {
+            sql.Append(CultureInfo.InvariantCulture, $" OR (level = {level} AND slot > @a{level} AND slot < @z{level})");
+        }
+        return sql.Append(')').ToString();
+    }
+
+    public static (string Name, object? Value)[] AboveParameters(string board, long score)
+    {
+        var parameters = new (string, object?)[2 + 2 * Top];
+        parameters[0] = ("b", board);
+        parameters[1] = ("a" + Top, SlotOf(score, Top));
+        for (int level = 0; level < Top; level++)
+        {
+            parameters[2 + 2 * level] = ("a" + level, SlotOf(score, level));
+            parameters[3 + 2 * level] = ("z" + level, (SlotOf(score, level + 1) + 1) * Fan);
+        }
+        return parameters;
+    }
 }

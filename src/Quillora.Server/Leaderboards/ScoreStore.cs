@@ -55,7 +55,7 @@ public sealed class ScoreStore(Database database, TimeProvider clock)
     private static readonly string s_placeSql =
         "SELECT s.best, s.achieved_at, " + Counters.AboveSql("s.best") + " FROM scores s WHERE s.board = @b AND s.player_id = @p";
 
-    private static readonly string s_rankSql = "SELECT " + Counters.AboveSql("@s");
+    private const string BestSql = "SELECT best, achieved_at FROM scores WHERE board = @b AND player_id = @p";
 
     public async Task<Report> ReportAsync(string board, string playerId, long score)
     {
@@ -85,23 +85,40 @@ public sealed class ScoreStore(Database database, TimeProvider clock)
         return new Report(score, true, place);
     }
 
-    /// <summary>The player's own best and place, or null when the player has no score on the board; one round trip.</summary>
+    /// <summary>The player's own best and place, or null when the player has no score on the board.</summary>
     public async Task<Place?> PlaceAsync(string board, string playerId)
     {
         await using DbConnection connection = await database.OpenAsync();
         return await PlaceAsync(connection, null, board, playerId);
     }
 
-    private static async Task<Place?> PlaceAsync(DbConnection connection, DbTransaction? transaction, string board, string playerId)
+    /// <summary>One round trip on PostgreSQL; on SQLite the best and then its place, two flat statements that run faster.</summary>
+    private async Task<Place?> PlaceAsync(DbConnection connection, DbTransaction? transaction, string board, string playerId)
     {
-        await using DbCommand command = connection.Command(s_placeSql, transaction, ("b", board), ("p", playerId));
-        await using DbDataReader reader = await command.ExecuteReaderAsync();
-        if (!await reader.ReadAsync())
+        bool postgres = database.Kind == DatabaseKind.Postgres;
+        long best;
+        long at;
+        long above = 0;
+        await using (DbCommand command = connection.Command(postgres ? s_placeSql : BestSql, transaction, ("b", board), ("p", playerId)))
+        await using (DbDataReader reader = await command.ExecuteReaderAsync())
         {
-            return null;
-        }
+            if (!await reader.ReadAsync())
+            {
+                return null;
+            }
 
-        return new Place(1 + reader.GetInt64(2), reader.GetInt64(0), DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(1)));
+            best = reader.GetInt64(0);
+            at = reader.GetInt64(1);
+            if (postgres)
+            {
+                above = reader.GetInt64(2);
+            }
+        }
+        if (!postgres)
+        {
+            above = await RankAsync(connection, transaction, board, best) - 1;
+        }
+        return new Place(1 + above, best, DateTimeOffset.FromUnixTimeMilliseconds(at));
     }
 
     /// <summary>
@@ -185,7 +202,7 @@ public sealed class ScoreStore(Database database, TimeProvider clock)
 
     /// <summary>One more than the number of players with a strictly higher best.</summary>
     public static async Task<long> RankAsync(DbConnection connection, DbTransaction? transaction, string board, long score) =>
-        1 + (await connection.ScalarLongAsync(s_rankSql, transaction, ("b", board), ("s", score)) ?? 0);
+        1 + (await connection.ScalarLongAsync(Counters.AboveKnownSql, transaction, Counters.AboveParameters(board, score)) ?? 0);
 
     /// <summary>
     /// One player leaves the counter rows of <paramref name="from"/> (unless new) and joins those of <paramref name="to"/>,

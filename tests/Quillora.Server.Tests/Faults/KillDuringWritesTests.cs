@@ -8,9 +8,11 @@ namespace Quillora.Server.Tests.Faults;
 
 /// <summary>
 /// The server process is killed while a game writes its save as fast as it can: after a restart the stored save is
-/// whole, is one the game sent, and is no older than the last write the server confirmed.
+/// whole, is one the game sent, and is no older than the last write the server confirmed. On SQLite in the data
+/// folder and on PostgreSQL, which keeps running while the server dies.
 /// </summary>
-public sealed class KillDuringWritesTests : IDisposable
+[Collection(PostgresCollection.Name)]
+public sealed class KillDuringWritesTests(PostgresCluster cluster) : IDisposable
 {
     private readonly TempFolder _data = new();
     private Process? _process;
@@ -24,6 +26,18 @@ public sealed class KillDuringWritesTests : IDisposable
 
         _process?.Dispose();
         _data.Dispose();
+    }
+
+    private string? _postgres;
+
+    /// <summary>Where the server keeps its data in this test: the data folder, or a new PostgreSQL database.</summary>
+    private async Task UseAsync(bool postgres)
+    {
+        if (postgres)
+        {
+            Skip.If(cluster.Unavailable is not null, cluster.Unavailable);
+            _postgres = await cluster.NewDatabaseAsync();
+        }
     }
 
     private async Task<HttpClient> StartServerAsync(int port)
@@ -41,6 +55,10 @@ public sealed class KillDuringWritesTests : IDisposable
         })
         {
             start.ArgumentList.Add(argument);
+        }
+        if (_postgres is not null)
+        {
+            start.ArgumentList.Add("--ConnectionStrings:Postgres=" + _postgres);
         }
         _process?.Dispose();
         _process = Process.Start(start)!;
@@ -71,9 +89,12 @@ public sealed class KillDuringWritesTests : IDisposable
     private static string Record(int n) =>
         $$"""{"LastSaveDate":"{{new DateTimeOffset(2026, 3, 14, 15, 0, 0, TimeSpan.FromHours(1)).AddSeconds(n).ToString("yyyy-MM-ddTHH:mm:sszzz", System.Globalization.CultureInfo.InvariantCulture)}}","BestScore":{{n}},"GamePlaySave":{"Score":{{n}},"Hints":1,"Grid":[[{{string.Join(",", Enumerable.Repeat(n % 6, 10))}}]],"Pentomino":[]},"HasNewHighScore":false,"Language":"en","IsSound":true,"IsMusic":true,"Padding":"{{new string('p', 2000)}}"}""";
 
-    [Fact]
-    public async Task Killing_the_server_mid_write_loses_no_confirmed_save_and_leaves_none_half_written()
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task Killing_the_server_mid_write_loses_no_confirmed_save_and_leaves_none_half_written(bool postgres)
     {
+        await UseAsync(postgres);
         int port = PostgresCluster.FreePort();
         HttpClient client = await StartServerAsync(port);
         TestAccount account = await client.SignUpAsync("Ann");
@@ -132,9 +153,12 @@ public sealed class KillDuringWritesTests : IDisposable
         Assert.Equal(JsonValueKind.Object, parsed.RootElement.ValueKind);
     }
 
-    [Fact]
-    public async Task The_game_plays_on_while_the_killed_server_is_down_and_its_latest_save_arrives_after_the_restart()
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task The_game_plays_on_while_the_killed_server_is_down_and_its_latest_save_arrives_after_the_restart(bool postgres)
     {
+        await UseAsync(postgres);
         int port = PostgresCluster.FreePort();
         await StartServerAsync(port);
         using var folder = new TempFolder();
