@@ -14,10 +14,15 @@ public sealed class Database : IAsyncDisposable
 {
     private readonly DbDataSource _source;
 
+    // SQLite takes one writer at a time and makes the others sleep and retry, up to 100 ms a try: writers of this
+    // process wait their turn here instead, woken the moment the one before them commits.
+    private readonly SemaphoreSlim? _writers;
+
     private Database(DatabaseKind kind, DbDataSource source, string description)
     {
         Kind = kind;
         _source = source;
+        _writers = kind == DatabaseKind.Sqlite ? new SemaphoreSlim(1, 1) : null;
         Description = description;
     }
 
@@ -71,6 +76,23 @@ public sealed class Database : IAsyncDisposable
             await pragmas.ExecuteNonQueryAsync(cancel);
         }
         return connection;
+    }
+
+    /// <summary>Taken around every request that writes: a queue of this process's writers on SQLite, nothing on PostgreSQL.</summary>
+    public async ValueTask<WriterTurn> WriterTurnAsync(CancellationToken cancel = default)
+    {
+        if (_writers is null)
+        {
+            return default;
+        }
+
+        await _writers.WaitAsync(cancel);
+        return new WriterTurn(_writers);
+    }
+
+    public readonly struct WriterTurn(SemaphoreSlim? writers) : IDisposable
+    {
+        public void Dispose() => writers?.Release();
     }
 
     /// <summary>A write transaction: on SQLite it takes the write lock at once, so two writers never deadlock on an upgrade.</summary>

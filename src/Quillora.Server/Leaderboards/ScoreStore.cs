@@ -60,6 +60,7 @@ public sealed class ScoreStore(Database database, TimeProvider clock)
     public async Task<Report> ReportAsync(string board, string playerId, long score)
     {
         long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
+        using Database.WriterTurn turn = await database.WriterTurnAsync();
         await using DbConnection connection = await database.OpenAsync();
         await using DbTransaction transaction = await Database.BeginWriteAsync(connection);
         int inserted = await connection.ExecuteAsync(
