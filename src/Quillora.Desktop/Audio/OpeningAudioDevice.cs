@@ -19,13 +19,24 @@ internal sealed class OpeningAudioDevice : IHostAudio
         public bool Paused;
     }
 
-    private readonly BackgroundWork<IHostAudio> _opening;
+    private BackgroundWork<IHostAudio>? _opening;
     private readonly Dictionary<AudioSource, Waiting> _waiting = new(ReferenceEqualityComparer.Instance);
     private IHostAudio? _device;
     private bool _opened;
 
-    public OpeningAudioDevice(BackgroundWork<IHostAudio> opening)
+    /// <summary>Starts taking calls now; the device comes from <paramref name="opening"/>, or from <see cref="Open"/> later.</summary>
+    public OpeningAudioDevice(BackgroundWork<IHostAudio>? opening = null)
     {
+        _opening = opening;
+    }
+
+    /// <summary>Begins the wait for the device (once: the scene may ask for music before the opening can start).</summary>
+    public void Open(BackgroundWork<IHostAudio> opening)
+    {
+        if (_opening is not null)
+        {
+            throw new InvalidOperationException("The audio device is already opening.");
+        }
         _opening = opening;
     }
 
@@ -114,7 +125,7 @@ internal sealed class OpeningAudioDevice : IHostAudio
     /// <summary>Waits for the opening to end (it never takes long) and closes the device.</summary>
     public void Dispose()
     {
-        if (!_opened)
+        if (!_opened && _opening is not null)
         {
             try
             {
@@ -137,7 +148,7 @@ internal sealed class OpeningAudioDevice : IHostAudio
         {
             return true;
         }
-        if (!_opening.IsDone)
+        if (_opening is null || !_opening.IsDone)
         {
             return false;
         }

@@ -215,6 +215,8 @@ internal sealed class RaylibAudioDevice : IHostAudio
                 return false;
             }
             music.Looping = true;
+            // Once per clip and source: the log shows that the music reached the device.
+            Engine.Debug.WriteFileOnly(LogLevel.Info, $"Streaming '{Path.GetFileName(path)}' looped");
             voice.Music = music;
             voice.HasMusic = true;
             _streams.Add(voice);

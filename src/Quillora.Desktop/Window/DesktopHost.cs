@@ -83,6 +83,9 @@ internal sealed class DesktopHost : IDisposable
 
         // The engine and the first scene need no window, and opening one is most of the start: they are built
         // meanwhile on a thread of their own. The engine only runs on this thread once that thread has ended.
+        // The scene asks for its music as it is built: it waits here until the device is open.
+        _audio = new OpeningAudioDevice();
+        AudioOutput.Device = _audio;
         var starting = new BackgroundWork<EngineRunner>("engine start", () => StartEngine(dataDir));
         bool opened = OpenWindow();
         try
@@ -118,8 +121,7 @@ internal sealed class DesktopHost : IDisposable
         };
         // After the runner, so that a missing device is also noted in the data folder's log; on a thread of its
         // own, so that the first frame does not wait for the sound system. The music starts once it is open.
-        _audio = new OpeningAudioDevice(new BackgroundWork<IHostAudio>("audio opening", RaylibAudioDevice.TryOpen));
-        AudioOutput.Device = _audio;
+        _audio.Open(new BackgroundWork<IHostAudio>("audio opening", RaylibAudioDevice.TryOpen));
         _timeline.Mark("window restored");
 
         bool screenshotWritten = true;

@@ -19,12 +19,14 @@ public sealed class OpeningAudioDeviceTests : IDisposable
         _release.Dispose();
     }
 
-    private OpeningAudioDevice Opening(bool withDevice = true) =>
-        new(new BackgroundWork<IHostAudio>("test audio", () =>
+    private OpeningAudioDevice Opening(bool withDevice = true) => new(Work(withDevice));
+
+    private BackgroundWork<IHostAudio> Work(bool withDevice = true) =>
+        new("test audio", () =>
         {
             _release.Wait();
             return withDevice ? new CallLog(_calls) : null;
-        }));
+        });
 
     private static AudioSource Source(string name) => new GameObject(name).AddComponent<AudioSource>();
 
@@ -40,13 +42,16 @@ public sealed class OpeningAudioDeviceTests : IDisposable
     }
 
     [Fact]
-    public void Music_asked_for_while_the_device_opens_starts_on_it_with_its_last_volume_and_pause()
+    public void Music_asked_for_before_and_while_the_device_opens_starts_on_it_with_its_last_volume_and_pause()
     {
-        using OpeningAudioDevice audio = Opening();
+        // The scene is built, and asks for its music, before the opening can begin.
+        using var audio = new OpeningAudioDevice();
         AudioSource music = Source("Music");
         AudioSource paused = Source("Paused");
         audio.Play(music, _music, loop: true, volume: 0.5f);
         audio.SetVolume(music, 0.25f);
+        audio.Update();
+        audio.Open(Work());
         audio.Play(paused, _music, loop: true, volume: 1f);
         audio.Pause(paused, true);
         audio.Update();
