@@ -38,6 +38,7 @@ internal sealed class DesktopHost : IDisposable
     // Written by the starting thread alone, and read here only once that thread has ended.
     private EngineRunner? _started;
     private (int Width, int Height)? _steppedAhead;
+    private List<(string Path, Image Image)>? _firstPictures;
     private TextureCache? _textures;
     private DrawListRenderer? _renderer;
     private OpeningAudioDevice? _audio;
@@ -101,17 +102,22 @@ internal sealed class DesktopHost : IDisposable
         _timeline.Mark("engine ready");
         if (!opened)
         {
+            foreach ((string _, Image image) in _firstPictures ?? [])
+            {
+                Raylib.UnloadImage(image);
+            }
             return 1;
         }
         EngineRunner runner = _runner!;
         runner.SetScreenSize(Math.Max(1, _view.Width), Math.Max(1, _view.Height));
+        foreach ((string path, Image image) in _firstPictures ?? [])
+        {
+            _textures!.Adopt(path, image);
+        }
+        _firstPictures = null;
 
         using var signals = new StopSignals();
         RestoreWindow();
-        if (!_options.Offline)
-        {
-            Reachability.FollowChanges();
-        }
         runner.CaptureScreens = paths =>
         {
             for (int i = 0; i < paths.Count; i++)
@@ -181,7 +187,6 @@ internal sealed class DesktopHost : IDisposable
         Raylib.SetWindowMinSize(LaunchOptions.MinimumWidth, LaunchOptions.MinimumHeight);
         // Escape is the game's back key, never a way out of the program.
         Raylib.SetExitKey(KeyboardKey.Null);
-        WindowIcon.Apply(Path.Combine(AppContext.BaseDirectory, "resources", "Sprites", "icon.png"));
         System.Numerics.Vector2 scale = Raylib.GetWindowScaleDPI();
         _textures = new TextureCache(preferDoubleSize: scale.X > 1.01f);
         _renderer = new DrawListRenderer(_textures);
@@ -240,6 +245,8 @@ internal sealed class DesktopHost : IDisposable
         runner.Step((float)FramePacer.PeriodFor(Application.targetFrameRate));
         _steppedAhead = (expected.Width, expected.Height);
         _timeline.Mark("first step (beside the window)");
+        _firstPictures = FirstPictures.Decode(runner.DrawList.Quads);
+        _timeline.Mark("first pictures decoded (beside the window)");
         return runner;
     }
 
@@ -325,6 +332,7 @@ internal sealed class DesktopHost : IDisposable
             if (frame == 0)
             {
                 ReportStart();
+                AfterFirstFrame();
             }
             frame++;
             if (frame % PruneEveryFrames == 0)
@@ -355,6 +363,16 @@ internal sealed class DesktopHost : IDisposable
                     _pacer.Restart();
                 }
             }
+        }
+    }
+
+    // What the window needs, but not its first picture.
+    private void AfterFirstFrame()
+    {
+        WindowIcon.Apply(Path.Combine(AppContext.BaseDirectory, "resources", "Sprites", "icon.png"));
+        if (!_options.Offline)
+        {
+            Reachability.FollowChanges();
         }
     }
 
