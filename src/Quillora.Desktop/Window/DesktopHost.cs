@@ -191,7 +191,7 @@ internal sealed class DesktopHost : IDisposable
         _textures = new TextureCache(preferDoubleSize: scale.X > 1.01f);
         _renderer = new DrawListRenderer(_textures);
         MeasureView();
-        _timeline.Mark("icon and view");
+        _timeline.Mark("view measured");
         return true;
     }
 
