@@ -5,6 +5,22 @@ namespace Quillora.Report;
 /// <summary>The start's time line and the memory by kind of mapping, of the native programs.</summary>
 internal sealed partial class Bench
 {
+    // The bare program's first frame is a clear; a first frame with pictures also has the driver compile its
+    // shaders and take its textures, which the game's first frame cannot avoid: the same start, drawing a board.
+    private void BoardStarts(int pairs)
+    {
+        for (int i = 0; i < pairs; i++)
+        {
+            using var run = new Run(bareNative, ["--frames", "1", "--board"], display);
+            if (!run.WaitForExit(Timeout))
+            {
+                throw new TimeoutException(bareNative + " did not finish");
+            }
+            Add(_bare, "first-board", run.Number(Run.FirstFrameMs()));
+            Add(_bare, "rss-board", run.ResidentKiB);
+        }
+    }
+
     private void RecordStart(Run run, Dictionary<string, List<double>> into, bool isGame, string kind)
     {
         if (kind != "native")

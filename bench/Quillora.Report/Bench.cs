@@ -57,6 +57,7 @@ internal sealed partial class Bench(string gameJit, string gameNative, string ba
                     }
                 }
             }
+            BoardStarts(pairs);
             for (int i = 0; i < rounds; i++)
             {
                 HomeScreen();

@@ -9,6 +9,17 @@ internal sealed partial record Report
     public string FormatStart()
     {
         var sb = new StringBuilder();
+        double first = Median(Game.GetValueOrDefault("first-native"));
+        double rss = Median(Game.GetValueOrDefault("rss-native"));
+        double boardFirst = Median(Bare.GetValueOrDefault("first-board"));
+        double boardRss = Median(Bare.GetValueOrDefault("rss-board"));
+        sb.AppendLine("The bare program's first frame is a clear. Drawing a board-like first frame instead (its pictures, the driver's shaders), native:");
+        sb.AppendLine();
+        sb.AppendLine("| figure | game | bare program, board | ratio |");
+        sb.AppendLine("|---|---|---|---|");
+        sb.AppendLine(string.Create(CultureInfo.InvariantCulture, $"| first frame drawn after start | {first / 1000:0.000} s | {boardFirst / 1000:0.000} s | {first / boardFirst:0.00} |"));
+        sb.AppendLine(string.Create(CultureInfo.InvariantCulture, $"| resident memory after the first frame | {rss / 1024:0} MiB | {boardRss / 1024:0} MiB | {rss / boardRss:0.00} |"));
+        sb.AppendLine();
         sb.AppendLine("Native start, median moment each phase ends (ms from the program's first line; \"beside the window\" runs on the starting thread while the main thread opens the window):");
         sb.AppendLine();
         sb.AppendLine("| phase | ends at |");
