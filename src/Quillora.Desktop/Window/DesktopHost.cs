@@ -249,6 +249,12 @@ internal sealed class DesktopHost : IDisposable
         _timeline.Mark("first step (beside the window)");
         _firstPictures = FirstPictures.Decode(runner.DrawList.Quads);
         _timeline.Mark("first pictures decoded (beside the window)");
+        // Changes are handed to the main thread, whichever thread asked to hear of them.
+        if (!_options.Offline)
+        {
+            Reachability.FollowChanges();
+        }
+        _timeline.Mark("network watched (beside the window)");
         return runner;
     }
 
@@ -372,10 +378,6 @@ internal sealed class DesktopHost : IDisposable
     private void AfterFirstFrame()
     {
         WindowIcon.Apply(Path.Combine(AppContext.BaseDirectory, "resources", "Sprites", "icon.png"));
-        if (!_options.Offline)
-        {
-            Reachability.FollowChanges();
-        }
     }
 
     // The start's phases go to the log; with --stats also to the console, with the moment the first frame showed.
