@@ -34,12 +34,13 @@ internal static class Program
         var started = Stopwatch.StartNew();
         Report report = bench.Measure(pairs, rounds);
         Console.WriteLine(report.Format(pairs, rounds));
+        Console.WriteLine(report.FormatStart());
         Console.WriteLine(string.Create(Inv, $"(measured in {started.Elapsed.TotalSeconds:0} s)"));
         return 0;
     }
 }
 
-internal sealed record Report(
+internal sealed partial record Report(
     Dictionary<string, List<double>> Game,
     Dictionary<string, List<double>> Bare)
 {
