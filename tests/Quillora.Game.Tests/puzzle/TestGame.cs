@@ -70,10 +70,17 @@ internal sealed partial class TestGame : IDisposable
 
     public int Frames { get; private set; }
 
+    /// <summary>The managed bytes the engine's step allocated on this thread in the largest frame since <see cref="ClearLargestFrame"/>.</summary>
+    public long LargestFrameBytes { get; private set; }
+
+    public void ClearLargestFrame() => LargestFrameBytes = 0;
+
     public void Frame()
     {
         SdkThread.DeliverHeld();
+        long before = GC.GetAllocatedBytesForCurrentThread();
         Runner.Step(FrameTime);
+        LargestFrameBytes = Math.Max(LargestFrameBytes, GC.GetAllocatedBytesForCurrentThread() - before);
         Frames++;
     }
 
