@@ -7,29 +7,93 @@ public sealed partial class GameManager
     private const float ReferenceAspect = 0.5625f;
     private const float ReferenceOrthographicSize = 20f;
 
-    /// <summary>The board cells, [row, column]; created at the start of every game.</summary>
+    /// <summary>
+    /// The board cells, [row, column]; made for the first game and kept: a later game resets them in their places
+    /// rather than copying the template a hundred times again.
+    /// </summary>
     public GameObject[,]? gridUnitList;
 
     public void GenerateGrid()
     {
+        bool kept = KeptCellsFit();
+        if (!kept)
+        {
+            gridUnitList = new GameObject[numberOfRows, numberOfColumns];
+            _cells = new GridUnit[numberOfRows, numberOfColumns];
+        }
+
         GameObject[,] cells = gridUnitList!;
-        _cells = new GridUnit[cells.GetLength(0), cells.GetLength(1)];
         Vector3 anchor = gridPosition!.transform.position;
         for (int r = 0; r < numberOfRows; r++)
         {
             for (int c = 0; c < numberOfColumns; c++)
             {
                 Vector3 position = anchor + new Vector3(spacing * c, -spacing * r, 1.0f);
-                GameObject cell = Instantiate(gridUnitTemplate!, position, Quaternion.identity, transform);
-                cells[r, c] = cell;
-                GridUnit unit = cell.GetComponent<GridUnit>()!;
-                _cells[r, c] = unit;
+                GameObject cell;
+                GridUnit unit;
+                if (kept)
+                {
+                    cell = cells[r, c];
+                    unit = _cells[r, c];
+                    unit.Clear();
+                    cell.transform.SetPositionAndRotation(position, Quaternion.identity);
+                    cell.SetActive(true);
+                }
+                else
+                {
+                    cell = Instantiate(gridUnitTemplate!, position, Quaternion.identity, transform);
+                    cells[r, c] = cell;
+                    unit = cell.GetComponent<GridUnit>()!;
+                    _cells[r, c] = unit;
+                }
+
                 unit.gridUnitIndex = new Vector2(r, c);
                 cell.GetComponent<SpriteRenderer>()!.color = gridDefaultColor;
             }
         }
 
         SetGridAtCenter();
+    }
+
+    // The cells of an earlier game, all still there, of this board's size.
+    private bool KeptCellsFit()
+    {
+        if (gridUnitList is null || gridUnitList.GetLength(0) != numberOfRows || gridUnitList.GetLength(1) != numberOfColumns
+            || _cells.GetLength(0) != numberOfRows || _cells.GetLength(1) != numberOfColumns)
+        {
+            return false;
+        }
+
+        for (int r = 0; r < numberOfRows; r++)
+        {
+            for (int c = 0; c < numberOfColumns; c++)
+            {
+                if (_cells[r, c] == null || gridUnitList[r, c] == null || _cells[r, c].gameObject != gridUnitList[r, c])
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
+    }
+
+    // The kept cells leave the screen emptied, ready for the next game.
+    private void HideCells()
+    {
+        if (!KeptCellsFit())
+        {
+            return;
+        }
+
+        for (int r = 0; r < numberOfRows; r++)
+        {
+            for (int c = 0; c < numberOfColumns; c++)
+            {
+                _cells[r, c].Clear();
+                gridUnitList![r, c].SetActive(false);
+            }
+        }
     }
 
     public void SetGridAtCenter()

@@ -51,7 +51,8 @@ public sealed class GridUnit : MonoBehaviour
 
     public void GameManagerOnUpdateGrid()
     {
-        if (!GameInProgress.TryGet(out GamePlaySave? save))
+        // A kept cell between two games holds nothing of the stored one.
+        if (!gameObject.activeInHierarchy || !GameInProgress.TryGet(out GamePlaySave? save))
         {
             return;
         }
@@ -83,6 +84,23 @@ public sealed class GridUnit : MonoBehaviour
         if (_shadowSymbol != null && _shadowSymbol.enabled)
         {
             _shadowSymbol.enabled = false;
+        }
+    }
+
+    /// <summary>Empties the cell for the next game, as a fresh copy of the template is.</summary>
+    internal void Clear()
+    {
+        pentominoUnitAtThisPosition = null;
+        pentominoUnitColor = default;
+        HideShadowSymbol();
+        if (_shadowPlate != null)
+        {
+            _shadowPlate.sprite = null;
+        }
+
+        if (_shadowSymbol != null)
+        {
+            _shadowSymbol.sprite = null;
         }
     }
 
