@@ -24,12 +24,12 @@ internal sealed partial class TestGame : IDisposable
     private readonly bool _adsOnTheirThread;
     private Vector3 _pointer;
 
-    private TestGame(int seed, string? dataDirectory, Action? beforeScene, bool adsOnTheirThread)
+    private TestGame(int seed, string? dataDirectory, Action? beforeScene, bool adsOnTheirThread, bool backgroundSaves)
     {
         _ownsData = dataDirectory is null;
         _adsOnTheirThread = adsOnTheirThread;
         DataDirectory = dataDirectory ?? Directory.CreateTempSubdirectory("quillora-puzzle-").FullName;
-        Runner = new EngineRunner(new EngineOptions { DataDirectory = DataDirectory, Seed = seed, LogToStandardError = false });
+        Runner = new EngineRunner(new EngineOptions { DataDirectory = DataDirectory, Seed = seed, LogToStandardError = false, BackgroundSaves = backgroundSaves });
         Debug.StartCapture();
         ResetProgramState();
         SdkThread.HoldReports = !adsOnTheirThread;
@@ -48,8 +48,9 @@ internal sealed partial class TestGame : IDisposable
 
     public string DataDirectory { get; }
 
-    public static TestGame Start(int seed = 7, string? dataDirectory = null, Action? beforeScene = null, bool adsOnTheirThread = false) =>
-        new(seed, dataDirectory, beforeScene, adsOnTheirThread);
+    /// <summary>A game; with <paramref name="backgroundSaves"/>, the disk writes run on their own thread, as in the window.</summary>
+    public static TestGame Start(int seed = 7, string? dataDirectory = null, Action? beforeScene = null, bool adsOnTheirThread = false, bool backgroundSaves = false) =>
+        new(seed, dataDirectory, beforeScene, adsOnTheirThread, backgroundSaves);
 
     /// <summary>The statics of the game as at the launch of the program.</summary>
     public static void ResetProgramState()
@@ -78,9 +79,25 @@ internal sealed partial class TestGame : IDisposable
     public void Frame()
     {
         SdkThread.DeliverHeld();
+        AllocProbe.Bytes.Clear();
         long before = GC.GetAllocatedBytesForCurrentThread();
         Runner.Step(FrameTime);
-        LargestFrameBytes = Math.Max(LargestFrameBytes, GC.GetAllocatedBytesForCurrentThread() - before);
+        long spent = GC.GetAllocatedBytesForCurrentThread() - before;
+        LargestFrameBytes = Math.Max(LargestFrameBytes, spent);
+        if (AllocProbe.On && spent > 24 * 1024)
+        {
+            AllocProbe.On = false;
+            FrameBytesWalk.Last += "   FRAME " + spent + "\n";
+            foreach (var kv in AllocProbe.Bytes.OrderByDescending(k => k.Value).Take(12))
+            {
+                if (kv.Value > 1000)
+                {
+                    FrameBytesWalk.Last += "     " + kv.Value + " " + kv.Key + "\n";
+                }
+            }
+
+            AllocProbe.On = true;
+        }
         Frames++;
     }
 
