@@ -76,28 +76,17 @@ internal sealed partial class TestGame : IDisposable
 
     public void ClearLargestFrame() => LargestFrameBytes = 0;
 
+    /// <summary>Told the bytes of each frame as it ends.</summary>
+    public Action<long>? FrameMeasured { get; set; }
+
     public void Frame()
     {
         SdkThread.DeliverHeld();
-        AllocProbe.Bytes.Clear();
         long before = GC.GetAllocatedBytesForCurrentThread();
         Runner.Step(FrameTime);
         long spent = GC.GetAllocatedBytesForCurrentThread() - before;
         LargestFrameBytes = Math.Max(LargestFrameBytes, spent);
-        if (AllocProbe.On && spent > 24 * 1024)
-        {
-            AllocProbe.On = false;
-            FrameBytesWalk.Last += "   FRAME " + spent + "\n";
-            foreach (var kv in AllocProbe.Bytes.OrderByDescending(k => k.Value).Take(12))
-            {
-                if (kv.Value > 1000)
-                {
-                    FrameBytesWalk.Last += "     " + kv.Value + " " + kv.Key + "\n";
-                }
-            }
-
-            AllocProbe.On = true;
-        }
+        FrameMeasured?.Invoke(spent);
         Frames++;
     }
 
