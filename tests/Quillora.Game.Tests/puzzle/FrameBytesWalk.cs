@@ -7,9 +7,10 @@ namespace Quillora.Game.Tests.Puzzle;
 using GameState = UITemplate.GameState;
 
 /// <summary>
-/// The paths a player takes through the real scene, each a named step; after each step the largest number of
-/// managed bytes one frame of it allocated. Shared by the test that holds them under their limit and by the
-/// walk that prints them.
+/// The paths a player takes through the real scene, each a named step, with the largest number of managed
+/// bytes one frame of the step allocated on the main thread: screens opened and left, new games, restarts, a
+/// continued game, a game over, languages, leaderboards, the wheel, statistics, level packs, a level played
+/// and cleared, hint, undo and the video panel.
 /// </summary>
 internal static class FrameBytesWalk
 {
@@ -17,30 +18,27 @@ internal static class FrameBytesWalk
     public const long ChangeLimit = 32 * 1024;
 
     /// <summary>Runs every step once, in a player's order, and returns each step's largest frame.</summary>
-    public static string Last = "";
-
     public static List<(string Step, long Bytes)> Walk(TestGame game)
     {
         var steps = new List<(string, long)>();
         void Step(string name, Action act)
         {
             game.ClearLargestFrame();
-            Last += name + " from " + UITemplate.GameManager.GameState + "\n";
             act();
-            steps.Add((name + " [" + UITemplate.GameManager.GameState + "]", game.LargestFrameBytes));
+            steps.Add((name, game.LargestFrameBytes));
         }
 
         WheelController.AlreadyShowed = true;
         Step("home", () => game.Settle());
-        Step("home, still", () => game.RunFrames(30));
+        Step("home, still", () => Still(game));
         Step("new game", () => NewGame(game));
-        Step("game, still", () => game.RunFrames(30));
+        Step("game, still", () => Still(game));
         Step("a piece placed", () => PlaceOne(game));
         Step("undo", () => Undo(game));
         Step("a piece placed again", () => PlaceOne(game));
         Step("hint", () => Hint(game));
         Step("pause", () => Screen(game, GameState.GamePlay, "Pause button", GameState.Pause));
-        Step("pause, still", () => game.RunFrames(30));
+        Step("pause, still", () => Still(game));
         Step("pause → settings", () => Screen(game, GameState.Pause, "Settings", GameState.Settings));
         Step("settings → languages", () => Screen(game, GameState.Settings, "Language", GameState.Languages));
         Step("languages → back", () => Back(game, GameState.Settings));
@@ -103,15 +101,26 @@ internal static class FrameBytesWalk
             game.UntilScreen(GameState.Pause);
             Screen(game, GameState.Pause, "Home", GameState.Home);
         });
-        Step("home, still again", () => game.RunFrames(30));
+        Step("home, still again", () => Still(game));
         return steps;
+    }
+
+    /// <summary>Names of the steps in which nothing changes on the screen: every frame of them allocates nothing.</summary>
+    public static bool IsStill(string step) => step.Contains("still", StringComparison.Ordinal);
+
+    // Once the writes of the last save are on disk and their report is in, a screen left alone for a second.
+    private static void Still(TestGame game)
+    {
+        PlayerPrefs.WaitForWrites();
+        game.RunFrames(2);
+        game.ClearLargestFrame();
+        game.RunFrames(30);
     }
 
     private static void NewGame(TestGame game)
     {
         game.Tap(TestGame.Button(GameState.Home, "New game"));
         game.RunFrames(10);
-        Last += "  state " + UITemplate.GameManager.GameState + " block " + UITemplate.GameManager.BlockChangeGameState + " dialog " + ConfirmDialog.IsOpen + " lang " + MultiLanguage.MultiLanguageManager.CurrentLanguage + "\n";
         if (ConfirmDialog.IsOpen)
         {
             game.Tap(ConfirmDialog.Instance!.yesButton!);
