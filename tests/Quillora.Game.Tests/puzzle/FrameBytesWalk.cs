@@ -51,6 +51,7 @@ internal static class FrameBytesWalk
             Screen(game, GameState.Pause, "Home", GameState.Home);
         });
         Step("home → continue", game.ContinueGame);
+        Step("a full stored board continued", () => ContinueFullBoard(game));
         Step("game over → end screen", () => GameOver(game));
         Step("end screen → restart", () =>
         {
@@ -178,16 +179,19 @@ internal static class FrameBytesWalk
         game.UntilTrayFull();
     }
 
-    // A stored board crowded but for one cell, continued: the single square fits there, and then nothing fits
-    // and no hint is left.
-    private static void GameOver(TestGame game)
+    // A stored board full but for one cell, continued from home.
+    private static void ContinueFullBoard(TestGame game)
     {
         Screen(game, GameState.GamePlay, "Pause button", GameState.Pause);
         Screen(game, GameState.Pause, "Home", GameState.Home);
         StoredGame.Put(StoredGame.Crowded((9, 9)), [StoredGame.Single(0, 3), (1, [(1, 3), (2, 4)]), (2, [(1, 4), (6, 3)])], score: 12, hints: 0);
         game.ContinueGame();
+    }
+
+    // The single square fits the last cell, and then nothing fits and no hint is left.
+    private static void GameOver(TestGame game)
+    {
         TestGame.Hints.HintCount = 0;
-        game.ClearLargestFrame();
         game.DragPiece(TestGame.PieceAt(0), 0, row: 9, column: 9);
         game.UntilScreen(GameState.EndGame, 5f);
         game.RunSeconds(EndGameManager.CountUpSeconds + 1.5f);
