@@ -1,5 +1,5 @@
-using Quillora.Engine.UI;
 using MultiLanguage;
+using Quillora.Engine.UI;
 using UITemplate;
 
 namespace Quillora.Game.Tests.Puzzle;
