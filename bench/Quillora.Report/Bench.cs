@@ -4,7 +4,7 @@ using System.Globalization;
 namespace Quillora.Report;
 
 /// <summary>Runs the two programs and drives the game's window through its screens with xdotool.</summary>
-internal sealed class Bench(string gameJit, string gameNative, string bareJit, string bareNative, string display)
+internal sealed partial class Bench(string gameJit, string gameNative, string bareJit, string bareNative, string display)
 {
     private const double Fps = 30.0;
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
@@ -57,6 +57,7 @@ internal sealed class Bench(string gameJit, string gameNative, string bareJit, s
                     }
                 }
             }
+            BoardStarts(pairs);
             for (int i = 0; i < rounds; i++)
             {
                 HomeScreen();
@@ -163,6 +164,7 @@ internal sealed class Bench(string gameJit, string gameNative, string bareJit, s
         Add(into, "wall-" + kind, run.WallMs);
         Add(into, "first-" + kind, run.Number(Run.FirstFrameMs()));
         Add(into, "rss-" + kind, run.ResidentKiB);
+        RecordStart(run, into, isGame, kind);
     }
 
     private Run StartSession(string name, int frames, string program, params string[] extra)
@@ -235,6 +237,7 @@ internal sealed class Bench(string gameJit, string gameNative, string bareJit, s
         Add(_game, "calls-" + screen, run.Number(Run.DrawCalls()));
         Add(_game, "bytes-mean", run.Number(Run.MeanBytes()));
         Add(_game, "bytes-max", run.Number(Run.MaxBytes()));
+        Add(_game, BytesRows.MaxKey(screen), run.Number(Run.MaxBytes()));
         run.Dispose();
     }
 
