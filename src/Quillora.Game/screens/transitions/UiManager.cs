@@ -41,8 +41,8 @@ public sealed class UiManager : MonoBehaviour
 
     private static bool _firstLoad = true;
 
-    // The panel left visible under the game-services prompt, or under the overlays opened over home or a level
-    // (their backdrop dims what is behind it, and an empty board there looks broken), put away when they are left.
+    // The panel left visible under the game-services prompt, or under the overlays opened over a level (their
+    // backdrop dims what is behind it, and the endless board's empty well there looks broken), put away when left.
     private GameObject? _coveredPanel;
 
     protected override void Awake()
@@ -115,7 +115,6 @@ public sealed class UiManager : MonoBehaviour
         }
 
         GameObject? show = PanelOf(newState);
-        bool keepShown = false;
         if (newState == GameState.GamePlatformMessage || (_coveredPanel == null && IsBase(hide) && IsOverlay(show)))
         {
             // The overlay is drawn over the panel; that panel stays as it is until the overlays are left.
@@ -138,11 +137,9 @@ public sealed class UiManager : MonoBehaviour
             {
                 GameObject covered = _coveredPanel;
                 _coveredPanel = null;
-                bool returning = covered == show && covered.activeInHierarchy;
-                // Home is already in sight and is left as it is, as a screen the prompt covered; a level's screen
-                // comes back afresh, as it did when it was hidden.
-                keepShown = returning && covered == _homePanel && lastState != GameState.GamePlatformMessage;
-                if (!returning || (covered != _homePanel && lastState != GameState.GamePlatformMessage))
+                // The screen the prompt covered is left as it is; a level's screen comes back afresh, as it did
+                // when it was hidden under its overlays.
+                if (covered != show || lastState != GameState.GamePlatformMessage)
                 {
                     covered.SetActive(false);
                 }
@@ -166,8 +163,7 @@ public sealed class UiManager : MonoBehaviour
             }
         }
 
-        // A screen that stayed in sight under the overlays is already shown: fading it in again would flash it.
-        if (show != null && !(keepShown && trigger == "show"))
+        if (show != null)
         {
             show.SetActive(true);
             yield return AnimatorWait.UntilPlayed(show.GetComponent<Animator>(), trigger);
@@ -176,9 +172,9 @@ public sealed class UiManager : MonoBehaviour
         GameManager.ReleaseBlock(this);
     }
 
-    // The screens that stay in sight under an overlay: home, and a level's board (which, unlike the endless
-    // board, is drawn by its panel).
-    private bool IsBase(GameObject? panel) => panel != null && (panel == _homePanel || panel == _levelGamePanel);
+    // The screen that stays in sight under an overlay: a level's board, which, unlike the endless board, is drawn
+    // by its panel.
+    private bool IsBase(GameObject? panel) => panel != null && panel == _levelGamePanel;
 
     // A covered panel is drawn before the overlay over it (a level's screen is built after the pause's), and is
     // moved no further than that.

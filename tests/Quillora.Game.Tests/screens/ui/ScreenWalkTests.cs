@@ -24,9 +24,8 @@ public sealed class ScreenWalkTests : IDisposable
         _game.Settle();
         Expect(GameState.Home, "None");
 
-        // The settings opened from home dim it rather than hide it.
         Press(GameState.Home, "Settings button");
-        Expect(GameState.Settings, "None Home", GameState.Home);
+        Expect(GameState.Settings, "None Home");
         Press(GameState.Settings, "Back button");
         Expect(GameState.Home, "None");
 
@@ -37,13 +36,13 @@ public sealed class ScreenWalkTests : IDisposable
         // Rate and languages open over the settings, which stay shown under them.
         Press(GameState.Home, "Settings button");
         Press(GameState.Settings, "Rate");
-        Expect(GameState.Rate, "None Home Settings", GameState.Settings, GameState.Home);
+        Expect(GameState.Rate, "None Home Settings", alsoShown: GameState.Settings);
         Press(GameState.Rate, "Back button");
-        Expect(GameState.Settings, "None Home", GameState.Home);
+        Expect(GameState.Settings, "None Home");
         Press(GameState.Settings, "Language");
-        Expect(GameState.Languages, "None Home Settings", GameState.Settings, GameState.Home);
+        Expect(GameState.Languages, "None Home Settings", alsoShown: GameState.Settings);
         Escape();
-        Expect(GameState.Settings, "None Home", GameState.Home);
+        Expect(GameState.Settings, "None Home");
         Escape();
         Expect(GameState.Home, "None");
 
@@ -80,7 +79,7 @@ public sealed class ScreenWalkTests : IDisposable
         _game.Frame();
     }
 
-    private void Expect(GameState state, string history, params GameState[] alsoShown)
+    private void Expect(GameState state, string history, GameState? alsoShown = null)
     {
         _game.Settle();
         Assert.Equal(state, GameManager.GameState);
@@ -94,7 +93,7 @@ public sealed class ScreenWalkTests : IDisposable
                 continue;
             }
 
-            bool shown = other == state || Array.IndexOf(alsoShown, other) >= 0;
+            bool shown = other == state || other == alsoShown;
             Assert.True(shown == panel.activeSelf, other + (shown ? " is shown" : " is put away") + " on " + state);
         }
     }

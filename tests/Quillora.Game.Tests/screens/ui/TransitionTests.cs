@@ -44,9 +44,9 @@ public sealed class TransitionTests : IDisposable
             frames++;
         }
 
-        // Showing settings takes its clip's length, never no time; home stays under their dimming, not hidden.
-        Assert.InRange(frames * TestGame.FrameTime, PanelMotion.ShowSeconds, 1.2f);
-        Assert.True(Ui.PanelOf(GameState.Home)!.activeSelf);
+        // Hiding home and showing settings take their clips' length, never no time.
+        Assert.InRange(frames * TestGame.FrameTime, PanelMotion.HideSeconds + PanelMotion.ShowSeconds, 1.2f);
+        Assert.False(Ui.PanelOf(GameState.Home)!.activeSelf);
         Assert.True(Ui.PanelOf(GameState.Settings)!.activeSelf);
     }
 
@@ -177,60 +177,6 @@ public sealed class TransitionTests : IDisposable
         _game.Settle();
         Assert.True(board.activeSelf);
         Assert.False(prompt.activeSelf);
-    }
-
-    [Fact]
-    public void The_settings_opened_from_home_dim_the_home_screen_and_leave_it_in_place_on_the_way_back()
-    {
-        _game.Settle();
-        GameObject home = Ui.PanelOf(GameState.Home)!;
-        GameObject settings = Ui.PanelOf(GameState.Settings)!;
-
-        GameManager.GameState = GameState.Settings;
-        _game.Settle();
-        Assert.True(settings.activeSelf);
-        Assert.True(home.activeSelf, "the home screen stays in sight under the settings' dimming");
-        GameManager.GameState = GameState.Languages;
-        _game.Settle();
-        GameManager.GameState = GameState.Settings;
-        _game.Settle();
-        Assert.True(home.activeSelf, "and under the languages opened from the settings");
-
-        GameManager.ToLastState();
-        _game.Settle();
-        Assert.Equal(GameState.Home, GameManager.GameState);
-        Assert.False(settings.activeSelf);
-        Assert.True(home.activeSelf);
-        Assert.Equal(1f, home.GetComponent<CanvasGroup>()!.alpha);
-    }
-
-    [Fact]
-    public void The_home_screen_under_the_settings_is_put_away_when_the_settings_lead_elsewhere()
-    {
-        _game.Settle();
-        GameObject home = Ui.PanelOf(GameState.Home)!;
-        GameManager.GameState = GameState.Settings;
-        _game.Settle();
-
-        GameManager.GameState = GameState.LeaderBoards;
-        _game.Settle();
-
-        Assert.False(home.activeSelf);
-        Assert.False(Ui.PanelOf(GameState.Settings)!.activeSelf);
-        Assert.True(Ui.PanelOf(GameState.LeaderBoards)!.activeSelf);
-    }
-
-    [Fact]
-    public void The_settings_opened_from_a_paused_game_dim_the_board_as_before()
-    {
-        _game.NewGame();
-        GameManager.GameState = GameState.Pause;
-        _game.Settle();
-        GameManager.GameState = GameState.Settings;
-        _game.Settle();
-
-        Assert.False(Ui.PanelOf(GameState.Home)!.activeSelf);
-        Assert.False(Ui.PanelOf(GameState.Pause)!.activeSelf);
     }
 
     [Fact]
