@@ -9,19 +9,28 @@ internal static class AtlasBlock
     /// <summary>RGBA pixels (rows from the top) of a w × h picture, framed by copies of its edges: (w + 2) × (h + 2).</summary>
     public static byte[] Extrude(ReadOnlySpan<byte> rgba, int width, int height)
     {
-        int bw = width + 2;
-        int bh = height + 2;
-        byte[] block = new byte[bw * bh * 4];
-        for (int by = 0; by < bh; by++)
+        byte[] block = new byte[(width + 2) * (height + 2) * 4];
+        ExtrudeInto(rgba, width, height, block);
+        return block;
+    }
+
+    /// <summary>
+    /// <see cref="Extrude"/> into <paramref name="block"/>, at least (w + 2) × (h + 2) × 4 bytes, row by row: a
+    /// buffer kept by the caller makes a page's pixels, even a whole glyph page's, without a new array each time.
+    /// </summary>
+    public static void ExtrudeInto(ReadOnlySpan<byte> rgba, int width, int height, Span<byte> block)
+    {
+        int row = width * 4;
+        int blockRow = (width + 2) * 4;
+        for (int by = 0; by < height + 2; by++)
         {
             int sy = Math.Clamp(by - 1, 0, height - 1);
-            for (int bx = 0; bx < bw; bx++)
-            {
-                int sx = Math.Clamp(bx - 1, 0, width - 1);
-                rgba.Slice(((sy * width) + sx) * 4, 4).CopyTo(block.AsSpan(((by * bw) + bx) * 4, 4));
-            }
+            ReadOnlySpan<byte> source = rgba.Slice(sy * row, row);
+            Span<byte> target = block.Slice(by * blockRow, blockRow);
+            source.CopyTo(target[4..]);
+            source[..4].CopyTo(target);
+            source[(row - 4)..].CopyTo(target[(blockRow - 4)..]);
         }
-        return block;
     }
 
     /// <summary>The picture's UV rectangle in a page of the given size, for a block placed at (x, y).</summary>

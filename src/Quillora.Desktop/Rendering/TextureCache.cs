@@ -6,8 +6,9 @@ namespace Quillora.Desktop.Rendering;
 /// <summary>
 /// GPU textures for the engine's textures: a PNG is loaded once (its <c>name@2x.png</c> sibling on a high-DPI
 /// display, drawn with the same UVs) and placed on a shared atlas page when it is filtered and not too large;
-/// in-memory pixels are uploaded, and uploaded again when their version grows. A picture that cannot be loaded
-/// is drawn white, with one log line.
+/// in-memory pixels (the glyph pages) are placed there too, of any size that fits, and written again when their
+/// version grows, so that text and pictures share a texture. A picture that cannot be loaded is drawn white,
+/// with one log line.
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
@@ -24,9 +25,10 @@ internal sealed unsafe class TextureCache : IDisposable
     public TextureCache(bool preferDoubleSize)
     {
         _preferDoubleSize = preferDoubleSize;
-        // A page holds a screen's worth of pictures at the display's density; a full-window picture (the
-        // background) keeps a texture of its own, drawn first anyway, so that pages stay small.
-        _atlas = preferDoubleSize ? new PictureAtlas(2048, 1024) : new PictureAtlas(1024, 512);
+        // A page holds a screen's worth of pictures at the display's density and a glyph page beside them; a
+        // full-window picture (the background) keeps a texture of its own, drawn first anyway. A page's unused
+        // part is never written, so it costs no memory.
+        _atlas = preferDoubleSize ? new PictureAtlas(2048, 1024) : new PictureAtlas(2048, 512);
     }
 
     public int Count => _textures.Count;
@@ -55,7 +57,7 @@ internal sealed unsafe class TextureCache : IDisposable
         _lastValue = gpu;
         if (texture.Pixels is not null && gpu.Version != texture.Version)
         {
-            Upload(texture, gpu);
+            Upload(texture, gpu, false);
         }
         return gpu;
     }
@@ -128,7 +130,7 @@ internal sealed unsafe class TextureCache : IDisposable
         var gpu = new GpuTexture();
         if (texture.Pixels is not null)
         {
-            Upload(texture, gpu);
+            Upload(texture, gpu, true);
             return gpu;
         }
         string? path = texture.SourcePath is null ? null : ChooseFile(texture.SourcePath);
@@ -160,7 +162,7 @@ internal sealed unsafe class TextureCache : IDisposable
             if (texture.filterMode != Quillora.Engine.FilterMode.Point)
             {
                 var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
-                if (_atlas.TryPlace(pixels, image.Width, image.Height, out Raylib_cs.Texture2D page, out (float U0, float V0, float Su, float Sv) uv))
+                if (_atlas.TryPlace(pixels, image.Width, image.Height, _atlas.LargestPacked, out Raylib_cs.Texture2D page, out (float U0, float V0, float Su, float Sv) uv, out _))
                 {
                     gpu.Texture = page;
                     (gpu.U0, gpu.V0, gpu.Su, gpu.Sv) = uv;
@@ -196,12 +198,32 @@ internal sealed unsafe class TextureCache : IDisposable
         return File.Exists(path) ? path : null;
     }
 
-    private static void Upload(EngineTexture texture, GpuTexture gpu)
+    private void Upload(EngineTexture texture, GpuTexture gpu, bool first)
     {
         byte[] pixels = texture.Pixels!;
         int w = texture.width;
         int h = texture.height;
         gpu.Version = texture.Version;
+        if (gpu.Place is AtlasPlace place)
+        {
+            if (place.Width == w && place.Height == h)
+            {
+                _atlas.Write(place, pixels);
+                return;
+            }
+            // Another size does not fit the place: a texture of its own from now on.
+            gpu.Place = null;
+            gpu.Texture = default;
+            (gpu.U0, gpu.V0, gpu.Su, gpu.Sv) = (0f, 0f, 1f, 1f);
+        }
+        else if (first && texture.filterMode != Quillora.Engine.FilterMode.Point && pixels.Length >= w * h * 4
+            && _atlas.TryPlace(pixels.AsSpan(0, w * h * 4), w, h, _atlas.LargestPlace, out Raylib_cs.Texture2D page, out (float U0, float V0, float Su, float Sv) uv, out AtlasPlace placed))
+        {
+            gpu.Texture = page;
+            (gpu.U0, gpu.V0, gpu.Su, gpu.Sv) = uv;
+            gpu.Place = placed;
+            return;
+        }
         fixed (byte* data = pixels)
         {
             if (gpu.Owned && gpu.Texture.Width == w && gpu.Texture.Height == h)

@@ -45,6 +45,7 @@ internal sealed class DesktopHost : IDisposable
     private bool _unfocused;
     private string _startup = string.Empty;
     private WindowState _windowed;
+    private ScreenTour? _tour;
 
     public DesktopHost(LaunchOptions options)
     {
@@ -113,6 +114,11 @@ internal sealed class DesktopHost : IDisposable
         _startup = FormattableString.Invariant($"window {windowMs:0} ms, audio {audioMs:0} ms, engine and scene {startedAt.Elapsed.TotalMilliseconds - windowMs - audioMs:0} ms");
 
         bool screenshotWritten = true;
+        if (_options.ScreenTourFolder is string tourFolder)
+        {
+            Directory.CreateDirectory(tourFolder);
+            _tour = new ScreenTour(tourFolder);
+        }
         try
         {
             RunFrames(startedAt, signals);
@@ -143,6 +149,13 @@ internal sealed class DesktopHost : IDisposable
             Console.WriteLine(FormattableString.Invariant($"View: {_view.Width}x{_view.Height} pixels in a {_framebufferWidth}x{_framebufferHeight} framebuffer, window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} at DPI scale {dpi.X:0.##}"));
             Console.WriteLine($"Frames drawn: {_redraw.Drawn}, skipped as unchanged or hidden: {_redraw.Skipped}");
             Console.WriteLine($"Draw list: {_runner.DrawList.Count} quads, {_renderer!.TextureRuns} texture runs, {_textures!.Count} textures ({_textures.AtlasPages} shared picture pages)");
+        }
+        if (_tour is not null)
+        {
+            foreach (string line in _tour.Lines)
+            {
+                Console.WriteLine(line);
+            }
         }
         if (!screenshotWritten)
         {
@@ -214,8 +227,14 @@ internal sealed class DesktopHost : IDisposable
         {
             double period = FramePacer.PeriodFor(Application.targetFrameRate);
             double now = clock.Elapsed.TotalSeconds;
-            float delta = frame == 0 ? (float)period : (float)(now - last);
+            // The tour steps by whole periods, so that its pictures do not depend on the machine's speed.
+            float delta = frame == 0 || _tour is not null ? (float)period : (float)(now - last);
             last = now;
+            string? tourShot = _tour?.BeforeStep();
+            if (tourShot is not null)
+            {
+                _captures.Add(tourShot);
+            }
 
             long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             long ticksBefore = Stopwatch.GetTimestamp();
@@ -251,6 +270,10 @@ internal sealed class DesktopHost : IDisposable
                 }
                 cpu = Stopwatch.GetElapsedTime(ticksBefore).TotalSeconds;
                 Raylib.EndDrawing();
+                if (tourShot is not null)
+                {
+                    _tour!.Drawn(_renderer!.TextureRuns, _renderer.Quads);
+                }
             }
             else
             {
@@ -270,7 +293,7 @@ internal sealed class DesktopHost : IDisposable
                 _textures!.Prune();
                 _audio?.Prune();
             }
-            if (Application.QuitRequested || (_options.Frames is int limit && frame >= limit))
+            if (Application.QuitRequested || (_options.Frames is int limit && frame >= limit) || _tour is { Finished: true })
             {
                 break;
             }

@@ -39,6 +39,22 @@ public class AtlasBlockTests
         }
     }
 
+    [Fact]
+    public void A_kept_buffer_larger_than_the_block_takes_a_wide_picture_row_by_row()
+    {
+        // 3 x 1 picture: A B C, into a buffer that holds an older, larger block's bytes.
+        byte[] picture = [.. Pixel(1), .. Pixel(2), .. Pixel(3)];
+        byte[] buffer = Enumerable.Repeat((byte)99, 6 * 4 * 4).ToArray();
+        AtlasBlock.ExtrudeInto(picture, 3, 1, buffer);
+
+        // 5 x 3 block: every row A A B C C; the bytes after the block are left alone.
+        for (int y = 0; y < 3; y++)
+        {
+            Assert.Equal([1, 1, 2, 3, 3], Enumerable.Range(0, 5).Select(x => buffer[((y * 5) + x) * 4]).ToArray());
+        }
+        Assert.Equal(99, buffer[5 * 3 * 4]);
+    }
+
     [Theory]
     // a 64 x 32 picture whose block sits at (10, 20) on a 2048 page: the picture starts one pixel in, at (11, 21)
     [InlineData(10, 20, 64, 32, 2048, 11f / 2048, 21f / 2048, 64f / 2048, 32f / 2048)]
