@@ -4,7 +4,7 @@ using System.Globalization;
 namespace Quillora.Report;
 
 /// <summary>Runs the two programs and drives the game's window through its screens with xdotool.</summary>
-internal sealed class Bench(string gameJit, string gameNative, string bareJit, string bareNative, string display)
+internal sealed partial class Bench(string gameJit, string gameNative, string bareJit, string bareNative, string display)
 {
     private const double Fps = 30.0;
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
@@ -64,6 +64,8 @@ internal sealed class Bench(string gameJit, string gameNative, string bareJit, s
                 BareBoard();
                 Drag();
                 Pause();
+                ScreenTour();
+                HiddenIdle();
             }
             Add(_bare, "calls", 1);
             return new Report(_game, _bare);
@@ -284,6 +286,7 @@ internal sealed class Bench(string gameJit, string gameNative, string bareJit, s
         double percent = CpuPercent(run, clock, 5.5, 9.5);
         Add(_game, "play-ms", percent / 100.0 / Fps * 1000.0);
         run.WaitForExit(Timeout);
+        RecordBeforeSwap(run, _game);
         cts.Cancel();
         mover.Wait();
         x.Release();
@@ -322,6 +325,7 @@ internal sealed class Bench(string gameJit, string gameNative, string bareJit, s
         double percent = CpuPercent(run, clock, 4, 8);
         Add(_bare, "play-ms", percent / 100.0 / Fps * 1000.0);
         run.WaitForExit(Timeout);
+        RecordBeforeSwap(run, _bare);
         run.Dispose();
     }
 }

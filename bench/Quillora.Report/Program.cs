@@ -39,7 +39,7 @@ internal static class Program
     }
 }
 
-internal sealed record Report(
+internal sealed partial record Report(
     Dictionary<string, List<double>> Game,
     Dictionary<string, List<double>> Bare)
 {
@@ -82,6 +82,7 @@ internal sealed record Report(
         sb.AppendLine(string.Create(Inv, $"| idle CPU on the home screen, per second (no input for 12 s) | {G("idle-home"):0.0} % of a core | | |"));
         sb.AppendLine(string.Create(Inv, $"| idle CPU on the game screen, per second (no input for 12 s) | {G("idle-game"):0.0} % of a core | | |"));
         sb.AppendLine(string.Create(Inv, $"| draw calls: home, game, drag, pause | {G("calls-home"):0}, {G("calls-game"):0}, {G("calls-drag"):0}, {G("calls-pause"):0} | {B("calls"):0} | |"));
+        DrawRows(sb);
         sb.AppendLine(string.Create(Inv, $"| managed bytes per frame after the first second (screen changes included): mean, largest | {G("bytes-mean"):0}, {GMax("bytes-max"):0} | | |"));
         sb.AppendLine(string.Create(Inv, $"| frames drawn of those stepped, home screen (20 s, no input) | {G("drawn-home"):0} of {G("stepped-home"):0} | | |"));
         return sb.ToString();

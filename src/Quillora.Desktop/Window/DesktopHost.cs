@@ -32,6 +32,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly RedrawGate _redraw = new();
     private readonly FrameStats _stats = new();
     private readonly FrameStats _stepStats = new();
+    private readonly FrameStats _hostStats = new();
     private EngineRunner? _runner;
     private TextureCache? _textures;
     private DrawListRenderer? _renderer;
@@ -145,6 +146,8 @@ internal sealed class DesktopHost : IDisposable
             Console.WriteLine(_stats.Summarise().Format());
             StatsSummary step = _stepStats.Summarise();
             Console.WriteLine(FormattableString.Invariant($"Of which the engine's step: mean {step.MeanSeconds * 1000.0:0.000} ms, p99 {step.P99Seconds * 1000.0:0.000} ms; the rest is input, drawing and the GL driver"));
+            StatsSummary host = _hostStats.Summarise();
+            Console.WriteLine(FormattableString.Invariant($"Host before the swap in drawn frames, the engine's step left out: mean {host.MeanSeconds * 1000.0:0.000} ms, p99 {host.P99Seconds * 1000.0:0.000} ms"));
             System.Numerics.Vector2 dpi = Raylib.GetWindowScaleDPI();
             Console.WriteLine(FormattableString.Invariant($"View: {_view.Width}x{_view.Height} pixels in a {_framebufferWidth}x{_framebufferHeight} framebuffer, window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} at DPI scale {dpi.X:0.##}"));
             Console.WriteLine($"Frames drawn: {_redraw.Drawn}, skipped as unchanged or hidden: {_redraw.Skipped}");
@@ -221,6 +224,8 @@ internal sealed class DesktopHost : IDisposable
         var idle = new IdleWait(() => clock.Elapsed.TotalSeconds, FramePacer.Sleep, () =>
         {
             Raylib.PollInputEvents();
+            // Music streams are refilled between the steps too, which come seldom while the window is hidden.
+            _audio?.Update();
             return _input.Collect() || Raylib.IsWindowResized() || Raylib.WindowShouldClose() || WindowShown() != _shown;
         });
         while (!Raylib.WindowShouldClose())
@@ -247,7 +252,8 @@ internal sealed class DesktopHost : IDisposable
             _input.Read(runner.Input, _view, _framebufferWidth / Math.Max(1f, logical.X), _framebufferHeight / Math.Max(1f, logical.Y));
             long stepStart = Stopwatch.GetTimestamp();
             runner.Step(delta);
-            _stepStats.Record(Stopwatch.GetElapsedTime(stepStart).TotalSeconds, 0);
+            double stepSeconds = Stopwatch.GetElapsedTime(stepStart).TotalSeconds;
+            _stepStats.Record(stepSeconds, 0);
             _audio?.Update();
 
             _shown = WindowShown();
@@ -269,6 +275,7 @@ internal sealed class DesktopHost : IDisposable
                     _captures.Clear();
                 }
                 cpu = Stopwatch.GetElapsedTime(ticksBefore).TotalSeconds;
+                _hostStats.Record(cpu - stepSeconds, 0);
                 Raylib.EndDrawing();
                 if (tourShot is not null)
                 {
@@ -302,7 +309,7 @@ internal sealed class DesktopHost : IDisposable
                 Engine.Debug.Log($"{signal} received: quitting as if the window were closed.");
                 break;
             }
-            double deadline = _pacer.NextDeadline(clock.Elapsed.TotalSeconds, period);
+            double deadline = _pacer.NextDeadline(clock.Elapsed.TotalSeconds, _shown ? period : FramePacer.HiddenPeriodFor(period));
             if (drawn)
             {
                 FramePacer.WaitUntil(clock, deadline);
