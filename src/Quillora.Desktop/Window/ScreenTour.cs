@@ -1,4 +1,5 @@
 using System.Globalization;
+using UITemplate;
 using Screens = UITemplate.GameManager;
 using State = UITemplate.GameState;
 
@@ -45,21 +46,25 @@ internal sealed class ScreenTour
             Pass(Back),
             Shot("rate", Screen(State.Rate)),
             Pass(Back),
-            Shot("messages", Screen(State.GamePlatformMessage)),
+            Shot("platform-message", Screen(State.GamePlatformMessage)),
             Pass(Back),
             Shot("packages", Screen(State.Packages)),
             Shot("levels", Screen(State.Levels)),
-            Pass(Back),
-            Pass(Back),
+            Shot("level", OpenLevel),
+            Shot("level-clear", Screen(State.LevelClear)),
+            Pass(Screen(State.Home)),
             Shot("game", Screen(State.GamePlay)),
+            Shot("messages", static () => GameMessages.ShowIfPresent(0)),
+            Pass(static () => GameMessages.Instance?.Close()),
             Shot("confirm", static () => ConfirmDialog.AskBeforeNewGame(static () => { })),
             Pass(static () => ConfirmDialog.Instance?.gameObject.SetActive(false)),
             Shot("guide", static () => FirstGameGuide.ShowAgain()),
             Pass(static () => FirstGameGuide.Instance?.Close()),
             Shot("pause", Screen(State.Pause)),
             Pass(Back),
-            Shot("level-clear", Screen(State.LevelClear)),
             Shot("end-game", Screen(State.EndGame)),
+            // Last: the video plays for seconds and takes the screen until it ends.
+            Shot("video", static () => AdManager.nonSkippableAd?.Show()),
         ];
     }
 
@@ -99,6 +104,19 @@ internal sealed class ScreenTour
     private static (string, Action, bool) Pass(Action go) => (string.Empty, go, false);
 
     private static void Back() => Screens.ToLastState();
+
+    // The first open level of the levels screen, as its button would: the others refuse.
+    private static void OpenLevel()
+    {
+        foreach (LevelController level in Quillora.Engine.Object.FindObjectsOfType<LevelController>())
+        {
+            level.LoadLevel();
+            if (Screens.GameState == State.GamePlay)
+            {
+                return;
+            }
+        }
+    }
 
     private static Action Screen(State state) => () => Screens.RequestWhenFree(state);
 }
