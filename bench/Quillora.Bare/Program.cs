@@ -32,8 +32,7 @@ Texture2D square = board ? Load("square_pink_normal.png") : default;
 Texture2D shadow = board ? Load("square_shadow.png") : default;
 var clock = Stopwatch.StartNew();
 double deadline = 0;
-double beforeSwap = 0;
-int measured = 0;
+var beforeSwap = new List<double>(Math.Max(0, frames - WarmUpFrames));
 for (int frame = 0; frame < frames && !Raylib.WindowShouldClose(); frame++)
 {
     long frameStart = Stopwatch.GetTimestamp();
@@ -69,8 +68,7 @@ for (int frame = 0; frame < frames && !Raylib.WindowShouldClose(); frame++)
     Rlgl.DrawRenderBatchActive();
     if (frame >= WarmUpFrames)
     {
-        beforeSwap += Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
-        measured++;
+        beforeSwap.Add(Stopwatch.GetElapsedTime(frameStart).TotalSeconds);
     }
     Raylib.EndDrawing();
     if (frame == 0)
@@ -85,9 +83,13 @@ for (int frame = 0; frame < frames && !Raylib.WindowShouldClose(); frame++)
         Thread.Sleep(TimeSpan.FromSeconds(left));
     }
 }
-if (measured > 0)
+if (beforeSwap.Count > 0)
 {
-    Console.WriteLine(FormattableString.Invariant($"Before the swap: mean {beforeSwap / measured * 1000.0:0.000} ms over {measured} frames"));
+    // Median and mean, as the game prints them.
+    beforeSwap.Sort();
+    int n = beforeSwap.Count;
+    double median = n % 2 == 1 ? beforeSwap[n / 2] : (beforeSwap[(n / 2) - 1] + beforeSwap[n / 2]) / 2;
+    Console.WriteLine(FormattableString.Invariant($"Before the swap: median {median * 1000.0:0.000} ms, mean {beforeSwap.Average() * 1000.0:0.000} ms over {n} frames"));
 }
 if (board)
 {

@@ -49,7 +49,7 @@ internal sealed partial class Bench
         run.Dispose();
     }
 
-    // Both print the mean time of a drawn frame up to the swap (the game leaves its engine's step out).
+    // Both print the median time of a drawn frame up to the swap (the game leaves its engine's step out).
     private static void RecordBeforeSwap(Run run, Dictionary<string, List<double>> into) =>
         Add(into, "host-ms", run.Number(DrawRun.BeforeSwap()));
 }
@@ -60,7 +60,7 @@ internal static partial class DrawRun
     [GeneratedRegex(@"^Screen ([\w-]+): (\d+) draw calls")]
     public static partial Regex TourLine();
 
-    [GeneratedRegex(@"(?:Host before the swap|Before the swap)[^:]*: mean ([\d.]+) ms")]
+    [GeneratedRegex(@"(?:Host before the swap|Before the swap)[^:]*: median ([\d.]+) ms")]
     public static partial Regex BeforeSwap();
 }
 
@@ -81,7 +81,7 @@ internal sealed partial record Report
         sb.AppendLine(string.Create(inv, $"| draw calls on each screen (the game's walk through them), most {most:0} | {screens} | {Median(Bare.GetValueOrDefault("calls")):0} | |"));
         double game = Median(Game.GetValueOrDefault("host-ms"));
         double bare = Median(Bare.GetValueOrDefault("host-ms"));
-        sb.AppendLine(string.Create(inv, $"| host frame CPU before the swap, drawn frames in play (the game's engine step left out; bare: the board-like loop) | {game:0.000} ms | {bare:0.000} ms | {game / bare:0.00} |"));
+        sb.AppendLine(string.Create(inv, $"| host frame CPU before the swap, median of the drawn frames in play (the game's engine step left out; bare: the board-like loop) | {game:0.000} ms | {bare:0.000} ms | {game / bare:0.00} |"));
         sb.AppendLine(string.Create(inv, $"| idle CPU with the window minimised or hidden, per second | {Median(Game.GetValueOrDefault("idle-hidden")):0.0} % of a core | | |"));
     }
 }

@@ -64,9 +64,10 @@ internal sealed partial class Bench(string gameJit, string gameNative, string ba
                 BareBoard();
                 Drag();
                 Pause();
-                ScreenTour();
                 HiddenIdle();
             }
+            // The walk's counts are the same in every run: one is enough.
+            ScreenTour();
             Add(_bare, "calls", 1);
             return new Report(_game, _bare);
         }

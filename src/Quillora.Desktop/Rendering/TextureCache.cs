@@ -21,6 +21,8 @@ internal sealed unsafe class TextureCache : IDisposable
     private readonly GpuTexture _white = new();
     private EngineTexture? _lastKey;
     private GpuTexture? _lastValue;
+    private EngineTexture? _previousKey;
+    private GpuTexture? _previousValue;
 
     public TextureCache(bool preferDoubleSize)
     {
@@ -48,10 +50,20 @@ internal sealed unsafe class TextureCache : IDisposable
         {
             gpu = _lastValue!;
         }
-        else if (!_textures.TryGetValue(texture, out gpu))
+        else
         {
-            gpu = Load(texture);
-            _textures.Add(texture, gpu);
+            // Text and pictures alternate quad by quad: the two textures used last answer most look-ups.
+            if (ReferenceEquals(texture, _previousKey))
+            {
+                gpu = _previousValue!;
+            }
+            else if (!_textures.TryGetValue(texture, out gpu))
+            {
+                gpu = Load(texture);
+                _textures.Add(texture, gpu);
+            }
+            _previousKey = _lastKey;
+            _previousValue = _lastValue;
         }
         _lastKey = texture;
         _lastValue = gpu;
@@ -73,7 +85,7 @@ internal sealed unsafe class TextureCache : IDisposable
         for (int i = 0; i < quads.Length; i++)
         {
             EngineTexture? t = quads[i].Texture;
-            if (t is null || t.Pixels is not null || t.SourcePath is null || ReferenceEquals(t, _lastKey) || _textures.ContainsKey(t))
+            if (t is null || t.Pixels is not null || t.SourcePath is null || ReferenceEquals(t, _lastKey) || ReferenceEquals(t, _previousKey) || _textures.ContainsKey(t))
             {
                 continue;
             }
@@ -123,6 +135,8 @@ internal sealed unsafe class TextureCache : IDisposable
         _gone.Clear();
         _lastKey = null;
         _lastValue = null;
+        _previousKey = null;
+        _previousValue = null;
     }
 
     private GpuTexture Load(EngineTexture texture)
@@ -277,5 +291,7 @@ internal sealed unsafe class TextureCache : IDisposable
         _atlas.Dispose();
         _lastKey = null;
         _lastValue = null;
+        _previousKey = null;
+        _previousValue = null;
     }
 }

@@ -18,6 +18,8 @@ internal sealed class DesktopHost : IDisposable
 {
     private const int PruneEveryFrames = 120;
 
+    private const int NoteWindowEveryFrames = 30;
+
     /// <summary>The name of the data folder and of the log file; the engine knows no product of its own.</summary>
     public const string ProductName = QuilloraGame.ProductName;
 
@@ -47,6 +49,7 @@ internal sealed class DesktopHost : IDisposable
     private string _startup = string.Empty;
     private WindowState _windowed;
     private ScreenTour? _tour;
+    private int _framesSinceNoted;
 
     public DesktopHost(LaunchOptions options)
     {
@@ -137,6 +140,10 @@ internal sealed class DesktopHost : IDisposable
         }
         finally
         {
+            if (!_fullscreen)
+            {
+                NoteWindowed();
+            }
             WindowMemory.Write(_windowed with { FullScreen = _fullscreen });
             _runner.SetFocus(false);
             _runner.Quit();
@@ -147,7 +154,7 @@ internal sealed class DesktopHost : IDisposable
             StatsSummary step = _stepStats.Summarise();
             Console.WriteLine(FormattableString.Invariant($"Of which the engine's step: mean {step.MeanSeconds * 1000.0:0.000} ms, p99 {step.P99Seconds * 1000.0:0.000} ms; the rest is input, drawing and the GL driver"));
             StatsSummary host = _hostStats.Summarise();
-            Console.WriteLine(FormattableString.Invariant($"Host before the swap in drawn frames, the engine's step left out: mean {host.MeanSeconds * 1000.0:0.000} ms, p99 {host.P99Seconds * 1000.0:0.000} ms"));
+            Console.WriteLine(FormattableString.Invariant($"Host before the swap in drawn frames, the engine's step left out: median {host.MedianSeconds * 1000.0:0.000} ms, mean {host.MeanSeconds * 1000.0:0.000} ms, p99 {host.P99Seconds * 1000.0:0.000} ms"));
             System.Numerics.Vector2 dpi = Raylib.GetWindowScaleDPI();
             Console.WriteLine(FormattableString.Invariant($"View: {_view.Width}x{_view.Height} pixels in a {_framebufferWidth}x{_framebufferHeight} framebuffer, window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} at DPI scale {dpi.X:0.##}"));
             Console.WriteLine($"Frames drawn: {_redraw.Drawn}, skipped as unchanged or hidden: {_redraw.Skipped}");
@@ -345,11 +352,18 @@ internal sealed class DesktopHost : IDisposable
         }
         if (Screen.fullScreen != _fullscreen)
         {
+            if (!_fullscreen)
+            {
+                // The place to come back to.
+                NoteWindowed();
+            }
             // Borderless full screen keeps the desktop's mode: no flicker, no lost window on the way back.
             Raylib.ToggleBorderlessWindowed();
             _fullscreen = Screen.fullScreen;
         }
-        if (!_fullscreen)
+        // The window's place is a round trip to the display server, a third of a millisecond on a busy one: it is
+        // looked at once a second, before going full screen and at the end, which is all that remembering it needs.
+        if (!_fullscreen && ++_framesSinceNoted >= NoteWindowEveryFrames)
         {
             NoteWindowed();
         }
@@ -365,6 +379,7 @@ internal sealed class DesktopHost : IDisposable
     // The place and size to remember: those of the window as a window, not while it fills the screen.
     private void NoteWindowed()
     {
+        _framesSinceNoted = 0;
         System.Numerics.Vector2 at = Raylib.GetWindowPosition();
         _windowed = new WindowState((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false);
     }
