@@ -27,10 +27,10 @@ internal sealed unsafe class TextureCache : IDisposable
     public TextureCache(bool preferDoubleSize)
     {
         _preferDoubleSize = preferDoubleSize;
-        // A page holds a screen's worth of pictures at the display's density and a glyph page beside them; a
-        // full-window picture (the background) keeps a texture of its own, drawn first anyway. A page's unused
-        // part is never written, so it costs no memory.
-        _atlas = preferDoubleSize ? new PictureAtlas(2048, 1024) : new PictureAtlas(2048, 512);
+        // A page holds a screen's worth of pictures at the display's density, and a glyph page beside them; a
+        // full-window picture (the background) keeps a texture of its own, drawn first anyway.
+        int glyphs = Quillora.Engine.Text.GlyphAtlas.DefaultPageSize;
+        _atlas = preferDoubleSize ? new PictureAtlas(2048, 1024, glyphs) : new PictureAtlas(1024, 512, glyphs);
     }
 
     public int Count => _textures.Count;

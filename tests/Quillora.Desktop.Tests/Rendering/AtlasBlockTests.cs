@@ -39,20 +39,38 @@ public class AtlasBlockTests
         }
     }
 
-    [Fact]
-    public void A_kept_buffer_larger_than_the_block_takes_a_wide_picture_row_by_row()
+    [Theory]
+    [InlineData(3, 2)]
+    [InlineData(1, 4)]
+    [InlineData(5, 1)]
+    public void The_picture_and_its_four_rim_strips_make_the_framed_block(int w, int h)
     {
-        // 3 x 1 picture: A B C, into a buffer that holds an older, larger block's bytes.
-        byte[] picture = [.. Pixel(1), .. Pixel(2), .. Pixel(3)];
-        byte[] buffer = Enumerable.Repeat((byte)99, 6 * 4 * 4).ToArray();
-        AtlasBlock.ExtrudeInto(picture, 3, 1, buffer);
+        // Every pixel different, so that a strip taken from the wrong row or column shows.
+        byte[] picture = Enumerable.Range(0, w * h).SelectMany(i => Pixel((byte)(i + 1))).ToArray();
+        byte[] expected = AtlasBlock.Extrude(picture, w, h);
 
-        // 5 x 3 block: every row A A B C C; the bytes after the block are left alone.
-        for (int y = 0; y < 3; y++)
+        // The block as the atlas writes it: the picture one pixel in, then the rows and columns of the rim.
+        int bw = w + 2;
+        byte[] block = new byte[bw * (h + 2) * 4];
+        void Put(int x, int y, int across, int down, ReadOnlySpan<byte> pixels)
         {
-            Assert.Equal([1, 1, 2, 3, 3], Enumerable.Range(0, 5).Select(x => buffer[((y * 5) + x) * 4]).ToArray());
+            for (int k = 0; k < across * down; k++)
+            {
+                pixels.Slice(k * 4, 4).CopyTo(block.AsSpan((((y + (k / across)) * bw) + x + (k % across)) * 4, 4));
+            }
         }
-        Assert.Equal(99, buffer[5 * 3 * 4]);
+        Put(1, 1, w, h, picture);
+        byte[] strip = new byte[(Math.Max(w, h) + 2) * 4];
+        AtlasBlock.RowWithCorners(picture, w, 0, strip);
+        Put(0, 0, w + 2, 1, strip);
+        AtlasBlock.RowWithCorners(picture, w, h - 1, strip);
+        Put(0, h + 1, w + 2, 1, strip);
+        AtlasBlock.Column(picture, w, h, 0, strip);
+        Put(0, 1, 1, h, strip);
+        AtlasBlock.Column(picture, w, h, w - 1, strip);
+        Put(w + 1, 1, 1, h, strip);
+
+        Assert.Equal(expected, block);
     }
 
     [Theory]
