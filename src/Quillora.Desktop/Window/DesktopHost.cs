@@ -207,6 +207,8 @@ internal sealed class DesktopHost : IDisposable
         QuilloraGame.Register();
         // The game's share puts its text on the system clipboard.
         Clipboard.Writer = static text => Raylib.SetClipboardText(text);
+        // A text field pastes from it.
+        Engine.UI.SystemClipboard.Reader = static () => Raylib.GetClipboardText_();
         if (!_options.TestScene && SceneManager.IsRegistered(QuilloraGame.FirstScene))
         {
             _runner!.LoadScene(QuilloraGame.FirstScene);

@@ -14,6 +14,8 @@ namespace Quillora.Desktop.Window;
 internal sealed class InputReader
 {
     private readonly KeyboardKey[] _pressed = new KeyboardKey[32];
+    private readonly char[] _typed = new char[Engine.Input.TypedCapacity];
+    private int _typedCount;
     private readonly bool[] _keysSeen = new bool[KeyMap.Keys.Length];
     private int _pressedCount;
     private System.Numerics.Vector2 _wheel;
@@ -34,10 +36,19 @@ internal sealed class InputReader
                 _pressed[_pressedCount++] = (KeyboardKey)key;
             }
         }
+        // Typed characters, with the keyboard layout applied; a text field takes them.
+        int character;
+        while ((character = Raylib.GetCharPressed()) != 0)
+        {
+            if (_typedCount < _typed.Length && character <= char.MaxValue && !char.IsSurrogate((char)character))
+            {
+                _typed[_typedCount++] = (char)character;
+            }
+        }
         _wheel += Raylib.GetMouseWheelMoveV();
         _leftPressed |= Raylib.IsMouseButtonPressed(MouseButton.Left);
         _rightPressed |= Raylib.IsMouseButtonPressed(MouseButton.Right);
-        if (_pressedCount > 0 || _wheel != System.Numerics.Vector2.Zero || (_leftPressed && !_leftSeen) || (_rightPressed && !_rightSeen))
+        if (_pressedCount > 0 || _typedCount > 0 || _wheel != System.Numerics.Vector2.Zero || (_leftPressed && !_leftSeen) || (_rightPressed && !_rightSeen))
         {
             return true;
         }
@@ -105,5 +116,10 @@ internal sealed class InputReader
             }
         }
         _pressedCount = 0;
+        for (int i = 0; i < _typedCount; i++)
+        {
+            state.TypeCharacter(_typed[i]);
+        }
+        _typedCount = 0;
     }
 }

@@ -10,6 +10,17 @@ public static class Input
     private static bool s_primaryBefore;
     private static bool s_secondary;
     private static bool s_secondaryBefore;
+    private static readonly char[] s_typed = new char[TypedCapacity];
+    private static int s_typedCount;
+
+    /// <summary>Characters typed in one frame that are kept; a frame is short, so this is plenty.</summary>
+    public const int TypedCapacity = 64;
+
+    /// <summary>How many characters were typed since the last frame.</summary>
+    public static int typedCharacterCount => s_typedCount;
+
+    /// <summary>The typed character number <paramref name="index"/> of this frame, in the order typed.</summary>
+    public static char GetTypedCharacter(int index) => (uint)index < (uint)s_typedCount ? s_typed[index] : '\0';
 
     public static Vector3 mousePosition { get; private set; }
 
@@ -57,6 +68,9 @@ public static class Input
             }
         }
         state.ReleasedKeys.Clear();
+        Array.Copy(state.Typed, s_typed, state.TypedCount);
+        s_typedCount = state.TypedCount;
+        state.TypedCount = 0;
         s_primaryBefore = s_primary;
         s_primary = state.PrimaryButton;
         s_secondaryBefore = s_secondary;
@@ -70,6 +84,7 @@ public static class Input
         s_held.Clear();
         s_previous.Clear();
         s_releasedBetween.Clear();
+        s_typedCount = 0;
         s_primary = s_primaryBefore = s_secondary = s_secondaryBefore = false;
         mousePosition = Vector3.zero;
         mouseScrollDelta = Vector2.zero;

@@ -42,5 +42,21 @@ public sealed class InputState
 
     internal HashSet<KeyCode> ReleasedKeys { get; } = new();
 
+    /// <summary>
+    /// Adds a character the keyboard typed since the last frame (the host's queue of typed characters, with
+    /// the layout and Shift applied). A frame keeps the first <see cref="Input.TypedCapacity"/>; the rest are dropped.
+    /// </summary>
+    public void TypeCharacter(char character)
+    {
+        if (TypedCount < Typed.Length)
+        {
+            Typed[TypedCount++] = character;
+        }
+    }
+
+    internal char[] Typed { get; } = new char[Input.TypedCapacity];
+
+    internal int TypedCount { get; set; }
+
     internal HashSet<KeyCode> HeldKeys => _held;
 }

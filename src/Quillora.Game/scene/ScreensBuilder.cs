@@ -32,6 +32,8 @@ internal static class ScreensBuilder
         GameObject wheel = WheelBuilder.Build(screens);
         GameObject statistics = RankBuilder.Statistics(screens);
         GameObject rank = RankBuilder.Rank(screens);
+        GameObject showLinkCode = LinkScreensBuilder.ShowCode(screens);
+        GameObject enterLinkCode = LinkScreensBuilder.EnterCode(screens);
         LevelButtons.Add(home, pause);
         MessagesBuilder.Build();
 
@@ -54,6 +56,8 @@ internal static class ScreensBuilder
             ui._wheelPanel = wheel;
             ui._statisticPanel = statistics;
             ui._rankPanel = rank;
+            ui._showLinkCodePanel = showLinkCode;
+            ui._enterLinkCodePanel = enterLinkCode;
             // The screen-state component answers Escape; one press is one step back.
             ui._handleEscape = false;
         });

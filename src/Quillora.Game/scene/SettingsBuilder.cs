@@ -3,8 +3,9 @@ using UITemplate;
 
 /// <summary>
 /// The settings screen: a column of rows in a window — sound and music switches with their volume sliders, the
-/// colour-blind and reduced-motion switches, "How to play", the language, rating, and the feedback, follow and
-/// privacy links where the app information gives them somewhere real to go.
+/// colour-blind and reduced-motion switches, "How to play", the language, adding another computer (on a game
+/// server only), rating, and the feedback, follow and privacy links where the app information gives them
+/// somewhere real to go.
 /// </summary>
 internal static class SettingsBuilder
 {
@@ -12,7 +13,7 @@ internal static class SettingsBuilder
     private static readonly Vector2 s_sliderRowSize = new(700f, 100f);
 
     // Past this height (reference pixels) the window is scaled down to stay on the screen.
-    private const float TallestWindow = 1840f;
+    private const float TallestWindow = 1680f;
 
     /// <param name="canChooseLanguage">Whether a languages screen exists for the language row to open.</param>
     public static GameObject Build(Transform canvas, bool canChooseLanguage)
@@ -47,6 +48,13 @@ internal static class SettingsBuilder
         {
             // Nothing to choose from yet: the row names the language and leads nowhere.
             language.interactable = false;
+        }
+
+        // Another computer joins the account on a game server; the local service keeps everything on this one.
+        if (SocialFunctions.CanLinkComputers)
+        {
+            Wide(Row("Add a computer", column, "Sprites/icon_share", LinkTexts.ShowRow)).ToState(UITemplate.GameState.ShowLinkCode);
+            Wide(Row("Enter a link code", column, "Sprites/icon_lock", LinkTexts.EnterRow)).ToState(UITemplate.GameState.EnterLinkCode);
         }
 
         Row("Rate", column, "Sprites/icon_rate", "Rate us").ToState(UITemplate.GameState.Rate);
@@ -94,6 +102,18 @@ internal static class SettingsBuilder
         Ui.Image("Icon", rect, new Vector2(0f, 0.5f), new Vector2(80f, 0f), new Vector2(76f, 76f), icon, Color.white);
         Ui.Label("Label", rect, new Vector2(0f, 0.5f), new Vector2(300f, 4f), new Vector2(300f, 90f), 50, Color.white, key, TextAnchor.MiddleLeft);
         return button;
+    }
+
+    // A row with nothing on its right: the label takes the room a switch would have, so long words stay whole.
+    private static Button Wide(Button row)
+    {
+        if (row.transform.Find("Label") is RectTransform label)
+        {
+            label.sizeDelta = new Vector2(500f, label.sizeDelta.y);
+            label.anchoredPosition = new Vector2(400f, label.anchoredPosition.y);
+        }
+
+        return row;
     }
 
     // The row takes the press and flips the switch; the switch itself only shows its state.

@@ -9,6 +9,7 @@ namespace Quillora.Server.Tests.EndToEnd;
 /// Two game instances, each with its own data folder and headless engine, on one running server: the first plays
 /// and saves, the second joins the account with a link code, continues the same game and sees the first one's best.
 /// </summary>
+[Collection(GameSceneCollection.Name)]
 public sealed class TwoComputersTests : IAsyncLifetime
 {
     private readonly TempFolder _serverData = new();

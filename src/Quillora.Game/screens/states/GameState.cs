@@ -20,4 +20,7 @@ public enum GameState
     EndGame = 14,
     LeaderBoards = 15,
     GamePlatformMessage = 16,
+    // Adding another computer to the account: this one shows a code, or takes the code another one shows.
+    ShowLinkCode = 17,
+    EnterLinkCode = 18,
 }

@@ -28,6 +28,8 @@ public sealed class UiManager : MonoBehaviour
     [SerializeField] internal GameObject? _leaderBoardPanel;
     [SerializeField] internal GameObject? _leaderBoardsPanel;
     [SerializeField] internal GameObject? _gamePlatformPanel;
+    [SerializeField] internal GameObject? _showLinkCodePanel;
+    [SerializeField] internal GameObject? _enterLinkCodePanel;
 
     /// <summary>
     /// Whether this component answers Escape. The screen-state component answers it too; a scene holding both
@@ -85,6 +87,8 @@ public sealed class UiManager : MonoBehaviour
         GameState.LeaderBoard => _leaderBoardPanel,
         GameState.LeaderBoards => _leaderBoardsPanel,
         GameState.GamePlatformMessage => _gamePlatformPanel,
+        GameState.ShowLinkCode => _showLinkCodePanel,
+        GameState.EnterLinkCode => _enterLinkCodePanel,
         _ => null,
     };
 

@@ -11,6 +11,9 @@ public sealed partial class SocialFunctions
     /// <summary>Preference key of the copy that lost the last merge (an older cloud copy, or the replaced local record).</summary>
     public const string AsideKey = "GameSave.aside";
 
+    /// <summary>Preference key set beside <see cref="KeptCloudKey"/> when a link brought that copy: it is taken whatever its date.</summary>
+    public const string KeptCloudTakenKey = "GameSave.cloud.linked";
+
     private static readonly UTF8Encoding s_strictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     private static bool s_gameStarted;
@@ -20,6 +23,8 @@ public sealed partial class SocialFunctions
     private static bool s_writing;
     private static string? s_nextWrite;
     private static DateTimeOffset? s_localInstant;
+    // Set by a link to another computer's account: its cloud copy is the game the player asked for, whatever its date.
+    private static bool s_takeCloudCopy;
 
     /// <summary>Writes <paramref name="data"/>, the record's JSON text, to the cloud copy.</summary>
     public static void SaveGame(string data)
@@ -166,11 +171,14 @@ public sealed partial class SocialFunctions
         // Read before the record is parsed: a parse applies the text's language and sound switches at once.
         DateTimeOffset? cloudInstant = SaveInstant.Read(saveString);
         DateTimeOffset localInstant = LocalInstant();
+        bool taken = s_takeCloudCopy;
+        s_takeCloudCopy = false;
         if (s_gameStarted)
         {
-            if (cloudInstant is DateTimeOffset later && later > localInstant)
+            if (cloudInstant is DateTimeOffset later && (taken || later > localInstant))
             {
                 PlayerPrefs.SetString(KeptCloudKey, saveString);
+                SetFlag(KeptCloudTakenKey, taken);
                 PlayerPrefs.Save();
                 Debug.Log("A newer cloud copy came after a game was started in this run; it is kept for the next start");
             }
@@ -187,7 +195,7 @@ public sealed partial class SocialFunctions
 
         GameScores local = Scores.Instance;
         Debug.Log("cloud " + cloud.LastSaveDate.ToString(CultureInfo.InvariantCulture) + " ? local " + local.LastSaveDate.ToString(CultureInfo.InvariantCulture));
-        if (cloudInstant.Value > localInstant)
+        if (taken || cloudInstant.Value > localInstant)
         {
             KeepAside(GameScoresWriter.ToJson(local));
             Scores.LoadSave(cloud);
@@ -224,13 +232,28 @@ public sealed partial class SocialFunctions
 
         string kept = PlayerPrefs.GetString(KeptCloudKey);
         PlayerPrefs.DeleteKey(KeptCloudKey);
+        s_takeCloudCopy = PlayerPrefs.GetInt(KeptCloudTakenKey, 0) == 1;
+        SetFlag(KeptCloudTakenKey, false);
         Debug.Log("Merging the cloud copy kept from the last run");
         if (kept.Length > 0 && !s_gameStarted)
         {
             Merge(kept);
         }
 
+        s_takeCloudCopy = false;
         PlayerPrefs.Save();
+    }
+
+    private static void SetFlag(string key, bool on)
+    {
+        if (on)
+        {
+            PlayerPrefs.SetInt(key, 1);
+        }
+        else
+        {
+            PlayerPrefs.DeleteKey(key);
+        }
     }
 
     // The next save overwrites one of the two copies; the one that lost stays readable under its own key.
@@ -293,5 +316,6 @@ public sealed partial class SocialFunctions
         s_writing = false;
         s_nextWrite = null;
         s_localInstant = null;
+        s_takeCloudCopy = false;
     }
 }
