@@ -230,6 +230,8 @@ internal sealed unsafe class TextureCache : IDisposable
             gpu.Texture = default;
             (gpu.U0, gpu.V0, gpu.Su, gpu.Sv) = (0f, 0f, 1f, 1f);
         }
+        // The pixels made in memory are long-lived (the glyph pages, the plain white, the particles' dot): a place
+        // is not given back when its texture is destroyed, as the pages' packer keeps no free list.
         else if (first && texture.filterMode != Quillora.Engine.FilterMode.Point && pixels.Length >= w * h * 4
             && _atlas.TryPlace(pixels.AsSpan(0, w * h * 4), w, h, _atlas.LargestPlace, out Raylib_cs.Texture2D page, out (float U0, float V0, float Su, float Sv) uv, out AtlasPlace placed))
         {
