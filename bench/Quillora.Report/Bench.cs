@@ -57,6 +57,7 @@ internal sealed partial class Bench(string gameJit, string gameNative, string ba
                     }
                 }
             }
+            BoardStarts(pairs);
             for (int i = 0; i < rounds; i++)
             {
                 HomeScreen();
@@ -166,6 +167,7 @@ internal sealed partial class Bench(string gameJit, string gameNative, string ba
         Add(into, "wall-" + kind, run.WallMs);
         Add(into, "first-" + kind, run.Number(Run.FirstFrameMs()));
         Add(into, "rss-" + kind, run.ResidentKiB);
+        RecordStart(run, into, isGame, kind);
     }
 
     private Run StartSession(string name, int frames, string program, params string[] extra)
@@ -238,6 +240,7 @@ internal sealed partial class Bench(string gameJit, string gameNative, string ba
         Add(_game, "calls-" + screen, run.Number(Run.DrawCalls()));
         Add(_game, "bytes-mean", run.Number(Run.MeanBytes()));
         Add(_game, "bytes-max", run.Number(Run.MaxBytes()));
+        Add(_game, BytesRows.MaxKey(screen), run.Number(Run.MaxBytes()));
         run.Dispose();
     }
 

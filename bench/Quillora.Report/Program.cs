@@ -34,6 +34,7 @@ internal static class Program
         var started = Stopwatch.StartNew();
         Report report = bench.Measure(pairs, rounds);
         Console.WriteLine(report.Format(pairs, rounds));
+        Console.WriteLine(report.FormatStart());
         Console.WriteLine(string.Create(Inv, $"(measured in {started.Elapsed.TotalSeconds:0} s)"));
         return 0;
     }
@@ -63,8 +64,6 @@ internal sealed partial record Report(
 
     private double B(string key) => Median(Bare.GetValueOrDefault(key));
 
-    private double GMax(string key) => Game.TryGetValue(key, out List<double>? v) && v.Count > 0 ? v.Where(x => !double.IsNaN(x)).DefaultIfEmpty(double.NaN).Max() : double.NaN;
-
     public string Format(int pairs, int rounds)
     {
         var sb = new StringBuilder();
@@ -83,7 +82,7 @@ internal sealed partial record Report(
         sb.AppendLine(string.Create(Inv, $"| idle CPU on the game screen, per second (no input for 12 s) | {G("idle-game"):0.0} % of a core | | |"));
         sb.AppendLine(string.Create(Inv, $"| draw calls: home, game, drag, pause | {G("calls-home"):0}, {G("calls-game"):0}, {G("calls-drag"):0}, {G("calls-pause"):0} | {B("calls"):0} | |"));
         DrawRows(sb);
-        sb.AppendLine(string.Create(Inv, $"| managed bytes per frame after the first second (screen changes included): mean, largest | {G("bytes-mean"):0}, {GMax("bytes-max"):0} | | |"));
+        BytesRows.Append(sb, Game);
         sb.AppendLine(string.Create(Inv, $"| frames drawn of those stepped, home screen (20 s, no input) | {G("drawn-home"):0} of {G("stepped-home"):0} | | |"));
         return sb.ToString();
     }

@@ -40,6 +40,7 @@ internal sealed partial class Run : IDisposable
             if (e.Data.StartsWith("First frame drawn", StringComparison.Ordinal))
             {
                 ResidentKiB = ReadStatus("VmRSS:");
+                ResidentByKind = Mappings.ResidentByKind(Pid, program);
                 FirstFrameSeenMs = _clock.Elapsed.TotalMilliseconds;
                 _firstFrame.TrySetResult();
             }
@@ -55,6 +56,9 @@ internal sealed partial class Run : IDisposable
 
     /// <summary>Resident memory when the first frame was reported, in KiB (NaN when it could not be read).</summary>
     public double ResidentKiB { get; private set; } = double.NaN;
+
+    /// <summary>Resident KiB by kind of mapping when the first frame was reported; empty when it could not be read.</summary>
+    public IReadOnlyDictionary<string, double> ResidentByKind { get; private set; } = new Dictionary<string, double>();
 
     public double FirstFrameSeenMs { get; private set; } = double.NaN;
 
@@ -104,6 +108,23 @@ internal sealed partial class Run : IDisposable
             }
         }
         return double.NaN;
+    }
+
+    /// <summary>The first group of the first line that matches, or null.</summary>
+    public string? Text(Regex pattern)
+    {
+        lock (_lines)
+        {
+            foreach (string line in _lines)
+            {
+                Match m = pattern.Match(line);
+                if (m.Success)
+                {
+                    return m.Groups[1].Value;
+                }
+            }
+        }
+        return null;
     }
 
     public string Output()
@@ -158,6 +179,9 @@ internal sealed partial class Run : IDisposable
 
     [GeneratedRegex(@"^Draw list: \d+ quads, (\d+) texture runs")]
     public static partial Regex DrawCalls();
+
+    [GeneratedRegex(@"^Start-up phases, ms: (.*)$")]
+    public static partial Regex StartPhases();
 
     [GeneratedRegex(@"^Frames drawn: (\d+)")]
     public static partial Regex FramesDrawn();

@@ -10,8 +10,9 @@ using Quillora.Server.Hosting;
 using Quillora.Server.Leaderboards;
 using Quillora.ServerBench;
 
-// The game server under load on this machine's loopback only: score reports and leaderboard pages at a given
-// number of players, and the own-place query on a much larger board. Counts are fixed, so a run ends by itself.
+// The game server under load on this machine's loopback only: score reports and leaderboard pages (first, own
+// place, random offset, last) at a given number of players, then the own-place query and the same requests on a
+// board ten times larger, which shows what grows with the players. Counts are fixed, so a run ends by itself.
 //   dotnet run -c Release --project bench/Quillora.ServerBench -- [--players 100000] [--place-scores 1000000]
 //       [--requests 5000] [--workers 8] [--postgres "Host=...;Database=..."] [--quick]
 var options = new Dictionary<string, string>(StringComparer.Ordinal);
@@ -65,11 +66,10 @@ try
 
     string board = "bench-" + Guid.NewGuid().ToString("N")[..6];
     var seeding = Stopwatch.StartNew();
-    (string[] ids, string[] tokens) = await Seeder.SeedAsync(database, board, players, 1000, MaxScore, seed: 17);
+    (_, string[] tokens) = await Seeder.SeedAsync(database, board, players, 1000, MaxScore, seed: 17);
     Console.WriteLine($"Seeded {players:N0} players in {seeding.Elapsed.TotalSeconds:0.0} s");
 
     using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = workers * 2 }) { BaseAddress = new Uri($"http://127.0.0.1:{port}") };
-    string path = "/v1/leaderboards/" + board;
     var random = new Random(5);
     long[] reportScores = Enumerable.Range(0, requests + 100).Select(_ => random.NextInt64(0, MaxScore + 1)).ToArray();
 
@@ -83,31 +83,45 @@ try
 
         await response.Content.ReadAsByteArrayAsync();
     }
-    HttpRequestMessage Signed(HttpMethod method, string uri, int player)
+
+    // Reports and pages on one board; the tokens sign in players of that board.
+    async Task MeasureBoardAsync(string name, int size, string[] signIns)
     {
-        var request = new HttpRequestMessage(method, uri);
-        request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", tokens[(player & int.MaxValue) % tokens.Length]);
-        return request;
+        string path = "/v1/leaderboards/" + name;
+        string at = $" at {size:N0}";
+        HttpRequestMessage Signed(HttpMethod method, string uri, int player)
+        {
+            var request = new HttpRequestMessage(method, uri);
+            request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", signIns[(player & int.MaxValue) % signIns.Length]);
+            return request;
+        }
+        var offsets = new Random(11);
+        int[] deep = Enumerable.Range(0, requests + 100).Select(_ => offsets.Next(0, size - 9)).ToArray();
+
+        Console.WriteLine(await Latencies.MeasureAsync("score report" + at, requests, workers, i =>
+        {
+            HttpRequestMessage request = Signed(HttpMethod.Post, path + "/scores", i);
+            request.Content = JsonContent.Create(new { score = reportScores[Math.Abs(i) % reportScores.Length] });
+            return Send(request);
+        }));
+        Console.WriteLine(await Latencies.MeasureAsync("page (top 10)" + at, requests, workers, _ => Send(new HttpRequestMessage(HttpMethod.Get, path + "?limit=10"))));
+        Console.WriteLine(await Latencies.MeasureAsync("page (top 10) with own place" + at, requests, workers, i => Send(Signed(HttpMethod.Get, path + "?limit=10", i))));
+        Console.WriteLine(await Latencies.MeasureAsync("page at a random offset" + at, requests, workers,
+            i => Send(new HttpRequestMessage(HttpMethod.Get, $"{path}?offset={deep[Math.Abs(i) % deep.Length]}&limit=10"))));
+        Console.WriteLine(await Latencies.MeasureAsync("last page" + at, requests, workers, _ => Send(new HttpRequestMessage(HttpMethod.Get, $"{path}?offset={size - 10}&limit=10"))));
     }
 
-    Console.WriteLine(await Latencies.MeasureAsync("score report", requests, workers, i =>
-    {
-        HttpRequestMessage request = Signed(HttpMethod.Post, path + "/scores", i);
-        request.Content = JsonContent.Create(new { score = reportScores[Math.Abs(i) % reportScores.Length] });
-        return Send(request);
-    }));
-    Console.WriteLine(await Latencies.MeasureAsync("leaderboard page (top 10)", requests, workers, _ => Send(new HttpRequestMessage(HttpMethod.Get, path + "?limit=10"))));
-    Console.WriteLine(await Latencies.MeasureAsync("leaderboard page (top 10) with own place", requests, workers, i => Send(Signed(HttpMethod.Get, path + "?limit=10", i))));
-    Console.WriteLine(await Latencies.MeasureAsync("leaderboard page deep (offset 5000)", requests, workers, _ => Send(new HttpRequestMessage(HttpMethod.Get, path + "?offset=5000&limit=10"))));
+    await MeasureBoardAsync(board, players, tokens);
 
     string bigBoard = board + "-big";
     seeding.Restart();
-    (string[] bigIds, _) = await Seeder.SeedAsync(database, bigBoard, placeScores, 0, MaxScore, seed: 23);
+    (string[] bigIds, string[] bigTokens) = await Seeder.SeedAsync(database, bigBoard, placeScores, 1000, MaxScore, seed: 23);
     Console.WriteLine($"Seeded {placeScores:N0} scores in {seeding.Elapsed.TotalSeconds:0.0} s");
     ScoreStore store = app.Services.GetRequiredService<ScoreStore>();
     var pick = new Random(9);
     Console.WriteLine(await Latencies.MeasureAsync($"own place query at {placeScores:N0} scores", requests, workers,
         _ => store.PlaceAsync(bigBoard, bigIds[pick.Next(bigIds.Length)])));
+    await MeasureBoardAsync(bigBoard, placeScores, bigTokens);
 
     // For comparison: counting the players above the lowest score reads the whole board.
     await using (var connection = await database.OpenAsync())

@@ -18,15 +18,16 @@ internal static class Seeder
         string prefix = Convert.ToHexStringLower(Guid.NewGuid().ToByteArray())[..8];
         var ids = new string[players];
         var scores = new long[players];
-        var counts = new Dictionary<long, long>();
-        var buckets = new Dictionary<long, long>();
+        var levels = new Dictionary<(int Level, long Slot), long>();
         for (int i = 0; i < players; i++)
         {
             ids[i] = prefix + i.ToString("x16", System.Globalization.CultureInfo.InvariantCulture);
             scores[i] = random.NextInt64(0, maxScore + 1);
-            counts[scores[i]] = counts.GetValueOrDefault(scores[i]) + 1;
-            long bucket = scores[i] >> ScoreStore.BucketShift;
-            buckets[bucket] = buckets.GetValueOrDefault(bucket) + 1;
+            for (int level = 0; level <= Counters.Top; level++)
+            {
+                var slot = (level, Counters.SlotOf(scores[i], level));
+                levels[slot] = levels.GetValueOrDefault(slot) + 1;
+            }
         }
         var secret = new string[tokens];
         for (int i = 0; i < tokens; i++)
@@ -38,10 +39,8 @@ internal static class Seeder
         await InsertAsync(connection, "players (id, display_name, created_at)", players, i => [ids[i], "Player " + i, 0L]);
         await InsertAsync(connection, "tokens (token_hash, player_id, created_at)", tokens, i => [Secrets.Hash(secret[i]), ids[i], 0L]);
         await InsertAsync(connection, "scores (board, player_id, best, achieved_at)", players, i => [board, ids[i], scores[i], (long)i]);
-        long[] countKeys = [.. counts.Keys];
-        await InsertAsync(connection, "score_counts (board, score, players)", countKeys.Length, i => [board, countKeys[i], counts[countKeys[i]]]);
-        long[] bucketKeys = [.. buckets.Keys];
-        await InsertAsync(connection, "score_buckets (board, bucket, players)", bucketKeys.Length, i => [board, bucketKeys[i], buckets[bucketKeys[i]]]);
+        (int Level, long Slot)[] slots = [.. levels.Keys];
+        await InsertAsync(connection, "score_levels (board, level, slot, players)", slots.Length, i => [board, slots[i].Level, slots[i].Slot, levels[slots[i]]]);
         // As after any bulk load: the planner learns the tables' sizes now rather than at the next automatic analysis.
         await connection.ExecuteAsync("ANALYZE");
         return (ids, secret);

@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using Quillora.Desktop.Options;
+using Quillora.Desktop.Startup;
 using Quillora.Desktop.Window;
 
 namespace Quillora.Desktop;
@@ -10,6 +12,7 @@ internal static class Program
 
     public static int Main(string[] args)
     {
+        var startup = new StartupTimeline(Stopwatch.GetTimestamp());
         ParseOutcome outcome = LaunchOptionsParser.Parse(args);
         if (outcome.HelpRequested)
         {
@@ -30,7 +33,7 @@ internal static class Program
                 ReportCrash(exception);
             }
         };
-        var host = new DesktopHost(outcome.Options);
+        var host = new DesktopHost(outcome.Options, startup);
         try
         {
             return host.Run();

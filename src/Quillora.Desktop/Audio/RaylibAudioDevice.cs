@@ -9,7 +9,7 @@ namespace Quillora.Desktop.Audio;
 /// sound so that it can be stopped alone; one-shots take the next alias of a small pool per clip, so the same
 /// effect can overlap itself, and stopping or pausing a source reaches the one-shots it started.
 /// </summary>
-internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
+internal sealed class RaylibAudioDevice : IHostAudio
 {
     private const int OneShotVoices = 4;
 
@@ -25,7 +25,7 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     }
 
     /// <summary>Opens the system's audio device; null (and one log line) when there is none.</summary>
-    public static RaylibAudioDevice? TryOpen()
+    public static IHostAudio? TryOpen()
     {
         AlsaErrors.Silence();
         Raylib.InitAudioDevice();
@@ -215,6 +215,8 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
                 return false;
             }
             music.Looping = true;
+            // Once per clip and source: the log shows that the music reached the device.
+            Engine.Debug.WriteFileOnly(LogLevel.Info, $"Streaming '{Path.GetFileName(path)}' looped");
             voice.Music = music;
             voice.HasMusic = true;
             _streams.Add(voice);

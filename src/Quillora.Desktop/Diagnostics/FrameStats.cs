@@ -13,8 +13,10 @@ internal sealed class FrameStats(int capacity = FrameStats.DefaultCapacity)
     /// <summary>Frames at the start that count as warm-up.</summary>
     public const int WarmUpFrames = 30;
 
-    private readonly double[] _seconds = new double[Math.Max(1, capacity)];
-    private readonly long[] _bytes = new long[Math.Max(1, capacity)];
+    // Only slots already recorded are read: left uninitialised, a page costs memory once a frame writes to it, not
+    // the whole megabyte from the start.
+    private readonly double[] _seconds = GC.AllocateUninitializedArray<double>(Math.Max(1, capacity));
+    private readonly long[] _bytes = GC.AllocateUninitializedArray<long>(Math.Max(1, capacity));
     private long _count;
 
     public long Count => _count;

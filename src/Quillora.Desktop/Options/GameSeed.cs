@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Security.Cryptography;
 
 namespace Quillora.Desktop.Options;
 
@@ -9,8 +8,10 @@ namespace Quillora.Desktop.Options;
 /// </summary>
 internal readonly record struct GameSeed(int Value, bool FromEntropy)
 {
+    // The shared generator is seeded from the system's entropy; a deal needs no cryptographic strength, and the
+    // cryptographic one would load the TLS library (megabytes, and milliseconds of the start) just for this.
     public static GameSeed Choose(int? asked) =>
-        asked is int seed ? new GameSeed(seed, FromEntropy: false) : new GameSeed(RandomNumberGenerator.GetInt32(int.MaxValue), FromEntropy: true);
+        asked is int seed ? new GameSeed(seed, FromEntropy: false) : new GameSeed(System.Random.Shared.Next(), FromEntropy: true);
 
     /// <summary>The plain log line naming the seed and how to play the same deal again.</summary>
     public string LogLine => FromEntropy

@@ -117,6 +117,18 @@ internal sealed unsafe class TextureCache : IDisposable
         _pending.Clear();
     }
 
+    /// <summary>
+    /// Takes a picture decoded elsewhere (RGBA, from <paramref name="path"/>) for when it is first drawn; one this
+    /// cache would read from another file (its double-size sibling) is let go at once.
+    /// </summary>
+    public void Adopt(string path, Image image)
+    {
+        if (ChooseFile(path) != path || !_decoded.TryAdd(path, image))
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
     /// <summary>Unloads the textures of engine textures that were destroyed.</summary>
     public void Prune()
     {

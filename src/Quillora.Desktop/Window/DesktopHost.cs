@@ -3,6 +3,7 @@ using Quillora.Desktop.Audio;
 using Quillora.Desktop.Diagnostics;
 using Quillora.Desktop.Options;
 using Quillora.Desktop.Rendering;
+using Quillora.Desktop.Startup;
 using Quillora.Engine;
 using Raylib_cs;
 
@@ -36,9 +37,14 @@ internal sealed class DesktopHost : IDisposable
     private readonly FrameStats _stepStats = new();
     private readonly FrameStats _hostStats = new();
     private EngineRunner? _runner;
+
+    // Written by the starting thread alone, and read here only once that thread has ended.
+    private EngineRunner? _started;
+    private (int Width, int Height)? _steppedAhead;
+    private List<(string Path, Image Image)>? _firstPictures;
     private TextureCache? _textures;
     private DrawListRenderer? _renderer;
-    private RaylibAudioDevice? _audio;
+    private OpeningAudioDevice? _audio;
     private ViewRect _view;
     private int _framebufferWidth;
     private int _framebufferHeight;
@@ -46,14 +52,15 @@ internal sealed class DesktopHost : IDisposable
     private bool _windowOpen;
     private bool _shown = true;
     private bool _unfocused;
-    private string _startup = string.Empty;
+    private readonly StartupTimeline _timeline;
     private WindowState _windowed;
     private ScreenTour? _tour;
     private int _framesSinceNoted;
 
-    public DesktopHost(LaunchOptions options)
+    public DesktopHost(LaunchOptions options, StartupTimeline startup)
     {
         _options = options;
+        _timeline = startup;
         _seed = GameSeed.Choose(options.Seed);
     }
 
@@ -62,7 +69,6 @@ internal sealed class DesktopHost : IDisposable
 
     public int Run()
     {
-        var startedAt = Stopwatch.StartNew();
         HostOptions.Language = _options.Language;
         HostOptions.Service = _options.Service;
         HostOptions.LinkCode = _options.LinkCode;
@@ -73,49 +79,61 @@ internal sealed class DesktopHost : IDisposable
             Console.Error.WriteLine(problem);
             return 1;
         }
-        PlayerOptions.SystemReducedMotion = SystemMotion.ReadReducedMotion();
-        if (!OpenWindow())
+        _timeline.Mark("data folder");
+        if (DisplayProbe.Problem() is string noDisplay)
         {
+            Console.Error.WriteLine("The window could not be opened. " + noDisplay);
             return 1;
         }
-        double windowMs = startedAt.Elapsed.TotalMilliseconds;
+        _timeline.Mark("display probe");
+
+        // The engine and the first scene need no window, and opening one is most of the start: they are built
+        // meanwhile on a thread of their own. The engine only runs on this thread once that thread has ended.
+        // The scene asks for its music as it is built: it waits here until the device is open.
+        _audio = new OpeningAudioDevice();
+        AudioOutput.Device = _audio;
+        var starting = new BackgroundWork<EngineRunner>("engine start", () => StartEngine(dataDir));
+        bool opened = OpenWindow();
+        try
+        {
+            starting.Join();
+        }
+        finally
+        {
+            // Even when the scene failed, so that the failure reaches the log and the log is closed at the end.
+            _runner = _started;
+            RaylibLog.LogOpened();
+        }
+        _timeline.Mark("engine ready");
+        if (!opened)
+        {
+            foreach ((string _, Image image) in _firstPictures ?? [])
+            {
+                Raylib.UnloadImage(image);
+            }
+            return 1;
+        }
+        EngineRunner runner = _runner!;
+        runner.SetScreenSize(Math.Max(1, _view.Width), Math.Max(1, _view.Height));
+        foreach ((string path, Image image) in _firstPictures ?? [])
+        {
+            _textures!.Adopt(path, image);
+        }
+        _firstPictures = null;
 
         using var signals = new StopSignals();
-        _runner = new EngineRunner(new EngineOptions
-        {
-            ProductName = QuilloraGame.ProductName,
-            DataDirectory = dataDir,
-            ScreenWidth = Math.Max(1, _view.Width),
-            ScreenHeight = Math.Max(1, _view.Height),
-            Seed = _seed.Value,
-            LogFileName = LogFileName,
-            FirstLogLine = FormattableString.Invariant($"{ProductName} {Application.version} starting: data folder '{dataDir}', random seed {_seed.Value}"),
-            ConsoleLevel = _options.Verbose ? LogLevel.Info : LogLevel.Warning,
-            // The disk must never hold up a frame: every move is saved, and a durable write waits for the disk.
-            BackgroundSaves = true,
-            InternetReachable = !_options.Offline && Reachability.IsNetworkAvailable(),
-        });
-        Engine.Debug.Log(_seed.LogLine);
         RestoreWindow();
-        if (!_options.Offline)
-        {
-            Reachability.FollowChanges();
-        }
-
-        _runner.CaptureScreens = paths =>
+        runner.CaptureScreens = paths =>
         {
             for (int i = 0; i < paths.Count; i++)
             {
                 _captures.Add(paths[i]);
             }
         };
-        // After the runner, so that a missing device is also noted in the data folder's log.
-        double audioStart = startedAt.Elapsed.TotalMilliseconds;
-        _audio = RaylibAudioDevice.TryOpen();
-        AudioOutput.Device = _audio;
-        double audioMs = startedAt.Elapsed.TotalMilliseconds - audioStart;
-        LoadFirstScene();
-        _startup = FormattableString.Invariant($"window {windowMs:0} ms, audio {audioMs:0} ms, engine and scene {startedAt.Elapsed.TotalMilliseconds - windowMs - audioMs:0} ms");
+        // After the runner, so that a missing device is also noted in the data folder's log; on a thread of its
+        // own, so that the first frame does not wait for the sound system. The music starts once it is open.
+        _audio.Open(new BackgroundWork<IHostAudio>("audio opening", RaylibAudioDevice.TryOpen));
+        _timeline.Mark("window restored");
 
         bool screenshotWritten = true;
         if (_options.ScreenTourFolder is string tourFolder)
@@ -125,7 +143,7 @@ internal sealed class DesktopHost : IDisposable
         }
         try
         {
-            RunFrames(startedAt, signals);
+            RunFrames(signals);
             if (_options.ScreenshotPath is not null)
             {
                 // The last frame again, unchanged, with its capture: the same path whether the run ended by
@@ -145,8 +163,8 @@ internal sealed class DesktopHost : IDisposable
                 NoteWindowed();
             }
             WindowMemory.Write(_windowed with { FullScreen = _fullscreen });
-            _runner.SetFocus(false);
-            _runner.Quit();
+            runner.SetFocus(false);
+            runner.Quit();
         }
         if (_options.Stats)
         {
@@ -158,7 +176,7 @@ internal sealed class DesktopHost : IDisposable
             System.Numerics.Vector2 dpi = Raylib.GetWindowScaleDPI();
             Console.WriteLine(FormattableString.Invariant($"View: {_view.Width}x{_view.Height} pixels in a {_framebufferWidth}x{_framebufferHeight} framebuffer, window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} at DPI scale {dpi.X:0.##}"));
             Console.WriteLine($"Frames drawn: {_redraw.Drawn}, skipped as unchanged or hidden: {_redraw.Skipped}");
-            Console.WriteLine($"Draw list: {_runner.DrawList.Count} quads, {_renderer!.TextureRuns} texture runs, {_textures!.Count} textures ({_textures.AtlasPages} shared picture pages)");
+            Console.WriteLine($"Draw list: {runner.DrawList.Count} quads, {_renderer!.TextureRuns} texture runs, {_textures!.Count} textures ({_textures.AtlasPages} shared picture pages)");
         }
         if (_tour is not null)
         {
@@ -177,33 +195,52 @@ internal sealed class DesktopHost : IDisposable
 
     private bool OpenWindow()
     {
-        if (DisplayProbe.Problem() is string problem)
-        {
-            Console.Error.WriteLine("The window could not be opened. " + problem);
-            return false;
-        }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Route();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(_options.Width, _options.Height, "Quillora");
+        _timeline.Mark("window");
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("The window could not be opened (is there a display?).");
+            Console.Error.WriteLine(RaylibLog.LastProblem is string why
+                ? $"The window could not be opened (is there a display?): {why}"
+                : "The window could not be opened (is there a display?).");
             return false;
         }
         _windowOpen = true;
         Raylib.SetWindowMinSize(LaunchOptions.MinimumWidth, LaunchOptions.MinimumHeight);
         // Escape is the game's back key, never a way out of the program.
         Raylib.SetExitKey(KeyboardKey.Null);
-        WindowIcon.Apply(Path.Combine(AppContext.BaseDirectory, "resources", "Sprites", "icon.png"));
         System.Numerics.Vector2 scale = Raylib.GetWindowScaleDPI();
         _textures = new TextureCache(preferDoubleSize: scale.X > 1.01f);
         _renderer = new DrawListRenderer(_textures);
         MeasureView();
+        _timeline.Mark("view measured");
         return true;
     }
 
-    private void LoadFirstScene()
+    // On the starting thread: everything the first frame needs that is not the window.
+    private EngineRunner StartEngine(string dataDir)
     {
+        PlayerOptions.SystemReducedMotion = SystemMotion.ReadReducedMotion();
+        // The size asked for; the window's own replaces it before the first frame.
+        ViewRect guess = ViewRect.Fit(_options.Width, _options.Height);
+        var runner = new EngineRunner(new EngineOptions
+        {
+            ProductName = QuilloraGame.ProductName,
+            DataDirectory = dataDir,
+            ScreenWidth = Math.Max(1, guess.Width),
+            ScreenHeight = Math.Max(1, guess.Height),
+            Seed = _seed.Value,
+            LogFileName = LogFileName,
+            FirstLogLine = FormattableString.Invariant($"{ProductName} {Application.version} starting: data folder '{dataDir}', random seed {_seed.Value}"),
+            ConsoleLevel = _options.Verbose ? LogLevel.Info : LogLevel.Warning,
+            // The disk must never hold up a frame: every move is saved, and a durable write waits for the disk.
+            BackgroundSaves = true,
+            InternetReachable = !_options.Offline && Reachability.IsNetworkAvailable(),
+        });
+        _started = runner;
+        Engine.Debug.Log(_seed.LogLine);
+        _timeline.Mark("engine (beside the window)");
         QuilloraGame.Register();
         // The game's share puts its text on the system clipboard.
         Clipboard.Writer = static text => Raylib.SetClipboardText(text);
@@ -211,18 +248,40 @@ internal sealed class DesktopHost : IDisposable
         Engine.UI.SystemClipboard.Reader = static () => Raylib.GetClipboardText_();
         if (!_options.TestScene && SceneManager.IsRegistered(QuilloraGame.FirstScene))
         {
-            _runner!.LoadScene(QuilloraGame.FirstScene);
-            return;
+            runner.LoadScene(QuilloraGame.FirstScene);
         }
-        if (!_options.TestScene)
+        else
         {
-            Engine.Debug.Log($"The game has no scene '{QuilloraGame.FirstScene}' yet: showing the engine's test scene.");
+            if (!_options.TestScene)
+            {
+                Engine.Debug.Log($"The game has no scene '{QuilloraGame.FirstScene}' yet: showing the engine's test scene.");
+            }
+            TestScene.EngineTestScene.Register();
+            runner.LoadScene(TestScene.EngineTestScene.Name);
         }
-        TestScene.EngineTestScene.Register();
-        _runner!.LoadScene(TestScene.EngineTestScene.Name);
+        _timeline.Mark("first scene (beside the window)");
+        // The first frame's step needs no window either: no input has come yet, and the view has the size the
+        // window opens at (the last run's, unless --size asked for one). The main thread checks that size.
+        ViewRect expected = ExpectedView(guess);
+        if (expected != guess)
+        {
+            runner.SetScreenSize(Math.Max(1, expected.Width), Math.Max(1, expected.Height));
+        }
+        runner.Step((float)FramePacer.PeriodFor(Application.targetFrameRate));
+        _steppedAhead = (expected.Width, expected.Height);
+        _timeline.Mark("first step (beside the window)");
+        _firstPictures = FirstPictures.Decode(runner.DrawList.Quads);
+        _timeline.Mark("first pictures decoded (beside the window)");
+        // Changes are handed to the main thread, whichever thread asked to hear of them.
+        if (!_options.Offline)
+        {
+            Reachability.FollowChanges();
+        }
+        _timeline.Mark("network watched (beside the window)");
+        return runner;
     }
 
-    private void RunFrames(Stopwatch startedAt, StopSignals signals)
+    private void RunFrames(StopSignals signals)
     {
         EngineRunner runner = _runner!;
         var clock = Stopwatch.StartNew();
@@ -259,10 +318,19 @@ internal sealed class DesktopHost : IDisposable
             HandleWindow(runner);
             System.Numerics.Vector2 logical = new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             _input.Read(runner.Input, _view, _framebufferWidth / Math.Max(1f, logical.X), _framebufferHeight / Math.Max(1f, logical.Y));
-            long stepStart = Stopwatch.GetTimestamp();
-            runner.Step(delta);
-            double stepSeconds = Stopwatch.GetElapsedTime(stepStart).TotalSeconds;
-            _stepStats.Record(stepSeconds, 0);
+            // The first frame's step was taken while the window opened, unless the window's size turned out other.
+            double stepSeconds = 0;
+            if (frame != 0 || _steppedAhead != (_view.Width, _view.Height))
+            {
+                long stepStart = Stopwatch.GetTimestamp();
+                runner.Step(delta);
+                stepSeconds = Stopwatch.GetElapsedTime(stepStart).TotalSeconds;
+                _stepStats.Record(stepSeconds, 0);
+            }
+            if (frame == 0)
+            {
+                _timeline.Mark("first step");
+            }
             _audio?.Update();
 
             _shown = WindowShown();
@@ -285,7 +353,15 @@ internal sealed class DesktopHost : IDisposable
                 }
                 cpu = Stopwatch.GetElapsedTime(ticksBefore).TotalSeconds;
                 _hostStats.Record(cpu - stepSeconds, 0);
+                if (frame == 0)
+                {
+                    _timeline.Mark("first draw");
+                }
                 Raylib.EndDrawing();
+                if (frame == 0)
+                {
+                    _timeline.Mark("first swap");
+                }
                 if (tourShot is not null)
                 {
                     _tour!.Drawn(_renderer!.TextureRuns, _renderer.Quads);
@@ -299,9 +375,10 @@ internal sealed class DesktopHost : IDisposable
             }
             _stats.Record(cpu, GC.GetAllocatedBytesForCurrentThread() - bytesBefore);
 
-            if (frame == 0 && _options.Stats)
+            if (frame == 0)
             {
-                Console.WriteLine($"First frame drawn {SinceProcessStart().TotalMilliseconds:0} ms after the program started (host {startedAt.Elapsed.TotalMilliseconds:0} ms: {_startup}, first frame the rest)");
+                ReportStart();
+                AfterFirstFrame();
             }
             frame++;
             if (frame % PruneEveryFrames == 0)
@@ -332,6 +409,28 @@ internal sealed class DesktopHost : IDisposable
                     _pacer.Restart();
                 }
             }
+        }
+    }
+
+    // What the window needs, but not its first picture.
+    private void AfterFirstFrame()
+    {
+        WindowIcon.Apply(Path.Combine(AppContext.BaseDirectory, "resources", "Sprites", "icon.png"));
+    }
+
+    // The start's phases go to the log; with --stats also to the console, with the moment the first frame showed.
+    private void ReportStart()
+    {
+        string phases = _timeline.Format();
+        Engine.Debug.WriteFileOnly(LogLevel.Info, "Start-up, in ms from the program's first line: " + phases);
+        if (_options.Stats)
+        {
+            double sinceStart = SinceProcessStart().TotalMilliseconds;
+            Console.WriteLine($"First frame drawn {sinceStart:0} ms after the program started");
+            // The process's start time has the kernel's tick (10 ms) as its grain; the rest is the runtime's start.
+            Console.WriteLine(FormattableString.Invariant($"Start-up phases, ms: runtime about {sinceStart - _timeline.ElapsedMs:0}, ") + phases);
+            GCMemoryInfo heap = GC.GetGCMemoryInfo();
+            Console.WriteLine(FormattableString.Invariant($"Managed heap after the first frame: {GC.GetTotalMemory(false) / 1048576.0:0.0} MiB in use, {heap.TotalCommittedBytes / 1048576.0:0.0} MiB committed, {GC.CollectionCount(0)} collections"));
         }
     }
 
@@ -384,6 +483,17 @@ internal sealed class DesktopHost : IDisposable
         _framesSinceNoted = 0;
         System.Numerics.Vector2 at = Raylib.GetWindowPosition();
         _windowed = new WindowState((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false);
+    }
+
+    // The view of the window as RestoreWindow will size it, as far as it can be told without a window (no monitor).
+    private ViewRect ExpectedView(ViewRect asked)
+    {
+        if (_options.SizeGiven || WindowMemory.Read() is not WindowState saved)
+        {
+            return asked;
+        }
+        WindowState state = WindowMemory.Correct(saved, [], LaunchOptions.MinimumWidth, LaunchOptions.MinimumHeight);
+        return ViewRect.Fit(state.Width, state.Height);
     }
 
     // The last run's window, unless --size asked for a size; a place that no monitor shows comes back onto the primary.

@@ -41,9 +41,6 @@ internal static unsafe class DisplayProbe
             // An unusual libX11: let the window system try for itself.
             return null;
         }
-        finally
-        {
-            NativeLibrary.Free(x11);
-        }
+        // The library stays loaded: the window system opens the same one next, and a second load costs the start.
     }
 }

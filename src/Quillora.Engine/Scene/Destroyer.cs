@@ -86,31 +86,88 @@ internal sealed class Destroyer
         MarkDestroyed(go);
     }
 
+    // The messages go to the components and children as they were when the pass began, whatever the handlers
+    // change; the lists are taken into rented arrays, as a board of squares cleared at once would otherwise
+    // allocate four arrays for each of them.
     private static void SendDisable(GameObject go)
     {
-        foreach (Component c in go.Components.ToArray())
+        Component[] components = Snapshot(go.Components, out int count);
+        try
         {
-            Disable(c);
+            for (int i = 0; i < count; i++)
+            {
+                Disable(components[i]);
+            }
         }
-        foreach (Transform child in go.transform.Children.ToArray())
+        finally
         {
-            SendDisable(child.gameObject);
+            Release(components, count);
+        }
+        Transform[] children = Snapshot(go.transform.Children, out count);
+        try
+        {
+            for (int i = 0; i < count; i++)
+            {
+                SendDisable(children[i].gameObject);
+            }
+        }
+        finally
+        {
+            Release(children, count);
         }
     }
 
     private static void SendDestroy(GameObject go)
     {
-        foreach (Component c in go.Components.ToArray())
+        Component[] components = Snapshot(go.Components, out int count);
+        try
         {
-            if (c is MonoBehaviour mb)
+            for (int i = 0; i < count; i++)
             {
-                Retire(mb);
+                if (components[i] is MonoBehaviour mb)
+                {
+                    Retire(mb);
+                }
             }
         }
-        foreach (Transform child in go.transform.Children.ToArray())
+        finally
         {
-            SendDestroy(child.gameObject);
+            Release(components, count);
         }
+        Transform[] children = Snapshot(go.transform.Children, out count);
+        try
+        {
+            for (int i = 0; i < count; i++)
+            {
+                SendDestroy(children[i].gameObject);
+            }
+        }
+        finally
+        {
+            Release(children, count);
+        }
+    }
+
+    private static T[] Snapshot<T>(List<T> list, out int count)
+    {
+        count = list.Count;
+        if (count == 0)
+        {
+            return [];
+        }
+        T[] copy = System.Buffers.ArrayPool<T>.Shared.Rent(count);
+        list.CopyTo(copy);
+        return copy;
+    }
+
+    private static void Release<T>(T[] copy, int count)
+    {
+        if (count == 0)
+        {
+            return;
+        }
+        Array.Clear(copy, 0, count);
+        System.Buffers.ArrayPool<T>.Shared.Return(copy);
     }
 
     // The component's last OnDisable (only after a delivered OnEnable), or an engine component told it is no longer live.

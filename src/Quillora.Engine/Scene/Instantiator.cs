@@ -147,6 +147,10 @@ internal static class Instantiator
                 if (c is ICopyComponent custom)
                 {
                     custom.CopyTo(target, scratch.Remap);
+                    if (custom.CopiesEverything)
+                    {
+                        continue;
+                    }
                 }
                 Type type = c.GetType();
                 foreach (PropertyInfo p in PropertiesOf(type))
@@ -277,4 +281,10 @@ internal static class Instantiator
 internal interface ICopyComponent
 {
     void CopyTo(Component target, Func<Object, Object> remap);
+
+    /// <summary>
+    /// The component's own copy is complete, so its properties are not copied again by reflection: a copy made
+    /// often (a square of a piece) then boxes none of its values.
+    /// </summary>
+    bool CopiesEverything => false;
 }

@@ -22,11 +22,23 @@ internal sealed class Lifecycle
         _deferDepth--;
         if (_deferDepth == 0)
         {
+            // Every copy ends a deferral, so the roots as they stand are taken into a rented array, not a new one:
+            // a board of copies otherwise allocated the whole root list again for each of them.
             List<GameObject> roots = EngineRuntime.Scene.Roots;
-            GameObject[] snapshot = roots.ToArray();
-            foreach (GameObject root in snapshot)
+            int count = roots.Count;
+            GameObject[] snapshot = System.Buffers.ArrayPool<GameObject>.Shared.Rent(Math.Max(1, count));
+            roots.CopyTo(snapshot);
+            try
             {
-                Refresh(root);
+                for (int i = 0; i < count; i++)
+                {
+                    Refresh(snapshot[i]);
+                }
+            }
+            finally
+            {
+                Array.Clear(snapshot, 0, count);
+                System.Buffers.ArrayPool<GameObject>.Shared.Return(snapshot);
             }
         }
     }

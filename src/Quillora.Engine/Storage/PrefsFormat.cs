@@ -141,28 +141,34 @@ internal static class PrefsFormat
         return found ? null : "it holds no value";
     }
 
+    // Every move of a game saves: the buffer and the writer are kept between saves, so a save allocates only the
+    // bytes it hands over.
+    [ThreadStatic] private static System.Buffers.ArrayBufferWriter<byte>? t_buffer;
+    [ThreadStatic] private static Utf8JsonWriter? t_writer;
+
     public static byte[] Serialize(List<string> order, Dictionary<string, PlayerPrefs.PrefValue> values)
     {
-        using var buffer = new MemoryStream(1024);
-        using (var w = new Utf8JsonWriter(buffer))
+        System.Buffers.ArrayBufferWriter<byte> buffer = t_buffer ??= new System.Buffers.ArrayBufferWriter<byte>(4096);
+        buffer.ResetWrittenCount();
+        Utf8JsonWriter w = t_writer ??= new Utf8JsonWriter(buffer);
+        w.Reset(buffer);
+        w.WriteStartObject();
+        foreach (string key in order)
         {
+            PlayerPrefs.PrefValue v = values[key];
+            w.WritePropertyName(key);
             w.WriteStartObject();
-            foreach (string key in order)
+            switch (v.Kind)
             {
-                PlayerPrefs.PrefValue v = values[key];
-                w.WritePropertyName(key);
-                w.WriteStartObject();
-                switch (v.Kind)
-                {
-                    case PlayerPrefs.Kind.Text: w.WriteString("text", v.Text); break;
-                    case PlayerPrefs.Kind.Int: w.WriteNumber("int", v.Int); break;
-                    default: w.WriteNumber("float", v.Float); break;
-                }
-                w.WriteEndObject();
+                case PlayerPrefs.Kind.Text: w.WriteString("text", v.Text); break;
+                case PlayerPrefs.Kind.Int: w.WriteNumber("int", v.Int); break;
+                default: w.WriteNumber("float", v.Float); break;
             }
             w.WriteEndObject();
         }
-        return buffer.ToArray();
+        w.WriteEndObject();
+        w.Flush();
+        return buffer.WrittenSpan.ToArray();
     }
 
     private static string KindName(JsonValueKind kind) => kind switch

@@ -1,7 +1,7 @@
 namespace Quillora.Engine;
 
 /// <summary>Draws a sprite at the object's transform, tinted by <see cref="color"/>.</summary>
-public sealed class SpriteRenderer : Renderer
+public sealed class SpriteRenderer : Renderer, ICopyComponent
 {
     public Sprite? sprite { get; set; }
 
@@ -10,6 +10,21 @@ public sealed class SpriteRenderer : Renderer
     public bool flipX { get; set; }
 
     public bool flipY { get; set; }
+
+    bool ICopyComponent.CopiesEverything => true;
+
+    // Every setting a copy takes, without boxing through reflection: pieces copy a sprite renderer per square.
+    void ICopyComponent.CopyTo(Component target, Func<Object, Object> remap)
+    {
+        var copy = (SpriteRenderer)target;
+        copy.enabled = enabled;
+        copy.sortingLayerName = sortingLayerName;
+        copy.sortingOrder = sortingOrder;
+        copy.sprite = sprite is null ? null : (Sprite)remap(sprite);
+        copy.color = color;
+        copy.flipX = flipX;
+        copy.flipY = flipY;
+    }
 
     internal override void Draw(DrawList list, Camera camera)
     {

@@ -81,7 +81,6 @@ public sealed partial class GameManager
             hints.ignoreScoreReward = false;
         }
 
-        gridUnitList = new GameObject[numberOfRows, numberOfColumns];
         GenerateGrid();
     }
 
@@ -134,6 +133,7 @@ public sealed partial class GameManager
     public void ClearAll()
     {
         _boardGeneration++;
+        HideCells();
         foreach (GridUnit cell in FindObjectsOfType<GridUnit>())
         {
             Destroy(cell.gameObject);

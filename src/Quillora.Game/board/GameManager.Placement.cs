@@ -164,6 +164,23 @@ public sealed partial class GameManager
 
         yield return new WaitForEndOfFrame();
         UpdateGrid.Invoke();
+        WriteCellsToRecord();
         Scores.Save();
+    }
+
+    // Every cell writes its content into the stored game.
+    private void WriteCellsToRecord()
+    {
+        for (int r = 0; r < _cells.GetLength(0); r++)
+        {
+            for (int c = 0; c < _cells.GetLength(1); c++)
+            {
+                GridUnit cell = _cells[r, c];
+                if (cell != null)
+                {
+                    cell.GameManagerOnUpdateGrid();
+                }
+            }
+        }
     }
 }

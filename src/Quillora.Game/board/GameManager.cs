@@ -108,6 +108,16 @@ public sealed partial class GameManager : MonoBehaviour
         PrepareGame();
     }
 
+    // While no game is on the board (at home, before the first game) its cells are made a few a frame, so that
+    // the first game does not make all hundred in one frame.
+    protected override void Update()
+    {
+        if (GameState != GameState.Playing && _cellsMade < numberOfRows * numberOfColumns)
+        {
+            MakeCells(CellsMadePerFrame);
+        }
+    }
+
     protected override void FixedUpdate()
     {
         if (GameState == GameState.Playing && !PressBelongsToAnAd())

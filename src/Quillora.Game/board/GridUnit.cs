@@ -2,7 +2,9 @@ using UITemplate;
 
 /// <summary>
 /// One board cell: remembers the square on it and that square's colour, announces every square that lands on
-/// it, and writes its content into the stored game after every clearing.
+/// it, and writes its content into the stored game after every clearing. The landing square and the board tell
+/// the cell directly: a hundred cells each adding themselves to two static events copied the listener lists
+/// at every add, tens of kilobytes for the first game.
 /// </summary>
 public sealed class GridUnit : MonoBehaviour
 {
@@ -25,18 +27,6 @@ public sealed class GridUnit : MonoBehaviour
     /// <summary>No square lies here: none ever landed, or the one that did has been destroyed.</summary>
     public bool IsEmpty => pentominoUnitAtThisPosition == null;
 
-    protected override void Start()
-    {
-        PentominoUnit.PentominoUnitSnapedToGrid += OnPentominoSnapToGrid;
-        GameManager.UpdateGrid += GameManagerOnUpdateGrid;
-    }
-
-    protected override void OnDestroy()
-    {
-        PentominoUnit.PentominoUnitSnapedToGrid -= OnPentominoSnapToGrid;
-        GameManager.UpdateGrid -= GameManagerOnUpdateGrid;
-    }
-
     public void OnPentominoSnapToGrid(PentominoUnit square, GameObject cell)
     {
         if (cell != gameObject)
@@ -51,7 +41,8 @@ public sealed class GridUnit : MonoBehaviour
 
     public void GameManagerOnUpdateGrid()
     {
-        if (!GameInProgress.TryGet(out GamePlaySave? save))
+        // A kept cell between two games holds nothing of the stored one.
+        if (!gameObject.activeInHierarchy || !GameInProgress.TryGet(out GamePlaySave? save))
         {
             return;
         }
@@ -83,6 +74,23 @@ public sealed class GridUnit : MonoBehaviour
         if (_shadowSymbol != null && _shadowSymbol.enabled)
         {
             _shadowSymbol.enabled = false;
+        }
+    }
+
+    /// <summary>Empties the cell for the next game, as a fresh copy of the template is.</summary>
+    internal void Clear()
+    {
+        pentominoUnitAtThisPosition = null;
+        pentominoUnitColor = default;
+        HideShadowSymbol();
+        if (_shadowPlate != null)
+        {
+            _shadowPlate.sprite = null;
+        }
+
+        if (_shadowSymbol != null)
+        {
+            _shadowSymbol.sprite = null;
         }
     }
 

@@ -73,6 +73,7 @@ public static class PlayerOptions
         PlayerPrefs.SetInt(key, value);
         PlayerPrefs.Save();
         Changed.Invoke();
+        PentominoUnit.TellOptionsChanged();
     }
 
     private static void SetFloat(string key, float value)
@@ -85,5 +86,6 @@ public static class PlayerOptions
         PlayerPrefs.SetFloat(key, value);
         PlayerPrefs.Save();
         Changed.Invoke();
+        PentominoUnit.TellOptionsChanged();
     }
 }

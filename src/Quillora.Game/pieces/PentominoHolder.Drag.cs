@@ -63,6 +63,7 @@ public sealed partial class PentominoHolder
     internal void Release()
     {
         PentominoHolderDroped.Invoke(gameObject);
+        PentominoUnit.TellDropped(gameObject);
         CheckAndSnap();
         ClearNearestGrid();
         beingDrag = false;
@@ -147,6 +148,7 @@ public sealed partial class PentominoHolder
             {
                 transform.position = position + ((targetPosition - position) * Time.deltaTime * board.dragSpeed);
                 PentominoHolderMoved.Invoke(gameObject);
+                PentominoUnit.TellMoved(gameObject);
                 ClearNearestGrid();
             }
         }
@@ -220,6 +222,7 @@ public sealed partial class PentominoHolder
         {
             PlacementUndo.NotePlacement();
             pentominoSnapToGrid.Invoke(gameObject);
+            PentominoUnit.TellSnapped(gameObject);
             Destroy(gameObject);
             return;
         }

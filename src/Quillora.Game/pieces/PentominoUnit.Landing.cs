@@ -183,6 +183,12 @@ public sealed partial class PentominoUnit
         Vector3 onCell = cell.transform.position;
         transform.position = new Vector3(onCell.x, onCell.y, transform.position.z + 1f);
         PentominoUnitSnapedToGrid.Invoke(this, cell);
+        GridUnit? landedOn = cell.GetComponent<GridUnit>();
+        if (landedOn != null)
+        {
+            landedOn.OnPentominoSnapToGrid(this, cell);
+        }
+
         dropedDown = true;
         ChangeLayer();
 

@@ -51,10 +51,7 @@ public sealed partial class PentominoUnit : MonoBehaviour
     // square lands on a snap (see GameManager.OnEnable).
     protected override void Start()
     {
-        PentominoHolder.PentominoHolderMoved += OnPentominoHolderMoved;
-        PentominoHolder.PentominoHolderDroped += OnPentominoHolderDroped;
-        PentominoHolder.pentominoSnapToGrid += OnPentominoSnapToGrid;
-        PlayerOptions.Changed += OnOptionsChanged;
+        Listen();
         SetPentominoUnitColor();
     }
 
@@ -70,10 +67,7 @@ public sealed partial class PentominoUnit : MonoBehaviour
 
     protected override void OnDestroy()
     {
-        PentominoHolder.PentominoHolderMoved -= OnPentominoHolderMoved;
-        PentominoHolder.PentominoHolderDroped -= OnPentominoHolderDroped;
-        PentominoHolder.pentominoSnapToGrid -= OnPentominoSnapToGrid;
-        PlayerOptions.Changed -= OnOptionsChanged;
+        StopListening();
     }
 
     /// <summary>Shows the picture of the square's colour, untinted; other codes keep the template's picture.</summary>
@@ -113,5 +107,9 @@ public sealed partial class PentominoUnit : MonoBehaviour
         }
     }
 
-    internal static void ResetProcessState() => PentominoUnitSnapedToGrid = static (_, _) => { };
+    internal static void ResetProcessState()
+    {
+        PentominoUnitSnapedToGrid = static (_, _) => { };
+        s_listening.Clear();
+    }
 }

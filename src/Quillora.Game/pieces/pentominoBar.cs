@@ -96,7 +96,9 @@ public sealed class pentominoBar : MonoBehaviour
         _filling = null;
         BarHasBeenRefilled.Invoke();
 
-        // The new pieces write their records as they build their squares, before their first frame.
+        // The new pieces write their records as they build their squares, before their first frame; the save
+        // comes a frame after that, so that it does not add to the frame in which they build.
+        yield return null;
         yield return null;
         Scores.Save();
     }

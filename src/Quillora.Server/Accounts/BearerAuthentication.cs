@@ -30,8 +30,9 @@ public sealed class BearerAuthentication(
             return AuthenticateResult.Fail("Not a bearer token.");
         }
 
+        // A text that cannot be one of our tokens costs no database lookup, so a flood of them stays cheap.
         string token = header["Bearer ".Length..].Trim();
-        if (token.Length is 0 or > 128)
+        if (!Secrets.IsTokenShaped(token))
         {
             return AuthenticateResult.Fail("Malformed token.");
         }

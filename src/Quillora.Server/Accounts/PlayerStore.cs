@@ -21,6 +21,7 @@ public sealed class PlayerStore(Database database, TimeProvider clock, IOptions<
         string id = Secrets.NewPlayerId();
         string token = Secrets.NewToken();
         long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
+        using Database.WriterTurn turn = await database.WriterTurnAsync();
         await using DbConnection connection = await database.OpenAsync();
         await using DbTransaction transaction = await Database.BeginWriteAsync(connection);
         await connection.ExecuteAsync("INSERT INTO players (id, display_name, created_at) VALUES (@id, @name, @now)", transaction,
@@ -70,6 +71,7 @@ public sealed class PlayerStore(Database database, TimeProvider clock, IOptions<
 
     public async Task<Profile?> RenameAsync(string playerId, string displayName)
     {
+        using Database.WriterTurn turn = await database.WriterTurnAsync();
         await using DbConnection connection = await database.OpenAsync();
         int changed = await connection.ExecuteAsync("UPDATE players SET display_name = @name WHERE id = @id", null,
             ("name", displayName), ("id", playerId));
@@ -80,6 +82,7 @@ public sealed class PlayerStore(Database database, TimeProvider clock, IOptions<
     {
         DateTimeOffset now = clock.GetUtcNow();
         DateTimeOffset expires = now.AddMinutes(settings.Value.LinkCodeMinutes);
+        using Database.WriterTurn turn = await database.WriterTurnAsync();
         await using DbConnection connection = await database.OpenAsync();
         // Spent and stale codes of this player go; the table holds only codes that could still be used.
         await connection.ExecuteAsync("DELETE FROM link_codes WHERE player_id = @id AND (used_at IS NOT NULL OR expires_at <= @now)", null,
@@ -105,6 +108,7 @@ public sealed class PlayerStore(Database database, TimeProvider clock, IOptions<
     {
         long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
         string hash = Secrets.Hash(code);
+        using Database.WriterTurn turn = await database.WriterTurnAsync();
         await using DbConnection connection = await database.OpenAsync();
         await using DbTransaction transaction = await Database.BeginWriteAsync(connection);
         int spent = await connection.ExecuteAsync(

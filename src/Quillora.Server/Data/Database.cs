@@ -14,10 +14,15 @@ public sealed class Database : IAsyncDisposable
 {
     private readonly DbDataSource _source;
 
+    // SQLite takes one writer at a time and makes the others sleep and retry, up to 100 ms a try: writers of this
+    // process wait their turn here instead, woken the moment the one before them commits.
+    private readonly SemaphoreSlim? _writers;
+
     private Database(DatabaseKind kind, DbDataSource source, string description)
     {
         Kind = kind;
         _source = source;
+        _writers = kind == DatabaseKind.Sqlite ? new SemaphoreSlim(1, 1) : null;
         Description = description;
     }
 
@@ -53,6 +58,9 @@ public sealed class Database : IAsyncDisposable
         {
             builder.MaxAutoPrepare = 64;
         }
+        // No request changes the session's state (the schema's advisory lock is released before the connection
+        // goes back), so the reset a pooled connection would run on each return is work for nothing.
+        builder.NoResetOnClose = true;
 
         return new Database(DatabaseKind.Postgres, NpgsqlDataSource.Create(builder.ConnectionString), where);
     }
@@ -70,6 +78,23 @@ public sealed class Database : IAsyncDisposable
         return connection;
     }
 
+    /// <summary>Taken around every request that writes: a queue of this process's writers on SQLite, nothing on PostgreSQL.</summary>
+    public async ValueTask<WriterTurn> WriterTurnAsync(CancellationToken cancel = default)
+    {
+        if (_writers is null)
+        {
+            return default;
+        }
+
+        await _writers.WaitAsync(cancel);
+        return new WriterTurn(_writers);
+    }
+
+    public readonly struct WriterTurn(SemaphoreSlim? writers) : IDisposable
+    {
+        public void Dispose() => writers?.Release();
+    }
+
     /// <summary>A write transaction: on SQLite it takes the write lock at once, so two writers never deadlock on an upgrade.</summary>
     public static async Task<DbTransaction> BeginWriteAsync(DbConnection connection, CancellationToken cancel = default)
     {
@@ -78,6 +103,17 @@ public sealed class Database : IAsyncDisposable
             return sqlite.BeginTransaction(IsolationLevel.Serializable, deferred: false);
         }
         return await connection.BeginTransactionAsync(IsolationLevel.ReadCommitted, cancel);
+    }
+
+    /// <summary>A read-only transaction whose statements all see the database as it was at its first read.</summary>
+    public static async Task<DbTransaction> BeginSnapshotAsync(DbConnection connection, CancellationToken cancel = default)
+    {
+        if (connection is SqliteConnection sqlite)
+        {
+            // A deferred transaction takes no lock until it reads; in WAL mode its reads then share one snapshot.
+            return sqlite.BeginTransaction(IsolationLevel.Serializable, deferred: true);
+        }
+        return await connection.BeginTransactionAsync(IsolationLevel.RepeatableRead, cancel);
     }
 
     public ValueTask DisposeAsync() => _source.DisposeAsync();

@@ -13,6 +13,9 @@ public static class LeaderboardEndpoints
 
     public sealed record Page(string Board, long Players, int Offset, IReadOnlyList<Entry> Entries, Place? Me);
 
+    /// <summary>A deep page costs what the first one does, so the offset is limited only to keep it a sane number.</summary>
+    public const int MaxOffset = 1_000_000_000;
+
     public static void Map(RouteGroupBuilder v1)
     {
         v1.MapPost("/leaderboards/{board}/scores", ReportScore).RequireAuthorization();
@@ -57,21 +60,19 @@ public static class LeaderboardEndpoints
         {
             return ApiError.Result(StatusCodes.Status401Unauthorized, "unauthorized", "The bearer token is not valid.");
         }
-        if (!TryQueryInt(context, "offset", 0, 0, 100_000, out int offset))
+        if (!TryQueryInt(context, "offset", 0, 0, MaxOffset, out int offset))
         {
-            return ApiError.BadRequest("offset lies between 0 and 100000.");
+            return ApiError.BadRequest($"offset is a whole number from 0 to {MaxOffset}.");
         }
 
         int maxPage = settings.Value.MaxPageSize;
         if (!TryQueryInt(context, "limit", 10, 1, maxPage, out int limit))
         {
-            return ApiError.BadRequest($"limit lies between 1 and {maxPage}.");
+            return ApiError.BadRequest($"limit is a whole number from 1 to {maxPage}.");
         }
 
-        (IReadOnlyList<Entry> entries, long players) = await scores.PageAsync(name, offset, limit);
-        string? player = BearerAuthentication.PlayerOf(context);
-        Place? me = player is null ? null : await scores.PlaceAsync(name, player);
-        return Results.Json(new Page(name, players, offset, entries, me));
+        PageRows page = await scores.PageAsync(name, offset, limit, BearerAuthentication.PlayerOf(context));
+        return Results.Json(new Page(name, page.Players, offset, page.Entries, page.Me));
     }
 
     private static async Task<IResult> GetOwnPlace(string board, HttpContext context, ScoreStore scores)

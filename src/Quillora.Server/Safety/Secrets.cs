@@ -18,6 +18,11 @@ public static class Secrets
     public static string NewToken() => "qt_" + Convert.ToBase64String(RandomNumberGenerator.GetBytes(32))
         .Replace('+', '-').Replace('/', '_').TrimEnd('=');
 
+    /// <summary>Whether a text has the form of a token this server issues: checked before any database is asked.</summary>
+    public static bool IsTokenShaped(string text) =>
+        text.Length == 46 && text.StartsWith("qt_", StringComparison.Ordinal)
+        && text.AsSpan(3).IndexOfAnyExcept("ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789-_") < 0;
+
     /// <summary>Eight letters and digits shown as ABCD-EFGH.</summary>
     public static string NewLinkCode()
     {

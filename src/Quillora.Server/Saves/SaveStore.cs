@@ -25,6 +25,7 @@ public sealed class SaveStore(Database database, TimeProvider clock)
     {
         long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
         long saved = savedAt.ToUnixTimeMilliseconds();
+        using Database.WriterTurn turn = await database.WriterTurnAsync();
         await using DbConnection connection = await database.OpenAsync();
         int written = baseVersion == 0
             ? await connection.ExecuteAsync(

@@ -131,6 +131,8 @@ public sealed class TestSceneWindowTests : IClassFixture<VirtualScreen>, IDispos
         Assert.DoesNotContain("No audio device", program.Errors, StringComparison.Ordinal);
         Assert.DoesNotContain("could not be loaded", program.Errors, StringComparison.Ordinal);
         Assert.DoesNotContain("Exception", program.Errors, StringComparison.Ordinal);
+        // The scene asks for its hum before the device is open (it opens beside the first frame): it still streams.
+        Assert.Contains("Streaming 'hum.wav' looped", File.ReadAllText(Path.Combine(_folder, "data", "quillora.log")), StringComparison.Ordinal);
     }
 
     [WindowFact]

@@ -24,12 +24,12 @@ internal sealed partial class TestGame : IDisposable
     private readonly bool _adsOnTheirThread;
     private Vector3 _pointer;
 
-    private TestGame(int seed, string? dataDirectory, Action? beforeScene, bool adsOnTheirThread)
+    private TestGame(int seed, string? dataDirectory, Action? beforeScene, bool adsOnTheirThread, bool backgroundSaves)
     {
         _ownsData = dataDirectory is null;
         _adsOnTheirThread = adsOnTheirThread;
         DataDirectory = dataDirectory ?? Directory.CreateTempSubdirectory("quillora-puzzle-").FullName;
-        Runner = new EngineRunner(new EngineOptions { DataDirectory = DataDirectory, Seed = seed, LogToStandardError = false });
+        Runner = new EngineRunner(new EngineOptions { DataDirectory = DataDirectory, Seed = seed, LogToStandardError = false, BackgroundSaves = backgroundSaves });
         Debug.StartCapture();
         ResetProgramState();
         SdkThread.HoldReports = !adsOnTheirThread;
@@ -48,8 +48,9 @@ internal sealed partial class TestGame : IDisposable
 
     public string DataDirectory { get; }
 
-    public static TestGame Start(int seed = 7, string? dataDirectory = null, Action? beforeScene = null, bool adsOnTheirThread = false) =>
-        new(seed, dataDirectory, beforeScene, adsOnTheirThread);
+    /// <summary>A game; with <paramref name="backgroundSaves"/>, the disk writes run on their own thread, as in the window.</summary>
+    public static TestGame Start(int seed = 7, string? dataDirectory = null, Action? beforeScene = null, bool adsOnTheirThread = false, bool backgroundSaves = false) =>
+        new(seed, dataDirectory, beforeScene, adsOnTheirThread, backgroundSaves);
 
     /// <summary>The statics of the game as at the launch of the program.</summary>
     public static void ResetProgramState()
@@ -70,10 +71,22 @@ internal sealed partial class TestGame : IDisposable
 
     public int Frames { get; private set; }
 
+    /// <summary>The managed bytes the engine's step allocated on this thread in the largest frame since <see cref="ClearLargestFrame"/>.</summary>
+    public long LargestFrameBytes { get; private set; }
+
+    public void ClearLargestFrame() => LargestFrameBytes = 0;
+
+    /// <summary>Told the bytes of each frame as it ends.</summary>
+    public Action<long>? FrameMeasured { get; set; }
+
     public void Frame()
     {
         SdkThread.DeliverHeld();
+        long before = GC.GetAllocatedBytesForCurrentThread();
         Runner.Step(FrameTime);
+        long spent = GC.GetAllocatedBytesForCurrentThread() - before;
+        LargestFrameBytes = Math.Max(LargestFrameBytes, spent);
+        FrameMeasured?.Invoke(spent);
         Frames++;
     }
 

@@ -206,6 +206,85 @@ public abstract class ApiContract : IDisposable
     }
 
     [SkippableFact]
+    public async Task Every_page_at_every_offset_matches_a_ranking_of_all_players()
+    {
+        ServerFactory server = await StartAsync(new Dictionary<string, string> { ["Server:MaxScore"] = "5000000", ["Server:SignUpsPerHourPerAddress"] = "100" });
+        HttpClient client = server.CreateClient();
+        // Across the edges of the counters' slots (32, 1024, 32768, 1,048,576), with runs of ties.
+        long[] scores =
+        [
+            4_000_000, 2_097_152, 2_097_151, 1_048_577, 1_048_576, 1_048_576, 1_048_575, 1_048_575, 1_048_575, 500_000,
+            32_768, 32_767, 2048, 2047, 1024, 1024, 1023, 1023, 1023, 1023, 1023, 700, 64, 63, 32, 31, 7, 7, 7, 7, 7, 7, 1, 0, 0, 0,
+        ];
+        var players = new List<(TestAccount Account, long Score, int Order)>();
+        for (int i = 0; i < scores.Length; i++)
+        {
+            TestAccount player = await client.SignUpAsync("P" + i);
+            // Every third player first reports less and climbs later, through other slots.
+            if (i % 3 == 0 && scores[i] > 0)
+            {
+                Assert.Equal(HttpStatusCode.OK, (await client.ReportAsync(player.Token, "Deep", scores[i] / 1500)).StatusCode);
+            }
+            players.Add((player, scores[i], i));
+        }
+        int order = 0;
+        foreach (int i in Enumerable.Range(0, scores.Length).Reverse())
+        {
+            server.Clock.Advance(TimeSpan.FromSeconds(1));
+            Assert.Equal(HttpStatusCode.OK, (await client.ReportAsync(players[i].Account.Token, "Deep", scores[i])).StatusCode);
+            players[i] = players[i] with { Order = order++ };
+        }
+        var ranked = players.OrderByDescending(p => p.Score).ThenBy(p => p.Order).ToList();
+
+        for (int offset = 0; offset <= scores.Length + 1; offset++)
+        {
+            foreach (int limit in new[] { 1, 4 })
+            {
+                TestAccount caller = players[offset % players.Count].Account;
+                JsonElement page = await (await client.SendAsync(HttpMethod.Get, $"/v1/leaderboards/Deep?offset={offset}&limit={limit}", caller.Token)).JsonAsync();
+                var expected = ranked.Skip(offset).Take(limit).Select(p => (p.Account.PlayerId, p.Score, 1L + ranked.Count(o => o.Score > p.Score)));
+                var actual = page.GetProperty("entries").EnumerateArray()
+                    .Select(e => (e.GetProperty("playerId").GetString()!, e.GetProperty("score").GetInt64(), e.GetProperty("rank").GetInt64()));
+                Assert.True(expected.SequenceEqual(actual), $"offset {offset}, limit {limit}");
+                Assert.Equal(scores.Length, page.GetProperty("players").GetInt64());
+                long own = players.Single(p => p.Account == caller).Score;
+                Assert.Equal(1 + scores.Count(s => s > own), page.GetProperty("me").GetProperty("rank").GetInt64());
+            }
+        }
+    }
+
+    [SkippableFact]
+    public async Task Boards_kept_before_the_level_counters_existed_keep_their_places_after_the_upgrade()
+    {
+        ServerFactory server = await StartAsync(new Dictionary<string, string> { ["Server:MaxScore"] = "5000000" });
+        HttpClient client = server.CreateClient();
+        long[] scores = [3_000_000, 1_500_000, 1_048_576, 10];
+        var players = new List<TestAccount>();
+        foreach (long score in scores)
+        {
+            TestAccount player = await client.SignUpAsync("P" + score);
+            players.Add(player);
+            await client.ReportAsync(player.Token, "Old", score);
+        }
+        // The database as the previous version of the server left it: the same scores, without the level counters.
+        await using (var connection = await server.Database.OpenAsync())
+        {
+            await connection.ExecuteAsync("DROP TABLE score_levels");
+            await connection.ExecuteAsync("DELETE FROM schema_migrations WHERE version = 3");
+        }
+
+        Assert.Equal([3], await Migrator.MigrateAsync(server.Database, TimeProvider.System));
+
+        JsonElement page = await (await client.SendAsync(HttpMethod.Get, "/v1/leaderboards/Old?offset=2&limit=5", players[3].Token)).JsonAsync();
+        Assert.Equal(4, page.GetProperty("players").GetInt64());
+        Assert.Equal([(3L, 1_048_576L), (4L, 10L)], page.GetProperty("entries").EnumerateArray()
+            .Select(e => (e.GetProperty("rank").GetInt64(), e.GetProperty("score").GetInt64())));
+        Assert.Equal(4, page.GetProperty("me").GetProperty("rank").GetInt64());
+        JsonElement climbed = await (await client.ReportAsync(players[3].Token, "Old", 2_000_000)).JsonAsync();
+        Assert.Equal(2, climbed.GetProperty("rank").GetInt64());
+    }
+
+    [SkippableFact]
     public async Task Concurrent_reports_keep_every_place_consistent()
     {
         ServerFactory server = await StartAsync();
@@ -237,6 +316,8 @@ public abstract class ApiContract : IDisposable
         { "no name", "/v1/players", new { }, HttpStatusCode.BadRequest },
         { "control character", "/v1/players", new { displayName = "Ann\u0007" }, HttpStatusCode.BadRequest },
         { "line break", "/v1/players", new { displayName = "Ann\nLee" }, HttpStatusCode.BadRequest },
+        { "direction override", "/v1/players", new { displayName = "Ann\u202Egpj.exe" }, HttpStatusCode.BadRequest },
+        { "direction isolate", "/v1/players", new { displayName = "\u2067Ann" }, HttpStatusCode.BadRequest },
         { "25 characters", "/v1/players", new { displayName = new string('x', 25) }, HttpStatusCode.BadRequest },
         { "lone surrogate", "/v1/players", "{\"displayName\":\"Ann\\ud800\"}", HttpStatusCode.BadRequest },
         { "name not text", "/v1/players", new { displayName = 5 }, HttpStatusCode.BadRequest },
@@ -256,6 +337,52 @@ public abstract class ApiContract : IDisposable
         string text = await response.Content.ReadAsStringAsync();
         Assert.DoesNotContain(" at ", text);
         Assert.False(string.IsNullOrEmpty(JsonDocument.Parse(text).RootElement.GetProperty("error").GetString()), why);
+    }
+
+    [SkippableFact]
+    public async Task A_failure_inside_the_server_answers_a_plain_sentence_and_the_log_keeps_the_details()
+    {
+        ServerFactory server = await StartAsync();
+        HttpClient client = server.CreateClient();
+        TestAccount ann = await client.SignUpAsync("Ann");
+        await using (var connection = await server.Database.OpenAsync())
+        {
+            await connection.ExecuteAsync("DROP TABLE score_levels");
+        }
+
+        HttpResponseMessage failed = await client.SendAsync(HttpMethod.Get, "/v1/leaderboards/Top%2010", ann.Token);
+
+        Assert.Equal(HttpStatusCode.InternalServerError, failed.StatusCode);
+        string text = await failed.Content.ReadAsStringAsync();
+        Assert.Equal("server_error", JsonDocument.Parse(text).RootElement.GetProperty("error").GetString());
+        foreach (string inside in new[] { "score_levels", "Exception", "Quillora.", " at ", "SQL" })
+        {
+            Assert.DoesNotContain(inside, text, StringComparison.OrdinalIgnoreCase);
+        }
+        Assert.Contains(server.Logs.Lines, line => line.Contains("score_levels", StringComparison.Ordinal));
+    }
+
+    [SkippableFact]
+    public async Task Tokens_and_link_codes_never_reach_the_log()
+    {
+        ServerFactory server = await StartAsync();
+        HttpClient client = server.CreateClient();
+        TestAccount ann = await client.SignUpAsync("Ann");
+        await client.SendAsync(HttpMethod.Get, "/v1/players/me", ann.Token);
+        await client.PutSaveAsync(ann.Token, "{}", 0);
+        string code = (await (await client.SendAsync(HttpMethod.Post, "/v1/link-codes", ann.Token)).JsonAsync()).GetProperty("code").GetString()!;
+        string second = (await (await client.SendAsync(HttpMethod.Post, "/v1/link-codes/redeem", null, new { code })).JsonAsync()).GetProperty("token").GetString()!;
+        // Refused ones too: a spent code, a token of the right form that is unknown, and one of the wrong form.
+        await client.SendAsync(HttpMethod.Post, "/v1/link-codes/redeem", null, new { code });
+        string unknown = "qt_" + new string('A', 43);
+        await client.SendAsync(HttpMethod.Get, "/v1/players/me", unknown);
+        await client.SendAsync(HttpMethod.Get, "/v1/players/me", "not-a-token-" + ann.Token[3..]);
+
+        Assert.NotEmpty(server.Logs.Lines);
+        foreach (string secret in new[] { ann.Token, ann.Token[3..], second, unknown, code, code.Replace("-", "") })
+        {
+            Assert.DoesNotContain(server.Logs.Lines, line => line.Contains(secret, StringComparison.Ordinal));
+        }
     }
 
     [SkippableFact]
@@ -300,6 +427,11 @@ public abstract class ApiContract : IDisposable
         Assert.Equal(HttpStatusCode.BadRequest, (await client.ReportAsync(ann.Token, new string('b', 65), 5)).StatusCode);
         Assert.Equal(HttpStatusCode.BadRequest, (await client.GetAsync("/v1/leaderboards/Top%2010?limit=1000")).StatusCode);
         Assert.Equal(HttpStatusCode.BadRequest, (await client.GetAsync("/v1/players/not-an-id")).StatusCode);
+        Assert.Equal(HttpStatusCode.BadRequest, (await client.GetAsync("/v1/leaderboards/Top%0710")).StatusCode);
+        Assert.Equal(HttpStatusCode.BadRequest, (await client.GetAsync("/v1/leaderboards/%E2%80%AEpot")).StatusCode);
+        Assert.Equal(HttpStatusCode.BadRequest, (await client.GetAsync("/v1/leaderboards/Top%2010?offset=-1")).StatusCode);
+        Assert.Equal(HttpStatusCode.BadRequest, (await client.GetAsync("/v1/leaderboards/Top%2010?offset=1e3")).StatusCode);
+        Assert.Equal(HttpStatusCode.Unauthorized, (await client.SendAsync(HttpMethod.Get, "/v1/players/me", ann.Token + "x")).StatusCode);
     }
 
     [SkippableFact]

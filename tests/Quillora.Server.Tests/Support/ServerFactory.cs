@@ -2,6 +2,7 @@ using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Mvc.Testing;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.DependencyInjection.Extensions;
+using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Time.Testing;
 using Quillora.Server.Data;
 
@@ -25,6 +26,9 @@ public sealed class ServerFactory : WebApplicationFactory<Program>
 
     public Database Database => Services.GetRequiredService<Database>();
 
+    /// <summary>What the server logged, at every level.</summary>
+    public LogCapture Logs { get; } = new();
+
     protected override void ConfigureWebHost(IWebHostBuilder builder)
     {
         builder.UseEnvironment("Production");
@@ -43,6 +47,13 @@ public sealed class ServerFactory : WebApplicationFactory<Program>
             builder.UseSetting(key, value);
         }
 
+        builder.ConfigureLogging(logging =>
+        {
+            // Its own rule for this provider: everything, whatever the server filters for the others.
+            logging.SetMinimumLevel(LogLevel.Trace);
+            logging.AddFilter<LogCapture>(null, LogLevel.Trace);
+            logging.AddProvider(Logs);
+        });
         builder.ConfigureServices(services =>
         {
             services.RemoveAll<TimeProvider>();

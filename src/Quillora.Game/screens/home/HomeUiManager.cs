@@ -57,6 +57,14 @@ public sealed class HomeUiManager : MonoBehaviour
             yield break;
         }
 
+        // Nothing to wait for: no loader figure is made only to go again in the same frame (it is a copy of a
+        // whole animated figure, tens of kilobytes).
+        if (CloudSaveLoaded() || !GameServicesAccepted)
+        {
+            _startButtonsController?.PlayAnimation();
+            yield break;
+        }
+
         RocketGhostController? loader = CreateLoader();
         while (true)
         {

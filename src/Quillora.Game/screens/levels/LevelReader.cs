@@ -10,17 +10,32 @@ namespace UITemplate;
 /// </summary>
 public static class LevelReader
 {
-    /// <summary>The level at a resource path, or null (logged) when it is missing or unreadable.</summary>
+    // Levels read once: the list of a pack reads all of its levels at every opening, and play never changes one.
+    private static readonly Dictionary<string, Level?> s_loaded = new(StringComparer.Ordinal);
+
+    private static readonly StaticState s_state = StaticState.Register(static () => s_loaded.Clear());
+
+    /// <summary>The level at a resource path, or null (logged once) when it is missing or unreadable.</summary>
     public static Level? Load(string resourcePath)
     {
+        if (s_loaded.TryGetValue(resourcePath, out Level? known))
+        {
+            return known;
+        }
+
         TextAsset? asset = Resources.Load<TextAsset>(resourcePath);
+        Level? level = null;
         if (asset is null)
         {
             Debug.Log("Level \"" + resourcePath + "\" not found");
-            return null;
+        }
+        else
+        {
+            level = Parse(asset.text, resourcePath);
         }
 
-        return Parse(asset.text, resourcePath);
+        s_loaded[resourcePath] = level;
+        return level;
     }
 
     public static Level? Parse(string json, string path)

@@ -31,7 +31,8 @@ public sealed class PackageController : MonoBehaviour
             _difficultyImage.color = difficulty.MainColor;
         }
 
-        if (_emojiImage != null && difficulty.Emoji is not null)
+        // A kept row may have shown another group's emoji: without one it is blank, as the template is.
+        if (_emojiImage != null)
         {
             _emojiImage.sprite = difficulty.Emoji;
             _emojiImage.gameObject.SetActive(true);

@@ -1,0 +1,47 @@
+using System.Globalization;
+using System.Text;
+
+namespace Quillora.Report;
+
+/// <summary>The native start's phases and the memory after the first frame by kind, as two small tables.</summary>
+internal sealed partial record Report
+{
+    public string FormatStart()
+    {
+        var sb = new StringBuilder();
+        double first = Median(Game.GetValueOrDefault("first-native"));
+        double rss = Median(Game.GetValueOrDefault("rss-native"));
+        double boardFirst = Median(Bare.GetValueOrDefault("first-board"));
+        double boardRss = Median(Bare.GetValueOrDefault("rss-board"));
+        sb.AppendLine("The bare program's first frame is a clear. Drawing a board-like first frame instead (its pictures, the driver's shaders), native:");
+        sb.AppendLine();
+        sb.AppendLine("| figure | game | bare program, board | ratio |");
+        sb.AppendLine("|---|---|---|---|");
+        sb.AppendLine(string.Create(CultureInfo.InvariantCulture, $"| first frame drawn after start | {first / 1000:0.000} s | {boardFirst / 1000:0.000} s | {first / boardFirst:0.00} |"));
+        sb.AppendLine(string.Create(CultureInfo.InvariantCulture, $"| resident memory after the first frame | {rss / 1024:0} MiB | {boardRss / 1024:0} MiB | {rss / boardRss:0.00} |"));
+        sb.AppendLine();
+        sb.AppendLine("Native start, median moment each phase ends (ms from the program's first line; \"beside the window\" runs on the starting thread while the main thread opens the window):");
+        sb.AppendLine();
+        sb.AppendLine("| phase | ends at |");
+        sb.AppendLine("|---|---|");
+        foreach (KeyValuePair<string, List<double>> pair in Game)
+        {
+            if (pair.Key.StartsWith("phase:", StringComparison.Ordinal))
+            {
+                sb.AppendLine(string.Create(CultureInfo.InvariantCulture, $"| {pair.Key["phase:".Length..]} | {Median(pair.Value):0.0} ms |"));
+            }
+        }
+        sb.AppendLine();
+        sb.AppendLine("Resident memory after the first frame, native, by kind of mapping (medians):");
+        sb.AppendLine();
+        sb.AppendLine("| mapping | game | bare program | difference |");
+        sb.AppendLine("|---|---|---|---|");
+        foreach (string kind in Mappings.Kinds)
+        {
+            double g = Median(Game.GetValueOrDefault("mem:" + kind)) / 1024;
+            double b = Median(Bare.GetValueOrDefault("mem:" + kind)) / 1024;
+            sb.AppendLine(string.Create(CultureInfo.InvariantCulture, $"| {kind} | {g:0.0} MiB | {b:0.0} MiB | {g - b:+0.0;-0.0;0.0} MiB |"));
+        }
+        return sb.ToString();
+    }
+}

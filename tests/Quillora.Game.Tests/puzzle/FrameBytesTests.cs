@@ -1,0 +1,36 @@
+using Xunit.Abstractions;
+
+namespace Quillora.Game.Tests.Puzzle;
+
+/// <summary>
+/// What a frame allocates on the main thread along a player's paths: counted per thread, the bytes are the same
+/// on every run, so this is a check of behaviour, not of speed. The first walk reads files, lays out texts and
+/// makes once what each path needs; the second must show that it is kept and reused.
+/// </summary>
+public sealed class FrameBytesTests(ITestOutputHelper output)
+{
+    // Still over the limit, and why: a continued board puts all its stored squares back in one frame (a square is
+    // three objects), a level's field is a fresh copy for every level with its own pictures, and the house video
+    // panel is built anew for each video.
+    private static readonly string[] s_known = ["a full stored board continued", "a level", "next level", "video panel"];
+
+    [Fact]
+    public void On_a_second_walk_no_frame_of_a_screen_change_or_a_new_game_goes_over_32_KB_and_a_still_screen_allocates_nothing()
+    {
+        using TestGame game = TestGame.Start(seed: 5, backgroundSaves: true);
+        List<(string Step, long Bytes)> first = FrameBytesWalk.Walk(game);
+        List<(string Step, long Bytes)> second = FrameBytesWalk.Walk(game);
+        for (int i = 0; i < first.Count; i++)
+        {
+            output.WriteLine($"{first[i].Step,-32} first {first[i].Bytes,8} B, again {second[i].Bytes,8} B");
+        }
+
+        Assert.All(second.Where(s => FrameBytesWalk.IsStill(s.Step)), s => Assert.True(s.Bytes == 0, s.Step + ": " + s.Bytes + " bytes in a frame"));
+        Assert.All(
+            second.Where(s => !s_known.Contains(s.Step)),
+            s => Assert.True(s.Bytes <= FrameBytesWalk.ChangeLimit, s.Step + ": " + s.Bytes + " bytes in one frame"));
+        // The walk really went everywhere: a new game, a level and its clearing each made their frames.
+        Assert.Equal(first.Count, second.Count);
+        Assert.All(second.Where(s => s.Step is "new game" or "a level" or "level cleared"), s => Assert.True(s.Bytes > 0, s.Step));
+    }
+}
