@@ -7,6 +7,7 @@ using Raylib_cs;
 //   --board      draw a frame like the game's play every frame instead of one clear, at 30 frames a second:
 //                the full-window background picture, the board's well and 100 cells, a tray of three pieces
 //                (15 squares with their shadows), one of them following a moving point, a HUD strip
+const int WarmUpFrames = 30;
 int frames = 1;
 bool board = false;
 for (int i = 0; i < args.Length; i++)
@@ -31,8 +32,10 @@ Texture2D square = board ? Load("square_pink_normal.png") : default;
 Texture2D shadow = board ? Load("square_shadow.png") : default;
 var clock = Stopwatch.StartNew();
 double deadline = 0;
+var beforeSwap = new List<double>(Math.Max(0, frames - WarmUpFrames));
 for (int frame = 0; frame < frames && !Raylib.WindowShouldClose(); frame++)
 {
+    long frameStart = Stopwatch.GetTimestamp();
     Raylib.BeginDrawing();
     Raylib.ClearBackground(new Color(30, 28, 60, 255));
     if (board)
@@ -60,6 +63,13 @@ for (int frame = 0; frame < frames && !Raylib.WindowShouldClose(); frame++)
         }
         Raylib.DrawRectangle(0, 902, 540, 58, new Color(20, 18, 30, 255));
     }
+    // Raylib's batch is handed to the driver here rather than inside the swap, so that the time before the swap
+    // counts the same work as the game's, which hands its vertices over itself.
+    Rlgl.DrawRenderBatchActive();
+    if (frame >= WarmUpFrames)
+    {
+        beforeSwap.Add(Stopwatch.GetElapsedTime(frameStart).TotalSeconds);
+    }
     Raylib.EndDrawing();
     if (frame == 0)
     {
@@ -72,6 +82,14 @@ for (int frame = 0; frame < frames && !Raylib.WindowShouldClose(); frame++)
     {
         Thread.Sleep(TimeSpan.FromSeconds(left));
     }
+}
+if (beforeSwap.Count > 0)
+{
+    // Median and mean, as the game prints them.
+    beforeSwap.Sort();
+    int n = beforeSwap.Count;
+    double median = n % 2 == 1 ? beforeSwap[n / 2] : (beforeSwap[(n / 2) - 1] + beforeSwap[n / 2]) / 2;
+    Console.WriteLine(FormattableString.Invariant($"Before the swap: median {median * 1000.0:0.000} ms, mean {beforeSwap.Average() * 1000.0:0.000} ms over {n} frames"));
 }
 if (board)
 {

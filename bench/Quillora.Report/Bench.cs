@@ -65,7 +65,10 @@ internal sealed partial class Bench(string gameJit, string gameNative, string ba
                 BareBoard();
                 Drag();
                 Pause();
+                HiddenIdle();
             }
+            // The walk's counts are the same in every run: one is enough.
+            ScreenTour();
             Add(_bare, "calls", 1);
             return new Report(_game, _bare);
         }
@@ -287,6 +290,7 @@ internal sealed partial class Bench(string gameJit, string gameNative, string ba
         double percent = CpuPercent(run, clock, 5.5, 9.5);
         Add(_game, "play-ms", percent / 100.0 / Fps * 1000.0);
         run.WaitForExit(Timeout);
+        RecordBeforeSwap(run, _game);
         cts.Cancel();
         mover.Wait();
         x.Release();
@@ -325,6 +329,7 @@ internal sealed partial class Bench(string gameJit, string gameNative, string ba
         double percent = CpuPercent(run, clock, 4, 8);
         Add(_bare, "play-ms", percent / 100.0 / Fps * 1000.0);
         run.WaitForExit(Timeout);
+        RecordBeforeSwap(run, _bare);
         run.Dispose();
     }
 }

@@ -81,6 +81,7 @@ internal sealed partial record Report(
         sb.AppendLine(string.Create(Inv, $"| idle CPU on the home screen, per second (no input for 12 s) | {G("idle-home"):0.0} % of a core | | |"));
         sb.AppendLine(string.Create(Inv, $"| idle CPU on the game screen, per second (no input for 12 s) | {G("idle-game"):0.0} % of a core | | |"));
         sb.AppendLine(string.Create(Inv, $"| draw calls: home, game, drag, pause | {G("calls-home"):0}, {G("calls-game"):0}, {G("calls-drag"):0}, {G("calls-pause"):0} | {B("calls"):0} | |"));
+        DrawRows(sb);
         BytesRows.Append(sb, Game);
         sb.AppendLine(string.Create(Inv, $"| frames drawn of those stepped, home screen (20 s, no input) | {G("drawn-home"):0} of {G("stepped-home"):0} | | |"));
         return sb.ToString();

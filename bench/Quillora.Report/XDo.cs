@@ -25,6 +25,13 @@ internal sealed class XDo(string display)
 
     public void Release() => Run("mouseup", "1");
 
+    /// <summary>Asks for the window to be minimised, then unmaps it: without a window manager only the second hides it.</summary>
+    public void Hide(string window)
+    {
+        Run("windowminimize", window);
+        Run("windowunmap", window);
+    }
+
     public void MoveTo(string window, int x, int y) => Run("mousemove", "--window", window, N(x), N(y));
 
     private static string N(int v) => v.ToString(CultureInfo.InvariantCulture);

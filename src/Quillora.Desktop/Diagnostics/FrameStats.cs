@@ -52,13 +52,19 @@ internal sealed class FrameStats(int capacity = FrameStats.DefaultCapacity)
         Array.Sort(times);
         // Nearest rank: the smallest time that at least 99 % of the frames do not exceed.
         int rank = (int)Math.Ceiling(0.99 * n) - 1;
-        return new StatsSummary(n, (int)first, sum / n, times[Math.Clamp(rank, 0, n - 1)], bytes / (double)n, maxBytes);
+        return new StatsSummary(n, (int)first, sum / n, times[Math.Clamp(rank, 0, n - 1)], bytes / (double)n, maxBytes)
+        {
+            // The middle frame: on a shared machine the mean follows the few frames that another program delayed.
+            MedianSeconds = n % 2 == 1 ? times[n / 2] : (times[(n / 2) - 1] + times[n / 2]) / 2,
+        };
     }
 }
 
 /// <summary>The steady-state figures of a run.</summary>
 internal readonly record struct StatsSummary(int Frames, int WarmUp, double MeanSeconds, double P99Seconds, double MeanBytes, long MaxBytes)
 {
+    public double MedianSeconds { get; init; }
+
     public string Format() => string.Format(
         CultureInfo.InvariantCulture,
         "Frames: {0} measured after {1} warm-up; frame CPU mean {2:0.000} ms, p99 {3:0.000} ms; allocated per frame mean {4:0.#} bytes, max {5} bytes",

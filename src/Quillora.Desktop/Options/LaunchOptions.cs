@@ -44,6 +44,9 @@ internal sealed record LaunchOptions
 
     public bool Stats { get; init; }
 
+    /// <summary>Walk through the game's screens, writing each one's picture into this folder and printing its draw calls.</summary>
+    public string? ScreenTourFolder { get; init; }
+
     /// <summary>Every log line on the console, not only warnings and errors.</summary>
     public bool Verbose { get; init; }
 

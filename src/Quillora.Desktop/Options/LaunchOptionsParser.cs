@@ -52,7 +52,7 @@ internal static class LaunchOptionsParser
                 };
                 continue;
             }
-            if (name is not ("--data-dir" or "--language" or "--size" or "--seed" or "--frames" or "--screenshot" or "--service" or "--link" or "--services-dir"))
+            if (name is not ("--data-dir" or "--language" or "--size" or "--seed" or "--frames" or "--screenshot" or "--service" or "--link" or "--services-dir" or "--screen-tour"))
             {
                 return ParseOutcome.Fail($"Unknown option '{arg}'.");
             }
@@ -144,6 +144,13 @@ internal static class LaunchOptionsParser
                     return $"--frames: '{value}' is not a count of at least 1.";
                 }
                 options = options with { Frames = frames };
+                return null;
+            case "--screen-tour":
+                if (string.IsNullOrWhiteSpace(value) || FullPath(value) is not string tour)
+                {
+                    return $"--screen-tour: '{value}' is not a usable folder.";
+                }
+                options = options with { ScreenTourFolder = tour };
                 return null;
             default:
                 if (string.IsNullOrWhiteSpace(value))

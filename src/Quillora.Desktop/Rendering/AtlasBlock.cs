@@ -2,7 +2,9 @@ namespace Quillora.Desktop.Rendering;
 
 /// <summary>
 /// A picture as it goes into an atlas page: with a one-pixel rim that repeats its edge pixels, so that
-/// filtering at the picture's edge reads the picture's own colours, as a texture of its own would.
+/// filtering at the picture's edge reads the picture's own colours, as a texture of its own would. The atlas
+/// writes the picture itself and then the rim as four strips: the top and bottom rows with the corners, the left
+/// and right columns between them.
 /// </summary>
 internal static class AtlasBlock
 {
@@ -24,7 +26,30 @@ internal static class AtlasBlock
         return block;
     }
 
+    /// <summary>Row <paramref name="y"/> of a w-wide picture with its first and last pixel repeated on either side: w + 2 pixels.</summary>
+    public static void RowWithCorners(ReadOnlySpan<byte> rgba, int width, int y, Span<byte> strip)
+    {
+        int row = width * 4;
+        ReadOnlySpan<byte> source = rgba.Slice(y * row, row);
+        source.CopyTo(strip[4..]);
+        source[..4].CopyTo(strip);
+        source[(row - 4)..].CopyTo(strip.Slice(row + 4, 4));
+    }
+
+    /// <summary>Column <paramref name="x"/> of a w × h picture, top to bottom: h pixels.</summary>
+    public static void Column(ReadOnlySpan<byte> rgba, int width, int height, int x, Span<byte> strip)
+    {
+        for (int y = 0; y < height; y++)
+        {
+            rgba.Slice(((y * width) + x) * 4, 4).CopyTo(strip.Slice(y * 4, 4));
+        }
+    }
+
     /// <summary>The picture's UV rectangle in a page of the given size, for a block placed at (x, y).</summary>
     public static (float U0, float V0, float Su, float Sv) UvRect(int x, int y, int width, int height, int pageSize) =>
-        ((x + 1) / (float)pageSize, (y + 1) / (float)pageSize, width / (float)pageSize, height / (float)pageSize);
+        UvRect(x, y, width, height, pageSize, pageSize);
+
+    /// <summary>The same on a page of <paramref name="pageWidth"/> × <paramref name="pageHeight"/>.</summary>
+    public static (float U0, float V0, float Su, float Sv) UvRect(int x, int y, int width, int height, int pageWidth, int pageHeight) =>
+        ((x + 1) / (float)pageWidth, (y + 1) / (float)pageHeight, width / (float)pageWidth, height / (float)pageHeight);
 }

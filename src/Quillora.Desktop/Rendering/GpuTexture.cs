@@ -20,4 +20,7 @@ internal sealed class GpuTexture
     public float Su = 1f;
 
     public float Sv = 1f;
+
+    /// <summary>The place on an atlas page of pixels made in memory, written again there when they change.</summary>
+    public AtlasPlace? Place;
 }

@@ -6,8 +6,9 @@ namespace Quillora.Desktop.Rendering;
 /// <summary>
 /// GPU textures for the engine's textures: a PNG is loaded once (its <c>name@2x.png</c> sibling on a high-DPI
 /// display, drawn with the same UVs) and placed on a shared atlas page when it is filtered and not too large;
-/// in-memory pixels are uploaded, and uploaded again when their version grows. A picture that cannot be loaded
-/// is drawn white, with one log line.
+/// in-memory pixels (the glyph pages) are placed there too, of any size that fits, and written again when their
+/// version grows, so that text and pictures share a texture. A picture that cannot be loaded is drawn white,
+/// with one log line.
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
@@ -20,13 +21,16 @@ internal sealed unsafe class TextureCache : IDisposable
     private readonly GpuTexture _white = new();
     private EngineTexture? _lastKey;
     private GpuTexture? _lastValue;
+    private EngineTexture? _previousKey;
+    private GpuTexture? _previousValue;
 
     public TextureCache(bool preferDoubleSize)
     {
         _preferDoubleSize = preferDoubleSize;
-        // A page holds a screen's worth of pictures at the display's density; a full-window picture (the
-        // background) keeps a texture of its own, drawn first anyway, so that pages stay small.
-        _atlas = preferDoubleSize ? new PictureAtlas(2048, 1024) : new PictureAtlas(1024, 512);
+        // A page holds a screen's worth of pictures at the display's density, and a glyph page beside them; a
+        // full-window picture (the background) keeps a texture of its own, drawn first anyway.
+        int glyphs = Quillora.Engine.Text.GlyphAtlas.DefaultPageSize;
+        _atlas = preferDoubleSize ? new PictureAtlas(2048, 1024, glyphs) : new PictureAtlas(1024, 512, glyphs);
     }
 
     public int Count => _textures.Count;
@@ -46,16 +50,26 @@ internal sealed unsafe class TextureCache : IDisposable
         {
             gpu = _lastValue!;
         }
-        else if (!_textures.TryGetValue(texture, out gpu))
+        else
         {
-            gpu = Load(texture);
-            _textures.Add(texture, gpu);
+            // Text and pictures alternate quad by quad: the two textures used last answer most look-ups.
+            if (ReferenceEquals(texture, _previousKey))
+            {
+                gpu = _previousValue!;
+            }
+            else if (!_textures.TryGetValue(texture, out gpu))
+            {
+                gpu = Load(texture);
+                _textures.Add(texture, gpu);
+            }
+            _previousKey = _lastKey;
+            _previousValue = _lastValue;
         }
         _lastKey = texture;
         _lastValue = gpu;
         if (texture.Pixels is not null && gpu.Version != texture.Version)
         {
-            Upload(texture, gpu);
+            Upload(texture, gpu, false);
         }
         return gpu;
     }
@@ -71,7 +85,7 @@ internal sealed unsafe class TextureCache : IDisposable
         for (int i = 0; i < quads.Length; i++)
         {
             EngineTexture? t = quads[i].Texture;
-            if (t is null || t.Pixels is not null || t.SourcePath is null || ReferenceEquals(t, _lastKey) || _textures.ContainsKey(t))
+            if (t is null || t.Pixels is not null || t.SourcePath is null || ReferenceEquals(t, _lastKey) || ReferenceEquals(t, _previousKey) || _textures.ContainsKey(t))
             {
                 continue;
             }
@@ -133,6 +147,8 @@ internal sealed unsafe class TextureCache : IDisposable
         _gone.Clear();
         _lastKey = null;
         _lastValue = null;
+        _previousKey = null;
+        _previousValue = null;
     }
 
     private GpuTexture Load(EngineTexture texture)
@@ -140,7 +156,7 @@ internal sealed unsafe class TextureCache : IDisposable
         var gpu = new GpuTexture();
         if (texture.Pixels is not null)
         {
-            Upload(texture, gpu);
+            Upload(texture, gpu, true);
             return gpu;
         }
         string? path = texture.SourcePath is null ? null : ChooseFile(texture.SourcePath);
@@ -172,7 +188,7 @@ internal sealed unsafe class TextureCache : IDisposable
             if (texture.filterMode != Quillora.Engine.FilterMode.Point)
             {
                 var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
-                if (_atlas.TryPlace(pixels, image.Width, image.Height, out Raylib_cs.Texture2D page, out (float U0, float V0, float Su, float Sv) uv))
+                if (_atlas.TryPlace(pixels, image.Width, image.Height, _atlas.LargestPacked, out Raylib_cs.Texture2D page, out (float U0, float V0, float Su, float Sv) uv, out _))
                 {
                     gpu.Texture = page;
                     (gpu.U0, gpu.V0, gpu.Su, gpu.Sv) = uv;
@@ -208,12 +224,34 @@ internal sealed unsafe class TextureCache : IDisposable
         return File.Exists(path) ? path : null;
     }
 
-    private static void Upload(EngineTexture texture, GpuTexture gpu)
+    private void Upload(EngineTexture texture, GpuTexture gpu, bool first)
     {
         byte[] pixels = texture.Pixels!;
         int w = texture.width;
         int h = texture.height;
         gpu.Version = texture.Version;
+        if (gpu.Place is AtlasPlace place)
+        {
+            if (place.Width == w && place.Height == h)
+            {
+                _atlas.Write(place, pixels);
+                return;
+            }
+            // Another size does not fit the place: a texture of its own from now on.
+            gpu.Place = null;
+            gpu.Texture = default;
+            (gpu.U0, gpu.V0, gpu.Su, gpu.Sv) = (0f, 0f, 1f, 1f);
+        }
+        // The pixels made in memory are long-lived (the glyph pages, the plain white, the particles' dot): a place
+        // is not given back when its texture is destroyed, as the pages' packer keeps no free list.
+        else if (first && texture.filterMode != Quillora.Engine.FilterMode.Point && pixels.Length >= w * h * 4
+            && _atlas.TryPlace(pixels.AsSpan(0, w * h * 4), w, h, _atlas.LargestPlace, out Raylib_cs.Texture2D page, out (float U0, float V0, float Su, float Sv) uv, out AtlasPlace placed))
+        {
+            gpu.Texture = page;
+            (gpu.U0, gpu.V0, gpu.Su, gpu.Sv) = uv;
+            gpu.Place = placed;
+            return;
+        }
         fixed (byte* data = pixels)
         {
             if (gpu.Owned && gpu.Texture.Width == w && gpu.Texture.Height == h)
@@ -267,5 +305,7 @@ internal sealed unsafe class TextureCache : IDisposable
         _atlas.Dispose();
         _lastKey = null;
         _lastValue = null;
+        _previousKey = null;
+        _previousValue = null;
     }
 }

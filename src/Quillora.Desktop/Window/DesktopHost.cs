@@ -19,6 +19,8 @@ internal sealed class DesktopHost : IDisposable
 {
     private const int PruneEveryFrames = 120;
 
+    private const int NoteWindowEveryFrames = 30;
+
     /// <summary>The name of the data folder and of the log file; the engine knows no product of its own.</summary>
     public const string ProductName = QuilloraGame.ProductName;
 
@@ -33,6 +35,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly RedrawGate _redraw = new();
     private readonly FrameStats _stats = new();
     private readonly FrameStats _stepStats = new();
+    private readonly FrameStats _hostStats = new();
     private EngineRunner? _runner;
 
     // Written by the starting thread alone, and read here only once that thread has ended.
@@ -51,6 +54,8 @@ internal sealed class DesktopHost : IDisposable
     private bool _unfocused;
     private readonly StartupTimeline _timeline;
     private WindowState _windowed;
+    private ScreenTour? _tour;
+    private int _framesSinceNoted;
 
     public DesktopHost(LaunchOptions options, StartupTimeline startup)
     {
@@ -131,6 +136,11 @@ internal sealed class DesktopHost : IDisposable
         _timeline.Mark("window restored");
 
         bool screenshotWritten = true;
+        if (_options.ScreenTourFolder is string tourFolder)
+        {
+            Directory.CreateDirectory(tourFolder);
+            _tour = new ScreenTour(tourFolder);
+        }
         try
         {
             RunFrames(signals);
@@ -148,6 +158,10 @@ internal sealed class DesktopHost : IDisposable
         }
         finally
         {
+            if (!_fullscreen)
+            {
+                NoteWindowed();
+            }
             WindowMemory.Write(_windowed with { FullScreen = _fullscreen });
             runner.SetFocus(false);
             runner.Quit();
@@ -157,10 +171,19 @@ internal sealed class DesktopHost : IDisposable
             Console.WriteLine(_stats.Summarise().Format());
             StatsSummary step = _stepStats.Summarise();
             Console.WriteLine(FormattableString.Invariant($"Of which the engine's step: mean {step.MeanSeconds * 1000.0:0.000} ms, p99 {step.P99Seconds * 1000.0:0.000} ms; the rest is input, drawing and the GL driver"));
+            StatsSummary host = _hostStats.Summarise();
+            Console.WriteLine(FormattableString.Invariant($"Host before the swap in drawn frames, the engine's step left out: median {host.MedianSeconds * 1000.0:0.000} ms, mean {host.MeanSeconds * 1000.0:0.000} ms, p99 {host.P99Seconds * 1000.0:0.000} ms"));
             System.Numerics.Vector2 dpi = Raylib.GetWindowScaleDPI();
             Console.WriteLine(FormattableString.Invariant($"View: {_view.Width}x{_view.Height} pixels in a {_framebufferWidth}x{_framebufferHeight} framebuffer, window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} at DPI scale {dpi.X:0.##}"));
             Console.WriteLine($"Frames drawn: {_redraw.Drawn}, skipped as unchanged or hidden: {_redraw.Skipped}");
             Console.WriteLine($"Draw list: {runner.DrawList.Count} quads, {_renderer!.TextureRuns} texture runs, {_textures!.Count} textures ({_textures.AtlasPages} shared picture pages)");
+        }
+        if (_tour is not null)
+        {
+            foreach (string line in _tour.Lines)
+            {
+                Console.WriteLine(line);
+            }
         }
         if (!screenshotWritten)
         {
@@ -269,14 +292,22 @@ internal sealed class DesktopHost : IDisposable
         var idle = new IdleWait(() => clock.Elapsed.TotalSeconds, FramePacer.Sleep, () =>
         {
             Raylib.PollInputEvents();
+            // Music streams are refilled between the steps too, which come seldom while the window is hidden.
+            _audio?.Update();
             return _input.Collect() || Raylib.IsWindowResized() || Raylib.WindowShouldClose() || WindowShown() != _shown;
         });
         while (!Raylib.WindowShouldClose())
         {
             double period = FramePacer.PeriodFor(Application.targetFrameRate);
             double now = clock.Elapsed.TotalSeconds;
-            float delta = frame == 0 ? (float)period : (float)(now - last);
+            // The tour steps by whole periods, so that its pictures do not depend on the machine's speed.
+            float delta = frame == 0 || _tour is not null ? (float)period : (float)(now - last);
             last = now;
+            string? tourShot = _tour?.BeforeStep();
+            if (tourShot is not null)
+            {
+                _captures.Add(tourShot);
+            }
 
             long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             long ticksBefore = Stopwatch.GetTimestamp();
@@ -288,11 +319,13 @@ internal sealed class DesktopHost : IDisposable
             System.Numerics.Vector2 logical = new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             _input.Read(runner.Input, _view, _framebufferWidth / Math.Max(1f, logical.X), _framebufferHeight / Math.Max(1f, logical.Y));
             // The first frame's step was taken while the window opened, unless the window's size turned out other.
+            double stepSeconds = 0;
             if (frame != 0 || _steppedAhead != (_view.Width, _view.Height))
             {
                 long stepStart = Stopwatch.GetTimestamp();
                 runner.Step(delta);
-                _stepStats.Record(Stopwatch.GetElapsedTime(stepStart).TotalSeconds, 0);
+                stepSeconds = Stopwatch.GetElapsedTime(stepStart).TotalSeconds;
+                _stepStats.Record(stepSeconds, 0);
             }
             if (frame == 0)
             {
@@ -319,6 +352,7 @@ internal sealed class DesktopHost : IDisposable
                     _captures.Clear();
                 }
                 cpu = Stopwatch.GetElapsedTime(ticksBefore).TotalSeconds;
+                _hostStats.Record(cpu - stepSeconds, 0);
                 if (frame == 0)
                 {
                     _timeline.Mark("first draw");
@@ -327,6 +361,10 @@ internal sealed class DesktopHost : IDisposable
                 if (frame == 0)
                 {
                     _timeline.Mark("first swap");
+                }
+                if (tourShot is not null)
+                {
+                    _tour!.Drawn(_renderer!.TextureRuns, _renderer.Quads);
                 }
             }
             else
@@ -348,7 +386,7 @@ internal sealed class DesktopHost : IDisposable
                 _textures!.Prune();
                 _audio?.Prune();
             }
-            if (Application.QuitRequested || (_options.Frames is int limit && frame >= limit))
+            if (Application.QuitRequested || (_options.Frames is int limit && frame >= limit) || _tour is { Finished: true })
             {
                 break;
             }
@@ -357,7 +395,7 @@ internal sealed class DesktopHost : IDisposable
                 Engine.Debug.Log($"{signal} received: quitting as if the window were closed.");
                 break;
             }
-            double deadline = _pacer.NextDeadline(clock.Elapsed.TotalSeconds, period);
+            double deadline = _pacer.NextDeadline(clock.Elapsed.TotalSeconds, _shown ? period : FramePacer.HiddenPeriodFor(period));
             if (drawn)
             {
                 FramePacer.WaitUntil(clock, deadline);
@@ -415,11 +453,18 @@ internal sealed class DesktopHost : IDisposable
         }
         if (Screen.fullScreen != _fullscreen)
         {
+            if (!_fullscreen)
+            {
+                // The place to come back to.
+                NoteWindowed();
+            }
             // Borderless full screen keeps the desktop's mode: no flicker, no lost window on the way back.
             Raylib.ToggleBorderlessWindowed();
             _fullscreen = Screen.fullScreen;
         }
-        if (!_fullscreen)
+        // The window's place is a round trip to the display server, a third of a millisecond on a busy one: it is
+        // looked at once a second, before going full screen and at the end, which is all that remembering it needs.
+        if (!_fullscreen && ++_framesSinceNoted >= NoteWindowEveryFrames)
         {
             NoteWindowed();
         }
@@ -435,6 +480,7 @@ internal sealed class DesktopHost : IDisposable
     // The place and size to remember: those of the window as a window, not while it fills the screen.
     private void NoteWindowed()
     {
+        _framesSinceNoted = 0;
         System.Numerics.Vector2 at = Raylib.GetWindowPosition();
         _windowed = new WindowState((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false);
     }

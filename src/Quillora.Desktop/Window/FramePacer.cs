@@ -14,8 +14,17 @@ internal sealed class FramePacer
 
     private double _deadline = double.NaN;
 
+    /// <summary>Seconds between the engine's steps while the window is hidden or minimised.</summary>
+    public const double HiddenSeconds = 0.25;
+
     /// <summary>Seconds between frames for <c>Application.targetFrameRate</c>; -1 or 0 mean 60.</summary>
     public static double PeriodFor(int targetFrameRate) => 1.0 / (targetFrameRate <= 0 ? 60 : Math.Min(targetFrameRate, 1000));
+
+    /// <summary>
+    /// Seconds between frames while nobody sees the window: a few steps a second, each given the real time since
+    /// the last (below the engine's largest step), so that the game's timers keep their meaning at little cost.
+    /// </summary>
+    public static double HiddenPeriodFor(double period) => Math.Max(period, HiddenSeconds);
 
     /// <summary>The moment the next frame should start, given the clock now (seconds).</summary>
     public double NextDeadline(double now, double period)

@@ -12,7 +12,7 @@ internal sealed class IdleWait(Func<double> now, Action<int> sleep, Func<bool> i
     public const int ShownSliceMilliseconds = 4;
 
     /// <summary>Milliseconds between looks while it is hidden or minimised.</summary>
-    public const int HiddenSliceMilliseconds = 25;
+    public const int HiddenSliceMilliseconds = 50;
 
     /// <summary>Waits until <paramref name="deadline"/> (seconds on the clock) or input; true when input woke it.</summary>
     public bool Until(double deadline, bool shown)

@@ -23,6 +23,8 @@ public class FrameStatsTests
         Assert.Equal(0.00108, s.MeanSeconds, 9);
         // nearest rank 99 of 100 sorted times is still 1 ms; the single 9 ms frame is the 100th
         Assert.Equal(0.001, s.P99Seconds, 9);
+        // the slow frame moves the mean but not the middle
+        Assert.Equal(0.001, s.MedianSeconds, 9);
         Assert.Equal(0.64, s.MeanBytes, 9);
         Assert.Equal(64, s.MaxBytes);
     }
@@ -38,6 +40,8 @@ public class FrameStatsTests
         StatsSummary s = stats.Summarise();
         Assert.Equal((5, 5), (s.Frames, s.WarmUp));
         Assert.Equal(7.0, s.MeanSeconds, 9);
+        // 5 6 7 8 9: the odd count's middle one
+        Assert.Equal(7.0, s.MedianSeconds, 9);
         Assert.Equal(9.0, s.P99Seconds, 9);
     }
 

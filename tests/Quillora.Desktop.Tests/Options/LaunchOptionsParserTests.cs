@@ -46,6 +46,13 @@ public class LaunchOptionsParserTests
     }
 
     [Fact]
+    public void The_screen_tour_folder_is_read_as_a_full_path()
+    {
+        Assert.Equal(Path.GetFullPath("tour"), Parse("--screen-tour", "tour").ScreenTourFolder);
+        Assert.Null(Parse().ScreenTourFolder);
+    }
+
+    [Fact]
     public void The_game_service_folder_and_the_offline_switch_are_read()
     {
         LaunchOptions o = Parse("--services-dir", "account", "--offline");
@@ -81,6 +88,7 @@ public class LaunchOptionsParserTests
     [InlineData(new[] { "--language=" }, "is not one of")]
     [InlineData(new[] { "--data-dir", " " }, "--data-dir needs a folder")]
     [InlineData(new[] { "--screenshot=" }, "--screenshot needs a file name")]
+    [InlineData(new[] { "--screen-tour", " " }, "--screen-tour: ' ' is not a usable folder")]
     [InlineData(new[] { "--service", "ftp://example.org/" }, "--service: 'ftp://example.org/' is not an http or https address")]
     [InlineData(new[] { "--service", "127.0.0.1:5280" }, "is not an http or https address")]
     [InlineData(new[] { "--stats=yes" }, "--stats takes no value")]

@@ -13,6 +13,18 @@ public class FramePacerTests
     public void The_period_follows_the_target_frame_rate(int target, double expected) =>
         Assert.Equal(expected, FramePacer.PeriodFor(target), 12);
 
+    [Theory]
+    [InlineData(1.0 / 30, FramePacer.HiddenSeconds)]
+    [InlineData(1.0 / 144, FramePacer.HiddenSeconds)]
+    // A game that asks for fewer frames than the hidden pace keeps its own.
+    [InlineData(0.5, 0.5)]
+    public void A_hidden_window_steps_a_few_times_a_second_and_never_more_often_than_asked(double period, double expected)
+    {
+        Assert.Equal(expected, FramePacer.HiddenPeriodFor(period), 12);
+        // Each step still takes less time than the engine's largest step, so no time is lost to the clamp.
+        Assert.True(FramePacer.HiddenSeconds < Quillora.Engine.Time.maximumDeltaTime);
+    }
+
     [Fact]
     public void Deadlines_step_by_the_period_so_that_short_frames_do_not_drift()
     {

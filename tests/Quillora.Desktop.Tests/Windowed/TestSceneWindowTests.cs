@@ -89,6 +89,21 @@ public sealed class TestSceneWindowTests : IClassFixture<VirtualScreen>, IDispos
         Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} Quillora \S+ starting: data folder '" + System.Text.RegularExpressions.Regex.Escape(data) + @"', random seed -?\d+", log);
     }
 
+    [WindowFact]
+    public void Text_in_every_script_pictures_from_files_and_pixels_made_in_memory_draw_from_one_texture()
+    {
+        using var program = DesktopProgram.Start(Display, "--frames", "20", "--stats", "--data-dir", Path.Combine(_folder, "data"));
+        Assert.True(program.WaitForExit() == 0, program.Describe());
+
+        // The glyph page shares the pictures' atlas page, so the scene's text, its PNGs and its red square made in
+        // memory draw in one call whatever their order; the point-filtered sliced frame keeps a texture, and a call, of
+        // its own. Pages of their own would alternate with the pictures: five calls and more.
+        System.Text.RegularExpressions.Match m = System.Text.RegularExpressions.Regex.Match(program.Output, @"Draw list: (\d+) quads, (\d+) texture runs");
+        Assert.True(m.Success, program.Describe());
+        Assert.True(int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) > 100, "the scene drew its text and pictures\n" + program.Describe());
+        Assert.InRange(int.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture), 1, 2);
+    }
+
     [WindowFact("xdotool", "xwd")]
     public void With_a_sound_device_the_music_loops_and_a_click_plays_without_a_fault()
     {
