@@ -35,6 +35,9 @@ internal sealed unsafe class TextureCache : IDisposable
 
     public int Count => _textures.Count;
 
+    /// <summary>Managed bytes this thread allocated loading and decoding textures, all told.</summary>
+    public long LoadedBytes { get; private set; }
+
     public int AtlasPages => _atlas.PageCount;
 
     /// <summary>Where to draw an engine texture from (raylib's white texture for none).</summary>
@@ -59,8 +62,10 @@ internal sealed unsafe class TextureCache : IDisposable
             }
             else if (!_textures.TryGetValue(texture, out gpu))
             {
+                long before = GC.GetAllocatedBytesForCurrentThread();
                 gpu = Load(texture);
                 _textures.Add(texture, gpu);
+                LoadedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
             }
             _previousKey = _lastKey;
             _previousValue = _lastValue;
@@ -99,6 +104,7 @@ internal sealed unsafe class TextureCache : IDisposable
         {
             return;
         }
+        long before = GC.GetAllocatedBytesForCurrentThread();
         var images = new Image[_pending.Count];
         List<string> paths = _pending;
         Parallel.For(0, images.Length, i =>
@@ -115,6 +121,7 @@ internal sealed unsafe class TextureCache : IDisposable
             _decoded[paths[i]] = images[i];
         }
         _pending.Clear();
+        LoadedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     /// <summary>

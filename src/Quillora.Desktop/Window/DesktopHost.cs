@@ -36,6 +36,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly FrameStats _stats = new();
     private readonly FrameStats _stepStats = new();
     private readonly FrameStats _hostStats = new();
+    private readonly LargeFrames _largeFrames = new();
     private EngineRunner? _runner;
 
     // Written by the starting thread alone, and read here only once that thread has ended.
@@ -169,6 +170,7 @@ internal sealed class DesktopHost : IDisposable
         if (_options.Stats)
         {
             Console.WriteLine(_stats.Summarise().Format());
+            Console.WriteLine(_largeFrames.Format());
             StatsSummary step = _stepStats.Summarise();
             Console.WriteLine(FormattableString.Invariant($"Of which the engine's step: mean {step.MeanSeconds * 1000.0:0.000} ms, p99 {step.P99Seconds * 1000.0:0.000} ms; the rest is input, drawing and the GL driver"));
             StatsSummary host = _hostStats.Summarise();
@@ -320,10 +322,13 @@ internal sealed class DesktopHost : IDisposable
             _input.Read(runner.Input, _view, _framebufferWidth / Math.Max(1f, logical.X), _framebufferHeight / Math.Max(1f, logical.Y));
             // The first frame's step was taken while the window opened, unless the window's size turned out other.
             double stepSeconds = 0;
+            long stepBytes = 0;
             if (frame != 0 || _steppedAhead != (_view.Width, _view.Height))
             {
                 long stepStart = Stopwatch.GetTimestamp();
+                long stepBytesBefore = GC.GetAllocatedBytesForCurrentThread();
                 runner.Step(delta);
+                stepBytes = GC.GetAllocatedBytesForCurrentThread() - stepBytesBefore;
                 stepSeconds = Stopwatch.GetElapsedTime(stepStart).TotalSeconds;
                 _stepStats.Record(stepSeconds, 0);
             }
@@ -342,10 +347,14 @@ internal sealed class DesktopHost : IDisposable
             }
             bool drawn = _redraw.ShouldDraw(runner.FrameChanged, _shown, sizeChanged, _captures.Count > 0, drawAt, drawAt - lastInput);
             double cpu;
+            long drawBytes = 0;
+            long textureBytes = _textures!.LoadedBytes;
             if (drawn)
             {
                 Raylib.BeginDrawing();
+                long drawBytesBefore = GC.GetAllocatedBytesForCurrentThread();
                 DrawFrame();
+                drawBytes = GC.GetAllocatedBytesForCurrentThread() - drawBytesBefore;
                 if (_captures.Count > 0)
                 {
                     ScreenWriter.Write(_captures, _view, _framebufferWidth, _framebufferHeight);
@@ -373,7 +382,9 @@ internal sealed class DesktopHost : IDisposable
                 cpu = Stopwatch.GetElapsedTime(ticksBefore).TotalSeconds;
                 Raylib.PollInputEvents();
             }
-            _stats.Record(cpu, GC.GetAllocatedBytesForCurrentThread() - bytesBefore);
+            long frameBytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+            _stats.Record(cpu, frameBytes);
+            _largeFrames.Record(frame, frameBytes, stepBytes, drawBytes, _textures.LoadedBytes - textureBytes);
 
             if (frame == 0)
             {

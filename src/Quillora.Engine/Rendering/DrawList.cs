@@ -3,7 +3,13 @@ namespace Quillora.Engine;
 /// <summary>What one frame draws, in order: the renderer issues the quads as they stand.</summary>
 public sealed class DrawList
 {
-    private DrawQuad[] _quads = new DrawQuad[1024];
+    /// <summary>The quads a list holds before it grows: more than any screen draws, so that play never grows it.</summary>
+    public const int InitialCapacity = 1024;
+
+    private DrawQuad[] _quads = new DrawQuad[InitialCapacity];
+
+    /// <summary>How many quads the list holds before it grows.</summary>
+    public int Capacity => _quads.Length;
 
     public int Count { get; private set; }
 

@@ -8,7 +8,12 @@ namespace Quillora.Engine;
 /// </summary>
 internal sealed class FrameChange
 {
-    private DrawQuad[] _last = new DrawQuad[256];
+    // As many as a draw list holds before it grows, so that a busy screen shown for the first time (the pause
+    // screen) does not grow the copy in play. Its pages cost memory only once a frame fills them.
+    private DrawQuad[] _last = new DrawQuad[DrawList.InitialCapacity];
+
+    /// <summary>How many quads of the last frame can be kept without growing.</summary>
+    internal int Capacity => _last.Length;
     private int _lastCount = -1;
     private Color _lastClear;
     private int _lastTextureChanges;

@@ -6,8 +6,11 @@ namespace Quillora.Engine;
 /// </summary>
 internal sealed class WorldDrawPass : IDrawPass
 {
-    private readonly List<Renderer> _renderers = new();
-    private SortEntry[] _entries = new SortEntry[256];
+    // Sized for more renderers than a board and its tray have, so that the first game does not grow them in play.
+    private const int InitialRenderers = 1024;
+
+    private readonly List<Renderer> _renderers = new(InitialRenderers);
+    private SortEntry[] _entries = new SortEntry[InitialRenderers];
     // A cached delegate: sorting through an IComparer makes a new delegate on every call.
     private static readonly Comparison<SortEntry> s_compare = Compare;
 
