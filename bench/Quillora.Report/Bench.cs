@@ -241,6 +241,7 @@ internal sealed partial class Bench(string gameJit, string gameNative, string ba
         Add(_game, "bytes-mean", run.Number(Run.MeanBytes()));
         Add(_game, "bytes-max", run.Number(Run.MaxBytes()));
         Add(_game, BytesRows.MaxKey(screen), run.Number(Run.MaxBytes()));
+        BytesRows.RecordLarge(_game, screen, run.Output());
         run.Dispose();
     }
 
