@@ -15,8 +15,9 @@ internal sealed class DrawListRenderer : IDisposable
     private readonly TextureCache _textures;
 
     private readonly TextureBatcher _batcher = new();
-    private GpuTexture?[] _gpu = new GpuTexture?[256];
-    private ScissorBox[] _boxes = new ScissorBox[256];
+    // Sized like the engine's draw list, so that no screen grows them in play.
+    private GpuTexture?[] _gpu = new GpuTexture?[DrawList.InitialCapacity];
+    private ScissorBox[] _boxes = new ScissorBox[DrawList.InitialCapacity];
     private ScissorBox _scissor;
     private int _framebufferWidth;
     private readonly QuadStream _stream = new();

@@ -7,10 +7,12 @@ namespace Quillora.Desktop.Rendering;
 /// </summary>
 internal sealed class TextureBatcher
 {
-    private int[] _next = new int[256];
-    private float[] _bounds = new float[256 * 4];
-    private int[] _order = new int[256];
-    private int[] _scratch = new int[256];
+    // As many quads as a draw list holds before it grows, so that a busy screen shown for the first time (the
+    // pause screen) grows nothing in play.
+    private int[] _next = new int[Quillora.Engine.DrawList.InitialCapacity];
+    private float[] _bounds = new float[Quillora.Engine.DrawList.InitialCapacity * 4];
+    private int[] _order = new int[Quillora.Engine.DrawList.InitialCapacity];
+    private int[] _scratch = new int[Quillora.Engine.DrawList.InitialCapacity];
     private Batch[] _batches = new Batch[32];
     private int _quads;
     private int _batchCount;

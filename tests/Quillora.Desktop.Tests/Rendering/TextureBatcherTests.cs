@@ -71,4 +71,29 @@ public class TextureBatcherTests
             Assert.Equal(Enumerable.Range(0, n).Order(), batcher.Order.ToArray().Order());
         }
     }
+
+    [Fact]
+    public void A_screen_as_busy_as_a_draw_list_holds_is_batched_without_allocating()
+    {
+        var batcher = new TextureBatcher();
+        batcher.Begin(1);
+        batcher.Add(0, 1, Screen, 0, 0, 1, 1);
+        batcher.Finish();
+        int quads = Quillora.Engine.DrawList.InitialCapacity;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        batcher.Begin(quads);
+        for (int i = 0; i < quads; i++)
+        {
+            // Text and pictures alternating, in rows that never overlap: two batches.
+            float y = i / 2 * 2;
+            batcher.Add(i, (uint)(1 + (i % 2)), Screen, 0, y, 10, y + 1);
+        }
+        batcher.Finish();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(2, batcher.Batches);
+        Assert.Equal(quads, batcher.Order.Length);
+        Assert.Equal(0, allocated);
+    }
 }
