@@ -17,7 +17,8 @@ internal static class Usage
           --seed N            seed of the game's random numbers (default: a new one each run, named in the log)
           --frames N          quit after N frames
           --screenshot FILE   write the last frame to FILE as a PNG
-          --stats             print frame CPU time and bytes allocated per frame at exit
+          --stats             print frame CPU time and bytes allocated per frame at exit,
+                              and the frames over 32 KB with where their bytes went
           --screen-tour DIR   walk through the screens, writing each one to DIR as a PNG and printing its draw calls
           --test-scene        show the engine's test scene instead of the game
           --verbose           show every log line on the console, not only warnings and errors
