@@ -34,7 +34,27 @@ public sealed class GlyphAtlasPage
 
     internal ShelfPacker Packer { get; }
 
-    internal void MarkChanged() => Version++;
+    // Rows written since the last TakeChangedRows: the host then uploads only that band of the page.
+    private int _changedTop = int.MaxValue;
+    private int _changedBottom;
+
+    /// <summary>Pixels of rows <paramref name="top"/> up to (not including) <paramref name="bottom"/> changed.</summary>
+    internal void MarkChanged(int top, int bottom)
+    {
+        _changedTop = Math.Min(_changedTop, Math.Max(0, top));
+        _changedBottom = Math.Max(_changedBottom, Math.Min(Height, bottom));
+        Version++;
+    }
+
+    /// <summary>The band of rows changed since the last call; false when none did.</summary>
+    internal bool TakeChangedRows(out int top, out int bottom)
+    {
+        top = _changedTop;
+        bottom = _changedBottom;
+        _changedTop = int.MaxValue;
+        _changedBottom = 0;
+        return top < bottom;
+    }
 
     /// <summary>Writes the page as RGBA: white with the coverage as alpha (4 bytes a pixel).</summary>
     public void CopyToRgba(Span<byte> destination)
