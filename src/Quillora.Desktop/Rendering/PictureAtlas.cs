@@ -58,14 +58,17 @@ internal sealed unsafe class PictureAtlas(int pageSize = PictureAtlas.DefaultPag
         return true;
     }
 
-    /// <summary>Places a white picture whose alpha is <paramref name="coverage"/> (a byte a pixel), as <see cref="TryPlace"/> does.</summary>
-    public bool TryPlaceCoverage(ReadOnlySpan<byte> coverage, int width, int height, int largest, out Raylib_cs.Texture2D page, out (float U0, float V0, float Su, float Sv) uv, out AtlasPlace place)
+    /// <summary>
+    /// Places a white picture whose alpha is <paramref name="coverage"/> (a byte a pixel), as <see cref="TryPlace"/>
+    /// does, writing only rows <paramref name="top"/> up to <paramref name="bottom"/>: the only ones drawn from.
+    /// </summary>
+    public bool TryPlaceCoverage(ReadOnlySpan<byte> coverage, int width, int height, int largest, int top, int bottom, out Raylib_cs.Texture2D page, out (float U0, float V0, float Su, float Sv) uv, out AtlasPlace place)
     {
         if (!TryReserve(width, height, largest, out page, out uv, out place))
         {
             return false;
         }
-        WriteCoverage(place, coverage, 0, height);
+        WriteCoverage(place, coverage, top, bottom);
         return true;
     }
 

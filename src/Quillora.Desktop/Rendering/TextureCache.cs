@@ -286,13 +286,10 @@ internal sealed unsafe class TextureCache : IDisposable
         int w = texture.width;
         int h = texture.height;
         gpu.Version = texture.Version;
+        // Only rows drawn from are ever named, so a new place or texture needs no more than the band either.
         if (!texture.TakeChangedRows(out int top, out int bottom) && !first)
         {
             return;
-        }
-        if (first)
-        {
-            (top, bottom) = (0, h);
         }
         if (gpu.Place is AtlasPlace place)
         {
@@ -306,7 +303,7 @@ internal sealed unsafe class TextureCache : IDisposable
             (gpu.U0, gpu.V0, gpu.Su, gpu.Sv) = (0f, 0f, 1f, 1f);
         }
         else if (first && texture.filterMode != Quillora.Engine.FilterMode.Point
-            && _atlas.TryPlaceCoverage(coverage, w, h, _atlas.LargestPlace, out Raylib_cs.Texture2D page, out (float U0, float V0, float Su, float Sv) uv, out AtlasPlace placed))
+            && _atlas.TryPlaceCoverage(coverage, w, h, _atlas.LargestPlace, top, bottom, out Raylib_cs.Texture2D page, out (float U0, float V0, float Su, float Sv) uv, out AtlasPlace placed))
         {
             gpu.Texture = page;
             (gpu.U0, gpu.V0, gpu.Su, gpu.Sv) = uv;
@@ -319,7 +316,6 @@ internal sealed unsafe class TextureCache : IDisposable
             uint id = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
             gpu.Texture = new Raylib_cs.Texture2D { Id = id, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             gpu.Owned = id != 0;
-            (top, bottom) = (0, h);
             if (!gpu.Owned)
             {
                 gpu.Texture.Id = Rlgl.GetTextureIdDefault();

@@ -62,17 +62,14 @@ public sealed class Texture2D : Object
 
     /// <summary>
     /// Makes this a white texture whose alpha is <paramref name="alpha"/> (held, not copied), of which rows
-    /// <paramref name="changedTop"/> up to <paramref name="changedBottom"/> changed since the last call.
+    /// <paramref name="changedTop"/> up to <paramref name="changedBottom"/> changed since the last call. The host
+    /// writes only the rows named: those never named stay undefined on the GPU, so every row drawn from must be.
     /// </summary>
     public void SetCoverage(byte[] alpha, int newWidth, int newHeight, int changedTop, int changedBottom)
     {
         if (newWidth <= 0 || newHeight <= 0 || alpha.Length < newWidth * newHeight)
         {
             throw new ArgumentException("Not enough coverage for the size given.", nameof(alpha));
-        }
-        if (!ReferenceEquals(alpha, Coverage) || newWidth != width || newHeight != height)
-        {
-            (changedTop, changedBottom) = (0, newHeight);
         }
         width = newWidth;
         height = newHeight;

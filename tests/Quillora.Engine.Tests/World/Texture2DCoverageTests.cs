@@ -3,14 +3,14 @@ namespace Quillora.Engine.Tests;
 public class Texture2DCoverageTests
 {
     [Fact]
-    public void Changed_rows_add_up_until_the_host_takes_them_and_a_new_buffer_counts_as_all_rows()
+    public void Changed_rows_add_up_until_the_host_takes_them()
     {
         byte[] alpha = new byte[8 * 8];
         var texture = new Texture2D(8, 8);
 
         texture.SetCoverage(alpha, 8, 8, 2, 3);
         Assert.True(texture.TakeChangedRows(out int top, out int bottom));
-        Assert.Equal((0, 8), (top, bottom));
+        Assert.Equal((2, 3), (top, bottom));
 
         int version = texture.Version;
         texture.SetCoverage(alpha, 8, 8, 5, 6);

@@ -16,7 +16,10 @@ public sealed class GlyphAtlasPage
         Height = size;
         _pixels = new byte[size * size];
         Packer = new ShelfPacker(size, size, padding);
+        _padding = padding;
     }
+
+    private readonly int _padding;
 
     public int Index { get; }
 
@@ -38,11 +41,15 @@ public sealed class GlyphAtlasPage
     private int _changedTop = int.MaxValue;
     private int _changedBottom;
 
-    /// <summary>Pixels of rows <paramref name="top"/> up to (not including) <paramref name="bottom"/> changed.</summary>
+    /// <summary>
+    /// Pixels of rows <paramref name="top"/> up to (not including) <paramref name="bottom"/> changed. The band
+    /// named takes in the blank padding rows around them: what filtering reads beside a glyph is then uploaded
+    /// with it, and the rows never named (where nothing is drawn from) need never be.
+    /// </summary>
     internal void MarkChanged(int top, int bottom)
     {
-        _changedTop = Math.Min(_changedTop, Math.Max(0, top));
-        _changedBottom = Math.Max(_changedBottom, Math.Min(Height, bottom));
+        _changedTop = Math.Min(_changedTop, Math.Max(0, top - _padding));
+        _changedBottom = Math.Max(_changedBottom, Math.Min(Height, bottom + _padding));
         Version++;
     }
 
