@@ -13,6 +13,7 @@ internal static class Program
     public static int Main(string[] args)
     {
         var startup = new StartupTimeline(Stopwatch.GetTimestamp());
+        NativeHeap.UseOneArena();
         ParseOutcome outcome = LaunchOptionsParser.Parse(args);
         if (outcome.HelpRequested)
         {

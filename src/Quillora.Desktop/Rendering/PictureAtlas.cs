@@ -30,6 +30,8 @@ internal sealed unsafe class PictureAtlas(int pageSize = PictureAtlas.DefaultPag
     // One buffer for the rim's strips: a glyph page written again after new glyphs allocates nothing.
     private byte[] _strip = [];
 
+    private readonly CoverageUpload _coverage = new();
+
     public int PageCount => _pages.Count;
 
     public int PageSize => pageSize;
@@ -47,6 +49,30 @@ internal sealed unsafe class PictureAtlas(int pageSize = PictureAtlas.DefaultPag
 
     /// <summary>Places RGBA pixels (rows from the top) on a page; false when the picture is larger than <paramref name="largest"/> or a page.</summary>
     public bool TryPlace(ReadOnlySpan<byte> rgba, int width, int height, int largest, out Raylib_cs.Texture2D page, out (float U0, float V0, float Su, float Sv) uv, out AtlasPlace place)
+    {
+        if (!TryReserve(width, height, largest, out page, out uv, out place))
+        {
+            return false;
+        }
+        Write(place, rgba);
+        return true;
+    }
+
+    /// <summary>
+    /// Places a white picture whose alpha is <paramref name="coverage"/> (a byte a pixel), as <see cref="TryPlace"/>
+    /// does, writing only rows <paramref name="top"/> up to <paramref name="bottom"/>: the only ones drawn from.
+    /// </summary>
+    public bool TryPlaceCoverage(ReadOnlySpan<byte> coverage, int width, int height, int largest, int top, int bottom, out Raylib_cs.Texture2D page, out (float U0, float V0, float Su, float Sv) uv, out AtlasPlace place)
+    {
+        if (!TryReserve(width, height, largest, out page, out uv, out place))
+        {
+            return false;
+        }
+        WriteCoverage(place, coverage, top, bottom);
+        return true;
+    }
+
+    private bool TryReserve(int width, int height, int largest, out Raylib_cs.Texture2D page, out (float U0, float V0, float Su, float Sv) uv, out AtlasPlace place)
     {
         page = default;
         uv = default;
@@ -100,7 +126,6 @@ internal sealed unsafe class PictureAtlas(int pageSize = PictureAtlas.DefaultPag
         }
         page = _pages[index].Texture;
         place = new AtlasPlace(index, x + 1, y + 1, width, height);
-        Write(place, rgba);
         uv = AtlasBlock.UvRect(x, y, width, height, PageWidth, PageHeight);
         return true;
     }
@@ -149,6 +174,35 @@ internal sealed unsafe class PictureAtlas(int pageSize = PictureAtlas.DefaultPag
                 AtlasBlock.Column(rgba, w, h, w - 1, _strip);
                 Rlgl.UpdateTexture(page, x + w, y, 1, h, PixelFormat.UncompressedR8G8B8A8, rim);
             }
+        }
+    }
+
+    /// <summary>
+    /// Writes rows <paramref name="top"/> up to <paramref name="bottom"/> of a coverage of the place's size into
+    /// it, white with the coverage as alpha, with the rim beside those rows (and above or below them at the edge).
+    /// </summary>
+    public void WriteCoverage(AtlasPlace place, ReadOnlySpan<byte> coverage, int top, int bottom)
+    {
+        int w = place.Width;
+        int h = place.Height;
+        top = Math.Max(0, top);
+        bottom = Math.Min(h, bottom);
+        if (top >= bottom || coverage.Length < w * h)
+        {
+            return;
+        }
+        uint page = _pages[place.Page].Texture.Id;
+        // The rim's sides, each left out where the picture meets the texture's edge (clamped there anyway).
+        bool left = place.X > 0;
+        bool right = place.X + w < PageWidth;
+        _coverage.Rows(page, place.X, place.Y, coverage, w, top, bottom, left, right);
+        if (top == 0 && place.Y > 0)
+        {
+            _coverage.Rows(page, place.X, place.Y - 1, coverage, w, 0, 1, left, right);
+        }
+        if (bottom == h && place.Y + h < PageHeight)
+        {
+            _coverage.Rows(page, place.X, place.Y + 1, coverage, w, h - 1, h, left, right);
         }
     }
 

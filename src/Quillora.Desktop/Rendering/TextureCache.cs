@@ -19,6 +19,7 @@ internal sealed unsafe class TextureCache : IDisposable
     private readonly bool _preferDoubleSize;
     private readonly PictureAtlas _atlas;
     private readonly GpuTexture _white = new();
+    private readonly CoverageUpload _ownCoverage = new();
     private EngineTexture? _lastKey;
     private GpuTexture? _lastValue;
     private EngineTexture? _previousKey;
@@ -67,7 +68,7 @@ internal sealed unsafe class TextureCache : IDisposable
         }
         _lastKey = texture;
         _lastValue = gpu;
-        if (texture.Pixels is not null && gpu.Version != texture.Version)
+        if (texture.IsInMemory && gpu.Version != texture.Version)
         {
             Upload(texture, gpu, false);
         }
@@ -85,7 +86,7 @@ internal sealed unsafe class TextureCache : IDisposable
         for (int i = 0; i < quads.Length; i++)
         {
             EngineTexture? t = quads[i].Texture;
-            if (t is null || t.Pixels is not null || t.SourcePath is null || ReferenceEquals(t, _lastKey) || ReferenceEquals(t, _previousKey) || _textures.ContainsKey(t))
+            if (t is null || t.IsInMemory || t.SourcePath is null || ReferenceEquals(t, _lastKey) || ReferenceEquals(t, _previousKey) || _textures.ContainsKey(t))
             {
                 continue;
             }
@@ -154,7 +155,7 @@ internal sealed unsafe class TextureCache : IDisposable
     private GpuTexture Load(EngineTexture texture)
     {
         var gpu = new GpuTexture();
-        if (texture.Pixels is not null)
+        if (texture.IsInMemory)
         {
             Upload(texture, gpu, true);
             return gpu;
@@ -226,6 +227,11 @@ internal sealed unsafe class TextureCache : IDisposable
 
     private void Upload(EngineTexture texture, GpuTexture gpu, bool first)
     {
+        if (texture.Coverage is byte[] coverage)
+        {
+            UploadCoverage(texture, coverage, gpu, first);
+            return;
+        }
         byte[] pixels = texture.Pixels!;
         int w = texture.width;
         int h = texture.height;
@@ -272,6 +278,52 @@ internal sealed unsafe class TextureCache : IDisposable
         {
             gpu.Texture.Id = Rlgl.GetTextureIdDefault();
         }
+    }
+
+    // A glyph page: only the rows that changed are written again, from the page's own coverage.
+    private void UploadCoverage(EngineTexture texture, byte[] coverage, GpuTexture gpu, bool first)
+    {
+        int w = texture.width;
+        int h = texture.height;
+        gpu.Version = texture.Version;
+        // Only rows drawn from are ever named, so a new place or texture needs no more than the band either.
+        if (!texture.TakeChangedRows(out int top, out int bottom) && !first)
+        {
+            return;
+        }
+        if (gpu.Place is AtlasPlace place)
+        {
+            if (place.Width == w && place.Height == h)
+            {
+                _atlas.WriteCoverage(place, coverage, top, bottom);
+                return;
+            }
+            gpu.Place = null;
+            gpu.Texture = default;
+            (gpu.U0, gpu.V0, gpu.Su, gpu.Sv) = (0f, 0f, 1f, 1f);
+        }
+        else if (first && texture.filterMode != Quillora.Engine.FilterMode.Point
+            && _atlas.TryPlaceCoverage(coverage, w, h, _atlas.LargestPlace, top, bottom, out Raylib_cs.Texture2D page, out (float U0, float V0, float Su, float Sv) uv, out AtlasPlace placed))
+        {
+            gpu.Texture = page;
+            (gpu.U0, gpu.V0, gpu.Su, gpu.Sv) = uv;
+            gpu.Place = placed;
+            return;
+        }
+        if (!gpu.Owned || gpu.Texture.Width != w || gpu.Texture.Height != h)
+        {
+            Unload(gpu);
+            uint id = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
+            gpu.Texture = new Raylib_cs.Texture2D { Id = id, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            gpu.Owned = id != 0;
+            if (!gpu.Owned)
+            {
+                gpu.Texture.Id = Rlgl.GetTextureIdDefault();
+                return;
+            }
+            Configure(gpu.Texture, texture);
+        }
+        _ownCoverage.Rows(gpu.Texture.Id, 0, 0, coverage, w, top, bottom, false, false);
     }
 
     private static void Configure(Raylib_cs.Texture2D gpu, EngineTexture texture)

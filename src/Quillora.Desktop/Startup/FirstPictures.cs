@@ -16,7 +16,7 @@ internal static class FirstPictures
         for (int i = 0; i < quads.Length; i++)
         {
             Engine.Texture2D? texture = quads[i].Texture;
-            if (texture is null || texture.Pixels is not null || texture.SourcePath is not string path || !seen.Add(path) || !File.Exists(path))
+            if (texture is null || texture.IsInMemory || texture.SourcePath is not string path || !seen.Add(path) || !File.Exists(path))
             {
                 continue;
             }

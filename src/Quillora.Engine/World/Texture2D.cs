@@ -2,7 +2,9 @@ namespace Quillora.Engine;
 
 /// <summary>
 /// A picture the host turns into a GPU texture: either a file (<see cref="SourcePath"/>) or pixels held here
-/// (RGBA, 8 bits a channel, rows from the top). <see cref="Version"/> grows whenever the pixels change.
+/// (RGBA, 8 bits a channel, rows from the top), or white with an alpha held here (<see cref="Coverage"/>, a
+/// byte a pixel: the glyph pages, kept without a four times larger RGBA copy). <see cref="Version"/> grows
+/// whenever the pixels change.
 /// </summary>
 public sealed class Texture2D : Object
 {
@@ -24,7 +26,17 @@ public sealed class Texture2D : Object
     /// <summary>RGBA pixels, rows from the top, when the texture is made in memory.</summary>
     public byte[]? Pixels { get; private set; }
 
+    /// <summary>Alpha, a byte a pixel, rows from the top, of a white texture made in memory.</summary>
+    public byte[]? Coverage { get; private set; }
+
+    /// <summary>The pixels are held here (<see cref="Pixels"/> or <see cref="Coverage"/>), not read from a file.</summary>
+    public bool IsInMemory => Pixels is not null || Coverage is not null;
+
     public int Version { get; private set; }
+
+    // The band of coverage rows changed since the host last took it.
+    private int _changedTop = int.MaxValue;
+    private int _changedBottom;
 
     /// <summary>
     /// Every pixel is fully opaque, so whatever this texture wholly covers need not be drawn. Whoever reads the
@@ -44,7 +56,38 @@ public sealed class Texture2D : Object
         width = newWidth;
         height = newHeight;
         Pixels = rgba;
+        Coverage = null;
         Apply();
+    }
+
+    /// <summary>
+    /// Makes this a white texture whose alpha is <paramref name="alpha"/> (held, not copied), of which rows
+    /// <paramref name="changedTop"/> up to <paramref name="changedBottom"/> changed since the last call. The host
+    /// writes only the rows named: those never named stay undefined on the GPU, so every row drawn from must be.
+    /// </summary>
+    public void SetCoverage(byte[] alpha, int newWidth, int newHeight, int changedTop, int changedBottom)
+    {
+        if (newWidth <= 0 || newHeight <= 0 || alpha.Length < newWidth * newHeight)
+        {
+            throw new ArgumentException("Not enough coverage for the size given.", nameof(alpha));
+        }
+        width = newWidth;
+        height = newHeight;
+        Coverage = alpha;
+        Pixels = null;
+        _changedTop = Math.Min(_changedTop, Math.Max(0, changedTop));
+        _changedBottom = Math.Max(_changedBottom, Math.Min(newHeight, changedBottom));
+        Apply();
+    }
+
+    /// <summary>The band of coverage rows changed since the last call (for the host's upload); false when none did.</summary>
+    public bool TakeChangedRows(out int top, out int bottom)
+    {
+        top = _changedTop;
+        bottom = _changedBottom;
+        _changedTop = int.MaxValue;
+        _changedBottom = 0;
+        return top < bottom;
     }
 
     /// <summary>Tells the host the pixels changed.</summary>

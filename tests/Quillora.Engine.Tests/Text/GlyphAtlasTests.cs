@@ -80,6 +80,39 @@ public class GlyphAtlasTests
     }
 
     [Fact]
+    public void The_changed_rows_of_a_page_hold_every_pixel_new_glyphs_wrote()
+    {
+        FontLibrary library = TestFonts.BundledOnly();
+        Font font = library.CreateFont("ui", "Noto Sans");
+        TextGenerator generator = new();
+        TextMesh mesh = new();
+        generator.Populate("Quillora", LayoutHelpers.Settings(font, size: 20), mesh);
+        GlyphAtlasPage page = library.Atlas.GetPage(0);
+        page.TakeChangedRows(out _, out _);
+        byte[] before = page.Pixels.ToArray();
+
+        generator.Populate("Wyvern 42", LayoutHelpers.Settings(font, size: 33), mesh);
+
+        Assert.True(page.TakeChangedRows(out int top, out int bottom));
+        byte[] after = page.Pixels.ToArray();
+        int changedInside = 0;
+        for (int i = 0; i < after.Length; i++)
+        {
+            int row = i / page.Width;
+            if (row < top || row >= bottom)
+            {
+                Assert.Equal(before[i], after[i]);
+            }
+            else if (before[i] != after[i])
+            {
+                changedInside++;
+            }
+        }
+        Assert.True(changedInside > 0);
+        Assert.False(page.TakeChangedRows(out _, out _));
+    }
+
+    [Fact]
     public void Glyphs_are_rasterised_at_the_scale_factor_and_drawn_at_text_size()
     {
         FontLibrary library = TestFonts.BundledOnly();

@@ -131,7 +131,7 @@ public class TextWidgetTests : UITest
     }
 
     [Fact]
-    public void Glyphs_come_from_atlas_pages_that_are_engine_textures_with_pixels()
+    public void Glyphs_come_from_atlas_pages_that_are_engine_textures_with_coverage()
     {
         FontLibrary library = TestFonts.BundledOnly();
         Quillora.Engine.UI.Text text = MakeText("Hi", out _);
@@ -144,7 +144,7 @@ public class TextWidgetTests : UITest
         List<DrawQuad> quads = QuadsOf(text);
         Assert.Equal(2, quads.Count);
         Texture2D page = quads[0].Texture!;
-        Assert.NotNull(page.Pixels);
+        Assert.NotNull(page.Coverage);
         Assert.Equal(library.Atlas.PageSize, page.width);
         // the glyph's texels are covered: some alpha under the quad's middle
         Vector2 uv = (quads[0].Uv0 + quads[0].Uv2) / 2f;
@@ -154,7 +154,7 @@ public class TextWidgetTests : UITest
         {
             for (int dx = -3; dx <= 3; dx++)
             {
-                covered += page.Pixels![(((y + dy) * page.width) + x + dx) * 4 + 3] > 0 ? 1 : 0;
+                covered += page.Coverage![((y + dy) * page.width) + x + dx] > 0 ? 1 : 0;
             }
         }
         Assert.True(covered > 0);

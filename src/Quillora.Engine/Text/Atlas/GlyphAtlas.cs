@@ -28,7 +28,7 @@ public sealed class GlyphAtlas
         {
             pixels.AsSpan((y + row) * pageSize + x, WhitePatchSize).Fill(255);
         }
-        first.MarkChanged();
+        first.MarkChanged(y, y + WhitePatchSize);
         // The centre of the patch, so that filtering never reaches its edge.
         WhiteU = (x + WhitePatchSize / 2f) / pageSize;
         WhiteV = (y + WhitePatchSize / 2f) / pageSize;

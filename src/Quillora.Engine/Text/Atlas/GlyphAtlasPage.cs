@@ -16,7 +16,10 @@ public sealed class GlyphAtlasPage
         Height = size;
         _pixels = new byte[size * size];
         Packer = new ShelfPacker(size, size, padding);
+        _padding = padding;
     }
+
+    private readonly int _padding;
 
     public int Index { get; }
 
@@ -34,7 +37,31 @@ public sealed class GlyphAtlasPage
 
     internal ShelfPacker Packer { get; }
 
-    internal void MarkChanged() => Version++;
+    // Rows written since the last TakeChangedRows: the host then uploads only that band of the page.
+    private int _changedTop = int.MaxValue;
+    private int _changedBottom;
+
+    /// <summary>
+    /// Pixels of rows <paramref name="top"/> up to (not including) <paramref name="bottom"/> changed. The band
+    /// named takes in the blank padding rows around them: what filtering reads beside a glyph is then uploaded
+    /// with it, and the rows never named (where nothing is drawn from) need never be.
+    /// </summary>
+    internal void MarkChanged(int top, int bottom)
+    {
+        _changedTop = Math.Min(_changedTop, Math.Max(0, top - _padding));
+        _changedBottom = Math.Max(_changedBottom, Math.Min(Height, bottom + _padding));
+        Version++;
+    }
+
+    /// <summary>The band of rows changed since the last call; false when none did.</summary>
+    internal bool TakeChangedRows(out int top, out int bottom)
+    {
+        top = _changedTop;
+        bottom = _changedBottom;
+        _changedTop = int.MaxValue;
+        _changedBottom = 0;
+        return top < bottom;
+    }
 
     /// <summary>Writes the page as RGBA: white with the coverage as alpha (4 bytes a pixel).</summary>
     public void CopyToRgba(Span<byte> destination)

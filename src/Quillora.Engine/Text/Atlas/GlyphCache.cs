@@ -77,7 +77,7 @@ internal sealed unsafe class GlyphCache(GlyphAtlas atlas)
             Dilate(pixels.AsSpan(py * stride + px), stride, inkWidth, height, dilation);
         }
 
-        page.MarkChanged();
+        page.MarkChanged(py, py + height);
         return new AtlasGlyph(page.Index, px, py, width, height, x0, y0);
     }
 
@@ -127,7 +127,7 @@ internal sealed unsafe class GlyphCache(GlyphAtlas atlas)
                 pixels[(py + y) * stride + px + x] = edge ? (byte)255 : (byte)0;
             }
         }
-        page.MarkChanged();
+        page.MarkChanged(py, py + height);
         int left = Math.Max(1, (int)MathF.Round(pixelSize * 0.08f));
         return new AtlasGlyph(page.Index, px, py, width, height, left, -height);
     }

@@ -4,8 +4,8 @@ namespace Quillora.Engine.UI;
 
 /// <summary>
 /// The glyph atlas pages as engine textures (white with the coverage as alpha) for the draw list. A page's
-/// texture is refreshed, and its version bumped, only when the page itself changed since the last refresh;
-/// its pixel buffer is reused, so a frame without new glyphs copies and allocates nothing.
+/// texture holds the page's own coverage, not a copy; it is told the rows that changed, and its version bumped,
+/// only when the page itself changed since the last refresh, so a frame without new glyphs does nothing.
 /// </summary>
 internal static class GlyphPageTextures
 {
@@ -13,7 +13,6 @@ internal static class GlyphPageTextures
     {
         public required GlyphAtlas Atlas;
         public readonly List<Texture2D> Textures = new();
-        public readonly List<byte[]> Buffers = new();
         public readonly List<int> Versions = new();
         public long AtlasVersion = -1;
     }
@@ -88,14 +87,13 @@ internal static class GlyphPageTextures
             if (p == t.Textures.Count)
             {
                 t.Textures.Add(new Texture2D(page.Width, page.Height) { name = "glyphs " + p, filterMode = FilterMode.Bilinear });
-                t.Buffers.Add(new byte[page.Width * page.Height * 4]);
                 t.Versions.Add(int.MinValue);
             }
             if (t.Versions[p] != page.Version)
             {
                 t.Versions[p] = page.Version;
-                page.CopyToRgba(t.Buffers[p]);
-                t.Textures[p].SetPixels32(t.Buffers[p], page.Width, page.Height);
+                page.TakeChangedRows(out int top, out int bottom);
+                t.Textures[p].SetCoverage(page.PixelArray, page.Width, page.Height, top, bottom);
             }
         }
     }
