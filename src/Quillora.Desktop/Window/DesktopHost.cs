@@ -379,8 +379,11 @@ internal sealed class DesktopHost : IDisposable
             else
             {
                 // Nothing to show: no drawing and no swap, only the input poll that the swap would have made.
+                // What it brought is gathered at once: the idle wait's next poll empties raylib's queues of
+                // presses and typed characters, and keys typed during the step were lost with them.
                 cpu = Stopwatch.GetElapsedTime(ticksBefore).TotalSeconds;
                 Raylib.PollInputEvents();
+                _input.Collect();
             }
             long frameBytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
             _stats.Record(cpu, frameBytes);

@@ -22,6 +22,23 @@ public sealed class VirtualScreen : IDisposable
     /// <summary>A screen whose X resources claim a pixel density (192 is twice the usual 96), as a high-DPI desktop does.</summary>
     public static VirtualScreen WithDensity(int dpi) => new(dpi);
 
+    /// <summary>A screen on exactly this display number; <see cref="Failure"/> says why when it cannot be had.</summary>
+    internal static VirtualScreen On(int display) => new(display, dpi: null);
+
+    private VirtualScreen(int display, int? dpi)
+    {
+        string? xvfb = Tools.Find("Xvfb");
+        if (xvfb is null)
+        {
+            Failure = "Xvfb is not installed.";
+            return;
+        }
+        if (TryStart(xvfb, display))
+        {
+            Display = ":" + display;
+        }
+    }
+
     private VirtualScreen(int? dpi)
     {
         string? xvfb = Tools.Find("Xvfb");
@@ -85,14 +102,16 @@ public sealed class VirtualScreen : IDisposable
         var server = Process.Start(start)!;
         server.BeginErrorReadLine();
         server.BeginOutputReadLine();
-        Until.Holds(() => server.HasExited || File.Exists($"/tmp/.X11-unix/X{display}"), s_startTimeout);
+        // The socket alone is not a sign: another run's server may take the display between the look for a free
+        // one and this start, and its windows would then be found and driven. Only a lock with this pid is ours.
+        Until.Holds(() => server.HasExited || Holds(server, display), s_startTimeout);
         if (server.HasExited)
         {
             Failure = $"Xvfb exited with {server.ExitCode} on display :{display}.";
             server.Dispose();
             return false;
         }
-        if (File.Exists($"/tmp/.X11-unix/X{display}"))
+        if (Holds(server, display))
         {
             _server = server;
             return true;
@@ -100,6 +119,23 @@ public sealed class VirtualScreen : IDisposable
         Failure = "Xvfb did not start in time.";
         Kill(server);
         return false;
+    }
+
+    // Xvfb writes its pid into the display's lock file before it listens on the display's socket.
+    private static bool Holds(Process server, int display)
+    {
+        if (!File.Exists($"/tmp/.X11-unix/X{display}"))
+        {
+            return false;
+        }
+        try
+        {
+            return int.TryParse(File.ReadAllText($"/tmp/.X{display}-lock").Trim(), out int pid) && pid == server.Id;
+        }
+        catch (IOException)
+        {
+            return false;
+        }
     }
 
     // SIGTERM first: Xvfb then removes its lock file and socket, which a killed server leaves behind for
