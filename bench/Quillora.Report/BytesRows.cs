@@ -58,7 +58,11 @@ internal static partial class BytesRows
         for (int i = 0; i < Paths.Length; i++)
         {
             string p = Paths[i];
-            sb.Append(string.Create(Inv, $" {p} {Largest(game, "bytes-over-" + p):0} ({Largest(game, "bytes-step-" + p):0} / {Largest(game, "bytes-draw-" + p):0} / {Largest(game, "bytes-textures-" + p):0})"));
+            double step = Largest(game, "bytes-step-" + p);
+            // A path with no frame over the line has no largest one to split.
+            sb.Append(double.IsNaN(step)
+                ? string.Create(Inv, $" {p} {Largest(game, "bytes-over-" + p):0}")
+                : string.Create(Inv, $" {p} {Largest(game, "bytes-over-" + p):0} ({step:0} / {Largest(game, "bytes-draw-" + p):0} / {Largest(game, "bytes-textures-" + p):0})"));
             sb.Append(i + 1 < Paths.Length ? ";" : " |");
         }
         sb.AppendLine(" | |");
