@@ -1,8 +1,6 @@
-using System.ComponentModel;
-using System.Diagnostics;
 using System.Runtime.InteropServices;
 using System.Runtime.Versioning;
-using System.Text;
+using Quillora.Engine.Hosting;
 
 namespace Quillora.Desktop.Window;
 
@@ -14,6 +12,7 @@ namespace Quillora.Desktop.Window;
 internal static partial class SystemMotion
 {
     private static readonly TimeSpan s_timeout = TimeSpan.FromSeconds(1);
+    private static readonly string[] s_gsettingsArguments = ["get", "org.gnome.desktop.interface", "enable-animations"];
 
     private const uint SpiGetClientAreaAnimation = 0x1042;
 
@@ -38,40 +37,13 @@ internal static partial class SystemMotion
     // The program and its arguments are fixed; no shell reads them.
     private static string? RunGsettings()
     {
-        ProcessStartInfo info = new("gsettings")
+        string? output = ProgramOutput.Read("gsettings", s_gsettingsArguments, s_timeout, out ProgramAnswer answer);
+        if (answer == ProgramAnswer.TimedOut)
         {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            CreateNoWindow = true,
-            StandardOutputEncoding = Encoding.UTF8,
-        };
-        info.ArgumentList.Add("get");
-        info.ArgumentList.Add("org.gnome.desktop.interface");
-        info.ArgumentList.Add("enable-animations");
-        try
-        {
-            using Process process = Process.Start(info) ?? throw new Win32Exception("not started");
-            Task<string> stdout = process.StandardOutput.ReadToEndAsync();
-            Task<string> stderr = process.StandardError.ReadToEndAsync();
-            if (!process.WaitForExit(s_timeout))
-            {
-                process.Kill(entireProcessTree: true);
-                Quillora.Engine.Debug.Log("gsettings did not answer within 1 s; reduced motion follows the player's choice only");
-                return null;
-            }
+            Quillora.Engine.Debug.Log("gsettings did not answer within 1 s; reduced motion follows the player's choice only");
+        }
 
-            process.WaitForExit();
-            // The untimed WaitForExit returns only once both streams reached their end, so these reads never block.
-#pragma warning disable RS0030
-            _ = stderr.Result;
-            return process.ExitCode == 0 ? stdout.Result : null;
-#pragma warning restore RS0030
-        }
-        catch (Exception e) when (e is Win32Exception or InvalidOperationException or IOException)
-        {
-            return null;
-        }
+        return output;
     }
 
     [SupportedOSPlatform("windows")]

@@ -1,7 +1,6 @@
-using System.ComponentModel;
-using System.Diagnostics;
 using System.Globalization;
 using System.Text;
+using Quillora.Engine.Hosting;
 
 namespace Quillora.Engine.Text;
 
@@ -95,44 +94,13 @@ internal static class FontConfigQuery
     private static string? Run(string program, List<string> arguments, out bool unavailable)
     {
         Runs++;
-        unavailable = false;
-        ProcessStartInfo info = new(program)
+        string? output = ProgramOutput.Read(program, arguments, s_timeout, out ProgramAnswer answer);
+        if (answer == ProgramAnswer.TimedOut)
         {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            RedirectStandardInput = false,
-            CreateNoWindow = true,
-            StandardOutputEncoding = Encoding.UTF8,
-        };
-        foreach (string a in arguments)
-        {
-            info.ArgumentList.Add(a);
+            TextLog.Write($"Fonts: {program} did not answer within {s_timeout.TotalSeconds} s; system fonts are searched in the font folders");
         }
 
-        try
-        {
-            using Process process = Process.Start(info) ?? throw new Win32Exception("not started");
-            Task<string> stdout = process.StandardOutput.ReadToEndAsync();
-            Task<string> stderr = process.StandardError.ReadToEndAsync();
-            if (!process.WaitForExit(s_timeout))
-            {
-                process.Kill(entireProcessTree: true);
-                TextLog.Write($"Fonts: {program} did not answer within {s_timeout.TotalSeconds} s; system fonts are searched in the font folders");
-                unavailable = true;
-                return null;
-            }
-            process.WaitForExit();
-            // The untimed WaitForExit returns only once both streams reached their end, so these reads never block.
-#pragma warning disable RS0030
-            _ = stderr.Result;
-            return process.ExitCode == 0 ? stdout.Result : null;
-#pragma warning restore RS0030
-        }
-        catch (Exception e) when (e is Win32Exception or InvalidOperationException or IOException)
-        {
-            unavailable = true;
-            return null;
-        }
+        unavailable = answer is ProgramAnswer.TimedOut or ProgramAnswer.Missing;
+        return output;
     }
 }
