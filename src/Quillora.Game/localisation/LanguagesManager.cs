@@ -1,31 +1,55 @@
 namespace MultiLanguage;
 
-/// <summary>The languages screen: one button per entry of the language list, in the list's order.</summary>
+/// <summary>
+/// The languages screen: one button per entry of the language list, in the list's order. The buttons are made
+/// ahead, one a frame while the settings screen (its only way in) is shown, so that the first visit only shows
+/// them: each name's face is opened and its glyphs drawn into the atlas in a frame of its own. Whatever is not made
+/// yet when the screen opens is made then, so no name ever shows late.
+/// </summary>
 public class LanguagesManager : MonoBehaviour
 {
-    [SerializeField] internal GameObject? _languageTemplate;
     [SerializeField] internal Transform? _languages;
     [SerializeField] internal Languages? _languagesList;
 
+    private int _made;
+
+    /// <summary>Makes one button in a container; set by the screen's builder. Without it the screen shows no buttons.</summary>
+    internal Func<Transform, LanguageButton>? MakeButton { get; set; }
+
+    /// <summary>How many buttons are made so far.</summary>
+    public int Made => _made;
+
+    /// <summary>Whether every button of the list is made.</summary>
+    public bool Complete => _languagesList is null || _made >= _languagesList.LanguageList.Length || MakeButton is null || _languages == null;
+
+    /// <summary>Makes the next button ahead of the first visit: one a call, so that a regional face is opened in a frame of its own.</summary>
+    public void MakeAhead()
+    {
+        if (!Complete)
+        {
+            MakeNext();
+        }
+    }
+
     protected override void Awake()
     {
-        if (_languageTemplate == null || _languages == null || _languagesList is null)
+        if (MakeButton is null || _languages == null || _languagesList is null)
         {
-            Debug.Log("The languages screen lacks its button template, container or language list; it shows no buttons");
+            Debug.Log("The languages screen lacks its button maker, container or language list; it shows no buttons");
             return;
         }
 
-        foreach (Language language in _languagesList.LanguageList)
+        while (!Complete)
         {
-            GameObject copy = Instantiate(_languageTemplate, _languages);
-            copy.SetActive(true);
-            copy.GetComponent<LanguageButton>()?.SetLanguage(language);
+            MakeNext();
         }
+    }
 
-        // The container's own first child (its layout's lead-in) goes behind the generated buttons.
-        if (_languages.childCount > 0)
-        {
-            _languages.GetChild(0).SetAsLastSibling();
-        }
+    private void MakeNext()
+    {
+        Language language = _languagesList!.LanguageList[_made++];
+        LanguageButton button = MakeButton!(_languages!);
+        button.gameObject.name = "Language button " + language.LanguageCode;
+        button.SetLanguage(language);
     }
 }
