@@ -1,7 +1,7 @@
 namespace MultiLanguage;
 
 /// <summary>
-/// Makes the languages screen's buttons while the settings screen is shown, one a frame, so that opening the
+/// Makes the languages screen's buttons while the settings screen is shown, a step a frame, so that opening the
 /// languages screen costs no more than showing it. It lives on an object that is always on; once every button is
 /// made it switches itself off.
 /// </summary>

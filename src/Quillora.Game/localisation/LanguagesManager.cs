@@ -2,9 +2,9 @@ namespace MultiLanguage;
 
 /// <summary>
 /// The languages screen: one button per entry of the language list, in the list's order. The buttons are made
-/// ahead, one a frame while the settings screen (its only way in) is shown, so that the first visit only shows
-/// them: each name's face is opened and its glyphs drawn into the atlas in a frame of its own. Whatever is not made
-/// yet when the screen opens is made then, so no name ever shows late.
+/// ahead while the settings screen (its only way in) is shown, a button in one frame and its name in the next,
+/// so that the first visit only shows them: each name's face is opened and its glyphs drawn into the atlas in a
+/// frame of its own. Whatever is not made yet when the screen opens is made then, so no name ever shows late.
 /// </summary>
 public class LanguagesManager : MonoBehaviour
 {
@@ -12,6 +12,9 @@ public class LanguagesManager : MonoBehaviour
     [SerializeField] internal Languages? _languagesList;
 
     private int _made;
+
+    // Made ahead but not yet named: making a button and naming it (its face, its glyphs) are a frame each.
+    private LanguageButton? _unnamed;
 
     /// <summary>Makes one button in a container; set by the screen's builder. Without it the screen shows no buttons.</summary>
     internal Func<Transform, LanguageButton>? MakeButton { get; set; }
@@ -22,12 +25,24 @@ public class LanguagesManager : MonoBehaviour
     /// <summary>Whether every button of the list is made.</summary>
     public bool Complete => _languagesList is null || _made >= _languagesList.LanguageList.Length || MakeButton is null || _languages == null;
 
-    /// <summary>Makes the next button ahead of the first visit: one a call, so that a regional face is opened in a frame of its own.</summary>
+    /// <summary>
+    /// The next step of making the buttons ahead of the first visit: one call makes a button, the next names it,
+    /// so that each name's face is opened and its glyphs drawn in a frame of their own.
+    /// </summary>
     public void MakeAhead()
     {
-        if (!Complete)
+        if (Complete)
         {
-            MakeNext();
+            return;
+        }
+
+        if (_unnamed is null)
+        {
+            _unnamed = MakeButton!(_languages!);
+        }
+        else
+        {
+            NameNext();
         }
     }
 
@@ -47,8 +62,15 @@ public class LanguagesManager : MonoBehaviour
 
     private void MakeNext()
     {
+        _unnamed ??= MakeButton!(_languages!);
+        NameNext();
+    }
+
+    private void NameNext()
+    {
         Language language = _languagesList!.LanguageList[_made++];
-        LanguageButton button = MakeButton!(_languages!);
+        LanguageButton button = _unnamed!;
+        _unnamed = null;
         button.gameObject.name = "Language button " + language.LanguageCode;
         button.SetLanguage(language);
     }

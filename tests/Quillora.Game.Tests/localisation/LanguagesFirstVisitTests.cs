@@ -7,7 +7,7 @@ namespace Quillora.Game.Tests.localisation;
 using GameState = UITemplate.GameState;
 
 /// <summary>
-/// The languages screen's first visit: its buttons are made ahead while the settings screen is shown, one a frame,
+/// The languages screen's first visit: its buttons are made ahead while the settings screen is shown, a step a frame,
 /// and the visit itself only shows them. Bytes are counted on the main thread, the same on every run.
 /// </summary>
 public sealed class LanguagesFirstVisitTests
@@ -18,19 +18,21 @@ public sealed class LanguagesFirstVisitTests
         TestGame.Find<UiManager>().PanelOf(GameState.Languages)!.GetComponent<LanguagesManager>()!;
 
     [Fact]
-    public void The_buttons_are_made_one_a_frame_on_the_settings_screen_and_neither_those_frames_nor_the_visit_pass_32_KB()
+    public void The_buttons_are_made_a_step_a_frame_on_the_settings_screen_and_neither_those_frames_nor_the_visit_pass_32_KB()
     {
         using TestGame game = TestGame.Start(seed: 5, backgroundSaves: true);
         game.Settle();
         LanguagesManager screen = Screen();
+        // One button is made with the scene, but not named: no regional face is opened before the settings screen.
         Assert.Equal(0, screen.Made);
+        Assert.Single(screen.GetComponentsInChildren<LanguageButton>(includeInactive: true));
 
         var warmFrames = new List<(int Made, long Bytes)>();
         game.Tap(TestGame.Button(GameState.Home, "Settings button"));
         game.UntilScreen(GameState.Settings);
         game.Settle();
         game.FrameMeasured = bytes => warmFrames.Add((screen.Made, bytes));
-        game.RunFrames(20);
+        game.RunFrames(30);
         game.FrameMeasured = null;
         Assert.True(screen.Complete);
         Assert.Equal(LanguageCodes.All.Count, screen.Made);
