@@ -9,6 +9,11 @@ public class LanguagesAhead : MonoBehaviour
 {
     [SerializeField] internal LanguagesManager? _screen;
 
+    private UITemplate.UiManager? _screens;
+    private int _settingsShownFrames;
+
+    protected override void Start() => _screens = FindObjectOfType<UITemplate.UiManager>();
+
     protected override void Update()
     {
         if (_screen == null || _screen.Complete)
@@ -17,8 +22,11 @@ public class LanguagesAhead : MonoBehaviour
             return;
         }
 
-        // Not while the settings screen is still coming in: its own first showing is work enough for a frame.
-        if (UITemplate.GameManager.GameState == UITemplate.GameState.Settings && !UITemplate.GameManager.BlockChangeGameState)
+        GameObject? settings = _screens != null ? _screens.PanelOf(UITemplate.GameState.Settings) : null;
+        bool shown = UITemplate.GameManager.GameState == UITemplate.GameState.Settings && settings != null && settings.activeInHierarchy;
+        _settingsShownFrames = shown ? _settingsShownFrames + 1 : 0;
+        // Not in the frame the settings screen first shows, whose own texts are work enough for a frame.
+        if (_settingsShownFrames >= 2)
         {
             _screen.MakeAhead();
         }

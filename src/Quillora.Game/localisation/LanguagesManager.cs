@@ -2,9 +2,9 @@ namespace MultiLanguage;
 
 /// <summary>
 /// The languages screen: one button per entry of the language list, in the list's order. The buttons are made
-/// ahead while the settings screen (its only way in) is shown, a button in one frame and its name in the next,
-/// so that the first visit only shows them: each name's face is opened and its glyphs drawn into the atlas in a
-/// frame of its own. Whatever is not made yet when the screen opens is made then, so no name ever shows late.
+/// ahead while the settings screen (its only way in) is shown, a step a frame, so that the first visit only shows
+/// them: each regional name's face is opened and its glyphs drawn into the atlas in a frame of its own. Whatever
+/// is not made yet when the screen opens is made then, so no name ever shows late.
 /// </summary>
 public class LanguagesManager : MonoBehaviour
 {
@@ -26,8 +26,9 @@ public class LanguagesManager : MonoBehaviour
     public bool Complete => _languagesList is null || _made >= _languagesList.LanguageList.Length || MakeButton is null || _languages == null;
 
     /// <summary>
-    /// The next step of making the buttons ahead of the first visit: one call makes a button, the next names it,
-    /// so that each name's face is opened and its glyphs drawn in a frame of their own.
+    /// The next step of making the buttons ahead of the first visit: one call makes a button and names it in the
+    /// Latin face, whose glyphs are mostly drawn already; a name in a regional face waits for the next call, so
+    /// that the face is opened and its glyphs drawn in a frame of their own.
     /// </summary>
     public void MakeAhead()
     {
@@ -39,10 +40,21 @@ public class LanguagesManager : MonoBehaviour
         if (_unnamed is null)
         {
             _unnamed = MakeButton!(_languages!);
+            if (IsRegional(_made))
+            {
+                return;
+            }
         }
-        else
+
+        NameNext();
+    }
+
+    /// <summary>Makes the first button, unnamed, so that no face is opened for it yet.</summary>
+    public void MakeFirst()
+    {
+        if (!Complete && _unnamed is null)
         {
-            NameNext();
+            _unnamed = MakeButton!(_languages!);
         }
     }
 
@@ -59,6 +71,9 @@ public class LanguagesManager : MonoBehaviour
             MakeNext();
         }
     }
+
+    private bool IsRegional(int index) =>
+        !string.Equals(LanguageFonts.FamilyFor(_languagesList!.LanguageList[index].LanguageCode), LanguageFonts.LatinFamily, StringComparison.Ordinal);
 
     private void MakeNext()
     {

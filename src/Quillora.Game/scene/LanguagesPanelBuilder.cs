@@ -34,7 +34,7 @@ internal static class LanguagesPanelBuilder
         Ui.Configure<LanguagesAhead>(canvas.gameObject, ahead => ahead._screen = screen);
         // The first button, unnamed, is made with the scene, as a template was: the first of its kind costs the
         // most to make (its types' first use), and no face is opened for it yet.
-        screen.MakeAhead();
+        screen.MakeFirst();
         return panel.gameObject;
     }
 
