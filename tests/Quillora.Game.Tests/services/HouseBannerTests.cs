@@ -102,6 +102,27 @@ public sealed class HouseBannerTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(UITemplate.GameState.Home, false, UITemplate.GameState.Packages)]
+    [InlineData(UITemplate.GameState.GamePlay, false, UITemplate.GameState.Packages)]
+    [InlineData(UITemplate.GameState.Packages, false, UITemplate.GameState.Wheel)]
+    [InlineData(UITemplate.GameState.Levels, false, UITemplate.GameState.Wheel)]
+    [InlineData(UITemplate.GameState.LevelClear, true, UITemplate.GameState.Wheel)]
+    [InlineData(UITemplate.GameState.GamePlay, true, UITemplate.GameState.Wheel)]
+    [InlineData(UITemplate.GameState.Pause, true, UITemplate.GameState.Wheel)]
+    [InlineData(UITemplate.GameState.Wheel, false, UITemplate.GameState.Packages)]
+    public void The_level_packs_are_not_offered_to_a_player_already_in_them(UITemplate.GameState over, bool levelRuns, UITemplate.GameState offered)
+    {
+        _game = TestGame.Start();
+        HouseBannerOffers.CanOpenScreen = static state => state is UITemplate.GameState.Packages or UITemplate.GameState.Wheel;
+        if (levelRuns)
+        {
+            UITemplate.LevelRun.Begin();
+        }
+
+        Assert.Equal(offered, HouseBannerOffers.Pick(over)!.Screen);
+    }
+
     [Fact]
     public void Without_internet_no_leaderboard_is_offered_and_without_the_services_allowed_the_offer_asks_for_them()
     {

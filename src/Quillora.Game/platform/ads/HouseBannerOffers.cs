@@ -65,8 +65,14 @@ public static class HouseBannerOffers
                 && s_canOpenScreen(LeaderBoardScreen);
         }
 
-        return offer.Screen != current && s_canOpenScreen(offer.Screen);
+        return !Within(offer.Screen, current) && s_canOpenScreen(offer.Screen);
     }
+
+    // Whether the player is already where the offer leads: the level packs are their list, a pack's levels,
+    // and a level in play, paused or cleared.
+    private static bool Within(UITemplate.GameState offered, UITemplate.GameState current) => offered == current
+        || (offered == UITemplate.GameState.Packages && (current is UITemplate.GameState.Levels or UITemplate.GameState.LevelClear
+            || (UITemplate.LevelRun.Active && current is UITemplate.GameState.GamePlay or UITemplate.GameState.Pause)));
 
     // The board itself when the game services are allowed, otherwise the prompt that asks for them.
     private static UITemplate.GameState LeaderBoardScreen =>
