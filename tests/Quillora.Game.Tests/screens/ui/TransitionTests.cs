@@ -247,6 +247,25 @@ public sealed class TransitionTests : IDisposable
     }
 
     [Fact]
+    public void Back_to_the_settings_from_a_screen_they_opened_finds_the_home_screen_under_them_again()
+    {
+        _game.Settle();
+        GameManager.GameState = GameState.Settings;
+        _game.Settle();
+        // The house banner opens other screens over the settings.
+        GameManager.GameState = GameState.Wheel;
+        _game.Settle();
+        Assert.False(Ui.PanelOf(GameState.Home)!.activeSelf);
+
+        GameManager.ToLastState();
+        _game.Settle();
+        Assert.Equal(GameState.Settings, GameManager.GameState);
+        Assert.True(Ui.PanelOf(GameState.Home)!.activeSelf);
+        Assert.Equal(1f, Ui.PanelOf(GameState.Home)!.GetComponent<CanvasGroup>()!.alpha);
+        Assert.True(Ui._boardCover!.activeSelf);
+    }
+
+    [Fact]
     public void Between_two_full_screens_the_empty_board_never_shows_and_a_game_brings_it_back()
     {
         _game.Settle();
