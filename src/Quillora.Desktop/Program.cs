@@ -48,6 +48,11 @@ internal static class Program
         finally
         {
             DisposeHost(host);
+            if (outcome.Options.Stats && host.ExitTimeline is StartupTimeline exit)
+            {
+                exit.Mark("main returns");
+                Console.WriteLine("After the first swap to the exit, ms: " + exit.Format());
+            }
         }
     }
 

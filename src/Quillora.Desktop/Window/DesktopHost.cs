@@ -54,6 +54,7 @@ internal sealed class DesktopHost : IDisposable
     private bool _shown = true;
     private bool _unfocused;
     private readonly StartupTimeline _timeline;
+    private StartupTimeline? _exit;
     private WindowState _windowed;
     private ScreenTour? _tour;
     private int _framesSinceNoted;
@@ -67,6 +68,9 @@ internal sealed class DesktopHost : IDisposable
 
     /// <summary>The seed this run plays with, for the log's first line.</summary>
     public GameSeed Seed => _seed;
+
+    /// <summary>The moments after the first swap to the end; null when no frame was drawn.</summary>
+    public StartupTimeline? ExitTimeline => _exit;
 
     public int Run()
     {
@@ -145,6 +149,8 @@ internal sealed class DesktopHost : IDisposable
         try
         {
             RunFrames(signals);
+            _exit ??= new StartupTimeline(_timeline.Origin);
+            _exit.Mark("frames ended");
             if (_options.ScreenshotPath is not null)
             {
                 // The last frame again, unchanged, with its capture: the same path whether the run ended by
@@ -155,17 +161,21 @@ internal sealed class DesktopHost : IDisposable
                 screenshotWritten = ScreenWriter.Write(_captures, _view, _framebufferWidth, _framebufferHeight);
                 _captures.Clear();
                 Raylib.EndDrawing();
+                _exit.Mark("last frame drawn again and captured");
             }
         }
         finally
         {
+            _exit ??= new StartupTimeline(_timeline.Origin);
             if (!_fullscreen)
             {
                 NoteWindowed();
             }
             WindowMemory.Write(_windowed with { FullScreen = _fullscreen });
             runner.SetFocus(false);
+            _exit.Mark("focus lost");
             runner.Quit();
+            _exit.Mark("game quit and saved");
         }
         if (_options.Stats)
         {
@@ -179,6 +189,7 @@ internal sealed class DesktopHost : IDisposable
             Console.WriteLine(FormattableString.Invariant($"View: {_view.Width}x{_view.Height} pixels in a {_framebufferWidth}x{_framebufferHeight} framebuffer, window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} at DPI scale {dpi.X:0.##}"));
             Console.WriteLine($"Frames drawn: {_redraw.Drawn}, skipped as unchanged or hidden: {_redraw.Skipped}");
             Console.WriteLine($"Draw list: {runner.DrawList.Count} quads, {_renderer!.TextureRuns} texture runs, {_textures!.Count} textures ({_textures.AtlasPages} shared picture pages)");
+            _exit.Mark("stats printed");
         }
         if (_tour is not null)
         {
@@ -370,6 +381,8 @@ internal sealed class DesktopHost : IDisposable
                 if (frame == 0)
                 {
                     _timeline.Mark("first swap");
+                    // What follows the first frame, the exit included, is told from here.
+                    _exit = new StartupTimeline(_timeline.Origin, Stopwatch.GetTimestamp());
                 }
                 if (tourShot is not null)
                 {
@@ -393,6 +406,7 @@ internal sealed class DesktopHost : IDisposable
             {
                 ReportStart();
                 AfterFirstFrame();
+                _exit?.Mark("window icon");
             }
             frame++;
             if (frame % PruneEveryFrames == 0)
@@ -573,13 +587,17 @@ internal sealed class DesktopHost : IDisposable
         AudioOutput.Device = null;
         _audio?.Dispose();
         _audio = null;
+        _exit?.Mark("audio closed");
         _renderer?.Dispose();
         _textures?.Dispose();
+        _exit?.Mark("textures freed");
         _runner?.Dispose();
+        _exit?.Mark("log closed");
         if (_windowOpen)
         {
             Raylib.CloseWindow();
             _windowOpen = false;
+            _exit?.Mark("window closed");
         }
     }
 }
