@@ -85,8 +85,11 @@ internal sealed class DesktopHost : IDisposable
             return 1;
         }
         _timeline.Mark("data folder");
-        if (DisplayProbe.Problem() is string noDisplay)
+        // Its connection stays open until the window has its own (see the probe for why).
+        DisplayProbe probe = DisplayProbe.Open();
+        if (probe.Problem is string noDisplay)
         {
+            probe.Dispose();
             Console.Error.WriteLine("The window could not be opened. " + noDisplay);
             return 1;
         }
@@ -98,7 +101,15 @@ internal sealed class DesktopHost : IDisposable
         _audio = new OpeningAudioDevice();
         AudioOutput.Device = _audio;
         var starting = new BackgroundWork<EngineRunner>("engine start", () => StartEngine(dataDir));
-        bool opened = OpenWindow();
+        bool opened;
+        try
+        {
+            opened = OpenWindow();
+        }
+        finally
+        {
+            probe.Dispose();
+        }
         try
         {
             starting.Join();
