@@ -183,10 +183,10 @@ internal sealed class DesktopHost : IDisposable
                 NoteWindowed();
             }
             WindowMemory.Write(_windowed with { FullScreen = _fullscreen });
-            runner.SetFocus(false);
-            _exit.Mark("focus lost");
-            runner.Quit();
-            _exit.Mark("game quit and saved");
+            // The game is told that it loses focus and quits, and its save is begun; it is waited for once the
+            // window and the devices are closed, and before the log is.
+            runner.BeginExit();
+            _exit.Mark("game told it quits");
         }
         if (_options.Stats)
         {
@@ -595,20 +595,39 @@ internal sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
-        AudioOutput.Device = null;
-        _audio?.Dispose();
-        _audio = null;
-        _exit?.Mark("audio closed");
-        _renderer?.Dispose();
-        _textures?.Dispose();
-        _exit?.Mark("textures freed");
-        _runner?.Dispose();
-        _exit?.Mark("log closed");
-        if (_windowOpen)
+        try
         {
-            Raylib.CloseWindow();
-            _windowOpen = false;
-            _exit?.Mark("window closed");
+            AudioOutput.Device = null;
+            _audio?.Dispose();
+            _audio = null;
+            _exit?.Mark("audio closed");
+            _renderer?.Dispose();
+            _textures?.Dispose();
+            _exit?.Mark("textures freed");
+            if (_windowOpen)
+            {
+                Raylib.CloseWindow();
+                _windowOpen = false;
+                _exit?.Mark("window closed");
+            }
+        }
+        finally
+        {
+            // The save begun at the exit is written meanwhile. Whatever failed above, the log and the saves close,
+            // and never before the last save is on disk (the runner's end waits for it too).
+            if (_runner is not null)
+            {
+                try
+                {
+                    _runner.WaitForSaves();
+                    _exit?.Mark("saves on disk");
+                }
+                finally
+                {
+                    _runner.Dispose();
+                    _exit?.Mark("log closed");
+                }
+            }
         }
     }
 }
