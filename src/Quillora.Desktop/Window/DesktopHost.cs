@@ -43,6 +43,7 @@ internal sealed class DesktopHost : IDisposable
     private EngineRunner? _started;
     private (int Width, int Height)? _steppedAhead;
     private List<(string Path, Image Image)>? _firstPictures;
+    private Image? _icon;
     private TextureCache? _textures;
     private DrawListRenderer? _renderer;
     private OpeningAudioDevice? _audio;
@@ -126,6 +127,11 @@ internal sealed class DesktopHost : IDisposable
             foreach ((string _, Image image) in _firstPictures ?? [])
             {
                 Raylib.UnloadImage(image);
+            }
+            if (_icon is Image icon)
+            {
+                Raylib.UnloadImage(icon);
+                _icon = null;
             }
             return 1;
         }
@@ -296,6 +302,8 @@ internal sealed class DesktopHost : IDisposable
         _timeline.Mark("first step (beside the window)");
         _firstPictures = FirstPictures.Decode(runner.DrawList.Quads);
         _timeline.Mark("first pictures decoded (beside the window)");
+        _icon = WindowIcon.Read(Path.Combine(AppContext.BaseDirectory, "resources", "Sprites", "icon.png"));
+        _timeline.Mark("window icon read (beside the window)");
         // Changes are handed to the main thread, whichever thread asked to hear of them.
         if (!_options.Offline)
         {
@@ -454,7 +462,11 @@ internal sealed class DesktopHost : IDisposable
     // What the window needs, but not its first picture.
     private void AfterFirstFrame()
     {
-        WindowIcon.Apply(Path.Combine(AppContext.BaseDirectory, "resources", "Sprites", "icon.png"));
+        if (_icon is Image icon)
+        {
+            _icon = null;
+            WindowIcon.Apply(icon);
+        }
     }
 
     // The start's phases go to the log; with --stats also to the console, with the moment the first frame showed.
