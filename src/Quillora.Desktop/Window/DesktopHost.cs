@@ -633,6 +633,11 @@ internal sealed class DesktopHost : IDisposable
                 {
                     _runner.WaitForSaves();
                     _exit?.Mark("saves on disk");
+                    if (_exit is not null)
+                    {
+                        // The log's last line: a slow exit can be read from a player's log too.
+                        Engine.Debug.WriteFileOnly(LogLevel.Info, "Exit, in ms from the program's first line (the first phase from the first swap): " + _exit.Format());
+                    }
                 }
                 finally
                 {
