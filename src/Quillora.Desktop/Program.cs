@@ -14,6 +14,7 @@ internal static class Program
     {
         var startup = new StartupTimeline(Stopwatch.GetTimestamp());
         NativeHeap.UseOneArena();
+        RaylibLibrary.LoadFromBesideTheProgram();
         ParseOutcome outcome = LaunchOptionsParser.Parse(args);
         if (outcome.HelpRequested)
         {
