@@ -10,9 +10,8 @@ namespace Quillora.Game.Tests.Puzzle;
 public sealed class FrameBytesTests(ITestOutputHelper output)
 {
     // Still over the limit, and why: a continued board puts all its stored squares back in one frame (a square is
-    // three objects), a level's field is a fresh copy for every level with its own pictures, and the house video
-    // panel is built anew for each video.
-    private static readonly string[] s_known = ["a full stored board continued", "a level", "next level", "video panel"];
+    // three objects), and a level's field is a fresh copy for every level with its own pictures.
+    private static readonly string[] s_known = ["a full stored board continued", "a level", "next level"];
 
     [Fact]
     public void On_a_second_walk_no_frame_of_a_screen_change_or_a_new_game_goes_over_32_KB_and_a_still_screen_allocates_nothing()
