@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Reflection;
-using Object = Quillora.Engine.Object;
 
 namespace Quillora.Tests.Shared;
 
@@ -15,8 +14,8 @@ internal static class CopyComparison
     /// <summary>The differences found, each as a path of members; empty when the copies agree.</summary>
     public static List<string> Differences(GameObject template, GameObject generated, GameObject reflective)
     {
-        var toGenerated = new Dictionary<Object, Object>(ReferenceEqualityComparer.Instance);
-        var toReflective = new Dictionary<Object, Object>(ReferenceEqualityComparer.Instance);
+        var toGenerated = new Dictionary<Quillora.Engine.Object, Quillora.Engine.Object>(ReferenceEqualityComparer.Instance);
+        var toReflective = new Dictionary<Quillora.Engine.Object, Quillora.Engine.Object>(ReferenceEqualityComparer.Instance);
         var differences = new List<string>();
         var pairs = new List<(Component Template, Component Generated, Component Reflective, string Path)>();
         Match(template, generated, reflective, template.name, toGenerated, toReflective, pairs, differences);
@@ -36,8 +35,8 @@ internal static class CopyComparison
         return differences;
     }
 
-    private static void Match(GameObject t, GameObject g, GameObject r, string path, Dictionary<Object, Object> toGenerated,
-        Dictionary<Object, Object> toReflective, List<(Component, Component, Component, string)> pairs, List<string> differences)
+    private static void Match(GameObject t, GameObject g, GameObject r, string path, Dictionary<Quillora.Engine.Object, Quillora.Engine.Object> toGenerated,
+        Dictionary<Quillora.Engine.Object, Quillora.Engine.Object> toReflective, List<(Component, Component, Component, string)> pairs, List<string> differences)
     {
         toGenerated[t] = g;
         toReflective[t] = r;
@@ -69,7 +68,7 @@ internal static class CopyComparison
         }
     }
 
-    private sealed class Comparison(Dictionary<Object, Object> toGenerated, Dictionary<Object, Object> toReflective, List<string> differences)
+    private sealed class Comparison(Dictionary<Quillora.Engine.Object, Quillora.Engine.Object> toGenerated, Dictionary<Quillora.Engine.Object, Quillora.Engine.Object> toReflective, List<string> differences)
     {
         /// <param name="asIs">Inside a structure, which is copied whole, so its object references stay as they are.</param>
         public void Same(object? t, object? g, object? r, string path, int depth, bool asIs = false)
@@ -86,10 +85,10 @@ internal static class CopyComparison
                 }
                 return;
             }
-            if (t is Object o)
+            if (t is Quillora.Engine.Object o)
             {
-                object expectedG = !asIs && toGenerated.TryGetValue(o, out Object? mg) ? mg : o;
-                object expectedR = !asIs && toReflective.TryGetValue(o, out Object? mr) ? mr : o;
+                object expectedG = !asIs && toGenerated.TryGetValue(o, out Quillora.Engine.Object? mg) ? mg : o;
+                object expectedR = !asIs && toReflective.TryGetValue(o, out Quillora.Engine.Object? mr) ? mr : o;
                 if (!ReferenceEquals(g, expectedG) || !ReferenceEquals(r, expectedR))
                 {
                     differences.Add(path + ": the object reference was not remapped alike");
