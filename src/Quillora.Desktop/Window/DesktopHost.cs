@@ -335,13 +335,15 @@ internal sealed class DesktopHost : IDisposable
             // The tour steps by whole periods, so that its pictures do not depend on the machine's speed.
             float delta = frame == 0 || _tour is not null ? (float)period : (float)(now - last);
             last = now;
+            // Before the tour's request: what a screen change costs is counted in the frame that makes it, as a
+            // click's is.
+            long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             string? tourShot = _tour?.BeforeStep();
             if (tourShot is not null)
             {
                 _captures.Add(tourShot);
             }
 
-            long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             long ticksBefore = Stopwatch.GetTimestamp();
             bool inputArrived = _input.Collect() | woke;
             woke = false;
