@@ -107,6 +107,19 @@ public sealed partial class PentominoUnit : MonoBehaviour
         }
     }
 
+    /// <summary>Out of play, back to how a new copy of <paramref name="template"/> starts: on no cell, of no piece.</summary>
+    internal void ResetLike(PentominoUnit template)
+    {
+        StopListening();
+        pentominoUnitIndex = template.pentominoUnitIndex;
+        pentominoUnitColor = template.pentominoUnitColor;
+        pentominoDropIndex = template.pentominoDropIndex;
+        gridUnitUnderThisPentominoUnit = null;
+        nearestGrid = null;
+        dropedDown = template.dropedDown;
+        holder = null;
+    }
+
     internal static void ResetProcessState()
     {
         PentominoUnitSnapedToGrid = static (_, _) => { };
