@@ -57,6 +57,9 @@ public sealed partial class GameManager : MonoBehaviour
     /// <summary>The pieces and squares of this board's games, kept for reuse; they go with the board.</summary>
     internal PiecePool Pool => _pool ??= new PiecePool(transform);
 
+    /// <summary>Whether pieces and squares come from <see cref="Pool"/>; off, each is a new copy, destroyed after use.</summary>
+    internal bool KeepsPieces { get; set; } = true;
+
     public static int GameCount
     {
         get => _gameCount;
@@ -128,7 +131,7 @@ public sealed partial class GameManager : MonoBehaviour
         {
             MakeCells(CellsMadePerFrame);
         }
-        else if (!_poolFilled)
+        else if (!_poolFilled && KeepsPieces)
         {
             GameObject? square = CharacterManager.Instance == null ? null : CharacterManager.Instance.GetCurrentCharacter();
             pentominoBar? tray = pentominoBar.Instance;

@@ -42,7 +42,7 @@ internal sealed class PiecePool : IRecycler
     }
 
     /// <summary>The pool of the board in play; none without a board (a bare tray in a test).</summary>
-    public static PiecePool? Current => GameManager.Instance == null ? null : GameManager.Instance.Pool;
+    public static PiecePool? Current => GameManager.Instance is { KeepsPieces: true } board && board != null ? board.Pool : null;
 
     /// <summary>Objects taken and given back, by kind, for tests: (made, waiting on the shelf).</summary>
     internal (int Made, int Kept) Count(GameObject template, bool vanishing = false)
@@ -160,7 +160,9 @@ internal sealed class PiecePool : IRecycler
         GameObject go = Object.Instantiate(shelf.Template, _root);
         if (shelf.Kind == Kind.Vanishing && go.GetComponent<PentominoUnit>() is { } unit)
         {
+            // Named as a copy of a square is, once.
             Object.DestroyImmediate(unit);
+            go.name += "(Clone)";
         }
 
         go.SetActive(false);
