@@ -57,6 +57,9 @@ public sealed partial class GameManager : MonoBehaviour
     /// <summary>The pieces and squares of this board's games, kept for reuse; they go with the board.</summary>
     internal PiecePool Pool => _pool ??= new PiecePool(transform);
 
+    /// <summary>The cells and the pieces and squares of a game are all made ahead (or need not be).</summary>
+    internal bool MadeAhead => _cellsMade >= numberOfRows * numberOfColumns && (_poolFilled || !KeepsPieces);
+
     /// <summary>Whether pieces and squares come from <see cref="Pool"/>; off, each is a new copy, destroyed after use.</summary>
     internal bool KeepsPieces { get; set; } = true;
 
@@ -131,7 +134,7 @@ public sealed partial class GameManager : MonoBehaviour
         {
             MakeCells(CellsMadePerFrame);
         }
-        else if (!_poolFilled && KeepsPieces)
+        else if (!_poolFilled && KeepsPieces && UITemplate.QuietFrame.Now)
         {
             GameObject? square = CharacterManager.Instance == null ? null : CharacterManager.Instance.GetCurrentCharacter();
             pentominoBar? tray = pentominoBar.Instance;
