@@ -10,9 +10,8 @@ namespace Quillora.Game.Tests.Puzzle;
 /// </summary>
 public sealed class FrameBytesTests(ITestOutputHelper output)
 {
-    // Still over the limit, and why: a level's field is a fresh copy for every level with its own pictures, and the
-    // house video panel is built anew for each video.
-    private static readonly string[] s_known = ["a level", "next level", "video panel"];
+    // Still over the limit, and why: the house video panel is built anew for each video.
+    private static readonly string[] s_known = ["video panel"];
 
     [Fact]
     public void On_a_second_walk_no_frame_of_a_screen_change_or_a_new_game_goes_over_32_KB_and_a_still_screen_allocates_nothing()
@@ -34,13 +33,13 @@ public sealed class FrameBytesTests(ITestOutputHelper output)
         Assert.All(second.Where(s => s.Step is "new game" or "a level" or "level cleared"), s => Assert.True(s.Bytes > 0, s.Step));
     }
 
-    // What a game and the level packs create, made ahead at home after start-up, so that their first visits are
-    // no larger than any screen change: the pieces and squares of a deal, a board put back square by square, the
-    // levels of a pack and the rows of its list.
+    // What a game and the level packs create, made ahead in quiet frames after start-up, so that their first
+    // visits are no larger than any screen change: the pieces and squares of a deal, a board put back square by
+    // square, the levels of a pack and the rows of its list, a level's cells and squares.
     private static readonly string[] s_madeAhead =
     [
         "new game", "a piece placed", "undo", "hint", "restart", "home → continue", "a full stored board continued",
-        "game over → end screen", "end screen → restart", "level packs", "a level pack",
+        "game over → end screen", "end screen → restart", "a level pack", "a level", "level cleared", "next level",
     ];
 
     [Fact]
