@@ -8,7 +8,7 @@ namespace Quillora.Engine.Text;
 /// </summary>
 internal sealed class FaceChain
 {
-    private readonly Dictionary<int, TextGlyph> _glyphs = [];
+    private readonly SegmentedMap<int, TextGlyph> _glyphs = new();
     private readonly Func<FontFace?>[] _sources;
     private readonly FontFace?[] _faces;
     private readonly TextGlyphFlags[] _flags;

@@ -133,10 +133,8 @@ public class MultiLanguageText : Text
     {
         base.Awake();
         SetTranslateValue();
-        if (_fontStylePreset is not null)
-        {
-            SetFontCharacteristics(MultiLanguageManager.CurrentLanguage, true);
-        }
+        // A text whose font was fixed before it woke (a language's own name) keeps it.
+        ApplyFontStylePreset(true);
     }
 
     protected override void OnEnable()

@@ -25,19 +25,23 @@ internal static class LanguagesPanelBuilder
         grid.constraintCount = 2;
         grid.childAlignment = TextAnchor.UpperCenter;
 
-        GameObject template = Template(list);
-        Ui.Configure<LanguagesManager>(panel.gameObject, manager =>
+        LanguagesManager screen = Ui.Configure<LanguagesManager>(panel.gameObject, manager =>
         {
             manager._languagesList = Languages.Load();
             manager._languages = list;
-            manager._languageTemplate = template;
+            manager.MakeButton = MakeButton;
         });
+        Ui.Configure<LanguagesAhead>(canvas.gameObject, ahead => ahead._screen = screen);
+        // The first button, unnamed, is made with the scene, as a template was: the first of its kind costs the
+        // most to make (its types' first use), and no face is opened for it yet.
+        screen.MakeFirst();
         return panel.gameObject;
     }
 
-    // The template is the container's first child, hidden; the screen moves it behind the generated buttons. Its
-    // label is one line high, so that a long name shrinks on one line rather than wrapping onto two tiny ones.
-    private static GameObject Template(RectTransform list)
+    // Made by the screen, ahead of its first visit, rather than copied from a template: a copy goes through every
+    // field of every component, and the first copy of a kind learns those fields, far more work than the button.
+    // The label is one line high, so that a long name shrinks on one line rather than wrapping onto two tiny ones.
+    private static LanguageButton MakeButton(Transform list)
     {
         RectTransform rect = Ui.Rect("Language button", list, Ui.Centre, Vector2.zero, s_cell);
         Image plate = Ui.Image(rect, "Sprites/list_row", Palette.Night, sliced: true, raycast: true);
@@ -53,8 +57,7 @@ internal static class LanguagesPanelBuilder
         languageButton._languageImage = tick;
         languageButton._activeColor = Palette.Green;
         languageButton._notActiveColor = Palette.GrayLight;
-        rect.gameObject.SetActive(false);
-        return rect.gameObject;
+        return languageButton;
     }
 
     private static MultiLanguageText Label(RectTransform rect, string? key, int size, Color color)

@@ -10,8 +10,8 @@ namespace Quillora.Game.Tests.Puzzle;
 /// </summary>
 public sealed class FrameBytesTests(ITestOutputHelper output)
 {
-    // Still over the limit, and why: the house video panel is built anew for each video.
-    private static readonly string[] s_known = ["video panel"];
+    // Steps still over the limit on a second walk, each with why: none now.
+    private static readonly string[] s_known = [];
 
     [Fact]
     public void On_a_second_walk_no_frame_of_a_screen_change_or_a_new_game_goes_over_32_KB_and_a_still_screen_allocates_nothing()

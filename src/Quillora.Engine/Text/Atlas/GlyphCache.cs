@@ -12,7 +12,7 @@ internal sealed unsafe class GlyphCache(GlyphAtlas atlas)
     // Glyphs are never rasterised larger than this; bigger text scales the bitmap up.
     public const int MaxPixelSize = 512;
 
-    private readonly Dictionary<GlyphKey, AtlasGlyph> _glyphs = [];
+    private readonly SegmentedMap<GlyphKey, AtlasGlyph> _glyphs = new();
 
     public GlyphAtlas Atlas { get; } = atlas;
 

@@ -11,8 +11,8 @@ public sealed unsafe class FontFace
 {
     private readonly FontFileData _file;
     private readonly StbTrueType.stbtt_fontinfo _info;
-    private readonly Dictionary<int, GlyphUnitMetrics> _metrics = [];
-    private readonly Dictionary<long, int> _kerning = [];
+    private readonly SegmentedMap<int, GlyphUnitMetrics> _metrics = new();
+    private readonly SegmentedMap<long, int> _kerning = new();
 
     private FontFace(FontFileData file, StbTrueType.stbtt_fontinfo info, FontFaceDescription description, int id)
     {

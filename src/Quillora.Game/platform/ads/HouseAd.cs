@@ -23,8 +23,14 @@ internal abstract class HouseAd(string adUnitId)
             }
 
             _loaded = true;
+            OnLoaded();
             Loaded?.Invoke();
         });
+    }
+
+    /// <summary>Called on the layer's thread once the advertisement has loaded.</summary>
+    protected virtual void OnLoaded()
+    {
     }
 
     /// <summary>Back to not loaded, as after the ad was destroyed.</summary>

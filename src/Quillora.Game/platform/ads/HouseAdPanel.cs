@@ -1,4 +1,5 @@
 using System.Globalization;
+using MultiLanguage;
 using Quillora.Engine.UI;
 
 /// <summary>
@@ -6,13 +7,19 @@ using Quillora.Engine.UI;
 /// gives, the game's squares at play in the middle, a countdown for a rewarded one, and a close button. Escape
 /// closes it as the button does, early and without the reward, and is not passed on to the screens below.
 /// While it is open the board takes no input.
+/// One panel serves every advertisement: it is built ahead, a part a frame, once an advertisement has loaded,
+/// and put away rather than destroyed when closed, so that opening one only shows it.
 /// </summary>
-internal sealed class HouseAdPanel : MonoBehaviour
+internal sealed partial class HouseAdPanel : MonoBehaviour
 {
     private static readonly StaticState s_state = StaticState.Register(ResetProcessState);
 
     private static int s_open;
     private static int s_escapeFrame = -1;
+    private static HouseAdPanel? s_kept;
+    private static readonly Action s_buildNextPart = BuildNextPart;
+    private static readonly Action s_languageChanged = OnLanguageChanged;
+    private static readonly Action s_relayNextWords = RelayNextWords;
 
     private static readonly string[] s_squares =
     [
@@ -20,21 +27,30 @@ internal sealed class HouseAdPanel : MonoBehaviour
         "Sprites/square_green_normal", "Sprites/square_blue_normal",
     ];
 
+    private const int PartCount = 5;
+
     private float _remaining;
     private bool _rewardable;
     private bool _rewarded;
     private bool _closed;
+    private bool _counted;
+    private bool _openPending;
+    private bool _kept;
+    private int _parts;
+    private int _wordsToRelay;
     private Action? _onOpened;
     private Action? _onRewarded;
     private Action? _onClosed;
-    private Text? _countdown;
-    private Text? _unit;
-    private Text? _offer;
-    private Text? _footer;
+    private MultiLanguageText? _title;
+    private MultiLanguageText? _countdown;
+    private MultiLanguageText? _unit;
+    private MultiLanguageText? _offer;
+    private MultiLanguageText? _footer;
     private string? _reward;
     private int _shownSeconds = -1;
     private readonly List<RectTransform> _show = [];
     private float _clock;
+    private GameObject? _openToken;
 
     /// <summary>Whether a full-screen advertisement covers the game.</summary>
     public static bool IsOpen => s_open > 0;
@@ -45,62 +61,130 @@ internal sealed class HouseAdPanel : MonoBehaviour
     /// <summary>The open panel's close button, for tests and the window check.</summary>
     internal Button? CloseButton { get; private set; }
 
+    /// <summary>Whether the panel is wholly built, ready to be shown.</summary>
+    internal bool Built => _parts >= PartCount;
+
+    /// <summary>
+    /// Starts building the panel, hidden, one part a frame from the next frame on; nothing when one is kept or
+    /// being built. Called when an advertisement has loaded; safe from any thread.
+    /// </summary>
+    internal static void PrepareAhead() => MainThread.Post(s_buildNextPart);
+
     internal static void Open(float seconds, Action onOpened, Action onRewarded, Action onClosed, string? reward = null)
     {
-        Canvas canvas = AdCanvas.Create("House advertisement", 110);
-        HouseAdPanel panel = canvas.gameObject.AddComponent<HouseAdPanel>();
+        // One over another (rare) gets a panel of its own, destroyed when closed.
+        HouseAdPanel panel = s_kept != null && s_kept.gameObject.activeSelf ? NewPanel() : Kept();
+        while (!panel.Built)
+        {
+            panel.BuildPart();
+        }
+
         panel._remaining = seconds;
         panel._rewardable = seconds > 0f;
+        panel._rewarded = false;
+        panel._closed = false;
+        panel._shownSeconds = -1;
+        panel._clock = 0f;
         panel._onOpened = onOpened;
         panel._onRewarded = onRewarded;
         panel._onClosed = onClosed;
         panel._reward = string.IsNullOrEmpty(reward) ? HouseAdTexts.Get(HouseAdTexts.RewardDefault) : reward;
-
-        panel.Build(canvas);
+        panel.Show();
     }
 
-    private void Build(Canvas canvas)
+    /// <summary>The kept panel, or a new one, hidden, with nothing built yet.</summary>
+    private static HouseAdPanel Kept()
+    {
+        if (s_kept == null)
+        {
+            s_kept = NewPanel();
+            s_kept._kept = true;
+            MultiLanguageManager.OnLanguageChange -= s_languageChanged;
+            MultiLanguageManager.OnLanguageChange += s_languageChanged;
+        }
+
+        return s_kept;
+    }
+
+    private static HouseAdPanel NewPanel()
+    {
+        Canvas canvas = AdCanvas.Create("House advertisement", 110);
+        canvas.gameObject.SetActive(false);
+        // Laid out ahead at the scale and size it will be shown at, so that showing it lays out nothing anew.
+        float scale = canvas.GetComponent<CanvasScaler>()!.ScaleFor(Screen.width, Screen.height);
+        canvas.scaleFactor = scale;
+        ((RectTransform)canvas.transform).sizeDelta = new Vector2(Screen.width / scale, Screen.height / scale);
+        return canvas.gameObject.AddComponent<HouseAdPanel>();
+    }
+
+    private static void BuildNextPart()
+    {
+        HouseAdPanel panel = Kept();
+        if (panel.Built || panel.gameObject.activeSelf)
+        {
+            return;
+        }
+
+        panel.BuildPart();
+        if (!panel.Built)
+        {
+            MainThread.Post(s_buildNextPart);
+        }
+    }
+
+    private void Show()
     {
         s_open++;
-        // The cover takes every press, so that nothing below is pressed through the advertisement.
-        AdCanvas.Image(AdCanvas.Stretch("Cover", canvas.transform), null, new Color(0.03f, 0.03f, 0.06f, 0.92f), raycast: true);
-        AdCanvas.Image(AdCanvas.Child("Screen", canvas.transform, Vector2.zero, new Vector2(900f, 1000f)), Resources.Load<Sprite>("Sprites/panel"), Color.white, raycast: false).type = Image.Type.Sliced;
-        for (int i = 0; i < s_squares.Length; i++)
+        _counted = true;
+        _openPending = true;
+        // A rewarded one has its offer and countdown; the words follow what this one gives.
+        _title!.TranslateId = _rewardable ? HouseAdTexts.VideoTitle : HouseAdTexts.AdTitle;
+        _offer!.gameObject.SetActive(_rewardable);
+        _countdown!.gameObject.SetActive(_rewardable);
+        _unit!.gameObject.SetActive(_rewardable);
+        for (int i = 0; i < _show.Count; i++)
         {
-            RectTransform square = AdCanvas.Child("Square", canvas.transform, new Vector2((i - 2) * 150f, 0f), new Vector2(124f, 124f));
-            AdCanvas.Image(square, Resources.Load<Sprite>(s_squares[i]), Color.white, raycast: false);
-            _show.Add(square);
+            _show[i].anchoredPosition = new Vector2((i - 2) * 150f, 0f);
         }
 
-        Color words = new(0.95f, 0.96f, 1f, 1f);
-        Color gold = new(1f, 0.80f, 0.33f, 1f);
-        AdCanvas.Text(canvas.transform, "Title", new Vector2(0f, 640f), new Vector2(1000f, 120f), 64, Color.white, _rewardable ? HouseAdTexts.VideoTitle : HouseAdTexts.AdTitle);
-        if (_rewardable)
-        {
-            _offer = AdCanvas.Text(canvas.transform, "Offer", new Vector2(0f, 360f), new Vector2(820f, 140f), 50, words);
-            _countdown = AdCanvas.Text(canvas.transform, "Countdown", new Vector2(0f, -250f), new Vector2(400f, 160f), 120, gold);
-            _unit = AdCanvas.Text(canvas.transform, "Seconds left", new Vector2(0f, -360f), new Vector2(600f, 70f), 40, words);
-            ShowSeconds();
-        }
-
-        _footer = AdCanvas.Text(canvas.transform, "How to close", new Vector2(0f, -640f), new Vector2(1000f, 80f), 40, new Color(0.85f, 0.86f, 0.92f, 1f));
+        ShowSeconds();
         ShowWords();
-
-        RectTransform close = AdCanvas.Child("Close", canvas.transform, Vector2.zero, new Vector2(120f, 120f));
-        close.anchorMin = close.anchorMax = new Vector2(1f, 1f);
-        close.anchoredPosition = new Vector2(-100f, -100f);
-        Image back = AdCanvas.Image(close, Resources.Load<Sprite>("Sprites/button_round"), new Color(0.85f, 0.25f, 0.3f, 1f), raycast: true);
-        AdCanvas.Image(AdCanvas.Child("Icon", close, Vector2.zero, new Vector2(62f, 62f)), Resources.Load<Sprite>("Sprites/icon_close"), Color.white, raycast: false);
-        Button button = close.gameObject.AddComponent<Button>();
-        button.targetGraphic = back;
-        button.onClick.AddPersistentListener(this, static panel => panel.Close());
-        CloseButton = button;
+        // Put away with the frame's destructions, as a destroyed panel was: until then the game still sees it open.
+        _openToken = new GameObject("Open");
+        _openToken.transform.SetParent(transform, false);
+        _openToken.AddComponent<HouseAdPanelOpen>().Panel = this;
+        gameObject.SetActive(true);
     }
 
-    protected override void Start() => _onOpened?.Invoke();
+    /// <summary>Called as the open token goes: the panel is put away for the next advertisement.</summary>
+    internal void PutAway()
+    {
+        if (_counted)
+        {
+            _counted = false;
+            s_open = Math.Max(0, s_open - 1);
+        }
+
+        if (!IsDestroyed)
+        {
+            gameObject.SetActive(false);
+            if (!_kept)
+            {
+                Destroy(gameObject);
+            }
+        }
+    }
 
     protected override void Update()
     {
+        // The first frame shown, where a new panel's Start was.
+        if (_openPending)
+        {
+            _openPending = false;
+            _onOpened?.Invoke();
+        }
+
+
         // One Escape closes one panel: the newest to look at the key this frame.
         if (Input.GetKeyUp(KeyCode.Escape) && !_closed && s_escapeFrame != Time.frameCount)
         {
@@ -136,13 +220,13 @@ internal sealed class HouseAdPanel : MonoBehaviour
 
     private void ShowWords()
     {
-        if (_offer != null)
+        if (_offer != null && _rewardable)
         {
             string reward = _reward ?? string.Empty;
             _offer.text = _rewarded ? HouseAdTexts.Earned(reward) : HouseAdTexts.WatchFor(reward);
         }
 
-        if (_unit != null)
+        if (_unit != null && _rewardable)
         {
             _unit.text = _rewarded ? string.Empty : HouseAdTexts.Get(HouseAdTexts.SecondsLeft);
         }
@@ -152,7 +236,7 @@ internal sealed class HouseAdPanel : MonoBehaviour
             _footer.text = HouseAdTexts.Get(_rewardable && !_rewarded ? HouseAdTexts.CloseEarly : HouseAdTexts.Close);
         }
 
-        if (_rewarded && _countdown != null)
+        if (_rewarded && _countdown != null && _rewardable)
         {
             _countdown.text = HouseAdTexts.Get(HouseAdTexts.Done);
         }
@@ -164,7 +248,7 @@ internal sealed class HouseAdPanel : MonoBehaviour
     private void ShowSeconds()
     {
         int seconds = (int)MathF.Ceiling(MathF.Max(_remaining, 0f));
-        if (_countdown == null || _rewarded || seconds == _shownSeconds)
+        if (_countdown == null || !_rewardable || _rewarded || seconds == _shownSeconds)
         {
             return;
         }
@@ -182,15 +266,21 @@ internal sealed class HouseAdPanel : MonoBehaviour
         }
 
         _closed = true;
-        Destroy(gameObject);
+        if (_openToken != null)
+        {
+            Destroy(_openToken);
+            _openToken = null;
+        }
+
         _onClosed?.Invoke();
     }
 
     protected override void OnDestroy()
     {
-        if (s_open > 0)
+        if (_counted)
         {
-            s_open--;
+            _counted = false;
+            s_open = Math.Max(0, s_open - 1);
         }
     }
 
@@ -198,6 +288,8 @@ internal sealed class HouseAdPanel : MonoBehaviour
     {
         s_open = 0;
         s_escapeFrame = -1;
+        s_kept = null;
+        MultiLanguageManager.OnLanguageChange -= s_languageChanged;
         HouseAdvertising.TakeRewardOffer();
     }
 }

@@ -27,6 +27,9 @@ internal sealed class HouseFullScreenAd(string adUnitId, float seconds) : HouseA
         HouseAdPanel.Open(seconds, OnOpened, OnRewarded, OnClosed, seconds > 0f ? HouseAdvertising.TakeRewardOffer() : null);
     }
 
+    // The panel it will show is built ahead, hidden, while the player has not asked for it yet.
+    protected override void OnLoaded() => HouseAdPanel.PrepareAhead();
+
     private void OnOpened() => SdkThread.Report(() => Opening?.Invoke());
 
     private void OnRewarded() => SdkThread.Report(() => UserEarnedReward?.Invoke());
