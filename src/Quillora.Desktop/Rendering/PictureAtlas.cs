@@ -1,5 +1,3 @@
-using Quillora.Engine.Text;
-
 namespace Quillora.Desktop.Rendering;
 
 /// <summary>
@@ -30,11 +28,11 @@ internal sealed class PictureAtlas(
     // The packer keeps one free pixel around each block, and each block has its one-pixel rim.
     private const int Margin = 4;
 
-    private sealed class Page(uint texture, int height, ShelfPacker packer, bool sideTaken)
+    private sealed class Page(uint texture, int height, SkylinePacker packer, bool sideTaken)
     {
         public uint Texture = texture;
         public int Height = height;
-        public readonly ShelfPacker Packer = packer;
+        public readonly SkylinePacker Packer = packer;
         public bool SideTaken = sideTaken;
     }
 
@@ -269,7 +267,7 @@ internal sealed class PictureAtlas(
         {
             return false;
         }
-        _pages.Add(new Page(texture, height, new ShelfPacker(pageSize, pageSize, 1), sideSize <= 0));
+        _pages.Add(new Page(texture, height, new SkylinePacker(pageSize, pageSize, 1), sideSize <= 0));
         return true;
     }
 
