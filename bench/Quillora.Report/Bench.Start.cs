@@ -31,6 +31,12 @@ internal sealed partial class Bench
         {
             Add(into, "mem:" + pair.Key, pair.Value);
         }
+        // From the first frame (printed just after its swap) to the end of the process, as seen from here.
+        Add(into, "after-first", run.WallMs - run.Number(Run.FirstFrameMs()));
+        if (isGame && run.Text(Run.ExitPhases()) is string exit)
+        {
+            RecordExit(into, exit);
+        }
         string? phases = run.Text(Run.StartPhases());
         if (!isGame || phases is null)
         {
@@ -48,6 +54,25 @@ internal sealed partial class Bench
             else if (part.StartsWith("runtime about ", StringComparison.Ordinal) && double.TryParse(part["runtime about ".Length..], NumberStyles.Float, CultureInfo.InvariantCulture, out double runtime))
             {
                 Add(into, "phase:runtime, before the program's first line", runtime);
+            }
+        }
+    }
+
+    // "name +took (at ms)", comma separated: what each step of the exit took, in the order they ended.
+    private static void RecordExit(Dictionary<string, List<double>> into, string phases)
+    {
+        foreach (string part in phases.Split(", ", StringSplitOptions.RemoveEmptyEntries))
+        {
+            int at = part.LastIndexOf(" (at ", StringComparison.Ordinal);
+            int plus = part.LastIndexOf(" +", StringComparison.Ordinal);
+            if (at > 0 && plus > 0 && plus < at && double.TryParse(part[(plus + 2)..at], NumberStyles.Float, CultureInfo.InvariantCulture, out double took))
+            {
+                Add(into, "exit:" + part[..plus], took);
+            }
+            if (part.StartsWith("main returns", StringComparison.Ordinal) && at > 0
+                && double.TryParse(part[(at + 5)..].TrimEnd(')'), NumberStyles.Float, CultureInfo.InvariantCulture, out double returns))
+            {
+                Add(into, "main-returns", returns);
             }
         }
     }

@@ -32,6 +32,8 @@ internal sealed partial record Report
             }
         }
         sb.AppendLine();
+        FormatExit(sb);
+        sb.AppendLine();
         sb.AppendLine("Resident memory after the first frame, native, by kind of mapping (medians):");
         sb.AppendLine();
         sb.AppendLine("| mapping | game | bare program | difference |");
@@ -43,5 +45,32 @@ internal sealed partial record Report
             sb.AppendLine(string.Create(CultureInfo.InvariantCulture, $"| {kind} | {g:0.0} MiB | {b:0.0} MiB | {g - b:+0.0;-0.0;0.0} MiB |"));
         }
         return sb.ToString();
+    }
+
+    // Where the time from the first frame to the end of the process goes. The process's start time has a grain of
+    // 10 ms, so the rows seen from outside are rougher than the game's own.
+    private void FormatExit(StringBuilder sb)
+    {
+        sb.AppendLine("Native exit with `--frames 1`, median time each step took (ms; the game's own clock, from the first swap on):");
+        sb.AppendLine();
+        sb.AppendLine("| step | took |");
+        sb.AppendLine("|---|---|");
+        foreach (KeyValuePair<string, List<double>> pair in Game)
+        {
+            if (pair.Key.StartsWith("exit:", StringComparison.Ordinal))
+            {
+                sb.AppendLine(string.Create(CultureInfo.InvariantCulture, $"| {pair.Key["exit:".Length..]} | {Median(pair.Value):0.0} ms |"));
+            }
+        }
+        double runtime = Median(Game.GetValueOrDefault("phase:runtime, before the program's first line"));
+        double wall = Median(Game.GetValueOrDefault("wall-native"));
+        double returns = Median(Game.GetValueOrDefault("main-returns"));
+        sb.AppendLine(string.Create(CultureInfo.InvariantCulture, $"| the runtime's end, after the program's last line (seen from outside: wall − runtime − last line) | {wall - runtime - returns:0.0} ms |"));
+        sb.AppendLine();
+        sb.AppendLine("| figure | game | bare program | ratio |");
+        sb.AppendLine("|---|---|---|---|");
+        double game = Median(Game.GetValueOrDefault("after-first"));
+        double bare = Median(Bare.GetValueOrDefault("after-first"));
+        sb.AppendLine(string.Create(CultureInfo.InvariantCulture, $"| from the first frame to the end of the process (seen from outside) | {game:0.0} ms | {bare:0.0} ms | {game / bare:0.00} |"));
     }
 }

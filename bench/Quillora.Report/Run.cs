@@ -183,6 +183,9 @@ internal sealed partial class Run : IDisposable
     [GeneratedRegex(@"^Start-up phases, ms: (.*)$")]
     public static partial Regex StartPhases();
 
+    [GeneratedRegex(@"^After the first swap to the exit, ms: (.*)$")]
+    public static partial Regex ExitPhases();
+
     [GeneratedRegex(@"^Frames drawn: (\d+)")]
     public static partial Regex FramesDrawn();
 }

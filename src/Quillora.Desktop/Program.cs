@@ -14,6 +14,7 @@ internal static class Program
     {
         var startup = new StartupTimeline(Stopwatch.GetTimestamp());
         NativeHeap.UseOneArena();
+        RaylibLibrary.LoadFromBesideTheProgram();
         ParseOutcome outcome = LaunchOptionsParser.Parse(args);
         if (outcome.HelpRequested)
         {
@@ -48,6 +49,11 @@ internal static class Program
         finally
         {
             DisposeHost(host);
+            if (outcome.Options.Stats && host.ExitTimeline is StartupTimeline exit)
+            {
+                exit.Mark("main returns");
+                Console.WriteLine("After the first swap to the exit, ms: " + exit.Format());
+            }
         }
     }
 

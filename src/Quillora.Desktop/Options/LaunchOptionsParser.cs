@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Quillora.Desktop.Options;
 
 /// <summary>
@@ -132,14 +130,14 @@ internal static class LaunchOptionsParser
                 options = options with { LinkCode = value.Trim() };
                 return null;
             case "--seed":
-                if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
+                if (!WholeNumber.TryRead(value, signed: true, out int seed))
                 {
                     return $"--seed: '{value}' is not a whole number.";
                 }
                 options = options with { Seed = seed };
                 return null;
             case "--frames":
-                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
+                if (!WholeNumber.TryRead(value, signed: false, out int frames) || frames < 1)
                 {
                     return $"--frames: '{value}' is not a count of at least 1.";
                 }
@@ -184,7 +182,7 @@ internal static class LaunchOptionsParser
         width = height = 0;
         int x = value.IndexOfAny(['x', 'X', '×']);
         return x > 0
-            && int.TryParse(value.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width)
-            && int.TryParse(value.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height);
+            && WholeNumber.TryRead(value.AsSpan(0, x), signed: false, out width)
+            && WholeNumber.TryRead(value.AsSpan(x + 1), signed: false, out height);
     }
 }

@@ -18,7 +18,7 @@ internal static class Usage
           --frames N          quit after N frames
           --screenshot FILE   write the last frame to FILE as a PNG
           --stats             print frame CPU time and bytes allocated per frame at exit,
-                              and the frames over 32 KB with where their bytes went
+                              the frames over 32 KB with where their bytes went, and the start's and exit's phases
           --screen-tour DIR   walk through the screens, writing each one to DIR as a PNG and printing its draw calls
           --test-scene        show the engine's test scene instead of the game
           --verbose           show every log line on the console, not only warnings and errors

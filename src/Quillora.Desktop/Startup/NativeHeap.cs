@@ -8,7 +8,7 @@ namespace Quillora.Desktop.Startup;
 /// worker's decoding and parsing left megabytes resident that nothing used again. One arena keeps them in the
 /// main heap, where freed blocks serve the later allocations; the threads allocate little once started.
 /// </summary>
-internal static partial class NativeHeap
+internal static unsafe class NativeHeap
 {
     // glibc's <malloc.h> option for the largest number of arenas.
     private const int ArenaMax = -8;
@@ -19,17 +19,14 @@ internal static partial class NativeHeap
         {
             return;
         }
-        try
-        {
-            _ = SetOption(ArenaMax, 1);
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        // Loaded by its file name, not through an import: the runtime's search for an imported library by name
+        // compares names without case, which loads the globalization library on the main thread before the
+        // window opens (it loads later beside the window instead).
+        if (!NativeLibrary.TryLoad("libc.so.6", out IntPtr libc) || !NativeLibrary.TryGetExport(libc, "mallopt", out IntPtr mallopt))
         {
             // Another C library (musl has no arenas to keep): nothing to set.
+            return;
         }
+        _ = ((delegate* unmanaged<int, int, int>)mallopt)(ArenaMax, 1);
     }
-
-    [LibraryImport("libc.so.6", EntryPoint = "mallopt")]
-    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
-    private static partial int SetOption(int option, int value);
 }

@@ -5,23 +5,33 @@ using System.Text;
 namespace Quillora.Desktop.Startup;
 
 /// <summary>
-/// The moments of the start, on the monotonic clock from the first line of <c>Main</c>: what the window, the
-/// engine, the first scene and the first frame each cost. Printed with <c>--stats</c> and written to the log, so
-/// that a slow start can be read from a player's log as well as from the performance report.
+/// The moments of the start (or of the exit), on the monotonic clock from the first line of <c>Main</c>: what the
+/// window, the engine, the first scene and the first frame each cost, or the save, the devices and the window at
+/// the end. Printed with <c>--stats</c> and written to the log, so that a slow start or a slow exit can be read
+/// from a player's log as well as from the performance report.
 /// </summary>
 internal sealed class StartupTimeline
 {
     private const int Capacity = 24;
 
     private readonly long _origin;
+    private readonly long _since;
     private readonly string[] _names = new string[Capacity];
     private readonly long[] _stamps = new long[Capacity];
     private int _count;
 
-    public StartupTimeline(long origin)
+    /// <summary>
+    /// Moments are told from <paramref name="origin"/>; the first phase took the time since <paramref name="since"/>
+    /// (the origin unless given: what follows the first frame is told from its swap, not from the program's start).
+    /// </summary>
+    public StartupTimeline(long origin, long? since = null)
     {
         _origin = origin;
+        _since = since ?? origin;
     }
+
+    /// <summary>The moment all the others are told from.</summary>
+    public long Origin => _origin;
 
     /// <summary>Milliseconds from the origin to now.</summary>
     public double ElapsedMs => Stopwatch.GetElapsedTime(_origin).TotalMilliseconds;
@@ -48,7 +58,7 @@ internal sealed class StartupTimeline
     public string Format()
     {
         var text = new StringBuilder();
-        long previous = _origin;
+        long previous = _since;
         lock (_names)
         {
             Append(text, previous);

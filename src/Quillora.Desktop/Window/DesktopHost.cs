@@ -43,6 +43,7 @@ internal sealed class DesktopHost : IDisposable
     private EngineRunner? _started;
     private (int Width, int Height)? _steppedAhead;
     private List<(string Path, Image Image)>? _firstPictures;
+    private Image? _icon;
     private TextureCache? _textures;
     private DrawListRenderer? _renderer;
     private OpeningAudioDevice? _audio;
@@ -54,6 +55,7 @@ internal sealed class DesktopHost : IDisposable
     private bool _shown = true;
     private bool _unfocused;
     private readonly StartupTimeline _timeline;
+    private StartupTimeline? _exit;
     private WindowState _windowed;
     private ScreenTour? _tour;
     private int _framesSinceNoted;
@@ -68,6 +70,9 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>The seed this run plays with, for the log's first line.</summary>
     public GameSeed Seed => _seed;
 
+    /// <summary>The moments after the first swap to the end; null when no frame was drawn.</summary>
+    public StartupTimeline? ExitTimeline => _exit;
+
     public int Run()
     {
         HostOptions.Language = _options.Language;
@@ -81,8 +86,11 @@ internal sealed class DesktopHost : IDisposable
             return 1;
         }
         _timeline.Mark("data folder");
-        if (DisplayProbe.Problem() is string noDisplay)
+        // Its connection stays open until the window has its own (see the probe for why).
+        DisplayProbe probe = DisplayProbe.Open();
+        if (probe.Problem is string noDisplay)
         {
+            probe.Dispose();
             Console.Error.WriteLine("The window could not be opened. " + noDisplay);
             return 1;
         }
@@ -94,7 +102,15 @@ internal sealed class DesktopHost : IDisposable
         _audio = new OpeningAudioDevice();
         AudioOutput.Device = _audio;
         var starting = new BackgroundWork<EngineRunner>("engine start", () => StartEngine(dataDir));
-        bool opened = OpenWindow();
+        bool opened;
+        try
+        {
+            opened = OpenWindow();
+        }
+        finally
+        {
+            probe.Dispose();
+        }
         try
         {
             starting.Join();
@@ -111,6 +127,11 @@ internal sealed class DesktopHost : IDisposable
             foreach ((string _, Image image) in _firstPictures ?? [])
             {
                 Raylib.UnloadImage(image);
+            }
+            if (_icon is Image icon)
+            {
+                Raylib.UnloadImage(icon);
+                _icon = null;
             }
             return 1;
         }
@@ -145,6 +166,8 @@ internal sealed class DesktopHost : IDisposable
         try
         {
             RunFrames(signals);
+            _exit ??= new StartupTimeline(_timeline.Origin);
+            _exit.Mark("frames ended");
             if (_options.ScreenshotPath is not null)
             {
                 // The last frame again, unchanged, with its capture: the same path whether the run ended by
@@ -155,17 +178,21 @@ internal sealed class DesktopHost : IDisposable
                 screenshotWritten = ScreenWriter.Write(_captures, _view, _framebufferWidth, _framebufferHeight);
                 _captures.Clear();
                 Raylib.EndDrawing();
+                _exit.Mark("last frame drawn again and captured");
             }
         }
         finally
         {
+            _exit ??= new StartupTimeline(_timeline.Origin);
             if (!_fullscreen)
             {
                 NoteWindowed();
             }
             WindowMemory.Write(_windowed with { FullScreen = _fullscreen });
-            runner.SetFocus(false);
-            runner.Quit();
+            // The game is told that it loses focus and quits, and its save is begun; it is waited for once the
+            // window and the devices are closed, and before the log is.
+            runner.BeginExit();
+            _exit.Mark("game told it quits");
         }
         if (_options.Stats)
         {
@@ -179,6 +206,7 @@ internal sealed class DesktopHost : IDisposable
             Console.WriteLine(FormattableString.Invariant($"View: {_view.Width}x{_view.Height} pixels in a {_framebufferWidth}x{_framebufferHeight} framebuffer, window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} at DPI scale {dpi.X:0.##}"));
             Console.WriteLine($"Frames drawn: {_redraw.Drawn}, skipped as unchanged or hidden: {_redraw.Skipped}");
             Console.WriteLine($"Draw list: {runner.DrawList.Count} quads, {_renderer!.TextureRuns} texture runs, {_textures!.Count} textures ({_textures.AtlasPages} shared picture pages, {_textures.AtlasPageWidth} wide, {_textures.AtlasRows} rows in all)");
+            _exit.Mark("stats printed");
         }
         if (_tour is not null)
         {
@@ -274,6 +302,8 @@ internal sealed class DesktopHost : IDisposable
         _timeline.Mark("first step (beside the window)");
         _firstPictures = FirstPictures.Decode(runner.DrawList.Quads);
         _timeline.Mark("first pictures decoded (beside the window)");
+        _icon = WindowIcon.Read(Path.Combine(AppContext.BaseDirectory, "resources", "Sprites", "icon.png"));
+        _timeline.Mark("window icon read (beside the window)");
         // Changes are handed to the main thread, whichever thread asked to hear of them.
         if (!_options.Offline)
         {
@@ -370,6 +400,8 @@ internal sealed class DesktopHost : IDisposable
                 if (frame == 0)
                 {
                     _timeline.Mark("first swap");
+                    // What follows the first frame, the exit included, is told from here.
+                    _exit = new StartupTimeline(_timeline.Origin, Stopwatch.GetTimestamp());
                 }
                 if (tourShot is not null)
                 {
@@ -393,6 +425,7 @@ internal sealed class DesktopHost : IDisposable
             {
                 ReportStart();
                 AfterFirstFrame();
+                _exit?.Mark("window icon");
             }
             frame++;
             if (frame % PruneEveryFrames == 0)
@@ -429,7 +462,11 @@ internal sealed class DesktopHost : IDisposable
     // What the window needs, but not its first picture.
     private void AfterFirstFrame()
     {
-        WindowIcon.Apply(Path.Combine(AppContext.BaseDirectory, "resources", "Sprites", "icon.png"));
+        if (_icon is Image icon)
+        {
+            _icon = null;
+            WindowIcon.Apply(icon);
+        }
     }
 
     // The start's phases go to the log; with --stats also to the console, with the moment the first frame showed.
@@ -570,16 +607,44 @@ internal sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
-        AudioOutput.Device = null;
-        _audio?.Dispose();
-        _audio = null;
-        _renderer?.Dispose();
-        _textures?.Dispose();
-        _runner?.Dispose();
-        if (_windowOpen)
+        try
         {
-            Raylib.CloseWindow();
-            _windowOpen = false;
+            AudioOutput.Device = null;
+            _audio?.Dispose();
+            _audio = null;
+            _exit?.Mark("audio closed");
+            _renderer?.Dispose();
+            _textures?.Dispose();
+            _exit?.Mark("textures freed");
+            if (_windowOpen)
+            {
+                Raylib.CloseWindow();
+                _windowOpen = false;
+                _exit?.Mark("window closed");
+            }
+        }
+        finally
+        {
+            // The save begun at the exit is written meanwhile. Whatever failed above, the log and the saves close,
+            // and never before the last save is on disk (the runner's end waits for it too).
+            if (_runner is not null)
+            {
+                try
+                {
+                    _runner.WaitForSaves();
+                    _exit?.Mark("saves on disk");
+                    if (_exit is not null)
+                    {
+                        // The log's last line: a slow exit can be read from a player's log too.
+                        Engine.Debug.WriteFileOnly(LogLevel.Info, "Exit, in ms from the program's first line (the first phase from the first swap): " + _exit.Format());
+                    }
+                }
+                finally
+                {
+                    _runner.Dispose();
+                    _exit?.Mark("log closed");
+                }
+            }
         }
     }
 }

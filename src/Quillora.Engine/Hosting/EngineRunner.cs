@@ -181,14 +181,44 @@ public sealed class EngineRunner : IDisposable
     /// </summary>
     public void Quit()
     {
+        SendQuit(loseFocus: false);
+        WaitForSaves();
+    }
+
+    /// <summary>
+    /// The window is closing: the focus goes first when the window had it (OnApplicationFocus and
+    /// OnApplicationPause, as for any loss of focus), then OnApplicationQuit for every live behaviour. What they
+    /// save and whatever else changed goes to the disk as one write, begun here and not waited for: the window
+    /// and the devices can close meanwhile. <see cref="WaitForSaves"/>, or <see cref="Dispose"/> at the latest,
+    /// returns once it is on disk.
+    /// </summary>
+    public void BeginExit() => SendQuit(loseFocus: true);
+
+    /// <summary>Returns once every save asked for is on disk (a last one that failed is tried once more).</summary>
+    public void WaitForSaves() => PlayerPrefs.FinishWrites();
+
+    private void SendQuit(bool loseFocus)
+    {
         if (_quitSent)
         {
             return;
         }
         _quitSent = true;
-        ForEachBehaviour(mb => Lifecycle.Call(mb, Message.OnApplicationQuit));
-        PlayerPrefs.Save();
-        PlayerPrefs.WaitForWrites();
+        // The saves of these messages would each be written, one after the other; held, the newest is written alone.
+        PlayerPrefs.HoldWrites();
+        try
+        {
+            if (loseFocus)
+            {
+                SetFocus(false);
+            }
+            ForEachBehaviour(mb => Lifecycle.Call(mb, Message.OnApplicationQuit));
+            PlayerPrefs.SaveChanges();
+        }
+        finally
+        {
+            PlayerPrefs.ReleaseWrites();
+        }
         Application.isPlaying = false;
     }
 
@@ -256,6 +286,7 @@ public sealed class EngineRunner : IDisposable
             s_current = null;
         }
         Application.isPlaying = false;
+        // The writer writes what still waits before its thread ends: the program never ends before its last save.
         PlayerPrefs.Close();
         Debug.Close();
     }

@@ -27,9 +27,28 @@ public static class DataFolder
                 string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
                 xdg = Path.Combine(home, ".local", "share");
             }
-            root = Path.Combine(xdg, productName.ToLowerInvariant());
+            root = Path.Combine(xdg, LowerCase(productName));
         }
         return root;
+    }
+
+    // A plain name lower-cased by hand: the culture's casing would load the globalization library at the start.
+    private static string LowerCase(string name)
+    {
+        foreach (char c in name)
+        {
+            if (!char.IsAscii(c))
+            {
+                return name.ToLowerInvariant();
+            }
+        }
+        return string.Create(name.Length, name, static (span, text) =>
+        {
+            for (int i = 0; i < text.Length; i++)
+            {
+                span[i] = char.IsAsciiLetterUpper(text[i]) ? (char)(text[i] | 0x20) : text[i];
+            }
+        });
     }
 
     /// <summary>

@@ -23,6 +23,9 @@ public static class PlayerPrefs
     private static bool s_mainIsWhole;
     private static long s_generation;
     private static long s_written;
+    // Changes made to the values, and how many of them the last snapshot held: a save with nothing new is no write.
+    private static long s_changes;
+    private static long s_changesSaved;
     private static string? s_lastFailure;
     private static PrefsWriter? s_writer;
     private static PrefsFormat.Contents? s_backup;
@@ -52,6 +55,8 @@ public static class PlayerPrefs
             s_mainIsWhole = false;
             s_generation = 0;
             s_written = 0;
+            s_changes = 0;
+            s_changesSaved = 0;
             s_lastFailure = null;
             s_backup = null;
         }
@@ -117,6 +122,7 @@ public static class PlayerPrefs
         if (s_values.Remove(key))
         {
             s_order.Remove(key);
+            s_changes++;
         }
     }
 
@@ -125,6 +131,7 @@ public static class PlayerPrefs
         EnsureLoaded();
         s_values.Clear();
         s_order.Clear();
+        s_changes++;
     }
 
     /// <summary>The text the backup file holds under <paramref name="key"/>, for a caller whose own value is unreadable.</summary>
@@ -173,6 +180,7 @@ public static class PlayerPrefs
             s_order.Add(key);
         }
         s_values[key] = value;
+        s_changes++;
     }
 
     /// <summary>Writes every value to disk now. False, with a log line, when the write failed.</summary>
@@ -209,6 +217,45 @@ public static class PlayerPrefs
     /// <summary>Waits until the writes handed to the background are on disk.</summary>
     public static void WaitForWrites() => s_writer?.Drain();
 
+    /// <summary>
+    /// Hands what changed since the last save to the writer (writes it at once without one); nothing when every
+    /// change is already in a save, written or waiting.
+    /// </summary>
+    internal static void SaveChanges()
+    {
+        EnsureLoaded();
+        if (s_changes != s_changesSaved)
+        {
+            SaveInBackground();
+        }
+    }
+
+    /// <summary>
+    /// Waits until the writes handed to the background are on disk; when the last one failed, tries once more
+    /// (the disk may have room again), so that the program's end has made one last attempt.
+    /// </summary>
+    internal static void FinishWrites()
+    {
+        WaitForWrites();
+        bool failed;
+        lock (s_fileLock)
+        {
+            failed = s_lastFailure is not null;
+        }
+        if (failed)
+        {
+            Save();
+        }
+    }
+
+    /// <summary>
+    /// Until <see cref="ReleaseWrites"/>, saves handed to the background wait, and the newest replaces the others:
+    /// saves asked for at one moment (the focus lost and the quit) become one write.
+    /// </summary>
+    internal static void HoldWrites() => s_writer?.Hold();
+
+    internal static void ReleaseWrites() => s_writer?.Release();
+
     private static PrefsSnapshot? TakeSnapshot(Action<SaveOutcome>? done)
     {
         EnsureLoaded();
@@ -216,6 +263,7 @@ public static class PlayerPrefs
         {
             return null;
         }
+        s_changesSaved = s_changes;
         return new PrefsSnapshot(++s_generation, PrefsFormat.Serialize(s_order, s_values), done);
     }
 
@@ -278,6 +326,12 @@ public static class PlayerPrefs
         lock (s_fileLock)
         {
             Load(path);
+            // Values read from the backup, or a main file with entries dropped: the next save writes them back
+            // even when nothing else changed.
+            if (!s_mainIsWhole && s_values.Count > 0)
+            {
+                s_changes++;
+            }
         }
     }
 

@@ -13,6 +13,7 @@ internal sealed class PrefsWriter : IDisposable
     private PrefsSnapshot? _pending;
     private bool _busy;
     private bool _stopping;
+    private int _holds;
 
     public PrefsWriter(Func<PrefsSnapshot, SaveOutcome> write)
     {
@@ -30,12 +31,37 @@ internal sealed class PrefsWriter : IDisposable
         }
     }
 
-    /// <summary>Waits until every snapshot handed over has been written.</summary>
+    /// <summary>Snapshots handed over from now on wait, the newest replacing the others, until <see cref="Release"/>.</summary>
+    public void Hold()
+    {
+        lock (_gate)
+        {
+            _holds++;
+        }
+    }
+
+    public void Release()
+    {
+        lock (_gate)
+        {
+            if (_holds == 0)
+            {
+                throw new InvalidOperationException("The writes are not held.");
+            }
+            _holds--;
+            Monitor.PulseAll(_gate);
+        }
+    }
+
+    /// <summary>
+    /// Waits until every snapshot handed over has been written; while the writes are held, only for the one being
+    /// written (the one held back waits for the release, which this thread would never reach).
+    /// </summary>
     public void Drain()
     {
         lock (_gate)
         {
-            while (_pending is not null || _busy)
+            while ((_pending is not null && _holds == 0) || _busy)
             {
                 Monitor.Wait(_gate);
             }
@@ -49,7 +75,8 @@ internal sealed class PrefsWriter : IDisposable
             PrefsSnapshot snapshot;
             lock (_gate)
             {
-                while (_pending is null && !_stopping)
+                // Stopping writes what waits, held or not: the program's end must not lose it.
+                while ((_pending is null || _holds > 0) && !_stopping)
                 {
                     Monitor.Wait(_gate);
                 }

@@ -76,8 +76,13 @@ internal static class GameScene
             WorldQuad.PictureSized("Tray slot", null, new Vector3(TrayX[i], TrayY, 2f), slot, new Vector2(6.9f, 6.9f), new Color(1f, 1f, 1f, 0.55f), Layers.Board, -40);
         }
 
+        // The background again, over the board, its well and the tray, and under the screens: the screens switch
+        // it off while an endless game is in sight.
+        GameObject cover = Background(null, Layers.Hud, 0).gameObject;
+        cover.name = "Board cover";
+
         new GameObject("Event system", typeof(EventSystem));
-        UITemplate.UiManager screens = ScreensBuilder.Build(gamePanel);
+        UITemplate.UiManager screens = ScreensBuilder.Build(gamePanel, cover);
         DialogBuilder.Build();
         GuideBuilder.Build();
         // The house banner offers only screens this scene has panels for.

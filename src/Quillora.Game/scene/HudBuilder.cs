@@ -32,7 +32,7 @@ internal static class HudBuilder
         hints._hintCountText = Ui.Text("Hint count", hintRect, Ui.Centre, new Vector2(50f, 50f), new Vector2(60f, 60f), 34, Palette.Ink);
         hints._hintButton = hint;
         // Undo of the last placement, across from the hint button; PlacementUndo makes it pressable.
-        undo = Ui.Button("Undo button", content, Ui.TopLeft, new Vector2(104f, -252f), new Vector2(136f, 136f), Palette.Blue, "Sprites/icon_back");
+        undo = Ui.Button("Undo button", content, Ui.TopLeft, new Vector2(104f, -252f), new Vector2(136f, 136f), Palette.Blue, "Sprites/icon_undo");
         undo.interactable = false;
         hint.image!.color = ColorsPreset.GetColorByNameShade(ColorName.Red, ColorShade.Normal);
 

@@ -14,7 +14,7 @@ internal static class LevelButtons
         Transform? extras = Find(home.transform, "Extra buttons");
         if (extras is not null)
         {
-            Ui.Button("Packages button", extras, Ui.Centre, Vector2.zero, s_round, Palette.Green, "Sprites/icon_play").ToState(UITemplate.GameState.Packages);
+            Ui.Button("Packages button", extras, Ui.Centre, Vector2.zero, s_round, Palette.Green, "Sprites/icon_levels").ToState(UITemplate.GameState.Packages);
             Ui.Button("Wheel button", extras, Ui.Centre, Vector2.zero, s_round, Palette.Gold, "Sprites/icon_wheel").ToState(UITemplate.GameState.Wheel);
             Ui.Button("Statistics button", extras, Ui.Centre, Vector2.zero, s_round, Palette.Blue, "Sprites/icon_statistics").ToState(UITemplate.GameState.Statistics);
             Ui.Button("Rank button", extras, Ui.Centre, Vector2.zero, s_round, Palette.Violet, "Sprites/rank_badge").ToState(UITemplate.GameState.Rank);
@@ -23,7 +23,7 @@ internal static class LevelButtons
         Transform? window = Find(pause.transform, "Window");
         if (window is not null)
         {
-            Button levels = Ui.Button("Levels button", window, Ui.TopRight, new Vector2(-100f, -100f), new Vector2(124f, 124f), Palette.Green, "Sprites/icon_home").ToState(UITemplate.GameState.Levels);
+            Button levels = Ui.Button("Levels button", window, Ui.TopRight, new Vector2(-100f, -100f), new Vector2(124f, 124f), Palette.Green, "Sprites/icon_levels").ToState(UITemplate.GameState.Levels);
             Ui.Configure<ShownWhileLevel>(pause, s => s._target = levels.gameObject);
         }
     }

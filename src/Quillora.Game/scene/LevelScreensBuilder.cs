@@ -193,7 +193,7 @@ internal static class LevelScreensBuilder
 
         UiParticles burst = RankBuilder.CoinBurst(window, 48);
         Button next = Ui.Button("Next", window, Ui.Centre, new Vector2(0f, -220f), s_wide, Palette.Green, "Sprites/icon_play", "Next level");
-        Ui.Button("Levels", window, Ui.Centre, new Vector2(0f, -390f), s_wide, Palette.Violet, "Sprites/icon_back", "Levels").ToState(UITemplate.GameState.Levels);
+        Ui.Button("Levels", window, Ui.Centre, new Vector2(0f, -390f), s_wide, Palette.Violet, "Sprites/icon_levels", "Levels").ToState(UITemplate.GameState.Levels);
         LevelClearManager manager = Ui.Configure<LevelClearManager>(panel.gameObject, m =>
         {
             m._nextButton = next.gameObject;

@@ -4,7 +4,7 @@ using UITemplate;
 /// <summary>The rank and statistics screens, and the pieces other screens borrow: the rank gauge, the coin count, the coin burst.</summary>
 internal static class RankBuilder
 {
-    /// <summary>The rank badge inside a ring that fills with the star progress.</summary>
+    /// <summary>The star level written on a plain shield inside a ring that fills with the star progress.</summary>
     public static RankDisplayer Gauge(RectTransform parent, Vector2 position, float size = 300f)
     {
         RectTransform holder = Ui.Rect("Rank", parent, Ui.Centre, position, new Vector2(size, size));
@@ -14,8 +14,9 @@ internal static class RankBuilder
         ring.fillMethod = Image.FillMethod.Radial360;
         ring.fillOrigin = (int)Image.Origin360.Top;
         ring.fillClockwise = true;
-        Ui.Image("Badge", holder, Ui.Centre, Vector2.zero, new Vector2(size * 0.62f, size * 0.62f), "Sprites/rank_badge", Color.white);
-        Text level = Ui.Text("Star level", holder, Ui.Centre, new Vector2(0f, -4f), new Vector2(size * 0.5f, size * 0.3f), (int)(size * 0.2f), Palette.Ink);
+        Ui.Image("Badge", holder, Ui.Centre, Vector2.zero, new Vector2(size * 0.62f, size * 0.62f), "Sprites/rank_shield", Color.white);
+        // The shield's face is plain (the starred badge is the rank button's picture), so the number is not drawn over a star.
+        Text level = Ui.Text("Star level", holder, Ui.Centre, new Vector2(0f, -4f), new Vector2(size * 0.5f, size * 0.3f), (int)(size * 0.2f), Color.white);
         return Ui.Configure<RankDisplayer>(holder.gameObject, r =>
         {
             r._rankText = level;

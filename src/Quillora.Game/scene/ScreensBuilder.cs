@@ -8,7 +8,8 @@ using UITemplate;
 /// </summary>
 internal static class ScreensBuilder
 {
-    public static UiManager Build(GameObject gamePanel)
+    /// <param name="boardCover">Hides the endless board while no endless game is in sight.</param>
+    public static UiManager Build(GameObject gamePanel, GameObject? boardCover = null)
     {
         Canvas canvas = Ui.Canvas("Screens", 10);
         Transform screens = canvas.transform;
@@ -58,6 +59,7 @@ internal static class ScreensBuilder
             ui._rankPanel = rank;
             ui._showLinkCodePanel = showLinkCode;
             ui._enterLinkCodePanel = enterLinkCode;
+            ui._boardCover = boardCover;
             // The screen-state component answers Escape; one press is one step back.
             ui._handleEscape = false;
         });

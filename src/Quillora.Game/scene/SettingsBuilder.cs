@@ -53,8 +53,8 @@ internal static class SettingsBuilder
         // Another computer joins the account on a game server; the local service keeps everything on this one.
         if (SocialFunctions.CanLinkComputers)
         {
-            Wide(Row("Add a computer", column, "Sprites/icon_share", LinkTexts.ShowRow)).ToState(UITemplate.GameState.ShowLinkCode);
-            Wide(Row("Enter a link code", column, "Sprites/icon_lock", LinkTexts.EnterRow)).ToState(UITemplate.GameState.EnterLinkCode);
+            Wide(Row("Add a computer", column, "Sprites/icon_computer", LinkTexts.ShowRow)).ToState(UITemplate.GameState.ShowLinkCode);
+            Wide(Row("Enter a link code", column, "Sprites/icon_link", LinkTexts.EnterRow)).ToState(UITemplate.GameState.EnterLinkCode);
         }
 
         Row("Rate", column, "Sprites/icon_rate", "Rate us").ToState(UITemplate.GameState.Rate);
@@ -62,12 +62,12 @@ internal static class SettingsBuilder
         AppInfo info = Utilities.AppInfo;
         if (Utilities.IsGiven(info.SupportEmail) && Utilities.IsSafeAddress(info.SupportEmail))
         {
-            Row("Feedback", column, "Sprites/icon_share", "Feedback").onClick.AddPersistentListener(settings, static s => s.SendFeedback());
+            Row("Feedback", column, "Sprites/icon_mail", "Feedback").onClick.AddPersistentListener(settings, static s => s.SendFeedback());
         }
 
         if (Utilities.IsGiven(info.TwitterName))
         {
-            Row("Follow", column, "Sprites/icon_leaderboard", "Follow us").onClick.AddPersistentListener(settings, static s => s.FollowUs());
+            Row("Follow", column, "Sprites/icon_follow", "Follow us").onClick.AddPersistentListener(settings, static s => s.FollowUs());
         }
 
         if (Utilities.IsGiven(info.PrivacyPolicy))

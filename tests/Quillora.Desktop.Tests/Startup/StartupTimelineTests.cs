@@ -32,4 +32,21 @@ public class StartupTimelineTests
             previous = at;
         }
     }
+
+    [Fact]
+    public void A_timeline_begun_later_tells_its_first_phase_from_its_own_beginning_and_its_moments_from_the_origin()
+    {
+        long origin = Stopwatch.GetTimestamp() - Stopwatch.Frequency;
+        long since = origin + (Stopwatch.Frequency / 2);
+        var timeline = new StartupTimeline(origin, since);
+        timeline.Mark("frames ended");
+
+        Match m = Regex.Match(timeline.Format(), @"^frames ended \+(?<took>\d+\.\d) \(at (?<at>\d+\.\d)\)$");
+
+        Assert.True(m.Success);
+        double took = double.Parse(m.Groups["took"].Value, CultureInfo.InvariantCulture);
+        double at = double.Parse(m.Groups["at"].Value, CultureInfo.InvariantCulture);
+        Assert.Equal(at - 500, took, 0.2);
+        Assert.InRange(at, 1000, double.MaxValue);
+    }
 }

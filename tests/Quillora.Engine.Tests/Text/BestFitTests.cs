@@ -16,6 +16,11 @@ public class BestFitTests
     // One character: the height limits it to 30, the maximum to 20.
     [InlineData("a", 50, 30, 5, 20, HorizontalWrapMode.Wrap, 20)]
     [InlineData("a", 50, 30, 5, 100, HorizontalWrapMode.Wrap, 30)]
+    // A tall box would take "aa" lines at 25, every word cut in two: whole words need 4s ≤ 50, so s = 12.
+    [InlineData("aaaa aaaa", 50, 100, 5, 40, HorizontalWrapMode.Wrap, 12)]
+    // One word wider than the box even at the minimum must be cut: then the largest size that fits cut, five
+    // lines of two at 20.
+    [InlineData("aaaaaaaaaa", 50, 100, 6, 40, HorizontalWrapMode.Wrap, 20)]
     // Nothing fits: the minimum is used.
     [InlineData("aaaaaaaaaa", 50, 5, 10, 40, HorizontalWrapMode.Wrap, 10)]
     // A maximum below the minimum counts as the minimum.

@@ -47,7 +47,8 @@ public sealed class HouseBannerTests : IDisposable
     public void A_click_on_an_offer_that_can_be_opened_opens_its_screen_and_a_game_in_play_is_paused_first()
     {
         _game = TestGame.Start(beforeScene: () => StoredGame.Put(StoredGame.Empty(), [StoredGame.Single(0, 1)], hints: 2));
-        HouseBannerOffers.CanOpenScreen = static state => state == UITemplate.GameState.LeaderBoards;
+        HouseBannerOffers.CanOpenScreen = static state => state == UITemplate.GameState.LeaderBoard;
+        GooglePlayMessage.GooglePlayMessageAllowed = true;
         _game.ContinueGame();
         _game.SettleAds();
         _game.Frame();
@@ -58,7 +59,8 @@ public sealed class HouseBannerTests : IDisposable
         ClickBanner();
         _game.Settle();
 
-        Assert.Equal(UITemplate.GameState.LeaderBoards, UITemplate.GameManager.GameState);
+        Assert.Equal(UITemplate.GameState.LeaderBoard, UITemplate.GameManager.GameState);
+        Assert.Equal("Top 10", LeaderBoardManager.GameModeString);
         Assert.Equal(global::GameState.Paused, TestGame.Board.GameState);
         // Going back from the opened screen leads to the paused game.
         Assert.Equal(UITemplate.GameState.Pause, UITemplate.GameManager.LastStates[^1]);
@@ -72,24 +74,73 @@ public sealed class HouseBannerTests : IDisposable
     public void The_scene_offers_the_screens_it_has_over_every_other_screen_and_never_the_one_shown()
     {
         _game = TestGame.Start();
+        GooglePlayMessage.GooglePlayMessageAllowed = true;
         _game.Settle();
         Assert.Equal(UITemplate.GameState.Home, UITemplate.GameManager.GameState);
-        Assert.Equal(UITemplate.GameState.LeaderBoards, Banner().Offer!.Screen);
+        Assert.Equal("Top 10", Banner().Offer!.LeaderBoard);
         Assert.Equal("Top 10: see where your best score ranks", Banner().Words);
         Assert.True(Banner().Pressable);
 
+        // The offer opens the board its words name; over that board it offers something else.
         ClickBanner();
         _game.Settle();
-        Assert.Equal(UITemplate.GameState.LeaderBoards, UITemplate.GameManager.GameState);
+        Assert.Equal(UITemplate.GameState.LeaderBoard, UITemplate.GameManager.GameState);
+        Assert.Equal("Top 10", LeaderBoardManager.GameModeString);
         _game.Frame();
         Assert.Equal(UITemplate.GameState.Packages, Banner().Offer!.Screen);
         Assert.Equal("Level packs: clear the boards, earn stars", Banner().Words);
+
+        // Over another board the Top 10 is something else again.
+        LeaderBoardManager.GameModeString = "Easy";
+        Banner().Refresh();
+        Assert.Equal("Top 10", Banner().Offer!.LeaderBoard);
 
         // Every offer of the list is a screen the scene has built.
         foreach (HouseBannerOffer offer in HouseBannerOffers.All)
         {
             Assert.True(HouseBannerOffers.CanOpen(offer, UITemplate.GameState.Home), offer.WordsKey);
         }
+    }
+
+    [Theory]
+    [InlineData(UITemplate.GameState.Home, false, UITemplate.GameState.Packages)]
+    [InlineData(UITemplate.GameState.GamePlay, false, UITemplate.GameState.Packages)]
+    [InlineData(UITemplate.GameState.Packages, false, UITemplate.GameState.Wheel)]
+    [InlineData(UITemplate.GameState.Levels, false, UITemplate.GameState.Wheel)]
+    [InlineData(UITemplate.GameState.LevelClear, true, UITemplate.GameState.Wheel)]
+    [InlineData(UITemplate.GameState.GamePlay, true, UITemplate.GameState.Wheel)]
+    [InlineData(UITemplate.GameState.Pause, true, UITemplate.GameState.Wheel)]
+    [InlineData(UITemplate.GameState.Wheel, false, UITemplate.GameState.Packages)]
+    public void The_level_packs_are_not_offered_to_a_player_already_in_them(UITemplate.GameState over, bool levelRuns, UITemplate.GameState offered)
+    {
+        _game = TestGame.Start();
+        HouseBannerOffers.CanOpenScreen = static state => state is UITemplate.GameState.Packages or UITemplate.GameState.Wheel;
+        if (levelRuns)
+        {
+            UITemplate.LevelRun.Begin();
+        }
+
+        Assert.Equal(offered, HouseBannerOffers.Pick(over)!.Screen);
+    }
+
+    [Fact]
+    public void Without_internet_no_leaderboard_is_offered_and_without_the_services_allowed_the_offer_asks_for_them()
+    {
+        _game = TestGame.Start();
+        _game.Settle();
+        HouseBannerOffer top = HouseBannerOffers.All[0];
+        Assert.Equal("Top 10", top.LeaderBoard);
+        Assert.True(HouseBannerOffers.CanOpen(top, UITemplate.GameState.Home));
+        Assert.False(HouseBannerOffers.CanOpen(top, UITemplate.GameState.GamePlatformMessage));
+
+        GooglePlayMessage.GooglePlayMessageAllowed = false;
+        ClickBanner();
+        _game.Settle();
+        Assert.Equal(UITemplate.GameState.GamePlatformMessage, UITemplate.GameManager.GameState);
+
+        Application.internetReachability = NetworkReachability.NotReachable;
+        Assert.False(HouseBannerOffers.CanOpen(top, UITemplate.GameState.Home));
+        Assert.NotEqual("Top 10", HouseBannerOffers.Pick(UITemplate.GameState.Home)?.LeaderBoard);
     }
 
     [Theory]

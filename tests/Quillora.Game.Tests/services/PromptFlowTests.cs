@@ -19,9 +19,31 @@ public sealed class PromptFlowTests : IDisposable
         using var device = ServicesGame.Start(_services);
 
         Assert.Equal(ScreenState.GamePlatformMessage, UITemplate.GameManager.GameState);
+        // Over the home screen it leads to, not over an empty board.
+        Assert.True(ServicesGame.Panel(ScreenState.Home).activeSelf);
         string explanation = ServicesGame.On<GooglePlayMessage>(ScreenState.GamePlatformMessage)._multiLanguageText!.text;
         Assert.StartsWith("Connect the app to Quillora Play to participate", explanation, StringComparison.Ordinal);
         Assert.False(SocialFunctions.IsLogined);
+    }
+
+    [Fact]
+    public void Declining_at_the_first_start_leaves_the_home_screen_under_it_to_play_its_intro()
+    {
+        using var device = ServicesGame.Start(_services);
+        device.Settle();
+        GameObject home = ServicesGame.Panel(ScreenState.Home);
+        Assert.True(home.activeSelf);
+        Assert.Equal(1f, home.GetComponent<CanvasGroup>()!.alpha);
+
+        device.Game.Tap(TestGame.Button(ScreenState.GamePlatformMessage, "Decline"));
+        GameObject prompt = ServicesGame.Panel(ScreenState.GamePlatformMessage);
+        device.Game.RunUntil(() => !prompt.activeSelf, 2f, "the prompt put away");
+        Assert.True(home.activeSelf);
+        device.Game.Frame();
+        Assert.True(home.GetComponent<Animator>()!.GetCurrentAnimatorStateInfo(0).IsName("firstShow"));
+        device.Settle();
+        Assert.Equal(ScreenState.Home, UITemplate.GameManager.GameState);
+        Assert.True(home.activeSelf);
     }
 
     [Fact]

@@ -16,6 +16,7 @@ public sealed partial class TextGenerator
         }
 
         bool wrap = settings.HorizontalOverflow == HorizontalWrapMode.Wrap;
+        _cutWord = false;
         BreakLines(wrap, settings.Width);
         MeasureLines(baseSize, Math.Max(0f, settings.LineSpacing));
     }
@@ -93,6 +94,7 @@ public sealed partial class TextGenerator
                     // No opportunity on this line: the word is wider than the line and is cut, but not
                     // before a closing mark nor after an opening one while the line can give a character.
                     int cut = CutBefore(lineStart, i);
+                    _cutWord = true;
                     EndLine(lineStart, cut, InkBefore(cut, lineStart));
                     lineStart = cut;
                     pen = ink = 0f;

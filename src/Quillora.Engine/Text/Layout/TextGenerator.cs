@@ -18,6 +18,8 @@ public sealed partial class TextGenerator
     private float _naturalWidth;
     private float _totalHeight;
     private float _maxLineWidth;
+    // Whether the last measure cut a word too wide for its line between two of its letters.
+    private bool _cutWord;
 
     private struct LineRecord
     {
@@ -71,17 +73,33 @@ public sealed partial class TextGenerator
         return _totalHeight;
     }
 
-    // The largest size in [min, max] whose lines fit the rectangle both ways; the minimum when none does.
+    // The largest size in [min, max] whose lines fit the rectangle both ways without cutting a word; a
+    // smaller size is better than a word split between two lines. When every size must cut a word (one word
+    // wider than the box at the minimum), the largest that fits with the cut; the minimum when none fits.
     private int FindBestFit(in TextGenerationSettings settings)
+    {
+        int best = LargestFitting(in settings, wholeWords: true);
+        if (best == 0)
+        {
+            best = LargestFitting(in settings, wholeWords: false);
+        }
+
+        best = Math.Max(best, Math.Max(1, settings.ResizeTextMinSize));
+        Measure(best, in settings);
+        return best;
+    }
+
+    // 0 when no size fits.
+    private int LargestFitting(in TextGenerationSettings settings, bool wholeWords)
     {
         int lo = Math.Max(1, settings.ResizeTextMinSize);
         int hi = Math.Max(lo, settings.ResizeTextMaxSize);
-        int best = lo;
+        int best = 0;
         while (lo <= hi)
         {
             int mid = lo + (hi - lo) / 2;
             Measure(mid, in settings);
-            if (_totalHeight <= settings.Height + Epsilon && _maxLineWidth <= settings.Width + Epsilon)
+            if (_totalHeight <= settings.Height + Epsilon && _maxLineWidth <= settings.Width + Epsilon && !(wholeWords && _cutWord))
             {
                 best = mid;
                 lo = mid + 1;
@@ -91,7 +109,7 @@ public sealed partial class TextGenerator
                 hi = mid - 1;
             }
         }
-        Measure(best, in settings);
+
         return best;
     }
 }

@@ -7,7 +7,8 @@ public static class HouseBannerOffers
 {
     private static readonly HouseBannerOffer[] s_offers =
     [
-        new(HouseAdTexts.OfferLeaderBoards, UITemplate.GameState.LeaderBoards),
+        // Its words name the board the game reports to, so it opens that board rather than the list of the others.
+        new(HouseAdTexts.OfferLeaderBoards, UITemplate.GameState.LeaderBoard, LeaderBoard: LeaderboardsBuilder.GameLeaderBoard),
         new(HouseAdTexts.OfferPackages, UITemplate.GameState.Packages),
         new(HouseAdTexts.OfferWheel, UITemplate.GameState.Wheel),
         new(HouseAdTexts.OfferStatistics, UITemplate.GameState.Statistics),
@@ -48,9 +49,34 @@ public static class HouseBannerOffers
         return null;
     }
 
-    internal static bool CanOpen(HouseBannerOffer offer, UITemplate.GameState current) => offer.AppInfoPage is { } page
-        ? !string.IsNullOrEmpty(s_pageLink(page))
-        : offer.Screen != current && s_canOpenScreen(offer.Screen);
+    internal static bool CanOpen(HouseBannerOffer offer, UITemplate.GameState current)
+    {
+        if (offer.AppInfoPage is { } page)
+        {
+            return !string.IsNullOrEmpty(s_pageLink(page));
+        }
+
+        if (offer.LeaderBoard is { } board)
+        {
+            // A leaderboard opens only with internet (as its buttons do), and not over itself nor over the prompt
+            // it may lead to.
+            bool shown = current == UITemplate.GameState.LeaderBoard && LeaderBoardManager.GameModeString == board;
+            return !shown && current != UITemplate.GameState.GamePlatformMessage && UITemplate.GameManager.IsInternetAvailable
+                && s_canOpenScreen(LeaderBoardScreen);
+        }
+
+        return !Within(offer.Screen, current) && s_canOpenScreen(offer.Screen);
+    }
+
+    // Whether the player is already where the offer leads: the level packs are their list, a pack's levels,
+    // and a level in play, paused or cleared.
+    private static bool Within(UITemplate.GameState offered, UITemplate.GameState current) => offered == current
+        || (offered == UITemplate.GameState.Packages && (current is UITemplate.GameState.Levels or UITemplate.GameState.LevelClear
+            || (UITemplate.LevelRun.Active && current is UITemplate.GameState.GamePlay or UITemplate.GameState.Pause)));
+
+    // The board itself when the game services are allowed, otherwise the prompt that asks for them.
+    private static UITemplate.GameState LeaderBoardScreen =>
+        GooglePlayMessage.GooglePlayMessageAllowed ? UITemplate.GameState.LeaderBoard : UITemplate.GameState.GamePlatformMessage;
 
     /// <summary>Opens the offer. A game in play is paused first, so that it is saved and going back resumes it.</summary>
     internal static void Open(HouseBannerOffer offer)
@@ -70,8 +96,15 @@ public static class HouseBannerOffers
             UITemplate.GameManager.GameState = UITemplate.GameState.Pause;
         }
 
+        UITemplate.GameState screen = offer.Screen;
+        if (offer.LeaderBoard is { } board)
+        {
+            LeaderBoardManager.GameModeString = board;
+            screen = LeaderBoardScreen;
+        }
+
         // After the pause, the offer's screen follows once the pause screen's transition has ended.
-        UITemplate.GameManager.RequestWhenFree(offer.Screen);
+        UITemplate.GameManager.RequestWhenFree(screen);
     }
 
     internal static void ResetProcessState()

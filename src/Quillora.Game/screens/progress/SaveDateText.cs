@@ -35,6 +35,32 @@ internal static class SaveDateText
     public static bool TryParse(ReadOnlySpan<byte> text, out DateTime value)
     {
         value = default;
+        if (!TryRead(text, out DateTime reading, out TimeSpan? offset))
+        {
+            return false;
+        }
+
+        if (offset is not TimeSpan written)
+        {
+            value = reading;
+            return true;
+        }
+
+        // Near the ends of the calendar the instant may fall outside it; the nearest end is kept.
+        long utcTicks = Math.Clamp(reading.Ticks - written.Ticks, DateTime.MinValue.Ticks, DateTime.MaxValue.Ticks);
+        value = LocalClock.ToLocal(new DateTime(utcTicks, DateTimeKind.Utc));
+        return true;
+    }
+
+    /// <summary>
+    /// The parts of the form above: the clock reading as written (of unspecified kind), and the offset written
+    /// after it (zero for Z), or null when there is none. Read by hand: the culture's date parser costs
+    /// milliseconds the first time, and the first save is on a frame (or on the way out).
+    /// </summary>
+    public static bool TryRead(ReadOnlySpan<byte> text, out DateTime reading, out TimeSpan? offset)
+    {
+        reading = default;
+        offset = null;
         if (text.Length < 19 || text[4] != '-' || text[7] != '-' || text[10] != 'T' || text[13] != ':' || text[16] != ':')
         {
             return false;
@@ -78,9 +104,9 @@ internal static class SaveDateText
             rest = rest[digits..];
         }
 
+        reading = new DateTime(ticks, DateTimeKind.Unspecified);
         if (rest.IsEmpty)
         {
-            value = new DateTime(ticks, DateTimeKind.Unspecified);
             return true;
         }
 
@@ -98,12 +124,11 @@ internal static class SaveDateText
         }
         else
         {
+            reading = default;
             return false;
         }
 
-        // Near the ends of the calendar the instant may fall outside it; the nearest end is kept.
-        long utcTicks = Math.Clamp(ticks - offsetTicks, DateTime.MinValue.Ticks, DateTime.MaxValue.Ticks);
-        value = LocalClock.ToLocal(new DateTime(utcTicks, DateTimeKind.Utc));
+        offset = TimeSpan.FromTicks(offsetTicks);
         return true;
     }
 

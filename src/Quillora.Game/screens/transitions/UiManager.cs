@@ -41,9 +41,22 @@ public sealed class UiManager : MonoBehaviour
 
     private static bool _firstLoad = true;
 
-    // The panel left visible under the game-services prompt, or under the overlays opened over a level (their
-    // backdrop dims what is behind it, and the endless board's empty well there looks broken), put away when left.
+    /// <summary>
+    /// Drawn over the endless board and its tray while no endless game is in sight: the board lives in the world
+    /// under every screen, and a screen fading out, or one that only dims what lies under it, must not show it
+    /// empty.
+    /// </summary>
+    [SerializeField] internal GameObject? _boardCover;
+
+    // The panel left visible under an overlay (a screen whose backdrop only dims what is behind it): the home
+    // screen under its settings, a level under its pause, whatever the game-services prompt was opened over. It
+    // is put away when the overlays are left for another screen.
     private GameObject? _coveredPanel;
+
+    // The screen the overlays in sight were opened over, and for each overlay the one it was last opened over,
+    // so that coming back to an overlay from a screen it opened finds its ground again.
+    private GameState _ground;
+    private readonly GameState[] _groundOf = new GameState[(int)GameState.EnterLinkCode + 1];
 
     protected override void Awake()
     {
@@ -115,44 +128,64 @@ public sealed class UiManager : MonoBehaviour
         }
 
         GameObject? show = PanelOf(newState);
-        if (newState == GameState.GamePlatformMessage || (_coveredPanel == null && IsBase(hide) && IsOverlay(show)))
+        bool prompt = newState == GameState.GamePlatformMessage;
+        bool overlay = prompt || IsOverlay(show);
+        _ground = GroundOf(lastState, newState, overlay);
+        if (overlay)
         {
-            // The overlay is drawn over the panel; that panel stays as it is until the overlays are left.
-            if (hide != null && hide != show)
-            {
-                // Only one panel stays under an overlay: one covered before is put away.
-                if (_coveredPanel != null && _coveredPanel != hide)
-                {
-                    _coveredPanel.SetActive(false);
-                }
-
-                _coveredPanel = hide;
-                DrawnBelow(hide, show);
-            }
-        }
-        else
-        {
-            // From one overlay to the next (pause to settings, say) what lies under them stays; the prompt is left alone.
-            if (_coveredPanel != null && (lastState == GameState.GamePlatformMessage || !IsOverlay(show)))
-            {
-                GameObject covered = _coveredPanel;
-                _coveredPanel = null;
-                // The screen the prompt covered is left as it is; a level's screen comes back afresh, as it did
-                // when it was hidden under its overlays.
-                if (covered != show || lastState != GameState.GamePlatformMessage)
-                {
-                    covered.SetActive(false);
-                }
-            }
-
-            if (hide != null && hide != show && hide.activeInHierarchy)
-            {
-                yield return AnimatorWait.UntilPlayed(hide.GetComponent<Animator>(), "hide");
-                hide.SetActive(false);
-            }
+            _groundOf[(int)newState] = _ground;
         }
 
-        string trigger = "show";
+        if (_boardCover != null)
+        {
+            _boardCover.SetActive(_ground != GameState.GamePlay || LevelRun.Active);
+        }
+
+        // The prompt is drawn over the screen it was opened from, whatever that is; other overlays over the screen
+        // that stays in sight under them.
+        GameObject? under = prompt && hide != null ? hide : overlay ? StaysUnder(_ground) : null;
+        bool stayedInSight = false;
+        if (under != null)
+        {
+            // Only one panel stays under an overlay: one covered before is put away.
+            if (_coveredPanel != null && _coveredPanel != under)
+            {
+                _coveredPanel.SetActive(false);
+            }
+
+            _coveredPanel = under;
+            DrawnBelow(under, show);
+            if (!under.activeSelf)
+            {
+                // Back to an overlay from a screen it opened, or the first start's prompt over the home screen. The
+                // home screen's intro waits for the prompt to go: its figure flies over the whole screen.
+                under.SetActive(true);
+                ReducedMotion.SetTrigger(under.GetComponent<Animator>(), "show");
+            }
+        }
+        else if (_coveredPanel != null)
+        {
+            GameObject covered = _coveredPanel;
+            _coveredPanel = null;
+            // A screen that stayed in sight is left as it is; a level's screen comes back afresh, as it did when it
+            // was hidden under its overlays, unless the prompt alone covered it.
+            if (covered != show || (covered == _levelGamePanel && lastState != GameState.GamePlatformMessage))
+            {
+                covered.SetActive(false);
+            }
+            else
+            {
+                stayedInSight = covered == _homePanel;
+            }
+        }
+
+        if (hide != null && hide != show && hide != under && hide.activeInHierarchy)
+        {
+            yield return AnimatorWait.UntilPlayed(hide.GetComponent<Animator>(), "hide");
+            hide.SetActive(false);
+        }
+
+        string? trigger = "show";
         if (newState == GameState.Home)
         {
             Time.timeScale = 1f;
@@ -161,20 +194,62 @@ public sealed class UiManager : MonoBehaviour
                 _firstLoad = false;
                 trigger = "firstShow";
             }
+            else if (stayedInSight)
+            {
+                // Nothing to bring in: the home screen never left.
+                trigger = null;
+            }
         }
 
         if (show != null)
         {
             show.SetActive(true);
-            yield return AnimatorWait.UntilPlayed(show.GetComponent<Animator>(), trigger);
+            if (trigger is not null)
+            {
+                yield return AnimatorWait.UntilPlayed(show.GetComponent<Animator>(), trigger);
+            }
         }
 
         GameManager.ReleaseBlock(this);
     }
 
-    // The screen that stays in sight under an overlay: a level's board, which, unlike the endless board, is drawn
-    // by its panel.
-    private bool IsBase(GameObject? panel) => panel != null && panel == _levelGamePanel;
+    // The screen under the overlays: a screen that is not an overlay is its own ground; an overlay opened from
+    // another keeps that one's; the first start's prompt stands over the home screen it leads to; an overlay
+    // opened from home or a game stands over it; one come back to from a screen it opened, over its old ground.
+    private GameState GroundOf(GameState lastState, GameState newState, bool overlay)
+    {
+        if (!overlay)
+        {
+            return newState;
+        }
+
+        if (lastState == GameState.None)
+        {
+            return GameState.Home;
+        }
+
+        if (lastState == GameState.GamePlatformMessage || IsOverlay(PanelOf(lastState)))
+        {
+            return _ground;
+        }
+
+        if (newState == GameState.GamePlatformMessage || lastState is GameState.Home or GameState.GamePlay)
+        {
+            return lastState;
+        }
+
+        GameState before = _groundOf[(int)newState];
+        return before == GameState.None ? lastState : before;
+    }
+
+    // The panel that stays in sight under overlays over this ground: the home screen, or a level's board,
+    // which, unlike the endless board, is drawn by its panel.
+    private GameObject? StaysUnder(GameState ground) => ground switch
+    {
+        GameState.Home => _homePanel,
+        GameState.GamePlay when LevelRun.Active => _levelGamePanel,
+        _ => null,
+    };
 
     // A covered panel is drawn before the overlay over it (a level's screen is built after the pause's), and is
     // moved no further than that.

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 
 /// <summary>
@@ -7,11 +6,7 @@ using System.Text.Json;
 /// </summary>
 internal static class SaveInstant
 {
-    private static readonly string[] s_forms =
-    [
-        "yyyy-MM-dd'T'HH:mm:ss.FFFFFFFzzz",
-        "yyyy-MM-dd'T'HH:mm:ss.FFFFFFF'Z'",
-    ];
+    private const long MaxOffsetTicks = 14 * TimeSpan.TicksPerHour;
 
     /// <summary>The save instant of a record's text; null when the text is not an object with a readable date.</summary>
     public static DateTimeOffset? Read(string text)
@@ -69,22 +64,32 @@ internal static class SaveInstant
 
     private static DateTimeOffset? Parse(string? text)
     {
-        if (text is null)
+        // The longest text of the form; a longer one is not a date of ours.
+        if (text is null || text.Length > UITemplate.SaveDateText.MaxLength)
         {
             return null;
         }
 
-        if (DateTimeOffset.TryParseExact(text, s_forms, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal, out DateTimeOffset instant))
+        Span<byte> bytes = stackalloc byte[UITemplate.SaveDateText.MaxLength * 3];
+        int length = System.Text.Encoding.UTF8.GetBytes(text, bytes);
+        if (!UITemplate.SaveDateText.TryRead(bytes[..length], out DateTime reading, out TimeSpan? offset))
         {
-            return instant;
+            return null;
         }
 
         // A date without an offset (the minimum date of a record never saved, or an old text) is a local reading.
-        if (DateTime.TryParseExact(text, "yyyy-MM-dd'T'HH:mm:ss.FFFFFFF", CultureInfo.InvariantCulture, DateTimeStyles.None, out DateTime local))
+        if (offset is not TimeSpan written)
         {
-            return Of(DateTime.SpecifyKind(local, DateTimeKind.Local));
+            return Of(DateTime.SpecifyKind(reading, DateTimeKind.Local));
         }
 
-        return null;
+        // No zone is further than 14 hours from UTC, and an instant outside the calendar is no date.
+        long utcTicks = reading.Ticks - written.Ticks;
+        if (written.Duration().Ticks > MaxOffsetTicks || utcTicks < DateTime.MinValue.Ticks || utcTicks > DateTime.MaxValue.Ticks)
+        {
+            return null;
+        }
+
+        return new DateTimeOffset(reading, written);
     }
 }

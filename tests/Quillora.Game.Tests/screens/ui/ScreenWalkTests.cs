@@ -24,8 +24,9 @@ public sealed class ScreenWalkTests : IDisposable
         _game.Settle();
         Expect(GameState.Home, "None");
 
+        // The home screen stays as it is under its settings: they only dim it.
         Press(GameState.Home, "Settings button");
-        Expect(GameState.Settings, "None Home");
+        Expect(GameState.Settings, "None Home", alsoShown: [GameState.Home]);
         Press(GameState.Settings, "Back button");
         Expect(GameState.Home, "None");
 
@@ -36,36 +37,37 @@ public sealed class ScreenWalkTests : IDisposable
         // Rate and languages open over the settings, which stay shown under them.
         Press(GameState.Home, "Settings button");
         Press(GameState.Settings, "Rate");
-        Expect(GameState.Rate, "None Home Settings", alsoShown: GameState.Settings);
+        Expect(GameState.Rate, "None Home Settings", alsoShown: [GameState.Settings, GameState.Home]);
         Press(GameState.Rate, "Back button");
-        Expect(GameState.Settings, "None Home");
+        Expect(GameState.Settings, "None Home", alsoShown: [GameState.Home]);
         Press(GameState.Settings, "Language");
-        Expect(GameState.Languages, "None Home Settings", alsoShown: GameState.Settings);
+        Expect(GameState.Languages, "None Home Settings", alsoShown: [GameState.Settings, GameState.Home]);
         Escape();
-        Expect(GameState.Settings, "None Home");
+        Expect(GameState.Settings, "None Home", alsoShown: [GameState.Home]);
         Escape();
         Expect(GameState.Home, "None");
 
+        // The endless board is in sight only with its game: in play, and under the pause and its settings.
         Press(GameState.Home, "New game");
-        Expect(GameState.GamePlay, "None Home");
+        Expect(GameState.GamePlay, "None Home", board: true);
         Escape();
-        Expect(GameState.Pause, "None");
+        Expect(GameState.Pause, "None", board: true);
         Press(GameState.Pause, "Settings");
-        Expect(GameState.Settings, "None Pause");
+        Expect(GameState.Settings, "None Pause", board: true);
         Press(GameState.Settings, "Back button");
-        Expect(GameState.Pause, "None");
+        Expect(GameState.Pause, "None", board: true);
         Press(GameState.Pause, "Continue");
-        Expect(GameState.GamePlay, "None");
+        Expect(GameState.GamePlay, "None", board: true);
         Press(GameState.GamePlay, "Pause button");
-        Expect(GameState.Pause, "None");
+        Expect(GameState.Pause, "None", board: true);
         Escape();
         Expect(GameState.Home, "None");
 
         Press(GameState.Home, "Continue");
-        Expect(GameState.GamePlay, "None Home");
+        Expect(GameState.GamePlay, "None Home", board: true);
         GameManager.GameState = GameState.EndGame;
         _game.Settle();
-        Expect(GameState.EndGame, "None");
+        Expect(GameState.EndGame, "None", board: true);
         Press(GameState.EndGame, "Home");
         Expect(GameState.Home, "None");
     }
@@ -79,7 +81,7 @@ public sealed class ScreenWalkTests : IDisposable
         _game.Frame();
     }
 
-    private void Expect(GameState state, string history, GameState? alsoShown = null)
+    private void Expect(GameState state, string history, GameState[]? alsoShown = null, bool board = false)
     {
         _game.Settle();
         Assert.Equal(state, GameManager.GameState);
@@ -93,8 +95,10 @@ public sealed class ScreenWalkTests : IDisposable
                 continue;
             }
 
-            bool shown = other == state || other == alsoShown;
+            bool shown = other == state || (alsoShown is not null && Array.IndexOf(alsoShown, other) >= 0);
             Assert.True(shown == panel.activeSelf, other + (shown ? " is shown" : " is put away") + " on " + state);
         }
+
+        Assert.True(board != ui._boardCover!.activeSelf, "the endless board is " + (board ? "in sight" : "covered") + " on " + state);
     }
 }

@@ -34,20 +34,20 @@ public sealed class TransitionTests : IDisposable
     public void A_change_asked_for_while_a_panel_shows_is_ignored_and_the_block_lasts_the_clips()
     {
         _game.Settle();
-        GameManager.GameState = GameState.Settings;
+        GameManager.GameState = GameState.Statistics;
         int frames = 0;
         while (GameManager.BlockChangeGameState && frames < 300)
         {
-            GameManager.GameState = GameState.Rate;
-            Assert.Equal(GameState.Settings, GameManager.GameState);
+            GameManager.GameState = GameState.Rank;
+            Assert.Equal(GameState.Statistics, GameManager.GameState);
             _game.Frame();
             frames++;
         }
 
-        // Hiding home and showing settings take their clips' length, never no time.
+        // Hiding home and showing the statistics take their clips' length, never no time.
         Assert.InRange(frames * TestGame.FrameTime, PanelMotion.HideSeconds + PanelMotion.ShowSeconds, 1.2f);
         Assert.False(Ui.PanelOf(GameState.Home)!.activeSelf);
-        Assert.True(Ui.PanelOf(GameState.Settings)!.activeSelf);
+        Assert.True(Ui.PanelOf(GameState.Statistics)!.activeSelf);
     }
 
     [Fact]
@@ -195,5 +195,92 @@ public sealed class TransitionTests : IDisposable
         Assert.Equal(1f, Time.timeScale);
         _game.Frame();
         Assert.True(Ui.PanelOf(GameState.Home)!.GetComponent<Animator>()!.GetCurrentAnimatorStateInfo(0).IsName("show"));
+    }
+
+    // Runs frames until the screens are free, checking the home screen and the board's cover on each.
+    private void EachFrameUntilFree(Action check)
+    {
+        for (int i = 0; i < 300; i++)
+        {
+            check();
+            if (!GameManager.BlockChangeGameState)
+            {
+                return;
+            }
+
+            _game.Frame();
+        }
+
+        Assert.Fail("the screens never came free");
+    }
+
+    [Theory]
+    [InlineData(GameState.Settings, "Back button")]
+    [InlineData(GameState.Settings, null)]
+    public void The_home_screen_stays_fully_in_sight_under_its_settings_there_and_back(GameState overlay, string? back)
+    {
+        _game.Settle();
+        GameObject home = Ui.PanelOf(GameState.Home)!;
+        CanvasGroup group = home.GetComponent<CanvasGroup>()!;
+        void Whole()
+        {
+            Assert.True(home.activeSelf, "home is put away");
+            Assert.Equal(1f, group.alpha);
+            Assert.True(Ui._boardCover!.activeSelf, "the empty board shows");
+        }
+
+        _game.Tap(TestGame.Button(GameState.Home, "Settings button"));
+        EachFrameUntilFree(Whole);
+        Assert.Equal(overlay, GameManager.GameState);
+        if (back is null)
+        {
+            GameManager.ToLastState();
+        }
+        else
+        {
+            _game.Tap(TestGame.Button(overlay, back));
+        }
+
+        EachFrameUntilFree(Whole);
+        Assert.Equal(GameState.Home, GameManager.GameState);
+        Assert.False(Ui.PanelOf(overlay)!.activeSelf);
+    }
+
+    [Fact]
+    public void Back_to_the_settings_from_a_screen_they_opened_finds_the_home_screen_under_them_again()
+    {
+        _game.Settle();
+        GameManager.GameState = GameState.Settings;
+        _game.Settle();
+        // The house banner opens other screens over the settings.
+        GameManager.GameState = GameState.Wheel;
+        _game.Settle();
+        Assert.False(Ui.PanelOf(GameState.Home)!.activeSelf);
+
+        GameManager.ToLastState();
+        _game.Settle();
+        Assert.Equal(GameState.Settings, GameManager.GameState);
+        Assert.True(Ui.PanelOf(GameState.Home)!.activeSelf);
+        Assert.Equal(1f, Ui.PanelOf(GameState.Home)!.GetComponent<CanvasGroup>()!.alpha);
+        Assert.True(Ui._boardCover!.activeSelf);
+    }
+
+    [Fact]
+    public void Between_two_full_screens_the_empty_board_never_shows_and_a_game_brings_it_back()
+    {
+        _game.Settle();
+        GameManager.GameState = GameState.Statistics;
+        EachFrameUntilFree(static () => Assert.True(Ui._boardCover!.activeSelf));
+        GameManager.ToLastState();
+        EachFrameUntilFree(static () => Assert.True(Ui._boardCover!.activeSelf));
+
+        _game.NewGame();
+        Assert.False(Ui._boardCover!.activeSelf);
+        GameManager.GameState = GameState.Pause;
+        _game.Settle();
+        Assert.False(Ui._boardCover!.activeSelf);
+        GameManager.GameState = GameState.Home;
+        _game.Frame();
+        Assert.True(Ui._boardCover!.activeSelf);
     }
 }
