@@ -64,10 +64,13 @@ internal static class FramePaths
         for (int i = 0; i < s_paths.Length; i++)
         {
             (string _, Action go, int frames) = s_paths[i];
+            // The request is counted in the first frame's bytes, as a click's work would be.
+            long requested = GC.GetAllocatedBytesForCurrentThread();
             go();
+            long requestBytes = GC.GetAllocatedBytesForCurrentThread() - requested;
             for (int f = 0; f < frames; f++)
             {
-                long before = GC.GetAllocatedBytesForCurrentThread();
+                long before = GC.GetAllocatedBytesForCurrentThread() - (f == 0 ? requestBytes : 0);
                 runner.Step(FrameTime);
                 largest[i] = Math.Max(largest[i], GC.GetAllocatedBytesForCurrentThread() - before);
             }

@@ -1,4 +1,4 @@
-using Raylib_cs;
+using System.Runtime.InteropServices;
 
 namespace Quillora.Desktop.Rendering;
 
@@ -6,8 +6,13 @@ namespace Quillora.Desktop.Rendering;
 /// Writes coverage (a byte a pixel) into an RGBA texture as white with that alpha, a band of rows at a time
 /// through one small buffer, so that no RGBA copy of a whole glyph page is ever held.
 /// </summary>
-internal sealed unsafe class CoverageUpload
+internal sealed class CoverageUpload(IAtlasTextures gpu)
 {
+    public CoverageUpload()
+        : this(GlAtlasTextures.Instance)
+    {
+    }
+
     // 16 rows of a 1024-wide page: 64 KB, few enough calls for a whole page.
     private const int BandBytes = 64 * 1024;
 
@@ -33,10 +38,7 @@ internal sealed unsafe class CoverageUpload
             {
                 Fill(coverage.Slice((from + r) * width, width), _band.AsSpan(r * across, across), left, right);
             }
-            fixed (uint* data = _band)
-            {
-                Rlgl.UpdateTexture(texture, x - (left ? 1 : 0), y + from, across, rows, PixelFormat.UncompressedR8G8B8A8, data);
-            }
+            gpu.Write(texture, x - (left ? 1 : 0), y + from, across, rows, MemoryMarshal.AsBytes(_band.AsSpan(0, rows * across)));
         }
     }
 

@@ -67,7 +67,11 @@ internal sealed class DrawListRenderer : IDisposable
         Raylib.ClearBackground(ToRaylib(list.ClearColor));
 
         ReadOnlySpan<DrawQuad> quads = list.Quads;
-        Batch(quads, view, viewBox);
+        if (Batch(quads, view, viewBox))
+        {
+            // Growing a page copies it through framebuffers of its own, without a clip.
+            ApplyScissor(viewBox, framebufferHeight);
+        }
         ReadOnlySpan<int> order = _batcher.Order;
         float ox = view.X;
         float oy = view.Y;
@@ -88,8 +92,9 @@ internal sealed class DrawListRenderer : IDisposable
         _scissor = default;
     }
 
-    // Each quad's texture and clip, and an order that groups them where nothing overlapping lies between.
-    private void Batch(ReadOnlySpan<DrawQuad> quads, ViewRect view, ScissorBox viewBox)
+    // Each quad's texture and clip, and an order that groups them where nothing overlapping lies between; true
+    // when a shared page grew meanwhile.
+    private bool Batch(ReadOnlySpan<DrawQuad> quads, ViewRect view, ScissorBox viewBox)
     {
         if (_gpu.Length < quads.Length)
         {
@@ -97,6 +102,20 @@ internal sealed class DrawListRenderer : IDisposable
             _boxes = new ScissorBox[_gpu.Length];
         }
         _textures.Prepare(quads);
+        int growths = _textures.AtlasGrowths;
+        Group(quads, view, viewBox);
+        if (_textures.AtlasGrowths != growths)
+        {
+            // A shared page grew while the frame's textures were resolved: the quads resolved before it named its
+            // old texture. All are resolved now, so a second pass groups them by the page's new one.
+            Group(quads, view, viewBox);
+            return true;
+        }
+        return false;
+    }
+
+    private void Group(ReadOnlySpan<DrawQuad> quads, ViewRect view, ScissorBox viewBox)
+    {
         _batcher.Begin(quads.Length);
         for (int i = 0; i < quads.Length; i++)
         {

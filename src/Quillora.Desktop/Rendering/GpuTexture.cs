@@ -21,6 +21,6 @@ internal sealed class GpuTexture
 
     public float Sv = 1f;
 
-    /// <summary>The place on an atlas page of pixels made in memory, written again there when they change.</summary>
+    /// <summary>The place on an atlas page, if on one: pixels made in memory are written again there when they change, and a page that grows is looked up again from it.</summary>
     public AtlasPlace? Place;
 }

@@ -1,6 +1,3 @@
-using Quillora.Engine.Text;
-using Raylib_cs;
-
 namespace Quillora.Desktop.Rendering;
 
 /// <summary>
@@ -9,37 +6,58 @@ namespace Quillora.Desktop.Rendering;
 /// plain white) go there too and are written again in their place when they change, so that a panel's text and
 /// pictures come from one texture and draw together whatever their order. Beside its square of pictures a page
 /// has room for one block of up to <c>sideSize</c> (a glyph page), so that the pictures keep all of theirs.
+/// A page's texture holds only the rows used so far (<see cref="AtlasGrowth"/>): it is copied into a taller one
+/// when something lands below them, places keep their pixels, and <see cref="Growths"/> tells the caller to look
+/// its places up again (<see cref="Locate"/>), as their texture and vertical coordinates changed.
 /// </summary>
-internal sealed unsafe class PictureAtlas(int pageSize = PictureAtlas.DefaultPageSize, int largestPacked = PictureAtlas.DefaultLargestPacked, int sideSize = 0) : IDisposable
+internal sealed class PictureAtlas(
+    int pageSize = PictureAtlas.DefaultPageSize,
+    int largestPacked = PictureAtlas.DefaultLargestPacked,
+    int sideSize = 0,
+    int firstHeight = PictureAtlas.DefaultFirstHeight,
+    IAtlasTextures? textures = null) : IDisposable
 {
     public const int DefaultPageSize = 2048;
 
     /// <summary>Pictures larger than this on either side keep a texture of their own.</summary>
     public const int DefaultLargestPacked = 1024;
 
+    /// <summary>The rows a new page's texture has before it first grows.</summary>
+    public const int DefaultFirstHeight = 256;
+
     // The packer keeps one free pixel around each block, and each block has its one-pixel rim.
     private const int Margin = 4;
 
-    private readonly List<(Raylib_cs.Texture2D Texture, ShelfPacker Packer)> _pages = new();
+    private sealed class Page(uint texture, int height, SkylinePacker packer, bool sideTaken)
+    {
+        public uint Texture = texture;
+        public int Height = height;
+        public readonly SkylinePacker Packer = packer;
+        public bool SideTaken = sideTaken;
+    }
 
-    // Whether each page's side block is taken.
-    private readonly List<bool> _sideTaken = new();
+    private readonly List<Page> _pages = new();
 
     private readonly int _sideRoom = Math.Max(0, sideSize);
+
+    private readonly IAtlasTextures _gpu = textures ?? GlAtlasTextures.Instance;
 
     // One buffer for the rim's strips: a glyph page written again after new glyphs allocates nothing.
     private byte[] _strip = [];
 
-    private readonly CoverageUpload _coverage = new();
+    private readonly CoverageUpload _coverage = new(textures ?? GlAtlasTextures.Instance);
 
     public int PageCount => _pages.Count;
 
     public int PageSize => pageSize;
 
-    /// <summary>A page texture's width and height: the square of pictures and the side block's room beside it.</summary>
+    /// <summary>A page's full width and height: the square of pictures and the side block's room beside it.</summary>
     public int PageWidth => pageSize + _sideRoom;
 
     public int PageHeight => Math.Max(pageSize, _sideRoom);
+
+    /// <summary>How often a page's texture grew, all told: after a growth, places are to be looked up again.</summary>
+    public int Growths { get; private set; }
 
     /// <summary>The largest picture of files that is packed; larger ones keep a texture of their own.</summary>
     public int LargestPacked => largestPacked;
@@ -47,10 +65,21 @@ internal sealed unsafe class PictureAtlas(int pageSize = PictureAtlas.DefaultPag
     /// <summary>The largest side that fits on a page at all.</summary>
     public int LargestPlace => Math.Max(pageSize - Margin, sideSize);
 
-    /// <summary>Places RGBA pixels (rows from the top) on a page; false when the picture is larger than <paramref name="largest"/> or a page.</summary>
-    public bool TryPlace(ReadOnlySpan<byte> rgba, int width, int height, int largest, out Raylib_cs.Texture2D page, out (float U0, float V0, float Su, float Sv) uv, out AtlasPlace place)
+    /// <summary>The rows page <paramref name="page"/>'s texture has now.</summary>
+    public int HeightOf(int page) => _pages[page].Height;
+
+    /// <summary>The texture a place is on now and its UV rectangle there.</summary>
+    public (Raylib_cs.Texture2D Texture, (float U0, float V0, float Su, float Sv) Uv) Locate(AtlasPlace place)
     {
-        if (!TryReserve(width, height, largest, out page, out uv, out place))
+        Page page = _pages[place.Page];
+        var texture = new Raylib_cs.Texture2D { Id = page.Texture, Width = PageWidth, Height = page.Height, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8 };
+        return (texture, AtlasBlock.UvRect(place.X - 1, place.Y - 1, place.Width, place.Height, PageWidth, page.Height));
+    }
+
+    /// <summary>Places RGBA pixels (rows from the top) on a page; false when the picture is larger than <paramref name="largest"/> or a page.</summary>
+    public bool TryPlace(ReadOnlySpan<byte> rgba, int width, int height, int largest, out AtlasPlace place)
+    {
+        if (!TryReserve(width, height, largest, out place))
         {
             return false;
         }
@@ -62,9 +91,9 @@ internal sealed unsafe class PictureAtlas(int pageSize = PictureAtlas.DefaultPag
     /// Places a white picture whose alpha is <paramref name="coverage"/> (a byte a pixel), as <see cref="TryPlace"/>
     /// does, writing only rows <paramref name="top"/> up to <paramref name="bottom"/>: the only ones drawn from.
     /// </summary>
-    public bool TryPlaceCoverage(ReadOnlySpan<byte> coverage, int width, int height, int largest, int top, int bottom, out Raylib_cs.Texture2D page, out (float U0, float V0, float Su, float Sv) uv, out AtlasPlace place)
+    public bool TryPlaceCoverage(ReadOnlySpan<byte> coverage, int width, int height, int largest, int top, int bottom, out AtlasPlace place)
     {
-        if (!TryReserve(width, height, largest, out page, out uv, out place))
+        if (!TryReserve(width, height, largest, out place))
         {
             return false;
         }
@@ -72,10 +101,8 @@ internal sealed unsafe class PictureAtlas(int pageSize = PictureAtlas.DefaultPag
         return true;
     }
 
-    private bool TryReserve(int width, int height, int largest, out Raylib_cs.Texture2D page, out (float U0, float V0, float Su, float Sv) uv, out AtlasPlace place)
+    private bool TryReserve(int width, int height, int largest, out AtlasPlace place)
     {
-        page = default;
-        uv = default;
         place = default;
         if (width > Math.Min(largest, LargestPlace) || height > Math.Min(largest, LargestPlace) || width <= 0 || height <= 0)
         {
@@ -93,13 +120,16 @@ internal sealed unsafe class PictureAtlas(int pageSize = PictureAtlas.DefaultPag
             {
                 return false;
             }
-            index = _sideTaken.IndexOf(false);
+            index = _pages.FindIndex(p => !p.SideTaken);
             if (index < 0)
             {
-                AddPage();
+                if (!AddPage())
+                {
+                    return false;
+                }
                 index = _pages.Count - 1;
             }
-            _sideTaken[index] = true;
+            _pages[index].SideTaken = true;
             // Flush with the page's top and right: there the texture's own clamped edge does the rim's work. The
             // rim's column on the left is the square's last, which its packer always leaves free.
             (x, y) = (pageSize - 1, -1);
@@ -116,7 +146,10 @@ internal sealed unsafe class PictureAtlas(int pageSize = PictureAtlas.DefaultPag
             }
             if (index < 0)
             {
-                AddPage();
+                if (!AddPage())
+                {
+                    return false;
+                }
                 index = _pages.Count - 1;
                 if (!_pages[index].Packer.TryPack(width + 2, height + 2, out x, out y))
                 {
@@ -124,9 +157,7 @@ internal sealed unsafe class PictureAtlas(int pageSize = PictureAtlas.DefaultPag
                 }
             }
         }
-        page = _pages[index].Texture;
         place = new AtlasPlace(index, x + 1, y + 1, width, height);
-        uv = AtlasBlock.UvRect(x, y, width, height, PageWidth, PageHeight);
         return true;
     }
 
@@ -140,40 +171,38 @@ internal sealed unsafe class PictureAtlas(int pageSize = PictureAtlas.DefaultPag
         int h = place.Height;
         int x = place.X;
         int y = place.Y;
-        uint page = _pages[place.Page].Texture.Id;
+        // The rim's strips, each left out where the picture meets the page's edge (clamped there anyway).
+        bool above = y > 0;
+        bool below = y + h < PageHeight;
+        uint page = Rows(place.Page, y + h + (below ? 1 : 0));
         int strip = (Math.Max(w, h) + 2) * 4;
         if (_strip.Length < strip)
         {
             _strip = new byte[strip];
         }
-        // The rim's strips, each left out where the picture meets the texture's edge (clamped there anyway).
         int left = x > 0 ? 1 : 0;
         int across = w + left + (x + w < PageWidth ? 1 : 0);
-        fixed (byte* source = rgba)
-        fixed (byte* rim = _strip)
+        _gpu.Write(page, x, y, w, h, rgba);
+        ReadOnlySpan<byte> row = _strip.AsSpan((1 - left) * 4, across * 4);
+        if (above)
         {
-            Rlgl.UpdateTexture(page, x, y, w, h, PixelFormat.UncompressedR8G8B8A8, source);
-            byte* row = rim + ((1 - left) * 4);
-            if (y > 0)
-            {
-                AtlasBlock.RowWithCorners(rgba, w, 0, _strip);
-                Rlgl.UpdateTexture(page, x - left, y - 1, across, 1, PixelFormat.UncompressedR8G8B8A8, row);
-            }
-            if (y + h < PageHeight)
-            {
-                AtlasBlock.RowWithCorners(rgba, w, h - 1, _strip);
-                Rlgl.UpdateTexture(page, x - left, y + h, across, 1, PixelFormat.UncompressedR8G8B8A8, row);
-            }
-            if (left > 0)
-            {
-                AtlasBlock.Column(rgba, w, h, 0, _strip);
-                Rlgl.UpdateTexture(page, x - 1, y, 1, h, PixelFormat.UncompressedR8G8B8A8, rim);
-            }
-            if (x + w < PageWidth)
-            {
-                AtlasBlock.Column(rgba, w, h, w - 1, _strip);
-                Rlgl.UpdateTexture(page, x + w, y, 1, h, PixelFormat.UncompressedR8G8B8A8, rim);
-            }
+            AtlasBlock.RowWithCorners(rgba, w, 0, _strip);
+            _gpu.Write(page, x - left, y - 1, across, 1, row);
+        }
+        if (below)
+        {
+            AtlasBlock.RowWithCorners(rgba, w, h - 1, _strip);
+            _gpu.Write(page, x - left, y + h, across, 1, row);
+        }
+        if (left > 0)
+        {
+            AtlasBlock.Column(rgba, w, h, 0, _strip);
+            _gpu.Write(page, x - 1, y, 1, h, _strip.AsSpan(0, h * 4));
+        }
+        if (x + w < PageWidth)
+        {
+            AtlasBlock.Column(rgba, w, h, w - 1, _strip);
+            _gpu.Write(page, x + w, y, 1, h, _strip.AsSpan(0, h * 4));
         }
     }
 
@@ -191,8 +220,9 @@ internal sealed unsafe class PictureAtlas(int pageSize = PictureAtlas.DefaultPag
         {
             return;
         }
-        uint page = _pages[place.Page].Texture.Id;
-        // The rim's sides, each left out where the picture meets the texture's edge (clamped there anyway).
+        bool rimBelow = bottom == h && place.Y + h < PageHeight;
+        uint page = Rows(place.Page, place.Y + bottom + (rimBelow ? 1 : 0));
+        // The rim's sides, each left out where the picture meets the page's edge (clamped there anyway).
         bool left = place.X > 0;
         bool right = place.X + w < PageWidth;
         _coverage.Rows(page, place.X, place.Y, coverage, w, top, bottom, left, right);
@@ -200,36 +230,53 @@ internal sealed unsafe class PictureAtlas(int pageSize = PictureAtlas.DefaultPag
         {
             _coverage.Rows(page, place.X, place.Y - 1, coverage, w, 0, 1, left, right);
         }
-        if (bottom == h && place.Y + h < PageHeight)
+        if (rimBelow)
         {
             _coverage.Rows(page, place.X, place.Y + 1, coverage, w, h - 1, h, left, right);
         }
     }
 
-    private void AddPage()
+    // The page's texture, grown first when it has fewer than `rows` rows: the old one's rows are copied over.
+    private uint Rows(int index, int rows)
     {
-        _pages.Add((NewPage(), new ShelfPacker(pageSize, pageSize, 1)));
-        _sideTaken.Add(sideSize <= 0);
+        Page page = _pages[index];
+        if (rows <= page.Height || page.Height >= PageHeight)
+        {
+            return page.Texture;
+        }
+        int height = AtlasGrowth.Height(page.Height, rows, PageHeight);
+        uint grown = _gpu.Create(PageWidth, height);
+        if (grown == 0)
+        {
+            // No larger texture to be had: what lands below the rows there are is not drawn right, but nothing fails.
+            return page.Texture;
+        }
+        _gpu.Copy(page.Texture, grown, PageWidth, page.Height);
+        _gpu.Delete(page.Texture);
+        page.Texture = grown;
+        page.Height = height;
+        Growths++;
+        return grown;
     }
 
-    private Raylib_cs.Texture2D NewPage()
+    private bool AddPage()
     {
-        // Left undefined rather than cleared: only placed pictures are ever sampled (their edges extruded), and a
-        // page's unused part then costs neither a large upload nor memory until something is placed there.
-        uint id = Rlgl.LoadTexture(null, PageWidth, PageHeight, PixelFormat.UncompressedR8G8B8A8, 1);
-        var page = new Raylib_cs.Texture2D { Id = id, Width = PageWidth, Height = PageHeight, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        Raylib.SetTextureFilter(page, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(page, TextureWrap.Clamp);
-        return page;
+        int height = Math.Min(Math.Max(1, firstHeight), PageHeight);
+        uint texture = _gpu.Create(PageWidth, height);
+        if (texture == 0)
+        {
+            return false;
+        }
+        _pages.Add(new Page(texture, height, new SkylinePacker(pageSize, pageSize, 1), sideSize <= 0));
+        return true;
     }
 
     public void Dispose()
     {
         for (int i = 0; i < _pages.Count; i++)
         {
-            Raylib.UnloadTexture(_pages[i].Texture);
+            _gpu.Delete(_pages[i].Texture);
         }
         _pages.Clear();
-        _sideTaken.Clear();
     }
 }

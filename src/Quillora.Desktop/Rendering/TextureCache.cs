@@ -24,6 +24,7 @@ internal sealed unsafe class TextureCache : IDisposable
     private GpuTexture? _lastValue;
     private EngineTexture? _previousKey;
     private GpuTexture? _previousValue;
+    private int _growthsSeen;
 
     public TextureCache(bool preferDoubleSize)
     {
@@ -40,6 +41,25 @@ internal sealed unsafe class TextureCache : IDisposable
     public long LoadedBytes { get; private set; }
 
     public int AtlasPages => _atlas.PageCount;
+
+    /// <summary>How often a shared page grew: the textures resolved before a growth in a frame are resolved again.</summary>
+    public int AtlasGrowths => _atlas.Growths;
+
+    /// <summary>The rows of the shared pages' textures, all told (each page as wide as <see cref="AtlasPageWidth"/>).</summary>
+    public int AtlasRows
+    {
+        get
+        {
+            int rows = 0;
+            for (int i = 0; i < _atlas.PageCount; i++)
+            {
+                rows += _atlas.HeightOf(i);
+            }
+            return rows;
+        }
+    }
+
+    public int AtlasPageWidth => _atlas.PageWidth;
 
     /// <summary>Where to draw an engine texture from (raylib's white texture for none).</summary>
     public GpuTexture Resolve(EngineTexture? texture)
@@ -196,10 +216,9 @@ internal sealed unsafe class TextureCache : IDisposable
             if (texture.filterMode != Quillora.Engine.FilterMode.Point)
             {
                 var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
-                if (_atlas.TryPlace(pixels, image.Width, image.Height, _atlas.LargestPacked, out Raylib_cs.Texture2D page, out (float U0, float V0, float Su, float Sv) uv, out _))
+                if (_atlas.TryPlace(pixels, image.Width, image.Height, _atlas.LargestPacked, out AtlasPlace placed))
                 {
-                    gpu.Texture = page;
-                    (gpu.U0, gpu.V0, gpu.Su, gpu.Sv) = uv;
+                    Settle(gpu, placed);
                     return true;
                 }
             }
@@ -248,6 +267,7 @@ internal sealed unsafe class TextureCache : IDisposable
             if (place.Width == w && place.Height == h)
             {
                 _atlas.Write(place, pixels);
+                FollowGrowth(gpu);
                 return;
             }
             // Another size does not fit the place: a texture of its own from now on.
@@ -258,11 +278,9 @@ internal sealed unsafe class TextureCache : IDisposable
         // The pixels made in memory are long-lived (the glyph pages, the plain white, the particles' dot): a place
         // is not given back when its texture is destroyed, as the pages' packer keeps no free list.
         else if (first && texture.filterMode != Quillora.Engine.FilterMode.Point && pixels.Length >= w * h * 4
-            && _atlas.TryPlace(pixels.AsSpan(0, w * h * 4), w, h, _atlas.LargestPlace, out Raylib_cs.Texture2D page, out (float U0, float V0, float Su, float Sv) uv, out AtlasPlace placed))
+            && _atlas.TryPlace(pixels.AsSpan(0, w * h * 4), w, h, _atlas.LargestPlace, out AtlasPlace placed))
         {
-            gpu.Texture = page;
-            (gpu.U0, gpu.V0, gpu.Su, gpu.Sv) = uv;
-            gpu.Place = placed;
+            Settle(gpu, placed);
             return;
         }
         fixed (byte* data = pixels)
@@ -303,6 +321,7 @@ internal sealed unsafe class TextureCache : IDisposable
             if (place.Width == w && place.Height == h)
             {
                 _atlas.WriteCoverage(place, coverage, top, bottom);
+                FollowGrowth(gpu);
                 return;
             }
             gpu.Place = null;
@@ -310,11 +329,9 @@ internal sealed unsafe class TextureCache : IDisposable
             (gpu.U0, gpu.V0, gpu.Su, gpu.Sv) = (0f, 0f, 1f, 1f);
         }
         else if (first && texture.filterMode != Quillora.Engine.FilterMode.Point
-            && _atlas.TryPlaceCoverage(coverage, w, h, _atlas.LargestPlace, top, bottom, out Raylib_cs.Texture2D page, out (float U0, float V0, float Su, float Sv) uv, out AtlasPlace placed))
+            && _atlas.TryPlaceCoverage(coverage, w, h, _atlas.LargestPlace, top, bottom, out AtlasPlace placed))
         {
-            gpu.Texture = page;
-            (gpu.U0, gpu.V0, gpu.Su, gpu.Sv) = uv;
-            gpu.Place = placed;
+            Settle(gpu, placed);
             return;
         }
         if (!gpu.Owned || gpu.Texture.Width != w || gpu.Texture.Height != h)
@@ -331,6 +348,36 @@ internal sealed unsafe class TextureCache : IDisposable
             Configure(gpu.Texture, texture);
         }
         _ownCoverage.Rows(gpu.Texture.Id, 0, 0, coverage, w, top, bottom, false, false);
+    }
+
+    // A texture's place on a page: its texture and coordinates there, now and after any page grows.
+    private void Settle(GpuTexture gpu, AtlasPlace place)
+    {
+        gpu.Place = place;
+        (gpu.Texture, (gpu.U0, gpu.V0, gpu.Su, gpu.Sv)) = _atlas.Locate(place);
+        FollowGrowth(gpu);
+    }
+
+    // A page that grew has another texture and height: every place is looked up again, the one being placed
+    // included (it joins the table after its load).
+    private void FollowGrowth(GpuTexture current)
+    {
+        if (_atlas.Growths == _growthsSeen)
+        {
+            return;
+        }
+        _growthsSeen = _atlas.Growths;
+        foreach (GpuTexture gpu in _textures.Values)
+        {
+            if (gpu.Place is AtlasPlace place)
+            {
+                (gpu.Texture, (gpu.U0, gpu.V0, gpu.Su, gpu.Sv)) = _atlas.Locate(place);
+            }
+        }
+        if (current.Place is AtlasPlace own)
+        {
+            (current.Texture, (current.U0, current.V0, current.Su, current.Sv)) = _atlas.Locate(own);
+        }
     }
 
     private static void Configure(Raylib_cs.Texture2D gpu, EngineTexture texture)

@@ -205,7 +205,7 @@ internal sealed class DesktopHost : IDisposable
             System.Numerics.Vector2 dpi = Raylib.GetWindowScaleDPI();
             Console.WriteLine(FormattableString.Invariant($"View: {_view.Width}x{_view.Height} pixels in a {_framebufferWidth}x{_framebufferHeight} framebuffer, window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} at DPI scale {dpi.X:0.##}"));
             Console.WriteLine($"Frames drawn: {_redraw.Drawn}, skipped as unchanged or hidden: {_redraw.Skipped}");
-            Console.WriteLine($"Draw list: {runner.DrawList.Count} quads, {_renderer!.TextureRuns} texture runs, {_textures!.Count} textures ({_textures.AtlasPages} shared picture pages)");
+            Console.WriteLine($"Draw list: {runner.DrawList.Count} quads, {_renderer!.TextureRuns} texture runs, {_textures!.Count} textures ({_textures.AtlasPages} shared picture pages, {_textures.AtlasPageWidth} wide, {_textures.AtlasRows} rows in all)");
             _exit.Mark("stats printed");
         }
         if (_tour is not null)
@@ -335,13 +335,15 @@ internal sealed class DesktopHost : IDisposable
             // The tour steps by whole periods, so that its pictures do not depend on the machine's speed.
             float delta = frame == 0 || _tour is not null ? (float)period : (float)(now - last);
             last = now;
+            // Before the tour's request: what a screen change costs is counted in the frame that makes it, as a
+            // click's is.
+            long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             string? tourShot = _tour?.BeforeStep();
             if (tourShot is not null)
             {
                 _captures.Add(tourShot);
             }
 
-            long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             long ticksBefore = Stopwatch.GetTimestamp();
             bool inputArrived = _input.Collect() | woke;
             woke = false;

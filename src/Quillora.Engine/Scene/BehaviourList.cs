@@ -6,7 +6,9 @@ namespace Quillora.Engine;
 /// </summary>
 internal sealed class BehaviourList
 {
-    private readonly List<MonoBehaviour?> _slots = new();
+    // Sized for a busy scene at once: a board of squares taken from a pool and started again appends them all
+    // before the end of the frame closes the holes they leave, and growing the list then copied it whole.
+    private readonly List<MonoBehaviour?> _slots = new(capacity: 4096);
     private bool _hasHoles;
 
     public int Count => _slots.Count;

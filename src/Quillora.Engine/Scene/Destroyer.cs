@@ -6,16 +6,16 @@ namespace Quillora.Engine;
 /// </summary>
 internal sealed class Destroyer
 {
-    private readonly List<(Object Target, double Due)> _pending = new();
+    private readonly List<(Object Target, double Due, IRecycler? Recycler)> _pending = new();
 
-    public void Request(Object target, float delay)
+    public void Request(Object target, float delay, IRecycler? recycler = null)
     {
         double due = delay > 0f ? Time.timeAsDouble + delay : double.NegativeInfinity;
-        if (delay <= 0f)
+        if (delay <= 0f && recycler is null)
         {
             target.IsDestroyRequested = true;
         }
-        _pending.Add((target, due));
+        _pending.Add((target, due, recycler));
     }
 
     /// <summary>Destroys everything that is due; destructions requested meanwhile are handled in the same pass.</summary>
@@ -27,7 +27,7 @@ internal sealed class Destroyer
             bool any = false;
             for (int i = 0; i < _pending.Count; i++)
             {
-                (Object target, double due) = _pending[i];
+                (Object target, double due, IRecycler? recycler) = _pending[i];
                 if (due > now)
                 {
                     continue;
@@ -35,15 +35,35 @@ internal sealed class Destroyer
                 _pending.RemoveAt(i);
                 i--;
                 any = true;
-                if (!target.IsDestroyed)
+                if (target.IsDestroyed)
+                {
+                    continue;
+                }
+                if (recycler is null)
                 {
                     DestroyNow(target);
+                }
+                else
+                {
+                    TakeBack(recycler, (GameObject)target);
                 }
             }
             if (!any)
             {
                 return;
             }
+        }
+    }
+
+    private static void TakeBack(IRecycler recycler, GameObject go)
+    {
+        try
+        {
+            recycler.TakeBack(go);
+        }
+        catch (Exception e)
+        {
+            Debug.LogException(e);
         }
     }
 

@@ -96,6 +96,33 @@ public sealed class GameObject : Object
         EngineRuntime.Lifecycle.Refresh(this);
     }
 
+    /// <summary>
+    /// For an object taken out of a pool: its behaviours, this object's and its children's, take their turn in
+    /// every pass after those that exist now, and each gets Start again before its next Update, as the
+    /// behaviours of a new copy would. Awake and OnEnable are not repeated; activation delivers OnEnable.
+    /// </summary>
+    public void StartAgain()
+    {
+        if (IsDestroyed || IsTemplate)
+        {
+            return;
+        }
+        for (int i = 0; i < Components.Count; i++)
+        {
+            if (Components[i] is MonoBehaviour mb && !mb.IsDestroyed)
+            {
+                EngineRuntime.Behaviours.Remove(mb);
+                EngineRuntime.Behaviours.Add(mb);
+                mb.HasStarted = false;
+            }
+        }
+        List<Transform> children = transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            children[i].gameObject.StartAgain();
+        }
+    }
+
     public bool CompareTag(string other) => string.Equals(tag, other, StringComparison.Ordinal);
 
     public T AddComponent<T>() where T : Component => (T)AddComponent(typeof(T));

@@ -59,6 +59,21 @@ public class Object
         EngineRuntime.Destroyer.Request(obj, t);
     }
 
+    /// <summary>
+    /// Hands the object to <paramref name="recycler"/> where <see cref="Destroy(Object, float)"/> would destroy it:
+    /// after the current update passes, or <paramref name="t"/> seconds later. It lives and is drawn until then,
+    /// as a destroyed one does; one destroyed meanwhile is not handed on.
+    /// </summary>
+    public static void Recycle(GameObject? go, IRecycler recycler, float t = 0f)
+    {
+        ArgumentNullException.ThrowIfNull(recycler);
+        if (IsNull(go))
+        {
+            return;
+        }
+        EngineRuntime.Destroyer.Request(go, t, recycler);
+    }
+
     /// <summary>Destroys the object now, with its messages; use only outside the frame's update passes.</summary>
     public static void DestroyImmediate(Object? obj)
     {

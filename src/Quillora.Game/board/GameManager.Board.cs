@@ -168,7 +168,7 @@ public sealed partial class GameManager
     // A stored square goes straight onto its cell: no landing is announced, so nothing is counted or scored.
     private static void PutStoredSquareBack(GameObject cellObject, int color)
     {
-        GameObject square = Instantiate(CharacterManager.Instance!.GetCurrentCharacter());
+        GameObject square = PiecePool.TakeSquare(CharacterManager.Instance!.GetCurrentCharacter());
         Vector3 cellPosition = cellObject.transform.position;
         square.transform.position = new Vector3(cellPosition.x, cellPosition.y, square.transform.position.z + 1f);
 

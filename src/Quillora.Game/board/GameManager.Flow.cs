@@ -141,7 +141,7 @@ public sealed partial class GameManager
 
         foreach (PentominoUnit square in FindObjectsOfType<PentominoUnit>())
         {
-            Destroy(square.gameObject);
+            PiecePool.PutAway(square.gameObject);
         }
 
         ClearPentominos();
@@ -151,7 +151,7 @@ public sealed partial class GameManager
     {
         foreach (PentominoHolder piece in FindObjectsOfType<PentominoHolder>())
         {
-            Destroy(piece.gameObject);
+            PiecePool.PutAway(piece.gameObject);
         }
 
         pentominoBar? tray = pentominoBar.Instance;

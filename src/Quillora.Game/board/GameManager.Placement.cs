@@ -150,15 +150,16 @@ public sealed partial class GameManager
             }
 
             square.transform.localScale *= 0.5f;
-            // The square must stop being a square before it is copied: the copy only plays the vanishing.
-            if (unit != null)
+            // The cell is empty from now on, and the square is no square any more: a copy that answers nothing
+            // plays its vanishing, and the square goes back to be used again.
+            if (cell != null && cell.GetComponent<GridUnit>() is { } onCell && ReferenceEquals(onCell.pentominoUnitAtThisPosition, square))
             {
-                DestroyImmediate(unit);
+                onCell.pentominoUnitAtThisPosition = null;
             }
 
-            GameObject copy = Instantiate(square);
-            Destroy(square);
-            Destroy(copy, VanishTime);
+            GameObject copy = PiecePool.TakeVanishing(square);
+            PiecePool.PutAwayNow(square);
+            PiecePool.PutAway(copy, VanishTime);
             SquareLook.PlayVanish(copy);
         }
 

@@ -19,9 +19,10 @@ public sealed partial class GameManager
             for (int c = 0; c < cells.GetLength(1); c++)
             {
                 GridUnit cell = _cells[r, c];
-                if (cell.pentominoUnitAtThisPosition != null)
+                // Given back at once: the stored squares put back below may be the same objects.
+                if (cell.pentominoUnitAtThisPosition is { } square)
                 {
-                    Destroy(cell.pentominoUnitAtThisPosition);
+                    PiecePool.PutAwayNow(square);
                 }
 
                 cell.pentominoUnitAtThisPosition = null;

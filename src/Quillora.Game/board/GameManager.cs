@@ -49,7 +49,19 @@ public sealed partial class GameManager : MonoBehaviour
 
     private GameState _gameState = GameState.Prepare;
 
+    private PiecePool? _pool;
+    private bool _poolFilled;
+
     public static GameManager? Instance => s_instance;
+
+    /// <summary>The pieces and squares of this board's games, kept for reuse; they go with the board.</summary>
+    internal PiecePool Pool => _pool ??= new PiecePool(transform);
+
+    /// <summary>The cells and the pieces and squares of a game are all made ahead (or need not be).</summary>
+    internal bool MadeAhead => _cellsMade >= numberOfRows * numberOfColumns && (_poolFilled || !KeepsPieces);
+
+    /// <summary>Whether pieces and squares come from <see cref="Pool"/>; off, each is a new copy, destroyed after use.</summary>
+    internal bool KeepsPieces { get; set; } = true;
 
     public static int GameCount
     {
@@ -108,13 +120,28 @@ public sealed partial class GameManager : MonoBehaviour
         PrepareGame();
     }
 
-    // While no game is on the board (at home, before the first game) its cells are made a few a frame, so that
-    // the first game does not make all hundred in one frame.
+    // While no game is on the board (at home, before the first game) its cells, and then the squares and pieces
+    // of a game, are made a few a frame, so that the first game, or a full stored board, does not make them
+    // all in one frame.
     protected override void Update()
     {
-        if (GameState != GameState.Playing && _cellsMade < numberOfRows * numberOfColumns)
+        if (GameState == GameState.Playing)
+        {
+            return;
+        }
+
+        if (_cellsMade < numberOfRows * numberOfColumns)
         {
             MakeCells(CellsMadePerFrame);
+        }
+        else if (!_poolFilled && KeepsPieces && UITemplate.QuietFrame.Now)
+        {
+            GameObject? square = CharacterManager.Instance == null ? null : CharacterManager.Instance.GetCurrentCharacter();
+            pentominoBar? tray = pentominoBar.Instance;
+            GameObject? piece = tray == null ? null : tray.pentominoHolderTemplate;
+            int places = tray == null ? 0 : tray.defaultPositionList.Count;
+            _poolFilled = !Pool.MakeAhead(PiecePool.MadePerFrame, square, piece, numberOfRows * numberOfColumns, places)
+                && square != null && piece != null;
         }
     }
 

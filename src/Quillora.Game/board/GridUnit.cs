@@ -24,8 +24,11 @@ public sealed class GridUnit : MonoBehaviour
     [SerializeField] internal SpriteRenderer? _shadowPlate;
     [SerializeField] internal SpriteRenderer? _shadowSymbol;
 
-    /// <summary>No square lies here: none ever landed, or the one that did has been destroyed.</summary>
-    public bool IsEmpty => pentominoUnitAtThisPosition == null;
+    /// <summary>
+    /// No square lies here: none ever landed, or the one that did was cleared. Told, not inferred from the
+    /// square being destroyed: squares are kept and used again.
+    /// </summary>
+    public bool IsEmpty => pentominoUnitAtThisPosition is null;
 
     public void OnPentominoSnapToGrid(PentominoUnit square, GameObject cell)
     {

@@ -223,7 +223,7 @@ public sealed partial class PentominoHolder
             PlacementUndo.NotePlacement();
             pentominoSnapToGrid.Invoke(gameObject);
             PentominoUnit.TellSnapped(gameObject);
-            Destroy(gameObject);
+            PiecePool.PutAway(gameObject);
             return;
         }
 

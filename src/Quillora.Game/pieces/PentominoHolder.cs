@@ -36,7 +36,16 @@ public sealed partial class PentominoHolder : MonoBehaviour
     [NonSerialized] internal int startTurns;
 
     // The squares' components, in build order, beside pentominoUnitList.
-    [NonSerialized] private List<PentominoUnit> _units = [];
+    [NonSerialized] private readonly List<PentominoUnit> _units = [];
+
+    // The records of a piece kept for reuse: a piece from the stored game reads the stored list itself, which
+    // must not go back to the pool with it.
+    [NonSerialized] private readonly List<PentominoInHolder> _noRecords = [];
+
+    [NonSerialized] private bool _touchListening;
+
+    /// <summary>Counts the times the piece came into play; a reference kept from an earlier use is stale.</summary>
+    [NonSerialized] internal int Use;
 
     /// <summary>The piece that owns the current touch; a destroyed piece counts as none.</summary>
     public static GameObject? pentominoObjectBeingDrag
@@ -47,7 +56,10 @@ public sealed partial class PentominoHolder : MonoBehaviour
 
     internal List<PentominoUnit> Units => _units;
 
-    protected override void Awake() => GameManager.TouchStateChange += OnTouchStateChanged;
+    /// <summary>On the tray or on its way to the board; not once placed, exchanged, cleared or kept for reuse.</summary>
+    internal bool InPlay => _touchListening;
+
+    protected override void Awake() => Rejoin();
 
     protected override void OnEnable() => isRotating = false;
 
@@ -66,12 +78,66 @@ public sealed partial class PentominoHolder : MonoBehaviour
 
     protected override void Update() => BeingDrag();
 
-    protected override void OnDestroy() => GameManager.TouchStateChange -= OnTouchStateChanged;
+    protected override void OnDestroy() => StopTouchListening();
+
+    /// <summary>Taken into play: it answers touches again, from now on, as a new piece does from its Awake.</summary>
+    internal void Rejoin()
+    {
+        if (!_touchListening)
+        {
+            GameManager.TouchStateChange += OnTouchStateChanged;
+            _touchListening = true;
+            Use++;
+        }
+    }
+
+    /// <summary>Out of play (given back to the pool): it answers nothing, and no one holds it any more.</summary>
+    internal void Leave()
+    {
+        StopTouchListening();
+        if (ReferenceEquals(s_pentominoObjectBeingDrag, gameObject))
+        {
+            s_pentominoObjectBeingDrag = null;
+        }
+
+        KeyboardPlay.Forget(this);
+    }
+
+    private void StopTouchListening()
+    {
+        if (_touchListening)
+        {
+            GameManager.TouchStateChange -= OnTouchStateChanged;
+            _touchListening = false;
+        }
+    }
+
+    /// <summary>Back to how a new copy of <paramref name="template"/> starts: no squares, no records, untouched.</summary>
+    internal void ResetLike(PentominoHolder template)
+    {
+        polyominoUnitTemplate = template.polyominoUnitTemplate;
+        pentominoUnitList.Clear();
+        _units.Clear();
+        dragThreshold = template.dragThreshold;
+        defaultPosition = template.defaultPosition;
+        rotatePosition = template.rotatePosition;
+        isRotating = template.isRotating;
+        beingDrag = template.beingDrag;
+        rotateZAngle = template.rotateZAngle;
+        _noRecords.Clear();
+        Pentomino = _noRecords;
+        Index = template.Index;
+        listpolyominoHasTheSameColor.Clear();
+        targetPosition = template.targetPosition;
+        startTurns = 0;
+        _snapBack = null;
+        _glidingBack = false;
+    }
 
     public void CreatePentoMino()
     {
-        pentominoUnitList = [];
-        _units = [];
+        pentominoUnitList.Clear();
+        _units.Clear();
         if (Pentomino.Count > 0)
         {
             for (int i = 0; i < Pentomino.Count; i++)
@@ -119,7 +185,7 @@ public sealed partial class PentominoHolder : MonoBehaviour
         int row = PentominoInfor.RowOf(code);
         int column = PentominoInfor.ColumnOf(code);
         Vector3 position = transform.position + new Vector3(board.spacing * column, -board.spacing * row, 0f);
-        GameObject squareObject = Instantiate(polyominoUnitTemplate!, position, Quaternion.identity, transform);
+        GameObject squareObject = PiecePool.TakeSquare(polyominoUnitTemplate!, position, transform);
         PentominoUnit square = squareObject.GetComponent<PentominoUnit>()!;
         square.holder = this;
         square.pentominoUnitIndex = new Vector2(row, column);
@@ -179,7 +245,7 @@ public sealed partial class PentominoHolder : MonoBehaviour
     {
         if (sideHasBeenChecked == 0)
         {
-            listpolyominoHasTheSameColor = [];
+            listpolyominoHasTheSameColor.Clear();
         }
 
         PentominoUnit from = polyominoUnit.GetComponent<PentominoUnit>()!;

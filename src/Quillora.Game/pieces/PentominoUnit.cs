@@ -98,13 +98,32 @@ public sealed partial class PentominoUnit : MonoBehaviour
         _ => null,
     };
 
+    // The sprites of the square being changed: a board put back changes a hundred squares in one frame.
+    private static readonly List<SpriteRenderer> s_sprites = new(capacity: 8);
+
     /// <summary>Puts every sprite of the square and its children on the board's layer.</summary>
     public void ChangeLayer()
     {
-        foreach (SpriteRenderer sprite in GetComponentsInChildren<SpriteRenderer>(true))
+        gameObject.GetComponentsInChildren(true, s_sprites);
+        for (int i = 0; i < s_sprites.Count; i++)
         {
-            sprite.sortingLayerName = "Default";
+            s_sprites[i].sortingLayerName = "Default";
         }
+
+        s_sprites.Clear();
+    }
+
+    /// <summary>Out of play, back to how a new copy of <paramref name="template"/> starts: on no cell, of no piece.</summary>
+    internal void ResetLike(PentominoUnit template)
+    {
+        StopListening();
+        pentominoUnitIndex = template.pentominoUnitIndex;
+        pentominoUnitColor = template.pentominoUnitColor;
+        pentominoDropIndex = template.pentominoDropIndex;
+        gridUnitUnderThisPentominoUnit = null;
+        nearestGrid = null;
+        dropedDown = template.dropedDown;
+        holder = null;
     }
 
     internal static void ResetProcessState()

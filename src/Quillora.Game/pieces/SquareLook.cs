@@ -49,6 +49,22 @@ public sealed class SquareLook : MonoBehaviour
         }
     }
 
+    /// <summary>Back to how a new copy of <paramref name="template"/> starts: its times, and nothing playing.</summary>
+    internal void ResetLike(SquareLook? template)
+    {
+        if (template != null)
+        {
+            appearTime = template.appearTime;
+            vanishTime = template.vanishTime;
+        }
+
+        _playing = Playing.None;
+        _elapsed = 0f;
+        _startScale = default;
+        _still = false;
+        _sprites.Clear();
+    }
+
     protected override void Update()
     {
         if (_playing == Playing.None)

@@ -82,7 +82,7 @@ public sealed class pentominoBar : MonoBehaviour
             }
 
             Vector3 place = defaultPositionList[i].transform.position + new Vector3(0f, 0f, -1f);
-            GameObject piece = Instantiate(pentominoHolderTemplate!, place, Quaternion.identity);
+            GameObject piece = PiecePool.TakePiece(pentominoHolderTemplate!, place);
             PentominoHolder holder = piece.GetComponent<PentominoHolder>()!;
             holder.Index = i;
             if (stored is not null)
@@ -119,7 +119,7 @@ public sealed class pentominoBar : MonoBehaviour
             }
 
             Vector3 place = defaultPositionList[i].transform.position + new Vector3(0f, 0f, -1f);
-            GameObject piece = Instantiate(pentominoHolderTemplate!, place, Quaternion.identity);
+            GameObject piece = PiecePool.TakePiece(pentominoHolderTemplate!, place);
             PentominoHolder holder = piece.GetComponent<PentominoHolder>()!;
             holder.Index = i;
             holder.Pentomino = stored.Pentominos;

@@ -142,6 +142,43 @@ public sealed class WheelTests
     }
 
     [Fact]
+    public void The_wheel_does_not_open_over_the_question_before_a_new_game()
+    {
+        using TestGame game = TestGame.Start(beforeScene: () =>
+            StoredGame.Put(StoredGame.Rows("333......."), [StoredGame.Single(0, 3)], score: 0, hints: 2));
+        game.Settle();
+        game.Tap(TestGame.Button(UITemplate.GameState.Home, "New game"));
+        Assert.True(ConfirmDialog.IsOpen);
+        float counted = TestGame.Find<WheelController>()._prepareTime;
+
+        game.RunSeconds(15f);
+
+        Assert.Equal(UITemplate.GameState.Home, UITemplate.GameManager.GameState);
+        Assert.True(ConfirmDialog.IsOpen);
+        Assert.Equal(counted, TestGame.Find<WheelController>()._prepareTime);
+        ConfirmDialog.Instance!.Answer(false);
+        game.RunUntil(() => UITemplate.GameManager.GameState == UITemplate.GameState.Wheel, 11f - counted, "the wheel");
+    }
+
+    [Fact]
+    public void A_new_game_press_that_lands_as_the_wheel_opens_asks_nothing()
+    {
+        using TestGame game = TestGame.Start(beforeScene: () =>
+            StoredGame.Put(StoredGame.Rows("333......."), [StoredGame.Single(0, 3)], score: 0, hints: 2));
+        game.Settle();
+        Button newGame = TestGame.Button(UITemplate.GameState.Home, "New game");
+        UITemplate.GameManager.GameState = UITemplate.GameState.Wheel;
+
+        // The home button is still on screen while the wheel moves in.
+        newGame.onClick.Invoke();
+        game.Settle();
+
+        Assert.False(ConfirmDialog.IsOpen);
+        Assert.Equal(UITemplate.GameState.Wheel, UITemplate.GameManager.GameState);
+        Assert.NotNull(TestGame.Record.GamePlaySave);
+    }
+
+    [Fact]
     public void An_empty_reward_list_logs_and_does_not_spin()
     {
         using TestGame game = TestGame.Start();

@@ -30,6 +30,7 @@ public sealed class UprightSquaresTests : IDisposable
         _game = TestGame.Start(beforeScene: () => StoredGame.Put(StoredGame.Empty(), [(0, [(1, 3), (2, 4), (7, 3)]), StoredGame.Single(1, 1)], hints: 3));
         _game.ContinueGame();
         PentominoHolder piece = TestGame.PieceAt(0);
+        int use = piece.Use;
         Vector3 firstBefore = piece.pentominoUnitList[1].transform.position - piece.transform.position;
 
         _game.Tap(piece.pentominoUnitList[0].transform.position);
@@ -62,7 +63,7 @@ public sealed class UprightSquaresTests : IDisposable
         _game.Release();
         _game.UntilPlayable();
 
-        Assert.True(piece == null, "the piece landed");
+        Assert.True(TestGame.Gone(piece, use), "the piece landed");
         foreach (GameObject square in squares)
         {
             Assert.True(square.GetComponent<PentominoUnit>()!.dropedDown);

@@ -47,6 +47,7 @@ internal static class Bot
     public static void Place(TestGame game, Fits.Placement place)
     {
         PentominoHolder piece = place.Piece;
+        int use = piece.Use;
         for (int turn = 0; turn < place.Turns; turn++)
         {
             game.Tap(piece.pentominoUnitList[0].transform.position);
@@ -63,7 +64,7 @@ internal static class Bot
         game.MoveTo(target, 4);
         game.Hold(12);
         game.Release();
-        Assert.True(piece == null, "the piece was placed");
+        Assert.True(TestGame.Gone(piece, use), "the piece was placed");
         Assert.True(TestGame.Tray.pentominoHolderList.Count == waiting - 1 || waiting == 1);
     }
 

@@ -1,3 +1,4 @@
+using UITemplate;
 using Xunit.Abstractions;
 
 namespace Quillora.Game.Tests.Puzzle;
@@ -9,9 +10,8 @@ namespace Quillora.Game.Tests.Puzzle;
 /// </summary>
 public sealed class FrameBytesTests(ITestOutputHelper output)
 {
-    // Still over the limit, and why: a continued board puts all its stored squares back in one frame (a square is
-    // three objects), and a level's field is a fresh copy for every level with its own pictures.
-    private static readonly string[] s_known = ["a full stored board continued", "a level", "next level"];
+    // Steps still over the limit on a second walk, each with why: none now.
+    private static readonly string[] s_known = [];
 
     [Fact]
     public void On_a_second_walk_no_frame_of_a_screen_change_or_a_new_game_goes_over_32_KB_and_a_still_screen_allocates_nothing()
@@ -31,5 +31,32 @@ public sealed class FrameBytesTests(ITestOutputHelper output)
         // The walk really went everywhere: a new game, a level and its clearing each made their frames.
         Assert.Equal(first.Count, second.Count);
         Assert.All(second.Where(s => s.Step is "new game" or "a level" or "level cleared"), s => Assert.True(s.Bytes > 0, s.Step));
+    }
+
+    // What a game and the level packs create, made ahead in quiet frames after start-up, so that their first
+    // visits are no larger than any screen change: the pieces and squares of a deal, a board put back square by
+    // square, the levels of a pack and the rows of its list, a level's cells and squares.
+    private static readonly string[] s_madeAhead =
+    [
+        "new game", "a piece placed", "undo", "hint", "restart", "home → continue", "a full stored board continued",
+        "game over → end screen", "end screen → restart", "a level pack", "a level", "level cleared", "next level",
+    ];
+
+    [Fact]
+    public void Once_home_has_been_left_alone_after_start_up_the_first_new_game_stored_board_and_level_pack_stay_under_32_KB_a_frame()
+    {
+        using TestGame game = TestGame.Start(seed: 5, backgroundSaves: true);
+        game.Settle();
+        game.RunUntil(static () => !GamePresets.Instance!.enabled, 10f, "the work made ahead at home");
+        List<(string Step, long Bytes)> first = FrameBytesWalk.Walk(game);
+        foreach ((string step, long bytes) in first)
+        {
+            output.WriteLine($"{step,-32} first {bytes,8} B");
+        }
+
+        Assert.All(
+            first.Where(s => s_madeAhead.Contains(s.Step)),
+            s => Assert.True(s.Bytes <= FrameBytesWalk.ChangeLimit, s.Step + ": " + s.Bytes + " bytes in one frame on its first visit"));
+        Assert.Equal(s_madeAhead.Length, first.Count(s => s_madeAhead.Contains(s.Step)));
     }
 }

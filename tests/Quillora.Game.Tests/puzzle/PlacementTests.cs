@@ -23,6 +23,7 @@ public sealed class PlacementTests : IDisposable
         // An L of three: codes 1, 6, 7 with colours 3, 4, 3 (no three of one colour).
         TestGame game = Continue(StoredGame.Empty(), (0, [(1, 3), (6, 4), (7, 3)]), StoredGame.Single(1, 1), StoredGame.Single(2, 2));
         PentominoHolder piece = TestGame.PieceAt(0);
+        int use = piece.Use;
 
         game.DragPiece(piece, square: 0, row: 2, column: 5);
         game.UntilSettled();
@@ -31,7 +32,7 @@ public sealed class PlacementTests : IDisposable
         Assert.Equal(["0000000000", "0000000000", "0000030000", "0000043000", "0000000000"], TestGame.StoredRows()[..5]);
         Assert.Equal(2, TestGame.Tray.pentominoHolderList.Count);
         Assert.Equal([1, 2], TestGame.Record.GamePlaySave!.Pentomino.ConvertAll(p => p.Index));
-        Assert.True(piece == null, "the accepted piece is destroyed");
+        Assert.True(TestGame.Gone(piece, use), "the accepted piece has left play");
         Assert.Equal(0, TestGame.Record.GamePlaySave.Score);
     }
 

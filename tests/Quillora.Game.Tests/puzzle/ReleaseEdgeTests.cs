@@ -24,6 +24,7 @@ public sealed class ReleaseEdgeTests : IDisposable
     {
         TestGame game = Continue();
         PentominoHolder piece = TestGame.PieceAt(0);
+        int use = piece.Use;
         piece.Units[0].gridUnitUnderThisPentominoUnit = TestGame.Cell(4, 4).gameObject;
         piece.Units[1].gridUnitUnderThisPentominoUnit = TestGame.Cell(4, sameCell ? 4 : 5).gameObject;
 
@@ -32,7 +33,7 @@ public sealed class ReleaseEdgeTests : IDisposable
 
         Assert.Equal(lands ? "....34...." : "..........", TestGame.BoardRows()[4]);
         Assert.Equal(lands ? "0000340000" : "0000000000", TestGame.StoredRows()[4]);
-        Assert.Equal(lands, piece == null);
+        Assert.Equal(lands, TestGame.Gone(piece, use));
         if (!lands)
         {
             Assert.False(piece!.IsGlidingBack);

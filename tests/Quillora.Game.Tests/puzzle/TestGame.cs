@@ -246,6 +246,12 @@ internal sealed partial class TestGame : IDisposable
 
     public static GridUnit Cell(int row, int column) => Board.CellAt(row, column);
 
+    /// <summary>
+    /// The piece seen in its <paramref name="use"/>-th time in play has left play: placed, exchanged or cleared.
+    /// Pieces are kept and used again, so the same object may be back on the tray as a new piece.
+    /// </summary>
+    public static bool Gone(PentominoHolder piece, int use) => piece == null || !piece.InPlay || piece.Use != use;
+
     public static PentominoHolder PieceAt(int slot)
     {
         foreach (GameObject piece in Tray.pentominoHolderList)

@@ -68,14 +68,14 @@ public sealed class TrayAndHintTests : IDisposable
     public void A_hint_exchanges_every_waiting_piece_and_costs_one()
     {
         TestGame game = Continue(StoredGame.Empty(), 0, 4, StoredGame.Single(0, 1), StoredGame.Single(1, 2), StoredGame.Single(2, 3));
-        PentominoHolder[] before = [TestGame.PieceAt(0), TestGame.PieceAt(1), TestGame.PieceAt(2)];
+        (PentominoHolder Piece, int Use)[] before = [.. new[] { TestGame.PieceAt(0), TestGame.PieceAt(1), TestGame.PieceAt(2) }.Select(p => (p, p.Use))];
 
         game.Tap(TestGame.Hints._hintButton!);
         game.RunSeconds(0.2f);
         Assert.Empty(TestGame.Tray.pentominoHolderList);
         game.RunSeconds(0.3f);
 
-        Assert.All(before, piece => Assert.True(piece == null));
+        Assert.All(before, piece => Assert.True(TestGame.Gone(piece.Piece, piece.Use)));
         Assert.Equal(3, TestGame.Tray.pentominoHolderList.Count);
         Assert.Equal(3, TestGame.Hints.HintCount);
         Assert.Equal(3, TestGame.Record.GamePlaySave!.Hints);

@@ -53,6 +53,15 @@ public sealed class KeyboardPlay : MonoBehaviour
         }
     }
 
+    /// <summary>A piece leaves play: if the keyboard held it, it holds none now, as if the piece were gone.</summary>
+    internal static void Forget(PentominoHolder piece)
+    {
+        if (s_instance != null && ReferenceEquals(s_instance._held, piece))
+        {
+            s_instance._held = null;
+        }
+    }
+
     /// <summary>A mouse press begins: the keyboard's piece goes back, and the press is the mouse's own.</summary>
     internal static void YieldToPointer()
     {

@@ -24,6 +24,13 @@ public sealed class StartButtonsController : MonoBehaviour
     /// <summary>A new game; with a game stored, only after the player agrees to lose it.</summary>
     public static void NewGame()
     {
+        // A press that lands as another screen takes over (the daily wheel opening by itself) belongs to no
+        // screen: asking then would put the question over the wheel.
+        if (GameManager.GameState != GameState.Home)
+        {
+            return;
+        }
+
         if (Scores.HasSave())
         {
             ConfirmDialog.AskBeforeNewGame(StartNewGame);

@@ -9,7 +9,26 @@ public class GamePresets : MonoBehaviour
 
     public LevelGroup[] Difficulties = [];
 
+    private LevelsAhead? _ahead;
+
     protected override void Awake() => Instance = this;
+
+    // After start-up, in frames in which nothing else happens, the levels of every pack are read and the rows of
+    // a pack's list are made, so that the first opening of a pack reads and copies nothing.
+    protected override void LateUpdate()
+    {
+        global::GameManager? board = global::GameManager.Instance;
+        if (!QuietFrame.Now || (board != null && !board.MadeAhead))
+        {
+            return;
+        }
+
+        _ahead ??= new LevelsAhead(Difficulties);
+        if (!_ahead.Step())
+        {
+            enabled = false;
+        }
+    }
 
     // Statics outlive an engine runner; tests start each case without presets.
     internal static void ResetInstance() => Instance = null;

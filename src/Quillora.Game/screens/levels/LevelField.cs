@@ -16,6 +16,8 @@ public sealed class LevelField : MonoBehaviour
         "Sprites/square_green_normal", "Sprites/square_blue_normal",
     ];
 
+    internal const string CellPicture = "Sprites/cell";
+
     [SerializeField] internal RectTransform? _board;
     [SerializeField] internal RectTransform? _tray;
     [SerializeField] internal GameObject? _outOfPieces;
@@ -91,7 +93,7 @@ public sealed class LevelField : MonoBehaviour
             for (int c = 0; c < level.column; c++)
             {
                 Vector2 at = CellPosition(r, c);
-                Image cell = Ui.Image("Cell", _board, Ui.Centre, at, new Vector2(_cellSize * 0.96f, _cellSize * 0.96f), "Sprites/cell", _cellColor);
+                Image cell = Cell(at, new Vector2(_cellSize * 0.96f, _cellSize * 0.96f));
                 _cells[r, c] = cell;
                 int colour = _state!.Grid.ColourAt(r, c);
                 if (colour != 0)
@@ -120,15 +122,145 @@ public sealed class LevelField : MonoBehaviour
         }
     }
 
+    // A board cell, a kept one made as a new one would be where there is one.
+    private Image Cell(Vector2 at, Vector2 size)
+    {
+        GamePlayController? holder = Holder;
+        Image? cell = holder == null ? null : holder.TakeCell();
+        if (cell is null)
+        {
+            return Ui.Image("Cell", _board!, Ui.Centre, at, size, CellPicture, _cellColor);
+        }
+
+        var rect = (RectTransform)cell.transform;
+        rect.SetParent(_board, false);
+        rect.anchorMin = Ui.Centre;
+        rect.anchorMax = Ui.Centre;
+        rect.pivot = Ui.Centre;
+        rect.sizeDelta = size;
+        rect.anchoredPosition = at;
+        rect.localScale = Vector3.one;
+        rect.localRotation = Quaternion.identity;
+        cell.sprite = Resources.Load<Sprite>(CellPicture);
+        cell.type = Image.Type.Simple;
+        cell.preserveAspect = true;
+        cell.color = _cellColor;
+        cell.raycastTarget = false;
+        cell.gameObject.SetActive(true);
+        return cell;
+    }
+
+    /// <summary>The field is going: its board cells and its squares, on the board and in the tray, are kept for the next field.</summary>
+    internal void GiveBackCells(GamePlayController holder)
+    {
+        for (int r = 0; r < _cells.GetLength(0); r++)
+        {
+            for (int c = 0; c < _cells.GetLength(1); c++)
+            {
+                if (_cells[r, c] != null)
+                {
+                    holder.KeepCell(_cells[r, c]);
+                }
+
+                if (_squares[r, c] is { } square && square != null)
+                {
+                    GiveBackSquare(square, holder);
+                    _squares[r, c] = null;
+                }
+            }
+        }
+
+        for (int p = 0; p < _pieces.Count; p++)
+        {
+            IReadOnlyList<Image> squares = _pieces[p].Squares;
+            for (int s = 0; s < squares.Count; s++)
+            {
+                if (squares[s] != null)
+                {
+                    GiveBackSquare(squares[s], holder);
+                }
+            }
+        }
+
+        _cells = new Image[0, 0];
+    }
+
     internal Image Square(RectTransform parent, Vector2 at, float size, int colour)
     {
-        Image square = Ui.Image("Square", parent, Ui.Centre, at, new Vector2(size * 0.96f, size * 0.96f), s_squares[colour - 1], Color.white);
+        GamePlayController? holder = Holder;
+        Image square = (holder == null ? null : holder.TakeSquare()) ?? NewSquare(parent);
+        var rect = (RectTransform)square.transform;
+        rect.SetParent(parent, false);
+        rect.anchorMin = Ui.Centre;
+        rect.anchorMax = Ui.Centre;
+        rect.pivot = Ui.Centre;
+        rect.sizeDelta = new Vector2(size * 0.96f, size * 0.96f);
+        rect.anchoredPosition = at;
+        rect.localScale = Vector3.one;
+        rect.localRotation = Quaternion.identity;
+        square.sprite = Resources.Load<Sprite>(s_squares[colour - 1]);
+        square.type = Image.Type.Simple;
+        square.preserveAspect = true;
+        square.color = Color.white;
+        square.raycastTarget = false;
+
         // The colour-blind mode marks every colour with its symbol, on a level's squares as on the main board.
         // It covers its square at any size: a held piece grows from the tray's size to the board's.
-        Image symbol = Ui.Image(Ui.Stretch("Symbol", square.transform), null, Color.white);
+        var mark = (RectTransform)square.transform.GetChild(0);
+        mark.anchorMin = Vector2.zero;
+        mark.anchorMax = Vector2.one;
+        mark.pivot = Ui.Centre;
+        mark.offsetMin = Vector2.zero;
+        mark.offsetMax = Vector2.zero;
+        mark.localScale = Vector3.one;
+        mark.localRotation = Quaternion.identity;
+        Image symbol = mark.GetComponent<Image>()!;
+        symbol.type = Image.Type.Simple;
+        symbol.preserveAspect = false;
+        symbol.color = Color.white;
+        symbol.raycastTarget = false;
         ShowSymbol(symbol, colour);
         _symbols.Add((symbol, colour));
+        square.gameObject.SetActive(true);
         return square;
+    }
+
+    /// <summary>A square as the field makes one, not yet placed or coloured: a picture with its symbol over it.</summary>
+    internal static Image NewSquare(Transform parent)
+    {
+        Image square = Ui.Image("Square", parent, Ui.Centre, Vector2.zero, Vector2.zero, null, Color.white);
+        Ui.Image(Ui.Stretch("Symbol", square.transform), null, Color.white);
+        return square;
+    }
+
+    // The holder of the field, which keeps cells and squares from one field for the next.
+    private GamePlayController? Holder => transform.parent == null ? null : transform.parent.GetComponent<GamePlayController>();
+
+    // A square leaves the field: kept for the next square, its symbol no longer the field's. A cleared square
+    // goes where a destroyed one would, at the end of the frame's updates; one of a field that goes, at once.
+    private void GiveBackSquare(Image square, GamePlayController? holder, bool now = true)
+    {
+        Transform mark = square.transform.GetChild(0);
+        for (int i = _symbols.Count - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(_symbols[i].Symbol.transform, mark))
+            {
+                _symbols.RemoveAt(i);
+            }
+        }
+
+        if (holder == null)
+        {
+            Destroy(square.gameObject);
+        }
+        else if (now)
+        {
+            holder.KeepSquare(square);
+        }
+        else
+        {
+            Recycle(square.gameObject, holder);
+        }
     }
 
     private void RefreshSymbols()
@@ -244,7 +376,7 @@ public sealed class LevelField : MonoBehaviour
             Image? square = _squares[r, c];
             if (square != null)
             {
-                Destroy(square.gameObject);
+                GiveBackSquare(square, Holder, now: false);
                 _squares[r, c] = null;
             }
         }

@@ -22,6 +22,9 @@ public sealed class LevelPieceView : MonoBehaviour, IPointerClickHandler, IBegin
 
     public bool Placed { get; private set; }
 
+    /// <summary>The piece's squares, in the order of its shape.</summary>
+    internal IReadOnlyList<Image> Squares => _squares;
+
     internal void Setup(LevelField field, int index, Vector2 home, float trayCell)
     {
         _field = field;

@@ -45,6 +45,37 @@ internal static class TemplateRows
         return row.GetComponent<T>();
     }
 
+    /// <summary>
+    /// Makes one hidden row ahead of the first opening when the container holds fewer than
+    /// <paramref name="rows"/>, shown and kept together; false when it holds enough.
+    /// </summary>
+    public static bool MakeAhead(GameObject? template, Transform? container, int rows)
+    {
+        if (template == null || container == null)
+        {
+            return false;
+        }
+
+        int held = 0;
+        for (int i = 0; i < container.childCount; i++)
+        {
+            if (container.GetChild(i).name != container.name)
+            {
+                held++;
+            }
+        }
+
+        if (held >= rows)
+        {
+            return false;
+        }
+
+        GameObject row = Object.Instantiate(template, container);
+        row.SetActive(false);
+        SpareOf(container).Insert(0, row);
+        return true;
+    }
+
     /// <summary>The hidden rows a container keeps for its next opening, for tests.</summary>
     internal static int SpareCount(Transform container) => s_spare.TryGetValue(container, out List<GameObject>? spare) ? spare.Count : 0;
 

@@ -35,6 +35,6 @@ public sealed class WheelController : MonoBehaviour
     }
 
     // Waiting counts on the home screen only: the wheel comes in as a greeting, never over a board, the
-    // prompt, or a screen the player is busy with (settings, languages, a list).
-    private static bool Counts(GameState state) => state == GameState.Home;
+    // prompt, a question the player is answering, or a screen the player is busy with (settings, languages, a list).
+    private static bool Counts(GameState state) => state == GameState.Home && !ConfirmDialog.IsOpen;
 }
