@@ -151,7 +151,7 @@ public sealed class ComponentCopyGenerator : IIncrementalGenerator
                 {
                     return null;
                 }
-                string? value = CopyExpression(p.Type, "s." + Escape(p.Name));
+                string? value = CopyExpression(p.Type, "s." + Escape(p.Name), compilation.Assembly);
                 if (value is null)
                 {
                     return null;
@@ -266,7 +266,7 @@ public sealed class ComponentCopyGenerator : IIncrementalGenerator
             source = method + "(" + from + ")";
             target = method + "(" + to + ")";
         }
-        string? value = CopyExpression(field.Type, source);
+        string? value = CopyExpression(field.Type, source, compilation.Assembly);
         return value is null ? null : target + " = " + value + ";";
     }
 
@@ -275,42 +275,44 @@ public sealed class ComponentCopyGenerator : IIncrementalGenerator
         Direct,
         Object,
         Reference,
+        Shared,
         Other,
     }
 
     // The value rules of the reflective copy, chosen by the declared type where that decides them and left to
     // the run-time type where it does not.
-    private static string? CopyExpression(ITypeSymbol type, string value)
+    private static string? CopyExpression(ITypeSymbol type, string value, IAssemblySymbol project)
     {
         if (type is IArrayTypeSymbol { Rank: 1 } array)
         {
-            return KindOf(array.ElementType) switch
+            return KindOf(array.ElementType, project) switch
             {
                 Kind.Direct => "copy.Values(" + value + ")",
                 Kind.Object => "copy.Objects(" + value + ")",
-                Kind.Reference => "copy.Others(" + value + ")",
+                Kind.Reference or Kind.Shared => "copy.Others(" + value + ")",
                 _ => "copy.Other(" + value + ")",
             };
         }
         if (type is INamedTypeSymbol { IsGenericType: true } named && named.ConstructedFrom.ToDisplayString() == "System.Collections.Generic.List<T>")
         {
-            return KindOf(named.TypeArguments[0]) switch
+            return KindOf(named.TypeArguments[0], project) switch
             {
                 Kind.Direct => "copy.ValueList(" + value + ")",
                 Kind.Object => "copy.ObjectList(" + value + ")",
-                Kind.Reference => "copy.OtherList(" + value + ")",
+                Kind.Reference or Kind.Shared => "copy.OtherList(" + value + ")",
                 _ => "copy.Other(" + value + ")",
             };
         }
-        return KindOf(type) switch
+        return KindOf(type, project) switch
         {
             Kind.Direct => value,
             Kind.Object => "copy.Remap(" + value + ")",
+            Kind.Shared => "copy.Shared(" + value + ")",
             _ => "copy.Other(" + value + ")",
         };
     }
 
-    private static Kind KindOf(ITypeSymbol type)
+    private static Kind KindOf(ITypeSymbol type, IAssemblySymbol project)
     {
         if (type.SpecialType == SpecialType.System_String || type.TypeKind is TypeKind.Enum or TypeKind.Delegate
             || type.SpecialType is SpecialType.System_Delegate or SpecialType.System_MulticastDelegate)
@@ -327,6 +329,16 @@ public sealed class ComponentCopyGenerator : IIncrementalGenerator
         if (type is INamedTypeSymbol { TypeKind: TypeKind.Class } cls && DerivesFrom(cls, "Quillora.Engine.Object"))
         {
             return Kind.Object;
+        }
+        if (type is INamedTypeSymbol { TypeKind: TypeKind.Class, IsAbstract: false, IsSerializable: false, IsGenericType: false } shared
+            && shared.SpecialType == SpecialType.None
+            // Only this project's own classes: a referenced assembly may be a reference assembly without the mark.
+            && SymbolEqualityComparer.Default.Equals(shared.ContainingAssembly, project)
+            && !shared.AllInterfaces.Any(static i => i.ToDisplayString() == "Quillora.Engine.ICopyRemapped")
+            && !HasAttribute(shared, "System.SerializableAttribute"))
+        {
+            // A value of exactly this type is shared by the copy; a subclass may be copied, so is left to run time.
+            return Kind.Shared;
         }
         return type.IsReferenceType ? Kind.Reference : Kind.Other;
     }

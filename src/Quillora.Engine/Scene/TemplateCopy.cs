@@ -23,6 +23,12 @@ public sealed class TemplateCopy
     /// <summary>A value of any other type, copied by the rules for its type at run time.</summary>
     public T? Other<T>(T? value) => value is null ? value : (T?)Instantiator.CopyValue(value, this);
 
+    /// <summary>
+    /// A value of a class that is neither [Serializable] nor copies itself: one of exactly that class is shared,
+    /// as the reflective copy shares it; one of a subclass is copied by the rules for its own type.
+    /// </summary>
+    public T? Shared<T>(T? value) where T : class => value is null || value.GetType() == typeof(T) ? value : Other(value);
+
     /// <summary>An array of values kept as they are (numbers, strings, structures).</summary>
     public T[]? Values<T>(T[]? array) => array is null ? null : (T[])array.Clone();
 

@@ -28,6 +28,18 @@ public class GeneratedCopyTests : EngineTest
         public int Calls;
     }
 
+    /// <summary>Not [Serializable] itself, so shared, but a [Serializable] subclass held as one is copied.</summary>
+    public class Holder
+    {
+        public int Number;
+    }
+
+    [Serializable]
+    public sealed class CopiedHolder : Holder
+    {
+        public GameObject? Target;
+    }
+
     public struct Pair
     {
         public int Number;
@@ -111,6 +123,8 @@ public class GeneratedCopyTests : EngineTest
         public Pair Pair;
         public Pair? MaybePair;
         public Dictionary<string, int> Table = new();
+        public Holder PlainHolder = new();
+        public Holder SubclassHolder = new CopiedHolder();
         public Vector3 Position;
         public Color Tint;
     }
@@ -204,6 +218,8 @@ public class GeneratedCopyTests : EngineTest
             n.Pair = new Pair { Number = 1, Object = child };
             n.MaybePair = new Pair { Number = 2 };
             n.Table["a"] = 1;
+            n.PlainHolder.Number = 4;
+            n.SubclassHolder = new CopiedHolder { Number = 5, Target = child };
             n.Position = new Vector3(1, 2, 3);
             n.Tint = new Color(0.1f, 0.2f, 0.3f, 1f);
             return root;
