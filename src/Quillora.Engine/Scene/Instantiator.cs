@@ -16,14 +16,18 @@ internal static class Instantiator
     private static readonly ConcurrentDictionary<Type, PropertyInfo[]> s_properties = new();
 
     // Maps in use are taken off the stack, so a copy made while another is being made gets its own.
-    private static readonly Stack<CopyMap> s_maps = new();
+    private static readonly Stack<TemplateCopy> s_maps = new();
     private static readonly Dictionary<string, string> s_cloneNames = new(StringComparer.Ordinal);
 
     // Lists and plain [Serializable] classes held by components are the engine's and the game's own types (and
     // lists of them), which the host keeps whole when it trims.
     private const string PlainDataKept = "Plain data copied by Instantiate belongs to the engine and the game, which the host keeps whole.";
 
-    public static T Instantiate<T>(T original, Transform? parent, Vector3? position, Quaternion? rotation, bool worldSpace = false) where T : Object
+    public static T Instantiate<T>(T original, Transform? parent, Vector3? position, Quaternion? rotation, bool worldSpace = false) where T : Object =>
+        Instantiate(original, parent, position, rotation, worldSpace, generated: true);
+
+    /// <summary>A copy whose members are copied by the generated code where a type has it, or else by reflection.</summary>
+    internal static T Instantiate<T>(T original, Transform? parent, Vector3? position, Quaternion? rotation, bool worldSpace, bool generated) where T : Object
     {
         ArgumentNullException.ThrowIfNull(original);
         if (Object.IsNull(original))
@@ -37,7 +41,7 @@ internal static class Instantiator
             _ => throw new ArgumentException($"Cannot copy a {original.GetType().Name}.", nameof(original)),
         };
 
-        CopyMap scratch = s_maps.Count > 0 ? s_maps.Pop() : new CopyMap();
+        TemplateCopy scratch = s_maps.Count > 0 ? s_maps.Pop() : new TemplateCopy();
         Dictionary<Object, Object> map = scratch.Map;
         EngineRuntime.Lifecycle.BeginDefer();
         GameObject copy;
@@ -64,7 +68,7 @@ internal static class Instantiator
             {
                 t.rotation = r;
             }
-            CopyFields(scratch);
+            CopyFields(scratch, generated);
         }
         finally
         {
@@ -90,15 +94,6 @@ internal static class Instantiator
             }
         }
         return clone;
-    }
-
-    /// <summary>The original-to-copy map of one Instantiate, with its remapping delegate made once.</summary>
-    private sealed class CopyMap
-    {
-        public readonly Dictionary<Object, Object> Map = new(ReferenceEqualityComparer.Instance);
-        public readonly Func<Object, Object> Remap;
-
-        public CopyMap() => Remap = o => Instantiator.Remap(o, Map);
     }
 
     private static GameObject CopyTree(GameObject source, Dictionary<Object, Object> map)
@@ -136,7 +131,7 @@ internal static class Instantiator
     }
 
     [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = ComponentMembers.ConstructorKept)]
-    private static void CopyFields(CopyMap scratch)
+    private static void CopyFields(TemplateCopy scratch, bool generated)
     {
         Dictionary<Object, Object> map = scratch.Map;
         // Nothing adds to the map while fields are copied, so it is walked as it stands.
@@ -146,32 +141,37 @@ internal static class Instantiator
             {
                 if (c is ICopyComponent custom)
                 {
-                    custom.CopyTo(target, scratch.Remap);
+                    custom.CopyTo(target, scratch.Remapper);
                     if (custom.CopiesEverything)
                     {
                         continue;
                     }
                 }
                 Type type = c.GetType();
+                if (generated && ComponentRegistry.CopyPlanOf(type) is CopyPlan plan)
+                {
+                    plan.Run(c, target, scratch);
+                    continue;
+                }
                 foreach (PropertyInfo p in PropertiesOf(type))
                 {
-                    p.SetValue(target, CopyValue(p.GetValue(c), p.PropertyType, scratch));
+                    p.SetValue(target, CopyValue(p.GetValue(c), scratch));
                 }
                 foreach (FieldInfo f in FieldsOf(type))
                 {
                     object? value = f.GetValue(c);
-                    f.SetValue(target, CopyValue(value, f.FieldType, scratch));
+                    f.SetValue(target, CopyValue(value, scratch));
                 }
             }
         }
     }
 
-    private static Object Remap(Object o, Dictionary<Object, Object> map) => map.TryGetValue(o, out Object? mapped) ? mapped : o;
+    internal static Object Remap(Object o, Dictionary<Object, Object> map) => map.TryGetValue(o, out Object? mapped) ? mapped : o;
 
     [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = PlainDataKept)]
     [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = PlainDataKept)]
     [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = PlainDataKept)]
-    private static object? CopyValue(object? value, Type declared, CopyMap scratch)
+    internal static object? CopyValue(object? value, TemplateCopy scratch)
     {
         switch (value)
         {
@@ -182,25 +182,23 @@ internal static class Instantiator
             case string:
                 return value;
             case ICopyRemapped remappable:
-                return remappable.CopyRemapped(scratch.Remap);
+                return remappable.CopyRemapped(scratch.Remapper);
             case Array array:
                 {
-                    Type elementType = array.GetType().GetElementType()!;
                     // A clone has the same element type, so no array type need be made at run time.
                     var copy = (Array)array.Clone();
                     for (int i = 0; i < array.Length; i++)
                     {
-                        copy.SetValue(CopyValue(array.GetValue(i), elementType, scratch), i);
+                        copy.SetValue(CopyValue(array.GetValue(i), scratch), i);
                     }
                     return copy;
                 }
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
                 {
-                    Type elementType = value.GetType().GetGenericArguments()[0];
                     IList copy = ComponentRegistry.MakeList(value.GetType());
                     foreach (object? item in list)
                     {
-                        copy.Add(CopyValue(item, elementType, scratch));
+                        copy.Add(CopyValue(item, scratch));
                     }
                     return copy;
                 }
@@ -212,13 +210,17 @@ internal static class Instantiator
         {
             return value;
         }
+        if (ComponentRegistry.TryGetPlainCopy(type, out PlainCopy? plain))
+        {
+            return plain(value, scratch);
+        }
         if (type.IsDefined(typeof(SerializableAttribute), false) && !typeof(Delegate).IsAssignableFrom(type)
             && type.GetConstructor(Type.EmptyTypes) is not null)
         {
             object copy = Activator.CreateInstance(type)!;
             foreach (FieldInfo f in FieldsOf(type))
             {
-                f.SetValue(copy, CopyValue(f.GetValue(value), f.FieldType, scratch));
+                f.SetValue(copy, CopyValue(f.GetValue(value), scratch));
             }
             return copy;
         }
@@ -228,7 +230,7 @@ internal static class Instantiator
 
     // The engine's own components keep their settings in properties; game components in fields.
     [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = ComponentMembers.BaseTypesKept)]
-    private static PropertyInfo[] PropertiesOf([DynamicallyAccessedMembers(ComponentMembers.Kept)] Type type) => s_properties.GetOrAdd(type, static t =>
+    internal static PropertyInfo[] PropertiesOf([DynamicallyAccessedMembers(ComponentMembers.Kept)] Type type) => s_properties.GetOrAdd(type, static t =>
     {
         // A game's subclass of an engine component (a localised text is a text) keeps the engine part's settings too.
         var chain = new List<Type>();
@@ -256,7 +258,7 @@ internal static class Instantiator
 
     [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = ComponentMembers.BaseTypesKept)]
     [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = ComponentMembers.BaseTypesKept)]
-    private static FieldInfo[] FieldsOf(Type type) => s_fields.GetOrAdd(type, static t =>
+    internal static FieldInfo[] FieldsOf(Type type) => s_fields.GetOrAdd(type, static t =>
     {
         var fields = new List<FieldInfo>();
         for (Type? current = t; current is not null && current != typeof(Component) && current != typeof(object); current = current.BaseType)
