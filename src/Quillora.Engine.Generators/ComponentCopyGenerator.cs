@@ -126,13 +126,7 @@ public sealed class ComponentCopyGenerator : IIncrementalGenerator
         }
         if (fieldLines.Length > 0)
         {
-            body.Append("            internal static void Fields(global::Quillora.Engine.Component from, global::Quillora.Engine.Component to, global::Quillora.Engine.TemplateCopy copy)").AppendLine();
-            body.AppendLine("            {");
-            body.Append("                var s = (").Append(name).AppendLine(")from;");
-            body.Append("                var t = (").Append(name).AppendLine(")to;");
-            body.Append(fieldLines);
-            body.AppendLine("            }");
-            fields = Placeholder + ".Fields";
+            fields = AppendCopyMethod(body, "Fields", name, fieldLines);
         }
 
         string? properties = null;
@@ -160,18 +154,25 @@ public sealed class ComponentCopyGenerator : IIncrementalGenerator
             }
             if (propertyLines.Length > 0)
             {
-                body.Append("            internal static void Properties(global::Quillora.Engine.Component from, global::Quillora.Engine.Component to, global::Quillora.Engine.TemplateCopy copy)").AppendLine();
-                body.AppendLine("            {");
-                body.Append("                var s = (").Append(name).AppendLine(")from;");
-                body.Append("                var t = (").Append(name).AppendLine(")to;");
-                body.Append(propertyLines);
-                body.AppendLine("            }");
-                properties = Placeholder + ".Properties";
+                properties = AppendCopyMethod(body, "Properties", name, propertyLines);
             }
         }
         string registration = "global::Quillora.Engine.ComponentRegistry.AddCopy(typeof(" + name + "), "
             + (properties ?? "null") + ", " + (fields ?? "null") + ");";
         return new TypeCopy(name, registration, body.ToString());
+    }
+
+    // One copy method of the type's generated class (its fields or its properties); returns the name to register.
+    private static string AppendCopyMethod(StringBuilder body, string method, string name, StringBuilder lines)
+    {
+        body.Append("            internal static void ").Append(method)
+            .Append("(global::Quillora.Engine.Component from, global::Quillora.Engine.Component to, global::Quillora.Engine.TemplateCopy copy)").AppendLine();
+        body.AppendLine("            {");
+        body.Append("                var s = (").Append(name).AppendLine(")from;");
+        body.Append("                var t = (").Append(name).AppendLine(")to;");
+        body.Append(lines);
+        body.AppendLine("            }");
+        return Placeholder + "." + method;
     }
 
     // A [Serializable] class with a public parameterless constructor, whose bases are this project's too (the
