@@ -24,13 +24,7 @@ internal sealed partial record Report
         sb.AppendLine();
         sb.AppendLine("| phase | ends at |");
         sb.AppendLine("|---|---|");
-        foreach (KeyValuePair<string, List<double>> pair in Game)
-        {
-            if (pair.Key.StartsWith("phase:", StringComparison.Ordinal))
-            {
-                sb.AppendLine(string.Create(CultureInfo.InvariantCulture, $"| {pair.Key["phase:".Length..]} | {Median(pair.Value):0.0} ms |"));
-            }
-        }
+        AppendMedianRows(sb, "phase:");
         sb.AppendLine();
         FormatExit(sb);
         sb.AppendLine();
@@ -47,6 +41,18 @@ internal sealed partial record Report
         return sb.ToString();
     }
 
+    // One row a measure of the game whose name starts with the prefix: its name without it, and its median in ms.
+    private void AppendMedianRows(StringBuilder sb, string prefix)
+    {
+        foreach (KeyValuePair<string, List<double>> pair in Game)
+        {
+            if (pair.Key.StartsWith(prefix, StringComparison.Ordinal))
+            {
+                sb.AppendLine(string.Create(CultureInfo.InvariantCulture, $"| {pair.Key[prefix.Length..]} | {Median(pair.Value):0.0} ms |"));
+            }
+        }
+    }
+
     // Where the time from the first frame to the end of the process goes. The process's start time has a grain of
     // 10 ms, so the rows seen from outside are rougher than the game's own.
     private void FormatExit(StringBuilder sb)
@@ -55,13 +61,7 @@ internal sealed partial record Report
         sb.AppendLine();
         sb.AppendLine("| step | took |");
         sb.AppendLine("|---|---|");
-        foreach (KeyValuePair<string, List<double>> pair in Game)
-        {
-            if (pair.Key.StartsWith("exit:", StringComparison.Ordinal))
-            {
-                sb.AppendLine(string.Create(CultureInfo.InvariantCulture, $"| {pair.Key["exit:".Length..]} | {Median(pair.Value):0.0} ms |"));
-            }
-        }
+        AppendMedianRows(sb, "exit:");
         double runtime = Median(Game.GetValueOrDefault("phase:runtime, before the program's first line"));
         double wall = Median(Game.GetValueOrDefault("wall-native"));
         double returns = Median(Game.GetValueOrDefault("main-returns"));
