@@ -34,8 +34,8 @@ internal sealed class DesktopHost : IDisposable
     private readonly InputReader _input = new();
     private readonly RedrawGate _redraw = new();
     private readonly FrameStats _stats = new();
-    private readonly FrameStats _stepStats = new();
-    private readonly FrameStats _hostStats = new();
+    private readonly FrameStats _stepStats = new(withBytes: false);
+    private readonly FrameStats _hostStats = new(withBytes: false);
     private readonly LargeFrames _largeFrames = new();
     private EngineRunner? _runner;
 
@@ -355,14 +355,14 @@ internal sealed class DesktopHost : IDisposable
             // The first frame's step was taken while the window opened, unless the window's size turned out other.
             double stepSeconds = 0;
             long stepBytes = 0;
-            if (frame != 0 || _steppedAhead != (_view.Width, _view.Height))
+            bool stepped = frame != 0 || _steppedAhead != (_view.Width, _view.Height);
+            if (stepped)
             {
                 long stepStart = Stopwatch.GetTimestamp();
                 long stepBytesBefore = GC.GetAllocatedBytesForCurrentThread();
                 runner.Step(delta);
                 stepBytes = GC.GetAllocatedBytesForCurrentThread() - stepBytesBefore;
                 stepSeconds = Stopwatch.GetElapsedTime(stepStart).TotalSeconds;
-                _stepStats.Record(stepSeconds, 0);
             }
             if (frame == 0)
             {
@@ -379,6 +379,7 @@ internal sealed class DesktopHost : IDisposable
             }
             bool drawn = _redraw.ShouldDraw(runner.FrameChanged, _shown, sizeChanged, _captures.Count > 0, drawAt, drawAt - lastInput);
             double cpu;
+            double hostSeconds = 0;
             long drawBytes = 0;
             long textureBytes = _textures!.LoadedBytes;
             if (drawn)
@@ -393,7 +394,7 @@ internal sealed class DesktopHost : IDisposable
                     _captures.Clear();
                 }
                 cpu = Stopwatch.GetElapsedTime(ticksBefore).TotalSeconds;
-                _hostStats.Record(cpu - stepSeconds, 0);
+                hostSeconds = cpu - stepSeconds;
                 if (frame == 0)
                 {
                     _timeline.Mark("first draw");
@@ -420,7 +421,17 @@ internal sealed class DesktopHost : IDisposable
                 _input.Collect();
             }
             long frameBytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+            // Recorded once the frame's bytes are counted: the records take their storage as the run grows, and
+            // that is the measure's, not the frame's.
             _stats.Record(cpu, frameBytes);
+            if (stepped)
+            {
+                _stepStats.Record(stepSeconds, 0);
+            }
+            if (drawn)
+            {
+                _hostStats.Record(hostSeconds, 0);
+            }
             _largeFrames.Record(frame, frameBytes, stepBytes, drawBytes, _textures.LoadedBytes - textureBytes);
 
             if (frame == 0)
