@@ -152,9 +152,6 @@ internal sealed class DesktopHost : IDisposable
                 _captures.Add(paths[i]);
             }
         };
-        // After the runner, so that a missing device is also noted in the data folder's log; on a thread of its
-        // own, so that the first frame does not wait for the sound system. The music starts once it is open.
-        _audio.Open(new BackgroundWork<IHostAudio>("audio opening", RaylibAudioDevice.TryOpen));
         _timeline.Mark("window restored");
 
         bool screenshotWritten = true;
@@ -475,6 +472,10 @@ internal sealed class DesktopHost : IDisposable
     // What the window needs, but not its first picture.
     private void AfterFirstFrame()
     {
+        // Once the first frame shows, so that the sound system's libraries and buffers are not loaded beside the first
+        // frame's work; on a thread of its own, so that no frame waits for the sound server. The music the scene
+        // asked for starts once the device is open, a frame or two later.
+        _audio!.Open(new BackgroundWork<IHostAudio>("audio opening", RaylibAudioDevice.TryOpen));
         if (_icon is Image icon)
         {
             _icon = null;
