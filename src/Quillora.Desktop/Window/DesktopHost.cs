@@ -52,6 +52,9 @@ internal sealed class DesktopHost : IDisposable
     private int _framebufferHeight;
     private bool _fullscreen;
     private bool _windowOpen;
+
+    // Set by the main thread when the window's opening returns; read by the starting thread.
+    private volatile bool _windowOpeningEnded;
     private bool _shown = true;
     private bool _unfocused;
     private readonly StartupTimeline _timeline;
@@ -225,6 +228,7 @@ internal sealed class DesktopHost : IDisposable
         RaylibLog.Route();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(_options.Width, _options.Height, "Quillora");
+        _windowOpeningEnded = true;
         _timeline.Mark("window");
         if (!Raylib.IsWindowReady())
         {
@@ -307,6 +311,13 @@ internal sealed class DesktopHost : IDisposable
             Reachability.FollowChanges();
         }
         _timeline.Mark("network watched (beside the window)");
+        // Only while the window is still opening: once it is open the main thread is about to wait for this one,
+        // and the collection would hold up the first frame.
+        if (!_windowOpeningEnded)
+        {
+            StartGarbage.Release();
+            _timeline.Mark("start's garbage released (beside the window)");
+        }
         return runner;
     }
 
