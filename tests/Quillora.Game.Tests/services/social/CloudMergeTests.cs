@@ -127,8 +127,11 @@ public sealed class CloudMergeTests : IDisposable
     [InlineData("ja-JP")]
     public void A_sent_save_is_described_by_its_local_time_in_one_form_whatever_the_machines_culture(string culture)
     {
+        // The machine's culture is what the description must not depend on, so this test sets it.
+#pragma warning disable RS0030
         CultureInfo before = CultureInfo.CurrentCulture;
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
+#pragma warning restore RS0030
         try
         {
             _world.Start();
@@ -138,7 +141,9 @@ public sealed class CloudMergeTests : IDisposable
         }
         finally
         {
+#pragma warning disable RS0030
             CultureInfo.CurrentCulture = before;
+#pragma warning restore RS0030
         }
 
         Assert.Equal("Saved game at 2026-03-14 15:09:26", _world.CloudDescription());
