@@ -52,9 +52,6 @@ internal sealed class DesktopHost : IDisposable
     private int _framebufferHeight;
     private bool _fullscreen;
     private bool _windowOpen;
-
-    // Set by the main thread when the window's opening returns; read by the starting thread.
-    private volatile bool _windowOpeningEnded;
     private bool _shown = true;
     private bool _unfocused;
     private readonly StartupTimeline _timeline;
@@ -62,6 +59,9 @@ internal sealed class DesktopHost : IDisposable
     private WindowState _windowed;
     private ScreenTour? _tour;
     private int _framesSinceNoted;
+
+    // Set by the main thread when the window's opening returns; read by the starting thread.
+    private volatile bool _windowOpeningEnded;
 
     public DesktopHost(LaunchOptions options, StartupTimeline startup)
     {
