@@ -129,6 +129,26 @@ public class MultiLanguageText : Text
         }
     }
 
+    /// <summary>
+    /// Takes the current language's translation and font while the text is hidden and has not been shown, as its
+    /// first showing would, so that the text can be laid out ahead of it. False when the text is shown, or fills
+    /// itself from more than its key.
+    /// </summary>
+    public bool FillAhead()
+    {
+        if (isActiveAndEnabled || !FillsAhead)
+        {
+            return false;
+        }
+
+        SetTranslateValue();
+        ApplyFontStylePreset(true);
+        return true;
+    }
+
+    /// <summary>Whether <see cref="FillAhead"/> gives what the first showing would: not for a text whose output its own start works out.</summary>
+    protected virtual bool FillsAhead => true;
+
     protected override void Awake()
     {
         base.Awake();

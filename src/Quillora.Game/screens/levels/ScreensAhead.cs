@@ -1,0 +1,106 @@
+using Quillora.Engine.UI;
+
+namespace UITemplate;
+
+/// <summary>
+/// Lays out ahead, in quiet frames after start-up, the texts and pictures of the screens not shown yet, a few a
+/// frame, so that a screen's first showing finds their buffers grown and their glyphs drawn: it lays them out
+/// again as always, and allocates no more than any later showing. The level packs and the level list wait for
+/// their rows, which the level presets make ahead. Once every screen is done it switches itself off.
+/// </summary>
+public sealed class ScreensAhead : MonoBehaviour
+{
+    /// <summary>What one frame's layouts may allocate before the rest waits for the next quiet frame.</summary>
+    internal const long FrameBytes = 8 * 1024;
+
+    // The likeliest next screens first: the settings and the screens it opens, then home's other buttons, then
+    // what a game leads to. The languages screen makes its own buttons while the settings are shown.
+    internal static readonly GameState[] Order =
+    [
+        GameState.Settings, GameState.ShowLinkCode, GameState.EnterLinkCode, GameState.Statistics, GameState.Rank,
+        GameState.LeaderBoards, GameState.LeaderBoard, GameState.Wheel, GameState.Pause, GameState.EndGame,
+        GameState.Rate, GameState.LevelClear, GameState.Packages, GameState.Levels,
+    ];
+
+    private static readonly StaticState s_state = StaticState.Register(static () => s_workedFrame = -1);
+
+    private static int s_workedFrame = -1;
+
+    private UiManager? _screens;
+    private int _screen;
+    private Graphic[]? _graphics;
+    private int _next;
+    // Whether the graphic at _next took its translation already.
+    private bool _filled;
+
+    /// <summary>Whether this frame's quiet time went to the screens' layouts: other work made ahead waits a frame.</summary>
+    internal static bool WorkedThisFrame => s_workedFrame == Time.frameCount;
+
+    /// <summary>How many screens of <see cref="Order"/> are done, for tests.</summary>
+    internal int ScreensDone => _screen;
+
+    protected override void Start() => _screens = FindObjectOfType<UiManager>();
+
+    protected override void Update()
+    {
+        global::GameManager? board = global::GameManager.Instance;
+        if (_screens == null || !QuietFrame.Now || (board != null && !board.MadeAhead))
+        {
+            return;
+        }
+
+        if (_screen >= Order.Length)
+        {
+            enabled = false;
+            return;
+        }
+
+        GameState state = Order[_screen];
+        // The pack and level lists' rows are made by the presets' work ahead; laid out before, they would be missed.
+        if (state is GameState.Packages or GameState.Levels && GamePresets.Instance is { enabled: true })
+        {
+            return;
+        }
+
+        s_workedFrame = Time.frameCount;
+        if (_graphics is null)
+        {
+            GameObject? panel = _screens.PanelOf(state);
+            if (panel == null || panel.activeInHierarchy)
+            {
+                // Shown already, or not in this scene: its own frames laid it out.
+                _screen++;
+                return;
+            }
+
+            // Finding them is this frame's work.
+            _graphics = panel.GetComponentsInChildren<Graphic>(includeInactive: true);
+            _next = 0;
+            return;
+        }
+
+        long start = GC.GetAllocatedBytesForCurrentThread();
+        while (_next < _graphics.Length && GC.GetAllocatedBytesForCurrentThread() - start < FrameBytes)
+        {
+            Graphic graphic = _graphics[_next];
+            if (!_filled && graphic is MultiLanguage.MultiLanguageText text)
+            {
+                text.FillAhead();
+            }
+
+            _filled = true;
+            // A graphic's work may come in parts: called again until it has none left.
+            if (graphic == null || !graphic.BuildAhead())
+            {
+                _next++;
+                _filled = false;
+            }
+        }
+
+        if (_next >= _graphics.Length)
+        {
+            _graphics = null;
+            _screen++;
+        }
+    }
+}
