@@ -54,7 +54,7 @@ internal static class FramePaths
     // The language button's press.
     private static void Choose(string code)
     {
-        foreach (MultiLanguage.LanguageButton button in Object.FindObjectsOfType<MultiLanguage.LanguageButton>())
+        foreach (MultiLanguage.LanguageButton button in Quillora.Engine.Object.FindObjectsOfType<MultiLanguage.LanguageButton>())
         {
             if (button.Code == code)
             {

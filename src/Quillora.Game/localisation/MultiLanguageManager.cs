@@ -15,6 +15,9 @@ public partial class MultiLanguageManager : MonoBehaviour
     private static string s_currentLanguage = LanguageCodes.English;
     private static Dictionary<string, string> s_dictionary = new(StringComparer.Ordinal);
 
+    // Tables read on the languages screen ahead of a press, by code: the press only installs one.
+    private static readonly Dictionary<string, Dictionary<string, string>> s_readAhead = new(StringComparer.Ordinal);
+
     // The language the player picked on the languages screen ends a command-line language for the rest of the run.
     private static bool s_runLanguageEnded;
 
@@ -118,6 +121,12 @@ public partial class MultiLanguageManager : MonoBehaviour
     public static void LoadNewLanguage()
     {
         string code = s_currentLanguage;
+        if (s_readAhead.Remove(code, out Dictionary<string, string>? kept))
+        {
+            Install(code, kept);
+            return;
+        }
+
         TextAsset? file = LanguageCodes.IsKnown(code) ? Resources.Load<TextAsset>("Languages/" + code) : null;
         if (file is null)
         {
@@ -140,6 +149,17 @@ public partial class MultiLanguageManager : MonoBehaviour
             return;
         }
 
+        Install(code, table);
+    }
+
+    /// <summary>Keeps the table of <paramref name="code"/>, read ahead of the player choosing it, for the press to install.</summary>
+    internal static void KeepReadAhead(string code, Dictionary<string, string> table) => s_readAhead[code] = table;
+
+    /// <summary>Whether the table of <paramref name="code"/> is read and kept for a press.</summary>
+    internal static bool IsReadAhead(string code) => s_readAhead.ContainsKey(code);
+
+    private static void Install(string code, Dictionary<string, string> table)
+    {
         s_dictionary.Clear();
         s_dictionary = table;
         Debug.Log("Language " + code);
@@ -186,6 +206,7 @@ public partial class MultiLanguageManager : MonoBehaviour
         s_currentLanguage = LanguageCodes.English;
         s_dictionary = new Dictionary<string, string>(StringComparer.Ordinal);
         s_runLanguageEnded = false;
+        s_readAhead.Clear();
         OnLanguageChange = static () => { };
     }
 }

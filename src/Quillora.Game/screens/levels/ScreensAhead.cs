@@ -22,29 +22,31 @@ public sealed class ScreensAhead : MonoBehaviour
         GameState.Rate, GameState.LevelClear, GameState.Packages, GameState.Levels,
     ];
 
-    private static readonly StaticState s_state = StaticState.Register(static () => s_workedFrame = -1);
-
-    private static int s_workedFrame = -1;
-
     private UiManager? _screens;
+    private MultiLanguage.LanguagesAhead? _languages;
     private int _screen;
     private Graphic[]? _graphics;
     private int _next;
     // Whether the graphic at _next took its translation already.
     private bool _filled;
 
-    /// <summary>Whether this frame's quiet time went to the screens' layouts: other work made ahead waits a frame.</summary>
-    internal static bool WorkedThisFrame => s_workedFrame == Time.frameCount;
-
     /// <summary>How many screens of <see cref="Order"/> are done, for tests.</summary>
     internal int ScreensDone => _screen;
 
-    protected override void Start() => _screens = FindObjectOfType<UiManager>();
+    protected override void Start()
+    {
+        _screens = FindObjectOfType<UiManager>();
+        _languages = FindObjectOfType<MultiLanguage.LanguagesAhead>();
+    }
+
+    // The settings and languages screens' quiet frames go to the languages screen's own work ahead while it has some.
+    private bool LanguagesWork() =>
+        _languages != null && _languages.enabled && GameManager.GameState is GameState.Settings or GameState.Languages;
 
     protected override void Update()
     {
         global::GameManager? board = global::GameManager.Instance;
-        if (_screens == null || !QuietFrame.Now || (board != null && !board.MadeAhead))
+        if (_screens == null || (board != null && !board.MadeAhead) || LanguagesWork())
         {
             return;
         }
@@ -57,12 +59,11 @@ public sealed class ScreensAhead : MonoBehaviour
 
         GameState state = Order[_screen];
         // The pack and level lists' rows are made by the presets' work ahead; laid out before, they would be missed.
-        if (state is GameState.Packages or GameState.Levels && GamePresets.Instance is { enabled: true })
+        if ((state is GameState.Packages or GameState.Levels && GamePresets.Instance is { enabled: true }) || !QuietFrame.TryClaim())
         {
             return;
         }
 
-        s_workedFrame = Time.frameCount;
         if (_graphics is null)
         {
             GameObject? panel = _screens.PanelOf(state);
