@@ -14,6 +14,8 @@ public partial class MultiLanguageManager : MonoBehaviour
 
     private static string s_currentLanguage = LanguageCodes.English;
     private static Dictionary<string, string> s_dictionary = new(StringComparer.Ordinal);
+    // The language whose file the table in use came from.
+    private static string s_dictionaryCode = string.Empty;
 
     // Tables read on the languages screen ahead of a press, by code: the press only installs one.
     private static readonly Dictionary<string, Dictionary<string, string>> s_readAhead = new(StringComparer.Ordinal);
@@ -155,13 +157,27 @@ public partial class MultiLanguageManager : MonoBehaviour
     /// <summary>Keeps the table of <paramref name="code"/>, read ahead of the player choosing it, for the press to install.</summary>
     internal static void KeepReadAhead(string code, Dictionary<string, string> table) => s_readAhead[code] = table;
 
+    /// <summary>The table of <paramref name="code"/> when it is read and kept for a press.</summary>
+    internal static bool TryGetReadAhead(string code, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Dictionary<string, string>? table) =>
+        s_readAhead.TryGetValue(code, out table);
+
     /// <summary>Whether the table of <paramref name="code"/> is read and kept for a press.</summary>
     internal static bool IsReadAhead(string code) => s_readAhead.ContainsKey(code);
 
     private static void Install(string code, Dictionary<string, string> table)
     {
-        s_dictionary.Clear();
+        // A language left after tables were read ahead is kept too, so that going back to it reads nothing.
+        if (s_readAhead.Count > 0 && LanguageCodes.IsKnown(s_dictionaryCode) && !string.Equals(s_dictionaryCode, code, StringComparison.Ordinal))
+        {
+            s_readAhead[s_dictionaryCode] = s_dictionary;
+        }
+        else
+        {
+            s_dictionary.Clear();
+        }
+
         s_dictionary = table;
+        s_dictionaryCode = code;
         Debug.Log("Language " + code);
         OnLanguageChange();
     }
@@ -205,6 +221,7 @@ public partial class MultiLanguageManager : MonoBehaviour
     {
         s_currentLanguage = LanguageCodes.English;
         s_dictionary = new Dictionary<string, string>(StringComparer.Ordinal);
+        s_dictionaryCode = string.Empty;
         s_runLanguageEnded = false;
         s_readAhead.Clear();
         OnLanguageChange = static () => { };

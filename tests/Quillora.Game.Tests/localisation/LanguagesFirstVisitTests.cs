@@ -102,10 +102,15 @@ public sealed class LanguagesFirstVisitTests
         Assert.Equal(0, game.LargestFrameBytes);
 
         LanguageButton german = Array.Find(Screen().GetComponentsInChildren<LanguageButton>(), b => b.Code == "de")!;
+        game.ClearLargestFrame();
         game.Tap(german.GetComponent<Quillora.Engine.UI.Button>()!);
+        long press = game.LargestFrameBytes;
         Assert.Equal("de", MultiLanguageManager.CurrentLanguage);
         Assert.False(MultiLanguageManager.IsReadAhead("de"));
         Assert.Equal(LanguageFile.Parse(Resources.Load<TextAsset>("Languages/de")!.text), MultiLanguageManager.Dictionary);
+        // The language left is kept in its turn: going back reads no file either.
+        Assert.True(MultiLanguageManager.IsReadAhead("en"));
+        Assert.True(press <= FrameLimit, $"the press allocated {press} bytes in its frame");
     }
 
     [Fact]

@@ -186,6 +186,16 @@ public abstract class Graphic : UIBehaviour
         return true;
     }
 
+    /// <summary>
+    /// Grows the mesh's buffers (and the shared one it is built in) to hold <paramref name="quads"/> quads, so that
+    /// a later build of that size allocates nothing: for a content known ahead to come, such as another language.
+    /// </summary>
+    public void Reserve(int quads)
+    {
+        s_vertexHelper.Reserve(quads);
+        _mesh.Reserve(quads);
+    }
+
     /// <summary>A first part of <see cref="BuildAhead"/>, done in a call of its own before the mesh: true when it was done now.</summary>
     protected virtual bool PrepareAhead() => false;
 

@@ -239,6 +239,16 @@ public class Text : Graphic, ILayoutElement
         };
     }
 
+    /// <summary>
+    /// Grows the layout's and the mesh's buffers to hold a content of <paramref name="characters"/> UTF-16 code
+    /// units, so that taking one (another language) allocates nothing for them.
+    /// </summary>
+    public void ReserveFor(int characters)
+    {
+        _textMesh.Reserve(characters);
+        Reserve(characters);
+    }
+
     // Ahead of the showing, a long text's layout and its mesh each cost about half of what a frame may
     // allocate: the layout goes first, on a call of its own.
     protected override bool PrepareAhead()

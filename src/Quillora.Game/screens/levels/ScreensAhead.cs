@@ -5,22 +5,26 @@ namespace UITemplate;
 /// <summary>
 /// Lays out ahead, in quiet frames after start-up, the texts and pictures of the screens not shown yet, a few a
 /// frame, so that a screen's first showing finds their buffers grown and their glyphs drawn: it lays them out
-/// again as always, and allocates no more than any later showing. The level packs and the level list wait for
-/// their rows, which the level presets make ahead. Once every screen is done it switches itself off.
+/// again as always, and allocates no more than any later showing. After the settings' screens it waits for the
+/// levels read ahead and the pack and level lists' rows. Once every screen is done it switches itself off.
 /// </summary>
 public sealed class ScreensAhead : MonoBehaviour
 {
     /// <summary>What one frame's layouts may allocate before the rest waits for the next quiet frame.</summary>
     internal const long FrameBytes = 8 * 1024;
 
-    // The likeliest next screens first: the settings and the screens it opens, then home's other buttons, then
-    // what a game leads to. The languages screen makes its own buttons while the settings are shown.
+    // The likeliest next screens first: the settings and the screens it opens, then (once the levels are read)
+    // home's other buttons, then what a game leads to. The languages screen makes its own buttons while the
+    // settings are shown.
     internal static readonly GameState[] Order =
     [
         GameState.Settings, GameState.ShowLinkCode, GameState.EnterLinkCode, GameState.Statistics, GameState.Rank,
         GameState.LeaderBoards, GameState.LeaderBoard, GameState.Wheel, GameState.Pause, GameState.EndGame,
         GameState.Rate, GameState.LevelClear, GameState.Packages, GameState.Levels,
     ];
+
+    // The settings and the two screens it opens, laid out before the levels are read.
+    private const int ScreensBeforeLevels = 3;
 
     private UiManager? _screens;
     private MultiLanguage.LanguagesAhead? _languages;
@@ -59,7 +63,9 @@ public sealed class ScreensAhead : MonoBehaviour
 
         GameState state = Order[_screen];
         // The pack and level lists' rows are made by the presets' work ahead; laid out before, they would be missed.
-        if ((state is GameState.Packages or GameState.Levels && GamePresets.Instance is { enabled: true }) || !QuietFrame.TryClaim())
+        // After the settings' own screens the levels go first, and the pack and level lists' rows they make ahead
+        // must be there before those lists are laid out.
+        if ((_screen >= ScreensBeforeLevels && GamePresets.Instance is { enabled: true }) || !QuietFrame.TryClaim())
         {
             return;
         }
