@@ -31,8 +31,9 @@ public partial class MultiLanguageManager : MonoBehaviour
 
     /// <summary>
     /// Code of the current language. Writing the same code (ordinal) does nothing; another code is stored in the
-    /// preference "Language", flushed, and its file loaded. While the run was started with a language of its own,
-    /// writes from elsewhere (the progress record, a cloud copy) leave that language in place.
+    /// preference "Language", handed to the disk writer (which writes off the frame), and its table installed.
+    /// While the run was started with a language of its own, writes from elsewhere (the progress record, a cloud
+    /// copy) leave that language in place.
     /// </summary>
     public static string CurrentLanguage
     {
@@ -53,7 +54,7 @@ public partial class MultiLanguageManager : MonoBehaviour
 
             s_currentLanguage = value;
             PlayerPrefs.SetString(PreferenceKey, value);
-            PlayerPrefs.Save();
+            PlayerPrefs.SaveInBackground();
             LoadNewLanguage();
         }
     }
@@ -89,7 +90,7 @@ public partial class MultiLanguageManager : MonoBehaviour
         if (string.Equals(code, s_currentLanguage, StringComparison.Ordinal) && LanguageCodes.IsKnown(code))
         {
             PlayerPrefs.SetString(PreferenceKey, code);
-            PlayerPrefs.Save();
+            PlayerPrefs.SaveInBackground();
             return;
         }
 
