@@ -1,3 +1,5 @@
+using Quillora.Engine.Text;
+
 namespace Quillora.Desktop.Rendering;
 
 /// <summary>
@@ -6,9 +8,11 @@ namespace Quillora.Desktop.Rendering;
 /// plain white) go there too and are written again in their place when they change, so that a panel's text and
 /// pictures come from one texture and draw together whatever their order. Beside its square of pictures a page
 /// has room for one block of up to <c>sideSize</c> (a glyph page), so that the pictures keep all of theirs.
-/// A page's texture holds only the rows used so far (<see cref="AtlasGrowth"/>): it is copied into a taller one
-/// when something lands below them, places keep their pixels, and <see cref="Growths"/> tells the caller to look
-/// its places up again (<see cref="Locate"/>), as their texture and vertical coordinates changed.
+/// A page's texture holds only the rows used so far (<see cref="AtlasGrowth"/>) and is made when its first pixels
+/// are written, as tall as the places reserved on it by then need (a frame's pictures reserved first, then
+/// written, make it once). It is copied into a taller one when something lands below its rows, places keep their
+/// pixels, and <see cref="Growths"/> tells the caller to look its places up again (<see cref="Locate"/>), as their
+/// texture and vertical coordinates changed.
 /// </summary>
 internal sealed class PictureAtlas(
     int pageSize = PictureAtlas.DefaultPageSize,
@@ -22,8 +26,8 @@ internal sealed class PictureAtlas(
     /// <summary>Pictures larger than this on either side keep a texture of their own.</summary>
     public const int DefaultLargestPacked = 1024;
 
-    /// <summary>The rows a new page's texture has before it first grows.</summary>
-    public const int DefaultFirstHeight = 256;
+    /// <summary>The least rows a page's texture is made with.</summary>
+    public const int DefaultFirstHeight = AtlasGrowth.Step;
 
     // The packer keeps one free pixel around each block, and each block has its one-pixel rim.
     private const int Margin = 4;
@@ -65,7 +69,7 @@ internal sealed class PictureAtlas(
     /// <summary>The largest side that fits on a page at all.</summary>
     public int LargestPlace => Math.Max(pageSize - Margin, sideSize);
 
-    /// <summary>The rows page <paramref name="page"/>'s texture has now.</summary>
+    /// <summary>The rows page <paramref name="page"/>'s texture has now: 0 until something is written on it.</summary>
     public int HeightOf(int page) => _pages[page].Height;
 
     /// <summary>The texture a place is on now and its UV rectangle there.</summary>
@@ -101,7 +105,11 @@ internal sealed class PictureAtlas(
         return true;
     }
 
-    private bool TryReserve(int width, int height, int largest, out AtlasPlace place)
+    /// <summary>
+    /// Finds a place for a picture as <see cref="TryPlace"/> does, to be written later (<see cref="Write"/>,
+    /// <see cref="WriteCoverage"/>): the page's texture is then made or grown for every place reserved by then.
+    /// </summary>
+    public bool TryReserve(int width, int height, int largest, out AtlasPlace place)
     {
         place = default;
         if (width > Math.Min(largest, LargestPlace) || height > Math.Min(largest, LargestPlace) || width <= 0 || height <= 0)
@@ -123,10 +131,7 @@ internal sealed class PictureAtlas(
             index = _pages.FindIndex(p => !p.SideTaken);
             if (index < 0)
             {
-                if (!AddPage())
-                {
-                    return false;
-                }
+                AddPage();
                 index = _pages.Count - 1;
             }
             _pages[index].SideTaken = true;
@@ -146,10 +151,7 @@ internal sealed class PictureAtlas(
             }
             if (index < 0)
             {
-                if (!AddPage())
-                {
-                    return false;
-                }
+                AddPage();
                 index = _pages.Count - 1;
                 if (!_pages[index].Packer.TryPack(width + 2, height + 2, out x, out y))
                 {
@@ -175,6 +177,10 @@ internal sealed class PictureAtlas(
         bool above = y > 0;
         bool below = y + h < PageHeight;
         uint page = Rows(place.Page, y + h + (below ? 1 : 0));
+        if (page == 0)
+        {
+            return;
+        }
         int strip = (Math.Max(w, h) + 2) * 4;
         if (_strip.Length < strip)
         {
@@ -216,12 +222,17 @@ internal sealed class PictureAtlas(
         int h = place.Height;
         top = Math.Max(0, top);
         bottom = Math.Min(h, bottom);
-        if (top >= bottom || coverage.Length < w * h)
+        // The coverage may hold fewer rows than the place (a glyph page holds only the rows its glyphs use).
+        if (top >= bottom || coverage.Length < w * bottom)
         {
             return;
         }
         bool rimBelow = bottom == h && place.Y + h < PageHeight;
         uint page = Rows(place.Page, place.Y + bottom + (rimBelow ? 1 : 0));
+        if (page == 0)
+        {
+            return;
+        }
         // The rim's sides, each left out where the picture meets the page's edge (clamped there anyway).
         bool left = place.X > 0;
         bool right = place.X + w < PageWidth;
@@ -236,20 +247,28 @@ internal sealed class PictureAtlas(
         }
     }
 
-    // The page's texture, grown first when it has fewer than `rows` rows: the old one's rows are copied over.
+    // The page's texture, made or grown first when it has fewer than `rows` rows or than its reserved places need:
+    // a grown one has the old one's rows copied over. 0 when no texture can be made.
     private uint Rows(int index, int rows)
     {
         Page page = _pages[index];
-        if (rows <= page.Height || page.Height >= PageHeight)
+        int needed = Math.Max(rows, page.Packer.RowsUsed);
+        if (page.Texture != 0 && (needed <= page.Height || page.Height >= PageHeight))
         {
             return page.Texture;
         }
-        int height = AtlasGrowth.Height(page.Height, rows, PageHeight);
+        int height = Math.Max(AtlasGrowth.Height(page.Height, needed, PageHeight), Math.Min(firstHeight, PageHeight));
         uint grown = _gpu.Create(PageWidth, height);
         if (grown == 0)
         {
             // No larger texture to be had: what lands below the rows there are is not drawn right, but nothing fails.
             return page.Texture;
+        }
+        if (page.Texture == 0)
+        {
+            page.Texture = grown;
+            page.Height = height;
+            return grown;
         }
         _gpu.Copy(page.Texture, grown, PageWidth, page.Height);
         _gpu.Delete(page.Texture);
@@ -259,23 +278,17 @@ internal sealed class PictureAtlas(
         return grown;
     }
 
-    private bool AddPage()
-    {
-        int height = Math.Min(Math.Max(1, firstHeight), PageHeight);
-        uint texture = _gpu.Create(PageWidth, height);
-        if (texture == 0)
-        {
-            return false;
-        }
-        _pages.Add(new Page(texture, height, new SkylinePacker(pageSize, pageSize, 1), sideSize <= 0));
-        return true;
-    }
+    // The texture is made at the first write, when what is reserved on the page tells how tall it is to be.
+    private void AddPage() => _pages.Add(new Page(0, 0, new SkylinePacker(pageSize, pageSize, 1), sideSize <= 0));
 
     public void Dispose()
     {
         for (int i = 0; i < _pages.Count; i++)
         {
-            _gpu.Delete(_pages[i].Texture);
+            if (_pages[i].Texture != 0)
+            {
+                _gpu.Delete(_pages[i].Texture);
+            }
         }
         _pages.Clear();
     }

@@ -64,10 +64,12 @@ public sealed class Texture2D : Object
     /// Makes this a white texture whose alpha is <paramref name="alpha"/> (held, not copied), of which rows
     /// <paramref name="changedTop"/> up to <paramref name="changedBottom"/> changed since the last call. The host
     /// writes only the rows named: those never named stay undefined on the GPU, so every row drawn from must be.
+    /// The alpha may hold fewer rows than the texture has (a glyph page holds only the rows glyphs use), but never
+    /// fewer than the rows named.
     /// </summary>
     public void SetCoverage(byte[] alpha, int newWidth, int newHeight, int changedTop, int changedBottom)
     {
-        if (newWidth <= 0 || newHeight <= 0 || alpha.Length < newWidth * newHeight)
+        if (newWidth <= 0 || newHeight <= 0 || alpha.Length < newWidth * Math.Clamp(Math.Max(changedBottom, _changedBottom), 0, newHeight))
         {
             throw new ArgumentException("Not enough coverage for the size given.", nameof(alpha));
         }

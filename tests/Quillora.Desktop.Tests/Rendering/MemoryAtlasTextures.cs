@@ -10,6 +10,9 @@ internal sealed class MemoryAtlasTextures : IAtlasTextures
 
     public int Live => _textures.Count;
 
+    /// <summary>The textures made so far, let go or not: a page made once and never grown is one.</summary>
+    public int Made => (int)_next - 1;
+
     public (int Width, int Height) SizeOf(uint texture) => (_textures[texture].Width, _textures[texture].Height);
 
     public uint Create(int width, int height)

@@ -8,14 +8,33 @@ public class PictureAtlasTests
     [Theory]
     [InlineData(256, 100, 1024, 256)]
     [InlineData(256, 256, 1024, 256)]
-    [InlineData(256, 257, 1024, 512)]
-    [InlineData(256, 330, 1024, 512)]
+    [InlineData(256, 257, 1024, 320)]
+    [InlineData(256, 330, 1024, 384)]
+    [InlineData(0, 3, 1024, 64)]
+    [InlineData(0, 285, 2048, 320)]
+    [InlineData(300, 310, 2048, 352)]
     [InlineData(256, 1000, 1024, 1024)]
     [InlineData(256, 5000, 1024, 1024)]
     [InlineData(512, 700, 768, 768)]
-    [InlineData(16, 17, 64, 32)]
-    public void A_page_doubles_until_the_rows_needed_fit_and_never_past_its_full_height(int current, int needed, int largest, int expected) =>
+    [InlineData(16, 17, 64, 64)]
+    public void A_page_grows_past_the_rows_needed_by_some_headroom_in_whole_steps_and_never_past_its_full_height(int current, int needed, int largest, int expected) =>
         Assert.Equal(expected, AtlasGrowth.Height(current, needed, largest));
+
+    [Fact]
+    public void Every_growth_leaves_an_eighth_more_rows_than_needed_and_not_much_more()
+    {
+        for (int needed = 1; needed <= 2100; needed++)
+        {
+            int height = AtlasGrowth.Height(needed - 1, needed, 2048);
+            if (height == 2048)
+            {
+                Assert.True(needed + (needed / 8) > 2048 - AtlasGrowth.Step, $"{needed} rows reached the full height early");
+                continue;
+            }
+            Assert.Equal(0, height % AtlasGrowth.Step);
+            Assert.InRange(height - needed, Math.Max(AtlasGrowth.Step, needed / 8), Math.Max(AtlasGrowth.Step, needed / 8) + AtlasGrowth.Step);
+        }
+    }
 
     [Fact]
     public void Pictures_placed_while_a_page_fills_up_keep_their_pixels_rims_and_places_through_every_growth()
@@ -40,37 +59,70 @@ public class PictureAtlasTests
         }
 
         AssertAllInPlace(atlas, gpu, placed);
-        Assert.True(atlas.Growths >= 4, "the first page grew from 16 rows to 256, one doubling at a time");
+        // Each growth leaves at least a step of rows free: the first page reached its 256 rows in a few.
+        Assert.InRange(atlas.Growths, 2, atlas.PageHeight / AtlasGrowth.Step);
         Assert.Equal(atlas.PageHeight, atlas.HeightOf(0));
         Assert.Equal(atlas.PageCount, gpu.Live);
     }
 
     [Fact]
-    public void Glyph_rows_written_below_a_short_page_grow_it_and_every_glyph_row_is_sampled_exactly_at_every_height()
+    public void Glyph_rows_written_below_a_short_page_grow_it_and_every_glyph_row_is_sampled_at_its_texel_at_every_height()
     {
         var gpu = new MemoryAtlasTextures();
-        const int Side = 128;
+        const int Side = 512;
         using var atlas = new PictureAtlas(pageSize: 64, largestPacked: 32, sideSize: Side, firstHeight: 16, textures: gpu);
         byte[] picture = Picture(1, 10, 6);
         Assert.True(atlas.TryPlace(picture, 10, 6, atlas.LargestPacked, out AtlasPlace square));
+        Assert.Equal(64, atlas.HeightOf(0));
         byte[] coverage = new byte[Side * Side];
         for (int i = 0; i < coverage.Length; i++)
         {
             coverage[i] = (byte)((i * 7) + (i / Side));
         }
 
-        Assert.True(atlas.TryPlaceCoverage(coverage, Side, Side, atlas.LargestPlace, 0, 10, out AtlasPlace glyphs));
-        Assert.Equal(16, atlas.HeightOf(0));
+        // The coverage holds only the rows written so far, as a glyph page holds only the rows its glyphs use.
+        Assert.True(atlas.TryPlaceCoverage(coverage.AsSpan(0, Side * 10), Side, Side, atlas.LargestPlace, 0, 10, out AtlasPlace glyphs));
+        Assert.Equal(64, atlas.HeightOf(0));
         AssertGlyphRows(atlas, gpu, glyphs, coverage, 0, 10);
 
-        foreach ((int top, int bottom, int height) in new[] { (10, 30, 32), (30, 33, 64), (33, 100, 128), (100, Side, 128) })
+        foreach ((int top, int bottom, int height) in new[] { (10, 60, 64), (60, 100, 160), (100, 161, 224), (161, 400, 480), (400, Side, Side) })
         {
-            atlas.WriteCoverage(glyphs, coverage, top, bottom);
+            atlas.WriteCoverage(glyphs, coverage.AsSpan(0, Side * bottom), top, bottom);
             Assert.Equal(height, atlas.HeightOf(0));
             AssertGlyphRows(atlas, gpu, glyphs, coverage, 0, bottom);
             AssertAllInPlace(atlas, gpu, [(square, picture)]);
         }
         Assert.Equal(1, gpu.Live);
+
+        // Rows named past what the coverage holds are not written from memory that is not there.
+        atlas.WriteCoverage(glyphs, coverage.AsSpan(0, Side * 20), 10, 30);
+        AssertGlyphRows(atlas, gpu, glyphs, coverage, 0, Side);
+    }
+
+    [Fact]
+    public void Pictures_reserved_together_are_written_on_a_page_made_once_as_tall_as_they_all_need()
+    {
+        var gpu = new MemoryAtlasTextures();
+        using var atlas = new PictureAtlas(pageSize: 256, largestPacked: 128, sideSize: 0, textures: gpu);
+        var placed = new List<(AtlasPlace Place, byte[] Rgba)>();
+        foreach ((int w, int h) in new[] { (120, 100), (120, 90), (60, 60), (60, 60), (100, 30), (30, 30) })
+        {
+            Assert.True(atlas.TryReserve(w, h, atlas.LargestPacked, out AtlasPlace place));
+            placed.Add((place, Picture(placed.Count, w, h)));
+        }
+        Assert.Equal(0, gpu.Made);
+        int bottom = placed.Max(p => p.Place.Y + p.Place.Height + 1);
+        Assert.True(bottom > 100, "the pictures take more than the first one's rows");
+
+        foreach ((AtlasPlace place, byte[] rgba) in placed)
+        {
+            atlas.Write(place, rgba);
+        }
+
+        Assert.Equal(1, gpu.Made);
+        Assert.Equal(0, atlas.Growths);
+        Assert.Equal(AtlasGrowth.Height(0, bottom + 1, atlas.PageHeight), atlas.HeightOf(0));
+        AssertAllInPlace(atlas, gpu, placed);
     }
 
     [Fact]
@@ -133,7 +185,8 @@ public class PictureAtlasTests
         }
     }
 
-    // The glyph page's own coordinates of a row's texel centres land on that very texel, in floating point.
+    // The glyph page's own coordinates of a row's texel centres land on that very texel's centre, within far less
+    // than filtering resolves (a page's height is no power of two, so not always exactly).
     private static void AssertGlyphRows(PictureAtlas atlas, MemoryAtlasTextures gpu, AtlasPlace glyphs, byte[] coverage, int top, int bottom)
     {
         (Raylib_cs.Texture2D texture, (float u0, float v0, float su, float sv)) = atlas.Locate(glyphs);
@@ -141,11 +194,11 @@ public class PictureAtlasTests
         for (int row = top; row < bottom; row++)
         {
             float v = v0 + ((row + 0.5f) / side * sv);
-            Assert.Equal(glyphs.Y + row + 0.5f, v * texture.Height);
+            Assert.Equal(glyphs.Y + row + 0.5f, v * texture.Height, 1f / 1024);
             for (int column = 0; column < side; column += 9)
             {
                 float u = u0 + ((column + 0.5f) / side * su);
-                Assert.Equal(glyphs.X + column + 0.5f, u * texture.Width);
+                Assert.Equal(glyphs.X + column + 0.5f, u * texture.Width, 1f / 1024);
                 uint texel = gpu.Texel(texture.Id, glyphs.X + column, glyphs.Y + row);
                 Assert.Equal(0x00FFFFFFu | ((uint)coverage[(row * side) + column] << 24), texel);
             }

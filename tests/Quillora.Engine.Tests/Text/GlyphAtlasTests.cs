@@ -22,7 +22,7 @@ public class GlyphAtlasTests
     [Fact]
     public void Packed_rectangles_stay_inside_the_page_apart_from_each_other()
     {
-        ShelfPacker packer = new(128, 128, 1);
+        SkylinePacker packer = new(128, 128, 1);
         System.Random random = new(7);
         List<(int X, int Y, int W, int H)> placed = [];
         for (int i = 0; i < 400; i++)
@@ -58,6 +58,66 @@ public class GlyphAtlasTests
         int pages = atlas.PageCount;
         Assert.False(atlas.TryAllocate(64, 10, out _, out _, out _));
         Assert.Equal(pages, atlas.PageCount);
+    }
+
+    [Theory]
+    [InlineData(256, 3)]
+    [InlineData(1024, 11)]
+    public void A_page_holds_only_the_rows_its_glyphs_use_and_keeps_every_glyph_as_they_grow(int size, int seed)
+    {
+        GlyphAtlas atlas = new(size);
+        GlyphAtlasPage page = atlas.GetPage(0);
+        Assert.Equal(GlyphAtlasPage.FirstRows, page.RowsHeld);
+        System.Random random = new(seed);
+        List<(int X, int Y, int W, int H, byte Ink)> written = [];
+        while (atlas.PageCount == 1)
+        {
+            int w = random.Next(2, 40), h = random.Next(2, 60);
+            Assert.True(atlas.TryAllocate(w, h, out GlyphAtlasPage into, out int x, out int y));
+            if (into != page)
+            {
+                break;
+            }
+            // As the rasteriser does: the page's array after the allocation has room for the glyph's rows.
+            Assert.True(page.RowsHeld >= y + h && page.RowsHeld <= page.Height);
+            byte ink = (byte)(written.Count % 250 + 1);
+            for (int row = 0; row < h; row++)
+            {
+                page.PixelArray.AsSpan((y + row) * page.Width + x, w).Fill(ink);
+            }
+            written.Add((x, y, w, h, ink));
+        }
+        // Held rows double (a few arrays let go in all) and reach the full page only when glyphs fill it.
+        Assert.Equal(page.Height, page.RowsHeld);
+        Assert.True(written.Count > 20);
+        foreach ((int x, int y, int w, int h, byte ink) in written)
+        {
+            for (int row = 0; row < h; row++)
+            {
+                Assert.True(page.Pixels.Slice((y + row) * page.Width + x, w).IndexOfAnyExcept(ink) < 0, $"the glyph at ({x}, {y}) lost row {row}");
+            }
+        }
+        // The white patch of page 0 is still under its UV.
+        Assert.Equal(255, page.Pixels[(int)(atlas.WhiteV * page.Height) * page.Width + (int)(atlas.WhiteU * page.Width)]);
+    }
+
+    [Fact]
+    public void A_glyph_as_large_as_a_page_holds_all_its_rows_and_a_short_screen_of_text_few()
+    {
+        GlyphAtlas atlas = new(256);
+        Assert.True(atlas.TryAllocate(254, 254, out GlyphAtlasPage full, out int x, out int y));
+        Assert.Equal((1, 1, 1), (full.Index, x, y));
+        Assert.Equal(256, full.RowsHeld);
+        Assert.Equal(256 * 256, full.Pixels.Length);
+
+        FontLibrary library = TestFonts.BundledOnly();
+        Font font = library.CreateFont("ui", "Noto Sans");
+        TextGenerator generator = new();
+        TextMesh mesh = new();
+        generator.Populate("Quillora: a colour puzzle", LayoutHelpers.Settings(font, size: 20), mesh);
+        GlyphAtlasPage page = library.Atlas.GetPage(0);
+        Assert.True(page.RowsHeld < page.Height / 4, $"{page.RowsHeld} rows held for one line of text");
+        Assert.Equal(page.RowsHeld * page.Width, page.Pixels.Length);
     }
 
     [Fact]
@@ -171,5 +231,17 @@ public class GlyphAtlasPageRgbaTests
         Assert.Equal([255, 255, 255, 128], rgba[20..24]);
         Assert.Equal([255, 255, 255, 255], rgba[60..64]);
         Assert.Throws<ArgumentException>(() => page.CopyToRgba(new byte[10]));
+
+        // A page holding fewer rows than it has: the rows below are transparent.
+        var tall = new Quillora.Engine.Text.GlyphAtlasPage(0, 128, 0);
+        Assert.Equal(Quillora.Engine.Text.GlyphAtlasPage.FirstRows, tall.RowsHeld);
+        tall.PixelArray[(63 * 128) + 127] = 9;
+        byte[] all = new byte[128 * 128 * 4];
+        all.AsSpan().Fill(7);
+        tall.CopyToRgba(all);
+        int last = ((63 * 128) + 127) * 4;
+        Assert.Equal([255, 255, 255, 9], all[last..(last + 4)]);
+        Assert.Equal([255, 255, 255, 0], all[(last + 4)..(last + 8)]);
+        Assert.Equal([255, 255, 255, 0], all[^4..]);
     }
 }

@@ -22,7 +22,7 @@ public sealed class GlyphAtlas
 
         PageSize = pageSize;
         GlyphAtlasPage first = AddPage();
-        first.Packer.TryPack(WhitePatchSize, WhitePatchSize, out int x, out int y);
+        first.TryPack(WhitePatchSize, WhitePatchSize, out int x, out int y);
         byte[] pixels = first.PixelArray;
         for (int row = 0; row < WhitePatchSize; row++)
         {
@@ -73,14 +73,14 @@ public sealed class GlyphAtlas
 
         for (int i = 0; i < _pages.Count; i++)
         {
-            if (_pages[i].Packer.TryPack(w, h, out x, out y))
+            if (_pages[i].TryPack(w, h, out x, out y))
             {
                 page = _pages[i];
                 return true;
             }
         }
         page = AddPage();
-        return page.Packer.TryPack(w, h, out x, out y);
+        return page.TryPack(w, h, out x, out y);
     }
 
     private GlyphAtlasPage AddPage()
