@@ -42,6 +42,30 @@ internal sealed class CoverageUpload(IAtlasTextures gpu)
         }
     }
 
+    /// <summary>
+    /// The same for a block held upside down: row k of the coverage goes to row <paramref name="last"/> − k of the
+    /// texture, at column <paramref name="x"/>, with a rim on the right when <paramref name="right"/>.
+    /// </summary>
+    public void RowsUpward(uint texture, int x, int last, ReadOnlySpan<byte> coverage, int width, int top, int bottom, bool right)
+    {
+        int across = width + (right ? 1 : 0);
+        int rowsPerBand = Math.Max(1, BandBytes / 4 / across);
+        if (_band.Length < rowsPerBand * across)
+        {
+            _band = new uint[rowsPerBand * across];
+        }
+        for (int from = top; from < bottom; from += rowsPerBand)
+        {
+            int rows = Math.Min(rowsPerBand, bottom - from);
+            // The band's first row is the texture's highest: the coverage's last row of the band.
+            for (int r = 0; r < rows; r++)
+            {
+                Fill(coverage.Slice((from + rows - 1 - r) * width, width), _band.AsSpan(r * across, across), false, right);
+            }
+            gpu.Write(texture, x, last - (from + rows - 1), across, rows, MemoryMarshal.AsBytes(_band.AsSpan(0, rows * across)));
+        }
+    }
+
     /// <summary>One row as RGBA words, with its edge pixels repeated on the sides asked for.</summary>
     public static void Fill(ReadOnlySpan<byte> row, Span<uint> words, bool left, bool right)
     {

@@ -16,6 +16,7 @@ internal sealed unsafe class TextureCache : IDisposable
     private readonly List<EngineTexture> _gone = new();
     private readonly List<string> _pending = new();
     private readonly List<Arrival> _arrivals = new();
+    private readonly List<EngineTexture> _madeInMemory = new();
     private readonly Dictionary<string, Image> _decoded = new(StringComparer.Ordinal);
     private readonly bool _preferDoubleSize;
     private readonly PictureAtlas _atlas;
@@ -123,10 +124,23 @@ internal sealed unsafe class TextureCache : IDisposable
     {
         _pending.Clear();
         _arrivals.Clear();
+        _madeInMemory.Clear();
         for (int i = 0; i < quads.Length; i++)
         {
             EngineTexture? t = quads[i].Texture;
-            if (t is null || t.IsInMemory || t.SourcePath is null || ReferenceEquals(t, _lastKey) || ReferenceEquals(t, _previousKey) || _textures.ContainsKey(t))
+            if (t is null || ReferenceEquals(t, _lastKey) || ReferenceEquals(t, _previousKey) || _textures.ContainsKey(t))
+            {
+                continue;
+            }
+            if (t.IsInMemory)
+            {
+                if (!_madeInMemory.Contains(t))
+                {
+                    _madeInMemory.Add(t);
+                }
+                continue;
+            }
+            if (t.SourcePath is null)
             {
                 continue;
             }
@@ -145,6 +159,7 @@ internal sealed unsafe class TextureCache : IDisposable
         {
             // One picture is loaded where it is first drawn, as any other.
             _arrivals.Clear();
+            _madeInMemory.Clear();
             return;
         }
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -186,7 +201,7 @@ internal sealed unsafe class TextureCache : IDisposable
     }
 
     // The frame's new pictures are placed tallest first, all reserved before any is written: the page's texture is
-    // then made (or grown) once, as tall as all of them need. What goes elsewhere (a texture of its own, a picture
+    // then made (or grown) once, as tall as all of them and the frame's new glyph page need. What goes elsewhere (a texture of its own, a picture
     // that cannot be read) is left to be loaded where it is first drawn.
     private void PlaceTogether()
     {
@@ -213,6 +228,20 @@ internal sealed unsafe class TextureCache : IDisposable
             _decoded[arrival.Path] = arrival.Image;
             _arrivals[i] = arrival;
         }
+        // Pixels made in memory are placed next, a new glyph page first: the page's texture is made by the first
+        // write, and then counts the glyph rows too.
+        for (int glyphs = 1; glyphs >= 0; glyphs--)
+        {
+            for (int i = 0; i < _madeInMemory.Count; i++)
+            {
+                EngineTexture made = _madeInMemory[i];
+                if ((made.Coverage is not null) == (glyphs == 1) && !_textures.ContainsKey(made))
+                {
+                    _textures.Add(made, Load(made));
+                }
+            }
+        }
+        _madeInMemory.Clear();
         for (int i = 0; i < _arrivals.Count; i++)
         {
             Arrival arrival = _arrivals[i];

@@ -66,13 +66,16 @@ public class PictureAtlasTests
     }
 
     [Fact]
-    public void Glyph_rows_written_below_a_short_page_grow_it_and_every_glyph_row_is_sampled_at_its_texel_at_every_height()
+    public void Glyph_rows_filling_up_from_a_short_page_s_last_row_grow_it_and_every_glyph_row_and_picture_is_sampled_at_its_texel()
     {
         var gpu = new MemoryAtlasTextures();
         const int Side = 512;
         using var atlas = new PictureAtlas(pageSize: 64, largestPacked: 32, sideSize: Side, firstHeight: 16, textures: gpu);
+        Assert.Equal((Side, 64 + Side), (atlas.PageWidth, atlas.PageHeight));
+        var pictures = new List<(AtlasPlace Place, byte[] Rgba)>();
         byte[] picture = Picture(1, 10, 6);
         Assert.True(atlas.TryPlace(picture, 10, 6, atlas.LargestPacked, out AtlasPlace square));
+        pictures.Add((square, picture));
         Assert.Equal(64, atlas.HeightOf(0));
         byte[] coverage = new byte[Side * Side];
         for (int i = 0; i < coverage.Length; i++)
@@ -82,21 +85,47 @@ public class PictureAtlasTests
 
         // The coverage holds only the rows written so far, as a glyph page holds only the rows its glyphs use.
         Assert.True(atlas.TryPlaceCoverage(coverage.AsSpan(0, Side * 10), Side, Side, atlas.LargestPlace, 0, 10, out AtlasPlace glyphs));
+        Assert.True(glyphs.Upward);
         Assert.Equal(64, atlas.HeightOf(0));
         AssertGlyphRows(atlas, gpu, glyphs, coverage, 0, 10);
 
-        foreach ((int top, int bottom, int height) in new[] { (10, 60, 64), (60, 100, 160), (100, 161, 224), (161, 400, 480), (400, Side, Side) })
+        // Pictures land below the others while glyph rows fill upwards: each growth moves the glyph rows down.
+        foreach ((int top, int bottom, int w, int h, int height) in new[] { (10, 60, 20, 12, 128), (60, 100, 12, 20, 128), (100, 161, 30, 24, 256), (161, 400, 24, 30, 544), (400, Side, 10, 10, 576) })
         {
+            byte[] more = Picture(pictures.Count + 1, w, h);
+            Assert.True(atlas.TryPlace(more, w, h, atlas.LargestPacked, out AtlasPlace place));
+            pictures.Add((place, more));
             atlas.WriteCoverage(glyphs, coverage.AsSpan(0, Side * bottom), top, bottom);
             Assert.Equal(height, atlas.HeightOf(0));
             AssertGlyphRows(atlas, gpu, glyphs, coverage, 0, bottom);
-            AssertAllInPlace(atlas, gpu, [(square, picture)]);
+            AssertAllInPlace(atlas, gpu, pictures);
         }
         Assert.Equal(1, gpu.Live);
 
         // Rows named past what the coverage holds are not written from memory that is not there.
         atlas.WriteCoverage(glyphs, coverage.AsSpan(0, Side * 20), 10, 30);
         AssertGlyphRows(atlas, gpu, glyphs, coverage, 0, Side);
+    }
+
+    [Fact]
+    public void A_block_larger_than_the_pictures_goes_below_them_upside_down_with_its_rim_and_keeps_it_through_a_growth()
+    {
+        var gpu = new MemoryAtlasTextures();
+        using var atlas = new PictureAtlas(pageSize: 64, largestPacked: 32, sideSize: 128, textures: gpu);
+        byte[] wide = Picture(3, 100, 60);
+        Assert.True(atlas.TryPlace(wide, 100, 60, atlas.LargestPlace, out AtlasPlace block));
+        Assert.True(block.Upward);
+        var placed = new List<(AtlasPlace Place, byte[] Rgba)> { (block, wide) };
+        AssertAllInPlace(atlas, gpu, placed);
+        while (atlas.Growths == 0)
+        {
+            byte[] rgba = Picture(placed.Count + 3, 14, 14);
+            Assert.True(atlas.TryPlace(rgba, 14, 14, atlas.LargestPacked, out AtlasPlace place));
+            Assert.Equal(0, place.Page);
+            placed.Add((place, rgba));
+        }
+        AssertAllInPlace(atlas, gpu, placed);
+        Assert.False(atlas.TryPlace(Picture(9, 129, 20), 129, 20, atlas.LargestPlace, out _));
     }
 
     [Fact]
@@ -151,7 +180,8 @@ public class PictureAtlasTests
         Assert.Equal(4, gpu.Live);
     }
 
-    // Every picture's pixels where its UVs sample them (each pixel's centre), and its rim around them.
+    // Every picture's pixels where its UVs sample them (each pixel's centre), and its rim around them; a block held
+    // upside down from the page's last row has its rim on the right and above it.
     private static void AssertAllInPlace(PictureAtlas atlas, MemoryAtlasTextures gpu, List<(AtlasPlace Place, byte[] Rgba)> placed)
     {
         foreach ((AtlasPlace place, byte[] rgba) in placed)
@@ -164,26 +194,37 @@ public class PictureAtlasTests
             for (int y = 0; y < h; y++)
             {
                 int ty = (int)MathF.Round(((v0 + ((y + 0.5f) / h * sv)) * texture.Height) - 0.5f);
-                Assert.Equal(place.Y + y, ty);
+                Assert.Equal(TexelRow(place, y, texture.Height), ty);
                 for (int x = 0; x < w; x++)
                 {
                     int tx = (int)MathF.Round(((u0 + ((x + 0.5f) / w * su)) * texture.Width) - 0.5f);
                     Assert.Equal(place.X + x, tx);
                     Assert.Equal(Pixel(rgba, w, x, y), gpu.Texel(texture.Id, tx, ty));
                 }
-                Assert.Equal(Pixel(rgba, w, 0, y), gpu.Texel(texture.Id, place.X - 1, place.Y + y));
-                Assert.Equal(Pixel(rgba, w, w - 1, y), gpu.Texel(texture.Id, place.X + w, place.Y + y));
+                if (place.X > 0)
+                {
+                    Assert.Equal(Pixel(rgba, w, 0, y), gpu.Texel(texture.Id, place.X - 1, ty));
+                }
+                if (place.X + w < atlas.PageWidth)
+                {
+                    Assert.Equal(Pixel(rgba, w, w - 1, y), gpu.Texel(texture.Id, place.X + w, ty));
+                }
+            }
+            if (place.Upward)
+            {
+                Assert.Equal(Pixel(rgba, w, w - 1, h - 1), gpu.Texel(texture.Id, place.X + w, TexelRow(place, h, texture.Height)));
+                continue;
             }
             if (place.Y > 0)
             {
                 Assert.Equal(Pixel(rgba, w, 0, 0), gpu.Texel(texture.Id, place.X - 1, place.Y - 1));
             }
-            if (place.Y + h < atlas.PageHeight)
-            {
-                Assert.Equal(Pixel(rgba, w, w - 1, h - 1), gpu.Texel(texture.Id, place.X + w, place.Y + h));
-            }
+            Assert.Equal(Pixel(rgba, w, w - 1, h - 1), gpu.Texel(texture.Id, place.X + w, place.Y + h));
         }
     }
+
+    // The texture's row of a place's row y.
+    private static int TexelRow(AtlasPlace place, int y, int pageHeight) => place.Upward ? pageHeight - 1 - place.Y - y : place.Y + y;
 
     // The glyph page's own coordinates of a row's texel centres land on that very texel's centre, within far less
     // than filtering resolves (a page's height is no power of two, so not always exactly).
@@ -194,12 +235,12 @@ public class PictureAtlasTests
         for (int row = top; row < bottom; row++)
         {
             float v = v0 + ((row + 0.5f) / side * sv);
-            Assert.Equal(glyphs.Y + row + 0.5f, v * texture.Height, 1f / 1024);
+            Assert.Equal(TexelRow(glyphs, row, texture.Height) + 0.5f, v * texture.Height, 1f / 1024);
             for (int column = 0; column < side; column += 9)
             {
                 float u = u0 + ((column + 0.5f) / side * su);
                 Assert.Equal(glyphs.X + column + 0.5f, u * texture.Width, 1f / 1024);
-                uint texel = gpu.Texel(texture.Id, glyphs.X + column, glyphs.Y + row);
+                uint texel = gpu.Texel(texture.Id, glyphs.X + column, TexelRow(glyphs, row, texture.Height));
                 Assert.Equal(0x00FFFFFFu | ((uint)coverage[(row * side) + column] << 24), texel);
             }
         }
