@@ -107,7 +107,7 @@ internal sealed class PictureAtlas(
     /// Places a white picture whose alpha is <paramref name="coverage"/> (a byte a pixel), as <see cref="TryPlace"/>
     /// does, writing only rows <paramref name="top"/> up to <paramref name="bottom"/>: the only ones drawn from.
     /// </summary>
-    public bool TryPlaceCoverage(ReadOnlySpan<byte> coverage, int width, int height, int largest, int top, int bottom, out AtlasPlace place)
+    public bool TryPlaceCoverage(Quillora.Engine.ICoverageRows coverage, int width, int height, int largest, int top, int bottom, out AtlasPlace place)
     {
         if (!TryReserve(width, height, largest, out place))
         {
@@ -261,14 +261,14 @@ internal sealed class PictureAtlas(
     /// Writes rows <paramref name="top"/> up to <paramref name="bottom"/> of a coverage of the place's size into
     /// it, white with the coverage as alpha, with the rim beside those rows (and beyond them at the block's edge).
     /// </summary>
-    public void WriteCoverage(AtlasPlace place, ReadOnlySpan<byte> coverage, int top, int bottom)
+    public void WriteCoverage(AtlasPlace place, Quillora.Engine.ICoverageRows coverage, int top, int bottom)
     {
         int w = place.Width;
         int h = place.Height;
         top = Math.Max(0, top);
         bottom = Math.Min(h, bottom);
         // The coverage may hold fewer rows than the place (a glyph page holds only the rows its glyphs use).
-        if (top >= bottom || coverage.Length < w * bottom)
+        if (top >= bottom || coverage.Width < w || coverage.RowsHeld < bottom)
         {
             return;
         }

@@ -369,7 +369,7 @@ internal sealed unsafe class TextureCache : IDisposable
 
     private void Upload(EngineTexture texture, GpuTexture gpu, bool first)
     {
-        if (texture.Coverage is byte[] coverage)
+        if (texture.Coverage is Quillora.Engine.ICoverageRows coverage)
         {
             UploadCoverage(texture, coverage, gpu, first);
             return;
@@ -422,7 +422,7 @@ internal sealed unsafe class TextureCache : IDisposable
     }
 
     // A glyph page: only the rows that changed are written again, from the page's own coverage.
-    private void UploadCoverage(EngineTexture texture, byte[] coverage, GpuTexture gpu, bool first)
+    private void UploadCoverage(EngineTexture texture, Quillora.Engine.ICoverageRows coverage, GpuTexture gpu, bool first)
     {
         int w = texture.width;
         int h = texture.height;

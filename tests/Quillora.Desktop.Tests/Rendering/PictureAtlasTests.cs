@@ -84,7 +84,7 @@ public class PictureAtlasTests
         }
 
         // The coverage holds only the rows written so far, as a glyph page holds only the rows its glyphs use.
-        Assert.True(atlas.TryPlaceCoverage(coverage.AsSpan(0, Side * 10), Side, Side, atlas.LargestPlace, 0, 10, out AtlasPlace glyphs));
+        Assert.True(atlas.TryPlaceCoverage(new Quillora.Engine.CoverageArray(coverage[..(Side * 10)], Side), Side, Side, atlas.LargestPlace, 0, 10, out AtlasPlace glyphs));
         Assert.True(glyphs.Upward);
         Assert.Equal(64, atlas.HeightOf(0));
         AssertGlyphRows(atlas, gpu, glyphs, coverage, 0, 10);
@@ -95,7 +95,7 @@ public class PictureAtlasTests
             byte[] more = Picture(pictures.Count + 1, w, h);
             Assert.True(atlas.TryPlace(more, w, h, atlas.LargestPacked, out AtlasPlace place));
             pictures.Add((place, more));
-            atlas.WriteCoverage(glyphs, coverage.AsSpan(0, Side * bottom), top, bottom);
+            atlas.WriteCoverage(glyphs, new Quillora.Engine.CoverageArray(coverage[..(Side * bottom)], Side), top, bottom);
             Assert.Equal(height, atlas.HeightOf(0));
             AssertGlyphRows(atlas, gpu, glyphs, coverage, 0, bottom);
             AssertAllInPlace(atlas, gpu, pictures);
@@ -103,7 +103,7 @@ public class PictureAtlasTests
         Assert.Equal(1, gpu.Live);
 
         // Rows named past what the coverage holds are not written from memory that is not there.
-        atlas.WriteCoverage(glyphs, coverage.AsSpan(0, Side * 20), 10, 30);
+        atlas.WriteCoverage(glyphs, new Quillora.Engine.CoverageArray(coverage[..(Side * 20)], Side), 10, 30);
         AssertGlyphRows(atlas, gpu, glyphs, coverage, 0, Side);
     }
 

@@ -14,7 +14,7 @@ public class GlyphAtlasTests
         {
             for (int dx = -1; dx <= 1; dx++)
             {
-                Assert.Equal(255, page.Pixels[(y + dy) * page.Width + x + dx]);
+                Assert.Equal(255, page.Row(y + dy)[x + dx]);
             }
         }
     }
@@ -67,7 +67,7 @@ public class GlyphAtlasTests
     {
         GlyphAtlas atlas = new(size);
         GlyphAtlasPage page = atlas.GetPage(0);
-        Assert.Equal(GlyphAtlasPage.FirstRows, page.RowsHeld);
+        Assert.Equal(GlyphAtlasPage.BandRows, page.RowsHeld);
         System.Random random = new(seed);
         List<(int X, int Y, int W, int H, byte Ink)> written = [];
         while (atlas.PageCount == 1)
@@ -78,27 +78,28 @@ public class GlyphAtlasTests
             {
                 break;
             }
-            // As the rasteriser does: the page's array after the allocation has room for the glyph's rows.
+            // As the rasteriser does: after the allocation the page holds the glyph's rows, in whole bands.
             Assert.True(page.RowsHeld >= y + h && page.RowsHeld <= page.Height);
+            Assert.True(page.RowsHeld % GlyphAtlasPage.BandRows == 0 || page.RowsHeld == page.Height);
             byte ink = (byte)(written.Count % 250 + 1);
             for (int row = 0; row < h; row++)
             {
-                page.PixelArray.AsSpan((y + row) * page.Width + x, w).Fill(ink);
+                page.RowToWrite(y + row).Slice(x, w).Fill(ink);
             }
             written.Add((x, y, w, h, ink));
         }
-        // Held rows double (a few arrays let go in all) and reach the full page only when glyphs fill it.
+        // Bands are held as glyphs land in them, and all of them only when glyphs fill the page.
         Assert.Equal(page.Height, page.RowsHeld);
         Assert.True(written.Count > 20);
         foreach ((int x, int y, int w, int h, byte ink) in written)
         {
             for (int row = 0; row < h; row++)
             {
-                Assert.True(page.Pixels.Slice((y + row) * page.Width + x, w).IndexOfAnyExcept(ink) < 0, $"the glyph at ({x}, {y}) lost row {row}");
+                Assert.True(page.Row(y + row).Slice(x, w).IndexOfAnyExcept(ink) < 0, $"the glyph at ({x}, {y}) lost row {row}");
             }
         }
         // The white patch of page 0 is still under its UV.
-        Assert.Equal(255, page.Pixels[(int)(atlas.WhiteV * page.Height) * page.Width + (int)(atlas.WhiteU * page.Width)]);
+        Assert.Equal(255, page.Row((int)(atlas.WhiteV * page.Height))[(int)(atlas.WhiteU * page.Width)]);
     }
 
     [Fact]
@@ -108,7 +109,7 @@ public class GlyphAtlasTests
         Assert.True(atlas.TryAllocate(254, 254, out GlyphAtlasPage full, out int x, out int y));
         Assert.Equal((1, 1, 1), (full.Index, x, y));
         Assert.Equal(256, full.RowsHeld);
-        Assert.Equal(256 * 256, full.Pixels.Length);
+        Assert.Equal(256, full.RowToWrite(255).Length);
 
         FontLibrary library = TestFonts.BundledOnly();
         Font font = library.CreateFont("ui", "Noto Sans");
@@ -117,7 +118,9 @@ public class GlyphAtlasTests
         generator.Populate("Quillora: a colour puzzle", LayoutHelpers.Settings(font, size: 20), mesh);
         GlyphAtlasPage page = library.Atlas.GetPage(0);
         Assert.True(page.RowsHeld < page.Height / 4, $"{page.RowsHeld} rows held for one line of text");
-        Assert.Equal(page.RowsHeld * page.Width, page.Pixels.Length);
+        // The rows not held read blank.
+        Assert.True(page.Row(page.Height - 1).IndexOfAnyExcept((byte)0) < 0);
+        Assert.Equal(page.Width, page.Row(page.Height - 1).Length);
     }
 
     [Fact]
@@ -149,12 +152,12 @@ public class GlyphAtlasTests
         generator.Populate("Quillora", LayoutHelpers.Settings(font, size: 20), mesh);
         GlyphAtlasPage page = library.Atlas.GetPage(0);
         page.TakeChangedRows(out _, out _);
-        byte[] before = page.Pixels.ToArray();
+        byte[] before = page.ToArray();
 
         generator.Populate("Wyvern 42", LayoutHelpers.Settings(font, size: 33), mesh);
 
         Assert.True(page.TakeChangedRows(out int top, out int bottom));
-        byte[] after = page.Pixels.ToArray();
+        byte[] after = page.ToArray();
         int changedInside = 0;
         for (int i = 0; i < after.Length; i++)
         {
@@ -222,9 +225,10 @@ public class GlyphAtlasPageRgbaTests
     public void A_page_turns_into_white_pixels_whose_alpha_is_the_coverage()
     {
         var page = new Quillora.Engine.Text.GlyphAtlasPage(0, 4, 0);
-        page.PixelArray[0] = 0;
-        page.PixelArray[5] = 128;
-        page.PixelArray[15] = 255;
+        Assert.True(page.TryPack(4, 4, out _, out _));
+        page.RowToWrite(0)[0] = 0;
+        page.RowToWrite(1)[1] = 128;
+        page.RowToWrite(3)[3] = 255;
         byte[] rgba = new byte[4 * 4 * 4];
         page.CopyToRgba(rgba);
         Assert.Equal([255, 255, 255, 0], rgba[0..4]);
@@ -234,8 +238,10 @@ public class GlyphAtlasPageRgbaTests
 
         // A page holding fewer rows than it has: the rows below are transparent.
         var tall = new Quillora.Engine.Text.GlyphAtlasPage(0, 128, 0);
-        Assert.Equal(Quillora.Engine.Text.GlyphAtlasPage.FirstRows, tall.RowsHeld);
-        tall.PixelArray[(63 * 128) + 127] = 9;
+        Assert.Equal(0, tall.RowsHeld);
+        Assert.True(tall.TryPack(128, 64, out _, out _));
+        Assert.Equal(64, tall.RowsHeld);
+        tall.RowToWrite(63)[127] = 9;
         byte[] all = new byte[128 * 128 * 4];
         all.AsSpan().Fill(7);
         tall.CopyToRgba(all);

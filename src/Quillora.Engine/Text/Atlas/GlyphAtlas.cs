@@ -23,10 +23,9 @@ public sealed class GlyphAtlas
         PageSize = pageSize;
         GlyphAtlasPage first = AddPage();
         first.TryPack(WhitePatchSize, WhitePatchSize, out int x, out int y);
-        byte[] pixels = first.PixelArray;
         for (int row = 0; row < WhitePatchSize; row++)
         {
-            pixels.AsSpan((y + row) * pageSize + x, WhitePatchSize).Fill(255);
+            first.RowToWrite(y + row).Slice(x, WhitePatchSize).Fill(255);
         }
         first.MarkChanged(y, y + WhitePatchSize);
         // The centre of the patch, so that filtering never reaches its edge.

@@ -3,23 +3,27 @@ namespace Quillora.Engine.Text;
 /// <summary>
 /// One square page of the glyph atlas: 8-bit coverage, row 0 at the top. The host uploads it as a
 /// white texture whose alpha is the coverage and uploads it again whenever <see cref="Version"/>
-/// has moved since its last upload. The coverage is held only down to the rows glyphs use: a page
-/// starts with a few rows and doubles them when a glyph lands below, so that a screen of text does
-/// not hold a whole page of blank rows.
+/// has moved since its last upload. The coverage is held in bands of rows, each allocated when the
+/// first glyph lands in it, so that a screen of text holds no page of blank rows and no frame
+/// allocates more than a few bands.
 /// </summary>
-public sealed class GlyphAtlasPage
+public sealed class GlyphAtlasPage : ICoverageRows
 {
-    /// <summary>The rows a new page holds before its first glyph lands below them.</summary>
-    public const int FirstRows = 64;
+    /// <summary>Rows a band: 16 KB of a 1024-wide page.</summary>
+    public const int BandRows = 16;
 
-    private byte[] _pixels;
+    private readonly byte[]?[] _bands;
+
+    // What a row not held reads as.
+    private readonly byte[] _blank;
 
     internal GlyphAtlasPage(int index, int size, int padding)
     {
         Index = index;
         Width = size;
         Height = size;
-        _pixels = new byte[size * Math.Min(size, FirstRows)];
+        _bands = new byte[]?[(size + BandRows - 1) / BandRows];
+        _blank = new byte[size];
         _packer = new SkylinePacker(size, size, padding);
         _padding = padding;
     }
@@ -34,21 +38,20 @@ public sealed class GlyphAtlasPage
 
     public int Height { get; }
 
-    /// <summary>The rows whose coverage is held: the rows below hold no glyph and are blank.</summary>
-    public int RowsHeld => _pixels.Length / Width;
+    /// <summary>The rows from the top whose bands are held: the rows below hold no glyph and are blank.</summary>
+    public int RowsHeld { get; private set; }
 
-    /// <summary>Increments every time pixels of this page change.</summary>
-    public int Version { get; private set; }
+    /// <summary>Row <paramref name="y"/>'s coverage, <see cref="Width"/> bytes.</summary>
+    public ReadOnlySpan<byte> Row(int y) => (uint)y < (uint)RowsHeld ? Band(y) : _blank;
 
-    /// <summary>Coverage, one byte a pixel, <see cref="Width"/> bytes a row: the <see cref="RowsHeld"/> rows from the top.</summary>
-    public ReadOnlySpan<byte> Pixels => _pixels;
+    /// <summary>Row <paramref name="y"/> to write a glyph into: a row of the region last packed, or above it.</summary>
+    internal Span<byte> RowToWrite(int y) => Band(y);
 
-    /// <summary>The held rows' coverage; another, longer array after a glyph lands below them.</summary>
-    internal byte[] PixelArray => _pixels;
+    private Span<byte> Band(int y) => _bands[y / BandRows].AsSpan((y % BandRows) * Width, Width);
 
     /// <summary>
-    /// Reserves a <paramref name="w"/> × <paramref name="h"/> region and holds the rows down to it (and its padding
-    /// below), so that <see cref="PixelArray"/> then has room for it; false when the page has no room.
+    /// Reserves a <paramref name="w"/> × <paramref name="h"/> region and holds the bands down to it (and its
+    /// padding below), so that its rows can be written; false when the page has no room.
     /// </summary>
     internal bool TryPack(int w, int h, out int x, out int y)
     {
@@ -56,26 +59,17 @@ public sealed class GlyphAtlasPage
         {
             return false;
         }
-        Hold(_packer.RowsUsed);
+        int rows = Math.Min(Height, _packer.RowsUsed);
+        for (int band = RowsHeld / BandRows; band * BandRows < rows; band++)
+        {
+            _bands[band] ??= new byte[Width * Math.Min(BandRows, Height - (band * BandRows))];
+        }
+        RowsHeld = Math.Max(RowsHeld, Math.Min(Height, (rows + BandRows - 1) / BandRows * BandRows));
         return true;
     }
 
-    // Rows are doubled, not added as needed: the arrays let go stay few, and together smaller than the last one.
-    private void Hold(int rows)
-    {
-        int held = RowsHeld;
-        if (rows <= held)
-        {
-            return;
-        }
-        while (held < rows && held < Height)
-        {
-            held *= 2;
-        }
-        byte[] grown = new byte[Width * Math.Min(held, Height)];
-        _pixels.CopyTo(grown, 0);
-        _pixels = grown;
-    }
+    /// <summary>Increments every time pixels of this page change.</summary>
+    public int Version { get; private set; }
 
     // Rows written since the last TakeChangedRows: the host then uploads only that band of the page.
     private int _changedTop = int.MaxValue;
@@ -103,6 +97,27 @@ public sealed class GlyphAtlasPage
         return top < bottom;
     }
 
+    /// <summary>A copy of the whole page's coverage, a byte a pixel (the rows not held blank).</summary>
+    public byte[] ToArray()
+    {
+        byte[] all = new byte[Width * Height];
+        CopyTo(all);
+        return all;
+    }
+
+    /// <summary>Writes the whole page's coverage, a byte a pixel (the rows not held blank).</summary>
+    public void CopyTo(Span<byte> destination)
+    {
+        if (destination.Length < Width * Height)
+        {
+            throw new ArgumentException($"needs {Width * Height} bytes", nameof(destination));
+        }
+        for (int y = 0; y < Height; y++)
+        {
+            Row(y).CopyTo(destination.Slice(y * Width, Width));
+        }
+    }
+
     /// <summary>Writes the whole page as RGBA: white with the coverage as alpha (4 bytes a pixel), the rows not held transparent.</summary>
     public void CopyToRgba(Span<byte> destination)
     {
@@ -113,21 +128,14 @@ public sealed class GlyphAtlasPage
         }
         // A word a pixel, little-endian RGBA: white, coverage in the high byte; a word a store, no bounds check.
         Span<uint> words = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(destination[..bytes]);
-        ReadOnlySpan<byte> coverage = _pixels;
-        if (BitConverter.IsLittleEndian)
+        for (int y = 0; y < Height; y++)
         {
+            ReadOnlySpan<byte> coverage = Row(y);
+            Span<uint> row = words.Slice(y * Width, Width);
             for (int i = 0; i < coverage.Length; i++)
             {
-                words[i] = 0x00FFFFFFu | ((uint)coverage[i] << 24);
+                row[i] = BitConverter.IsLittleEndian ? 0x00FFFFFFu | ((uint)coverage[i] << 24) : 0xFFFFFF00u | coverage[i];
             }
         }
-        else
-        {
-            for (int i = 0; i < coverage.Length; i++)
-            {
-                words[i] = 0xFFFFFF00u | coverage[i];
-            }
-        }
-        words[coverage.Length..].Fill(BitConverter.IsLittleEndian ? 0x00FFFFFFu : 0xFFFFFF00u);
     }
 }
