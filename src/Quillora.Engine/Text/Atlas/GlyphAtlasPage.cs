@@ -4,15 +4,16 @@ namespace Quillora.Engine.Text;
 /// One square page of the glyph atlas: 8-bit coverage, row 0 at the top. The host uploads it as a
 /// white texture whose alpha is the coverage and uploads it again whenever <see cref="Version"/>
 /// has moved since its last upload. The coverage is held in bands of rows, each allocated when the
-/// first glyph lands in it, so that a screen of text holds no page of blank rows and no frame
-/// allocates more than a few bands.
+/// first glyph lands in it, so that a screen of text holds no page of blank rows. The bands are
+/// native memory, held as long as the page: a screen that brings new glyph rows adds nothing to the
+/// managed heap, and the garbage collector never moves nor scans them.
 /// </summary>
-public sealed class GlyphAtlasPage : ICoverageRows
+public sealed unsafe class GlyphAtlasPage : ICoverageRows
 {
     /// <summary>Rows a band: 16 KB of a 1024-wide page.</summary>
     public const int BandRows = 16;
 
-    private readonly byte[]?[] _bands;
+    private readonly nint[] _bands;
 
     // What a row not held reads as.
     private readonly byte[] _blank;
@@ -22,7 +23,7 @@ public sealed class GlyphAtlasPage : ICoverageRows
         Index = index;
         Width = size;
         Height = size;
-        _bands = new byte[]?[(size + BandRows - 1) / BandRows];
+        _bands = new nint[(size + BandRows - 1) / BandRows];
         _blank = new byte[size];
         _packer = new SkylinePacker(size, size, padding);
         _padding = padding;
@@ -47,7 +48,23 @@ public sealed class GlyphAtlasPage : ICoverageRows
     /// <summary>Row <paramref name="y"/> to write a glyph into: a row of the region last packed, or above it.</summary>
     internal Span<byte> RowToWrite(int y) => Band(y);
 
-    private Span<byte> Band(int y) => _bands[y / BandRows].AsSpan((y % BandRows) * Width, Width);
+    private Span<byte> Band(int y)
+    {
+        nint band = _bands[y / BandRows];
+        if (band == 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(y), "a row of the page not held");
+        }
+        return new Span<byte>((byte*)band + ((y % BandRows) * Width), Width);
+    }
+
+    ~GlyphAtlasPage()
+    {
+        for (int i = 0; i < _bands.Length; i++)
+        {
+            System.Runtime.InteropServices.NativeMemory.Free((void*)_bands[i]);
+        }
+    }
 
     /// <summary>
     /// Reserves a <paramref name="w"/> × <paramref name="h"/> region and holds the bands down to it (and its
@@ -62,7 +79,10 @@ public sealed class GlyphAtlasPage : ICoverageRows
         int rows = Math.Min(Height, _packer.RowsUsed);
         for (int band = RowsHeld / BandRows; band * BandRows < rows; band++)
         {
-            _bands[band] ??= new byte[Width * Math.Min(BandRows, Height - (band * BandRows))];
+            if (_bands[band] == 0)
+            {
+                _bands[band] = (nint)System.Runtime.InteropServices.NativeMemory.AllocZeroed((nuint)(Width * Math.Min(BandRows, Height - (band * BandRows))));
+            }
         }
         RowsHeld = Math.Max(RowsHeld, Math.Min(Height, (rows + BandRows - 1) / BandRows * BandRows));
         return true;
