@@ -123,6 +123,47 @@ public class GlyphAtlasTests
         Assert.Equal(page.Width, page.Row(page.Height - 1).Length);
     }
 
+    [Theory]
+    [InlineData(90)]
+    [InlineData(61)]
+    public void A_glyph_taller_than_a_band_lands_whole_wherever_its_rows_begin(int size)
+    {
+        (byte[] alone, int top, int rows) = GlyphBitmap(null, size);
+        (byte[] after, int lower, _) = GlyphBitmap("ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789", size);
+
+        Assert.NotEqual(top % GlyphAtlasPage.BandRows, lower % GlyphAtlasPage.BandRows);
+        Assert.Equal(alone, after);
+        // The box is the ink's: its first and last rows have some, however many bands lie between.
+        int width = alone.Length / rows;
+        Assert.True(alone.AsSpan(0, width).IndexOfAnyExcept((byte)0) >= 0, "the glyph's first row is blank");
+        Assert.True(alone.AsSpan(alone.Length - width).IndexOfAnyExcept((byte)0) >= 0, "the glyph's last row is blank");
+    }
+
+    // The bitmap of a large W as the page holds it, after other text laid out first, and the row it begins at.
+    private static (byte[] Bitmap, int Top, int Rows) GlyphBitmap(string? before, int size)
+    {
+        FontLibrary library = TestFonts.BundledOnly();
+        Font font = library.CreateFont("ui", "Noto Sans");
+        TextGenerator generator = new();
+        TextMesh mesh = new();
+        if (before is not null)
+        {
+            generator.Populate(before, LayoutHelpers.Settings(font, width: 5000, size: 37), mesh);
+        }
+        generator.Populate("W", LayoutHelpers.Settings(font, size: size), mesh);
+        TextVertex topLeft = mesh.Vertices[0], bottomRight = mesh.Vertices[2];
+        GlyphAtlasPage page = library.Atlas.GetPage(topLeft.Page);
+        int x0 = (int)MathF.Round(topLeft.U * page.Width), y0 = (int)MathF.Round(topLeft.V * page.Height);
+        int x1 = (int)MathF.Round(bottomRight.U * page.Width), y1 = (int)MathF.Round(bottomRight.V * page.Height);
+        Assert.True(y1 - y0 > 2 * GlyphAtlasPage.BandRows, $"a {y1 - y0}-row glyph");
+        byte[] bitmap = new byte[(x1 - x0) * (y1 - y0)];
+        for (int y = y0; y < y1; y++)
+        {
+            page.Row(y)[x0..x1].CopyTo(bitmap.AsSpan((y - y0) * (x1 - x0)));
+        }
+        return (bitmap, y0, y1 - y0);
+    }
+
     [Fact]
     public void Pages_change_version_when_glyphs_are_added_and_only_then()
     {

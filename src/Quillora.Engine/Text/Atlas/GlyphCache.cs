@@ -15,7 +15,11 @@ internal sealed unsafe class GlyphCache(GlyphAtlas atlas)
     private readonly SegmentedMap<GlyphKey, AtlasGlyph> _glyphs = new();
 
     // A glyph is rasterised here and then copied into the page a row at a time, as the page's rows lie in bands.
-    private byte[] _scratch = [];
+    // Native, as the bands are: the first large glyph adds nothing to the managed heap.
+    private byte* _scratch;
+    private int _scratchBytes;
+
+    ~GlyphCache() => System.Runtime.InteropServices.NativeMemory.Free(_scratch);
 
     public GlyphAtlas Atlas { get; } = atlas;
 
@@ -69,16 +73,14 @@ internal sealed unsafe class GlyphCache(GlyphAtlas atlas)
             return default;
         }
 
-        if (_scratch.Length < width * height)
+        if (_scratchBytes < width * height)
         {
-            _scratch = new byte[Math.Max(width * height, _scratch.Length * 2)];
+            _scratch = (byte*)System.Runtime.InteropServices.NativeMemory.Realloc(_scratch, (nuint)(width * height));
+            _scratchBytes = width * height;
         }
-        Span<byte> bitmap = _scratch.AsSpan(0, width * height);
+        var bitmap = new Span<byte>(_scratch, width * height);
         bitmap.Clear();
-        fixed (byte* p = bitmap)
-        {
-            face.Rasterise(glyph, scale, p, inkWidth, height, width);
-        }
+        face.Rasterise(glyph, scale, _scratch, inkWidth, height, width);
         if (dilation > 0)
         {
             Dilate(bitmap, width, inkWidth, height, dilation);
