@@ -23,7 +23,7 @@ internal sealed class CoverageUpload(IAtlasTextures gpu)
     /// (<paramref name="x"/>, <paramref name="y"/> + top) of the texture; with <paramref name="left"/> and
     /// <paramref name="right"/> each row's first and last pixel are repeated once more on that side (a rim).
     /// </summary>
-    public void Rows(uint texture, int x, int y, ReadOnlySpan<byte> coverage, int width, int top, int bottom, bool left, bool right)
+    public void Rows(uint texture, int x, int y, Quillora.Engine.ICoverageRows coverage, int width, int top, int bottom, bool left, bool right)
     {
         int across = width + (left ? 1 : 0) + (right ? 1 : 0);
         int rowsPerBand = Math.Max(1, BandBytes / 4 / across);
@@ -36,9 +36,33 @@ internal sealed class CoverageUpload(IAtlasTextures gpu)
             int rows = Math.Min(rowsPerBand, bottom - from);
             for (int r = 0; r < rows; r++)
             {
-                Fill(coverage.Slice((from + r) * width, width), _band.AsSpan(r * across, across), left, right);
+                Fill(coverage.Row(from + r)[..width], _band.AsSpan(r * across, across), left, right);
             }
             gpu.Write(texture, x - (left ? 1 : 0), y + from, across, rows, MemoryMarshal.AsBytes(_band.AsSpan(0, rows * across)));
+        }
+    }
+
+    /// <summary>
+    /// The same for a block held upside down: row k of the coverage goes to row <paramref name="last"/> − k of the
+    /// texture, at column <paramref name="x"/>, with a rim on the right when <paramref name="right"/>.
+    /// </summary>
+    public void RowsUpward(uint texture, int x, int last, Quillora.Engine.ICoverageRows coverage, int width, int top, int bottom, bool right)
+    {
+        int across = width + (right ? 1 : 0);
+        int rowsPerBand = Math.Max(1, BandBytes / 4 / across);
+        if (_band.Length < rowsPerBand * across)
+        {
+            _band = new uint[rowsPerBand * across];
+        }
+        for (int from = top; from < bottom; from += rowsPerBand)
+        {
+            int rows = Math.Min(rowsPerBand, bottom - from);
+            // The band's first row is the texture's highest: the coverage's last row of the band.
+            for (int r = 0; r < rows; r++)
+            {
+                Fill(coverage.Row(from + rows - 1 - r)[..width], _band.AsSpan(r * across, across), false, right);
+            }
+            gpu.Write(texture, x, last - (from + rows - 1), across, rows, MemoryMarshal.AsBytes(_band.AsSpan(0, rows * across)));
         }
     }
 

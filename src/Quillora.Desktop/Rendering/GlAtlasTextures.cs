@@ -39,7 +39,7 @@ internal sealed unsafe partial class GlAtlasTextures : IAtlasTextures
         }
     }
 
-    public void Copy(uint from, uint to, int width, int height)
+    public void Copy(uint from, uint to, int fromY, int toY, int width, int height)
     {
         // Whatever is batched may still draw from the old texture: out it goes first. The copy is a blit between
         // two framebuffers made for it, which the clip rectangle would cut: none is left on.
@@ -52,7 +52,7 @@ internal sealed unsafe partial class GlAtlasTextures : IAtlasTextures
         Rlgl.BindFramebuffer(ReadFramebuffer, read);
         Rlgl.BindFramebuffer(DrawFramebuffer, draw);
         // Raylib-cs declares this call without its arguments; raylib's own takes the two rectangles and the buffers.
-        BlitFramebuffer(0, 0, width, height, 0, 0, width, height, ColourBuffer);
+        BlitFramebuffer(0, fromY, width, fromY + height, 0, toY, width, toY + height, ColourBuffer);
         Rlgl.DisableFramebuffer();
         Rlgl.UnloadFramebuffer(read);
         Rlgl.UnloadFramebuffer(draw);

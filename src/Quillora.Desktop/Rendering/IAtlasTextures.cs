@@ -12,8 +12,8 @@ internal interface IAtlasTextures
     /// <summary>Writes RGBA pixels (rows from the top) into a rectangle of the texture.</summary>
     void Write(uint texture, int x, int y, int width, int height, ReadOnlySpan<byte> rgba);
 
-    /// <summary>Copies the top-left <paramref name="width"/> × <paramref name="height"/> pixels of one texture into another.</summary>
-    void Copy(uint from, uint to, int width, int height);
+    /// <summary>Copies <paramref name="height"/> rows of one texture from row <paramref name="fromY"/>, <paramref name="width"/> pixels from the left, into another at row <paramref name="toY"/>.</summary>
+    void Copy(uint from, uint to, int fromY, int toY, int width, int height);
 
     void Delete(uint texture);
 }

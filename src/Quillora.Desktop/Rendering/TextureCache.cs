@@ -15,6 +15,8 @@ internal sealed unsafe class TextureCache : IDisposable
     private readonly Dictionary<EngineTexture, GpuTexture> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly List<EngineTexture> _gone = new();
     private readonly List<string> _pending = new();
+    private readonly List<Arrival> _arrivals = new();
+    private readonly List<EngineTexture> _madeInMemory = new();
     private readonly Dictionary<string, Image> _decoded = new(StringComparer.Ordinal);
     private readonly bool _preferDoubleSize;
     private readonly PictureAtlas _atlas;
@@ -25,6 +27,18 @@ internal sealed unsafe class TextureCache : IDisposable
     private EngineTexture? _previousKey;
     private GpuTexture? _previousValue;
     private int _growthsSeen;
+
+    // A picture first drawn in this frame, decoded, with the place reserved for it on a shared page if any.
+    private struct Arrival
+    {
+        public EngineTexture Texture;
+        public string Path;
+        public Image Image;
+        public AtlasPlace? Place;
+    }
+
+    // Tallest first: the packer lays the tall pictures side by side, the short ones fill in beside and below.
+    private static readonly Comparison<Arrival> TallestFirst = static (a, b) => b.Image.Height.CompareTo(a.Image.Height);
 
     public TextureCache(bool preferDoubleSize)
     {
@@ -102,47 +116,149 @@ internal sealed unsafe class TextureCache : IDisposable
 
     /// <summary>
     /// Decodes, several at once, the pictures of a frame that are not loaded yet, so that the first frame of a
-    /// screen waits for its slowest picture rather than for all of them one after the other. The GPU side of
-    /// loading stays on this thread, in <see cref="Resolve"/>.
+    /// screen waits for its slowest picture rather than for all of them one after the other; and when there are
+    /// several, places them on the shared pages together (<see cref="PlaceTogether"/>). The GPU side of loading
+    /// stays on this thread.
     /// </summary>
     public void Prepare(ReadOnlySpan<Quillora.Engine.DrawQuad> quads)
     {
         _pending.Clear();
+        _arrivals.Clear();
+        _madeInMemory.Clear();
         for (int i = 0; i < quads.Length; i++)
         {
             EngineTexture? t = quads[i].Texture;
-            if (t is null || t.IsInMemory || t.SourcePath is null || ReferenceEquals(t, _lastKey) || ReferenceEquals(t, _previousKey) || _textures.ContainsKey(t))
+            if (t is null || ReferenceEquals(t, _lastKey) || ReferenceEquals(t, _previousKey) || _textures.ContainsKey(t))
+            {
+                continue;
+            }
+            if (t.IsInMemory)
+            {
+                if (!_madeInMemory.Contains(t))
+                {
+                    _madeInMemory.Add(t);
+                }
+                continue;
+            }
+            if (t.SourcePath is null)
             {
                 continue;
             }
             string? path = ChooseFile(t.SourcePath);
-            if (path is not null && !_decoded.ContainsKey(path) && !_pending.Contains(path))
+            if (path is null || Arriving(t, path))
+            {
+                continue;
+            }
+            _arrivals.Add(new Arrival { Texture = t, Path = path });
+            if (!_decoded.ContainsKey(path))
             {
                 _pending.Add(path);
             }
         }
-        if (_pending.Count < 2)
+        if (_arrivals.Count < 2)
         {
+            // One picture is loaded where it is first drawn, as any other.
+            _arrivals.Clear();
+            _madeInMemory.Clear();
             return;
         }
         long before = GC.GetAllocatedBytesForCurrentThread();
-        var images = new Image[_pending.Count];
-        List<string> paths = _pending;
-        Parallel.For(0, images.Length, i =>
+        if (_pending.Count > 0)
         {
-            Image image = Raylib.LoadImage(paths[i]);
-            if (Raylib.IsImageValid(image))
+            var images = new Image[_pending.Count];
+            List<string> paths = _pending;
+            Parallel.For(0, images.Length, i =>
             {
-                Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+                Image image = Raylib.LoadImage(paths[i]);
+                if (Raylib.IsImageValid(image))
+                {
+                    Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+                }
+                images[i] = image;
+            });
+            for (int i = 0; i < images.Length; i++)
+            {
+                _decoded[paths[i]] = images[i];
             }
-            images[i] = image;
-        });
-        for (int i = 0; i < images.Length; i++)
-        {
-            _decoded[paths[i]] = images[i];
+            _pending.Clear();
         }
-        _pending.Clear();
+        PlaceTogether();
         LoadedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    // Whether this texture or its file is among the frame's arrivals already (a file two textures name is loaded
+    // once here, the second time where it is drawn).
+    private bool Arriving(EngineTexture texture, string path)
+    {
+        for (int i = 0; i < _arrivals.Count; i++)
+        {
+            if (ReferenceEquals(_arrivals[i].Texture, texture) || _arrivals[i].Path == path)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    // The frame's new pictures are placed tallest first, all reserved before any is written: the page's texture is
+    // then made (or grown) once, as tall as all of them and the frame's new glyph page need. What goes elsewhere (a texture of its own, a picture
+    // that cannot be read) is left to be loaded where it is first drawn.
+    private void PlaceTogether()
+    {
+        for (int i = _arrivals.Count - 1; i >= 0; i--)
+        {
+            if (!_decoded.TryGetValue(_arrivals[i].Path, out Image image) || !Raylib.IsImageValid(image) || _arrivals[i].Texture.filterMode == Quillora.Engine.FilterMode.Point)
+            {
+                _arrivals.RemoveAt(i);
+                continue;
+            }
+            Arrival arrival = _arrivals[i];
+            arrival.Image = image;
+            _arrivals[i] = arrival;
+        }
+        _arrivals.Sort(TallestFirst);
+        for (int i = 0; i < _arrivals.Count; i++)
+        {
+            Arrival arrival = _arrivals[i];
+            Raylib.ImageFormat(ref arrival.Image, PixelFormat.UncompressedR8G8B8A8);
+            if (_atlas.TryReserve(arrival.Image.Width, arrival.Image.Height, _atlas.LargestPacked, out AtlasPlace place))
+            {
+                arrival.Place = place;
+            }
+            _decoded[arrival.Path] = arrival.Image;
+            _arrivals[i] = arrival;
+        }
+        // Pixels made in memory are placed next, a new glyph page first: the page's texture is made by the first
+        // write, and then counts the glyph rows too.
+        for (int glyphs = 1; glyphs >= 0; glyphs--)
+        {
+            for (int i = 0; i < _madeInMemory.Count; i++)
+            {
+                EngineTexture made = _madeInMemory[i];
+                if ((made.Coverage is not null) == (glyphs == 1) && !_textures.ContainsKey(made))
+                {
+                    _textures.Add(made, Load(made));
+                }
+            }
+        }
+        _madeInMemory.Clear();
+        for (int i = 0; i < _arrivals.Count; i++)
+        {
+            Arrival arrival = _arrivals[i];
+            if (arrival.Place is not AtlasPlace place)
+            {
+                continue;
+            }
+            _decoded.Remove(arrival.Path);
+            var pixels = new ReadOnlySpan<byte>(arrival.Image.Data, arrival.Image.Width * arrival.Image.Height * 4);
+            arrival.Texture.IsOpaque = Opacity.AllOpaque(pixels);
+            _atlas.Write(place, pixels);
+            var gpu = new GpuTexture();
+            _textures.Add(arrival.Texture, gpu);
+            Settle(gpu, place);
+            Raylib.UnloadImage(arrival.Image);
+        }
+        _arrivals.Clear();
     }
 
     /// <summary>
@@ -253,7 +369,7 @@ internal sealed unsafe class TextureCache : IDisposable
 
     private void Upload(EngineTexture texture, GpuTexture gpu, bool first)
     {
-        if (texture.Coverage is byte[] coverage)
+        if (texture.Coverage is Quillora.Engine.ICoverageRows coverage)
         {
             UploadCoverage(texture, coverage, gpu, first);
             return;
@@ -306,7 +422,7 @@ internal sealed unsafe class TextureCache : IDisposable
     }
 
     // A glyph page: only the rows that changed are written again, from the page's own coverage.
-    private void UploadCoverage(EngineTexture texture, byte[] coverage, GpuTexture gpu, bool first)
+    private void UploadCoverage(EngineTexture texture, Quillora.Engine.ICoverageRows coverage, GpuTexture gpu, bool first)
     {
         int w = texture.width;
         int h = texture.height;

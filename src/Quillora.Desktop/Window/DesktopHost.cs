@@ -205,7 +205,7 @@ internal sealed class DesktopHost : IDisposable
             System.Numerics.Vector2 dpi = Raylib.GetWindowScaleDPI();
             Console.WriteLine(FormattableString.Invariant($"View: {_view.Width}x{_view.Height} pixels in a {_framebufferWidth}x{_framebufferHeight} framebuffer, window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} at DPI scale {dpi.X:0.##}"));
             Console.WriteLine($"Frames drawn: {_redraw.Drawn}, skipped as unchanged or hidden: {_redraw.Skipped}");
-            Console.WriteLine($"Draw list: {runner.DrawList.Count} quads, {_renderer!.TextureRuns} texture runs, {_textures!.Count} textures ({_textures.AtlasPages} shared picture pages, {_textures.AtlasPageWidth} wide, {_textures.AtlasRows} rows in all)");
+            Console.WriteLine($"Draw list: {runner.DrawList.Count} quads, {_renderer!.TextureRuns} texture runs, {_textures!.Count} textures ({_textures.AtlasPages} shared picture pages, {_textures.AtlasPageWidth} wide, {_textures.AtlasRows} rows in all, grown {_textures.AtlasGrowths} times)");
             _exit.Mark("stats printed");
         }
         if (_tour is not null)

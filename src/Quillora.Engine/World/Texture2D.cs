@@ -27,7 +27,7 @@ public sealed class Texture2D : Object
     public byte[]? Pixels { get; private set; }
 
     /// <summary>Alpha, a byte a pixel, rows from the top, of a white texture made in memory.</summary>
-    public byte[]? Coverage { get; private set; }
+    public ICoverageRows? Coverage { get; private set; }
 
     /// <summary>The pixels are held here (<see cref="Pixels"/> or <see cref="Coverage"/>), not read from a file.</summary>
     public bool IsInMemory => Pixels is not null || Coverage is not null;
@@ -64,10 +64,12 @@ public sealed class Texture2D : Object
     /// Makes this a white texture whose alpha is <paramref name="alpha"/> (held, not copied), of which rows
     /// <paramref name="changedTop"/> up to <paramref name="changedBottom"/> changed since the last call. The host
     /// writes only the rows named: those never named stay undefined on the GPU, so every row drawn from must be.
+    /// The alpha may hold fewer rows than the texture has (a glyph page holds only the rows glyphs use), but never
+    /// fewer than the rows named.
     /// </summary>
-    public void SetCoverage(byte[] alpha, int newWidth, int newHeight, int changedTop, int changedBottom)
+    public void SetCoverage(ICoverageRows alpha, int newWidth, int newHeight, int changedTop, int changedBottom)
     {
-        if (newWidth <= 0 || newHeight <= 0 || alpha.Length < newWidth * newHeight)
+        if (newWidth <= 0 || newHeight <= 0 || alpha.Width != newWidth || alpha.RowsHeld < Math.Clamp(Math.Max(changedBottom, _changedBottom), 0, newHeight))
         {
             throw new ArgumentException("Not enough coverage for the size given.", nameof(alpha));
         }
@@ -79,6 +81,10 @@ public sealed class Texture2D : Object
         _changedBottom = Math.Max(_changedBottom, Math.Min(newHeight, changedBottom));
         Apply();
     }
+
+    /// <summary>The same for coverage in one array, <paramref name="newWidth"/> bytes a row.</summary>
+    public void SetCoverage(byte[] alpha, int newWidth, int newHeight, int changedTop, int changedBottom) =>
+        SetCoverage(new CoverageArray(alpha, newWidth), newWidth, newHeight, changedTop, changedBottom);
 
     /// <summary>The band of coverage rows changed since the last call (for the host's upload); false when none did.</summary>
     public bool TakeChangedRows(out int top, out int bottom)

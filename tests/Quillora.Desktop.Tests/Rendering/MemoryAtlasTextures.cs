@@ -10,6 +10,9 @@ internal sealed class MemoryAtlasTextures : IAtlasTextures
 
     public int Live => _textures.Count;
 
+    /// <summary>The textures made so far, let go or not: a page made once and never grown is one.</summary>
+    public int Made => (int)_next - 1;
+
     public (int Width, int Height) SizeOf(uint texture) => (_textures[texture].Width, _textures[texture].Height);
 
     public uint Create(int width, int height)
@@ -31,14 +34,14 @@ internal sealed class MemoryAtlasTextures : IAtlasTextures
         }
     }
 
-    public void Copy(uint from, uint to, int width, int height)
+    public void Copy(uint from, uint to, int fromY, int toY, int width, int height)
     {
         (int fw, int fh, byte[] source) = _textures[from];
         (int tw, int th, byte[] target) = _textures[to];
-        Assert.True(width <= fw && width <= tw && height <= fh && height <= th, "a copy larger than either texture");
+        Assert.True(width <= fw && width <= tw && fromY >= 0 && toY >= 0 && fromY + height <= fh && toY + height <= th, "a copy outside either texture");
         for (int row = 0; row < height; row++)
         {
-            source.AsSpan(row * fw * 4, width * 4).CopyTo(target.AsSpan(row * tw * 4, width * 4));
+            source.AsSpan((fromY + row) * fw * 4, width * 4).CopyTo(target.AsSpan((toY + row) * tw * 4, width * 4));
         }
     }
 

@@ -82,7 +82,7 @@ public class FontFaceTests
         Assert.True(LayoutHelpers.HasArea(mesh, 0));
         GlyphAtlasPage page = library.Atlas.GetPage(mesh.Vertices[0].Page);
         int sum = 0;
-        foreach (byte b in page.Pixels)
+        foreach (byte b in page.ToArray())
         {
             sum += b;
         }

@@ -83,9 +83,9 @@ public class FontFallbackTests
         GlyphAtlasPage page = library.Atlas.GetPage(topLeft.Page);
         int x0 = (int)(topLeft.U * page.Width), y0 = (int)(topLeft.V * page.Height);
         int x1 = (int)(bottomRight.U * page.Width), y1 = (int)(bottomRight.V * page.Height);
-        Assert.Equal(255, page.Pixels[y0 * page.Width + x0]);
-        Assert.Equal(255, page.Pixels[(y1 - 1) * page.Width + x1 - 1]);
-        Assert.Equal(0, page.Pixels[(y0 + y1) / 2 * page.Width + (x0 + x1) / 2]);
+        Assert.Equal(255, page.Row(y0)[x0]);
+        Assert.Equal(255, page.Row(y1 - 1)[x1 - 1]);
+        Assert.Equal(0, page.Row((y0 + y1) / 2)[(x0 + x1) / 2]);
     }
 
     [Fact]

@@ -154,7 +154,7 @@ public class TextWidgetTests : UITest
         {
             for (int dx = -3; dx <= 3; dx++)
             {
-                covered += page.Coverage![((y + dy) * page.width) + x + dx] > 0 ? 1 : 0;
+                covered += page.Coverage!.Row(y + dy)[x + dx] > 0 ? 1 : 0;
             }
         }
         Assert.True(covered > 0);

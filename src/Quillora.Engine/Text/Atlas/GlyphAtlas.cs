@@ -22,11 +22,10 @@ public sealed class GlyphAtlas
 
         PageSize = pageSize;
         GlyphAtlasPage first = AddPage();
-        first.Packer.TryPack(WhitePatchSize, WhitePatchSize, out int x, out int y);
-        byte[] pixels = first.PixelArray;
+        first.TryPack(WhitePatchSize, WhitePatchSize, out int x, out int y);
         for (int row = 0; row < WhitePatchSize; row++)
         {
-            pixels.AsSpan((y + row) * pageSize + x, WhitePatchSize).Fill(255);
+            first.RowToWrite(y + row).Slice(x, WhitePatchSize).Fill(255);
         }
         first.MarkChanged(y, y + WhitePatchSize);
         // The centre of the patch, so that filtering never reaches its edge.
@@ -73,14 +72,14 @@ public sealed class GlyphAtlas
 
         for (int i = 0; i < _pages.Count; i++)
         {
-            if (_pages[i].Packer.TryPack(w, h, out x, out y))
+            if (_pages[i].TryPack(w, h, out x, out y))
             {
                 page = _pages[i];
                 return true;
             }
         }
         page = AddPage();
-        return page.Packer.TryPack(w, h, out x, out y);
+        return page.TryPack(w, h, out x, out y);
     }
 
     private GlyphAtlasPage AddPage()

@@ -14,6 +14,13 @@ internal sealed unsafe class GlyphCache(GlyphAtlas atlas)
 
     private readonly SegmentedMap<GlyphKey, AtlasGlyph> _glyphs = new();
 
+    // A glyph is rasterised here and then copied into the page a row at a time, as the page's rows lie in bands.
+    // Native, as the bands are: the first large glyph adds nothing to the managed heap.
+    private byte* _scratch;
+    private int _scratchBytes;
+
+    ~GlyphCache() => System.Runtime.InteropServices.NativeMemory.Free(_scratch);
+
     public GlyphAtlas Atlas { get; } = atlas;
 
     public static int PixelSizeFor(float size, float scaleFactor) =>
@@ -66,15 +73,21 @@ internal sealed unsafe class GlyphCache(GlyphAtlas atlas)
             return default;
         }
 
-        byte[] pixels = page.PixelArray;
-        int stride = page.Width;
-        fixed (byte* p = pixels)
+        if (_scratchBytes < width * height)
         {
-            face.Rasterise(glyph, scale, p + py * stride + px, inkWidth, height, stride);
+            _scratch = (byte*)System.Runtime.InteropServices.NativeMemory.Realloc(_scratch, (nuint)(width * height));
+            _scratchBytes = width * height;
         }
+        var bitmap = new Span<byte>(_scratch, width * height);
+        bitmap.Clear();
+        face.Rasterise(glyph, scale, _scratch, inkWidth, height, width);
         if (dilation > 0)
         {
-            Dilate(pixels.AsSpan(py * stride + px), stride, inkWidth, height, dilation);
+            Dilate(bitmap, width, inkWidth, height, dilation);
+        }
+        for (int row = 0; row < height; row++)
+        {
+            bitmap.Slice(row * width, width).CopyTo(page.RowToWrite(py + row)[px..]);
         }
 
         page.MarkChanged(py, py + height);
@@ -117,14 +130,13 @@ internal sealed unsafe class GlyphCache(GlyphAtlas atlas)
             return default;
         }
 
-        byte[] pixels = page.PixelArray;
-        int stride = page.Width;
         for (int y = 0; y < height; y++)
         {
+            Span<byte> line = page.RowToWrite(py + y).Slice(px, width);
             for (int x = 0; x < width; x++)
             {
                 bool edge = x < stroke || y < stroke || x >= width - stroke || y >= height - stroke;
-                pixels[(py + y) * stride + px + x] = edge ? (byte)255 : (byte)0;
+                line[x] = edge ? (byte)255 : (byte)0;
             }
         }
         page.MarkChanged(py, py + height);

@@ -93,7 +93,7 @@ internal static class GlyphPageTextures
             {
                 t.Versions[p] = page.Version;
                 page.TakeChangedRows(out int top, out int bottom);
-                t.Textures[p].SetCoverage(page.PixelArray, page.Width, page.Height, top, bottom);
+                t.Textures[p].SetCoverage(page, page.Width, page.Height, top, bottom);
             }
         }
     }

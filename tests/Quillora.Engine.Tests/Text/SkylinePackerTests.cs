@@ -1,6 +1,6 @@
-using Quillora.Desktop.Rendering;
+using Quillora.Engine.Text;
 
-namespace Quillora.Desktop.Tests.Rendering;
+namespace Quillora.Engine.Tests.Text;
 
 public class SkylinePackerTests
 {
@@ -12,7 +12,7 @@ public class SkylinePackerTests
     public void Rectangles_never_overlap_nor_touch_and_keep_clear_of_the_edges_until_the_page_is_full(int seed, int width, int height, int padding, int largest)
     {
         var packer = new SkylinePacker(width, height, padding);
-        var random = new Random(seed);
+        var random = new System.Random(seed);
         var placed = new List<(int X, int Y, int W, int H)>();
         int refusals = 0;
         while (refusals < 50)

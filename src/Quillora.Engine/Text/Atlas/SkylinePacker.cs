@@ -1,12 +1,12 @@
-namespace Quillora.Desktop.Rendering;
+namespace Quillora.Engine.Text;
 
 /// <summary>
-/// Packs the pictures of an atlas page from the top: each rectangle goes where its top edge is highest over the
-/// outline of what is packed already (the leftmost such place). Pictures of a screen differ much in height, and
-/// a tall one then sits beside a short one instead of opening a row of its own, so a screen's pictures stay in
-/// few rows and a page that grows with them (<see cref="AtlasGrowth"/>) stays short.
+/// Packs rectangles from the top of a page: each goes where its top edge is highest over the outline of what is
+/// packed already (the leftmost such place). Glyphs of many sizes and a screen's pictures differ much in height,
+/// and a tall one then sits beside short ones instead of opening a row of its own, so a page's rows stay few and
+/// a page held only down to its last used row (the glyph atlas's pages, a host's picture pages) stays short.
 /// </summary>
-internal sealed class SkylinePacker
+public sealed class SkylinePacker
 {
     // The outline: segments left to right covering the page's width, each the row below its packed rectangles.
     private readonly List<(int X, int Width, int Y)> _outline = new();
@@ -14,6 +14,8 @@ internal sealed class SkylinePacker
     private readonly int _height;
     private readonly int _padding;
 
+    /// <param name="width">The page's width in pixels.</param>
+    /// <param name="height">The page's height in pixels.</param>
     /// <param name="padding">Free pixels kept around every rectangle and along the page's edges.</param>
     public SkylinePacker(int width, int height, int padding)
     {
@@ -22,6 +24,9 @@ internal sealed class SkylinePacker
         _padding = padding;
         _outline.Add((padding, width - padding, padding));
     }
+
+    /// <summary>The rows from the top that hold packed rectangles and their padding below: 0 while none is packed.</summary>
+    public int RowsUsed { get; private set; }
 
     /// <summary>Finds a place for a <paramref name="w"/> × <paramref name="h"/> rectangle; false when the page has none.</summary>
     public bool TryPack(int w, int h, out int x, out int y)
@@ -63,6 +68,7 @@ internal sealed class SkylinePacker
         x = _outline[best].X;
         y = bestY;
         Raise(best, across, y + down);
+        RowsUsed = Math.Max(RowsUsed, y + down);
         return true;
     }
 
