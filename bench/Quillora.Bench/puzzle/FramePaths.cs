@@ -39,7 +39,30 @@ internal static class FramePaths
         ("level packs", static () => GameManager.GameState = GameState.Packages, 30),
         ("a level pack", static () => { Scores.Instance.CurrentLevelGroup = GamePresets.Instance!.Difficulties[0]; GameManager.GameState = GameState.Levels; }, 30),
         ("levels → home", static () => GameManager.GameState = GameState.Home, 45),
+        ("settings from home", static () => GameManager.GameState = GameState.Settings, 30),
+        ("settings → show a link code", static () => GameManager.GameState = GameState.ShowLinkCode, 30),
+        ("back to the settings", static () => GameManager.ToLastState(), 30),
+        ("settings → enter a link code", static () => GameManager.GameState = GameState.EnterLinkCode, 30),
+        ("back to the settings again", static () => GameManager.ToLastState(), 30),
+        ("settings → languages again", static () => GameManager.GameState = GameState.Languages, 30),
+        ("German chosen", static () => Choose("de"), 30),
+        ("settings → languages once more", static () => GameManager.GameState = GameState.Languages, 30),
+        ("English chosen", static () => Choose("en"), 30),
+        ("settings → home", static () => GameManager.GameState = GameState.Home, 45),
     ];
+
+    // The language button's press.
+    private static void Choose(string code)
+    {
+        foreach (MultiLanguage.LanguageButton button in Quillora.Engine.Object.FindObjectsOfType<MultiLanguage.LanguageButton>())
+        {
+            if (button.Code == code)
+            {
+                button.SetLanguage();
+                return;
+            }
+        }
+    }
 
     public static void Run()
     {

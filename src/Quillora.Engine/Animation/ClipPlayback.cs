@@ -185,20 +185,44 @@ internal sealed class ClipPlayback
     {
         for (Type? t = type; t is not null && t != typeof(MonoBehaviour); t = t.BaseType)
         {
-            foreach (MethodInfo m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            // Asked by name, the runtime makes only the methods of that name, not every method of the type, which in
+            // the native build was a frame's worth of allocation the first time a clip's event fired. Overloads
+            // are looked through one by one.
+            MethodInfo? named = null;
+            bool overloaded = false;
+            try
             {
-                if (m.Name != name)
+                named = t.GetMethod(name, EventMethods);
+            }
+            catch (AmbiguousMatchException)
+            {
+                overloaded = true;
+            }
+            if (!overloaded)
+            {
+                if (named is not null && TakesAnEvent(named))
                 {
-                    continue;
+                    return named;
                 }
-                ParameterInfo[] ps = m.GetParameters();
-                if (ps.Length == 0 || (ps.Length == 1 && IsEventParameter(ps[0].ParameterType)))
+                continue;
+            }
+            foreach (MethodInfo m in t.GetMethods(EventMethods))
+            {
+                if (m.Name == name && TakesAnEvent(m))
                 {
                     return m;
                 }
             }
         }
         return null;
+    }
+
+    private const BindingFlags EventMethods = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
+    private static bool TakesAnEvent(MethodInfo m)
+    {
+        ParameterInfo[] ps = m.GetParameters();
+        return ps.Length == 0 || (ps.Length == 1 && IsEventParameter(ps[0].ParameterType));
     }
 
     private static bool IsEventParameter(Type t) =>

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 
 namespace Quillora.Engine;
 
@@ -40,7 +39,7 @@ public static class Application
 
     public static bool isMobilePlatform => false;
 
-    public static SystemLanguage systemLanguage { get; internal set; } = SystemLanguages.FromCulture(CultureInfo.CurrentUICulture);
+    public static SystemLanguage systemLanguage { get; internal set; } = SystemLanguages.OfSystem;
 
     public static NetworkReachability internetReachability { get; set; } = NetworkReachability.ReachableViaLocalAreaNetwork;
 

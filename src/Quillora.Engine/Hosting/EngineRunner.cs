@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Quillora.Engine;
 
 /// <summary>
@@ -41,7 +39,7 @@ public sealed class EngineRunner : IDisposable
         Screen.Set(options.ScreenWidth, options.ScreenHeight);
         // Each run starts from its own options: one run's folder or language must not carry into the next.
         Resources.Root = options.ResourcesDirectory ?? Resources.DefaultRoot;
-        Application.systemLanguage = options.SystemLanguage ?? SystemLanguages.FromCulture(CultureInfo.CurrentUICulture);
+        Application.systemLanguage = options.SystemLanguage ?? SystemLanguages.OfSystem;
         Application.productName = options.ProductName;
         Application.internetReachability = options.InternetReachable ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
         Application.persistentDataPath = options.DataDirectory ?? string.Empty;

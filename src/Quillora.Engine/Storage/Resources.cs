@@ -84,6 +84,28 @@ public static class Resources
         }
     }
 
+    /// <summary>
+    /// The bytes of the file at the path with the extension, as they are on disk (not kept); null when there is no
+    /// such file or it cannot be read. For a caller that reads a text in parts rather than whole into a string.
+    /// </summary>
+    public static byte[]? LoadBytes(string path, string extension)
+    {
+        string? file = FindFile(path, extension);
+        if (file is null)
+        {
+            return null;
+        }
+        try
+        {
+            return File.ReadAllBytes(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.Log($"Resources.LoadBytes: '{path}' could not be read: {e.Message}");
+            return null;
+        }
+    }
+
     /// <summary>Every resource path (without extension) in a folder, for level lists and the like.</summary>
     public static string[] List(string folder, string extension)
     {

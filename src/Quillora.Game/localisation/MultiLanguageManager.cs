@@ -14,6 +14,11 @@ public partial class MultiLanguageManager : MonoBehaviour
 
     private static string s_currentLanguage = LanguageCodes.English;
     private static Dictionary<string, string> s_dictionary = new(StringComparer.Ordinal);
+    // The language whose file the table in use came from.
+    private static string s_dictionaryCode = string.Empty;
+
+    // Tables read on the languages screen ahead of a press, by code: the press only installs one.
+    private static readonly Dictionary<string, Dictionary<string, string>> s_readAhead = new(StringComparer.Ordinal);
 
     // The language the player picked on the languages screen ends a command-line language for the rest of the run.
     private static bool s_runLanguageEnded;
@@ -26,8 +31,9 @@ public partial class MultiLanguageManager : MonoBehaviour
 
     /// <summary>
     /// Code of the current language. Writing the same code (ordinal) does nothing; another code is stored in the
-    /// preference "Language", flushed, and its file loaded. While the run was started with a language of its own,
-    /// writes from elsewhere (the progress record, a cloud copy) leave that language in place.
+    /// preference "Language", handed to the disk writer (which writes off the frame), and its table installed.
+    /// While the run was started with a language of its own, writes from elsewhere (the progress record, a cloud
+    /// copy) leave that language in place.
     /// </summary>
     public static string CurrentLanguage
     {
@@ -48,7 +54,7 @@ public partial class MultiLanguageManager : MonoBehaviour
 
             s_currentLanguage = value;
             PlayerPrefs.SetString(PreferenceKey, value);
-            PlayerPrefs.Save();
+            PlayerPrefs.SaveInBackground();
             LoadNewLanguage();
         }
     }
@@ -84,7 +90,7 @@ public partial class MultiLanguageManager : MonoBehaviour
         if (string.Equals(code, s_currentLanguage, StringComparison.Ordinal) && LanguageCodes.IsKnown(code))
         {
             PlayerPrefs.SetString(PreferenceKey, code);
-            PlayerPrefs.Save();
+            PlayerPrefs.SaveInBackground();
             return;
         }
 
@@ -118,6 +124,12 @@ public partial class MultiLanguageManager : MonoBehaviour
     public static void LoadNewLanguage()
     {
         string code = s_currentLanguage;
+        if (s_readAhead.Remove(code, out Dictionary<string, string>? kept))
+        {
+            Install(code, kept);
+            return;
+        }
+
         TextAsset? file = LanguageCodes.IsKnown(code) ? Resources.Load<TextAsset>("Languages/" + code) : null;
         if (file is null)
         {
@@ -140,8 +152,33 @@ public partial class MultiLanguageManager : MonoBehaviour
             return;
         }
 
-        s_dictionary.Clear();
+        Install(code, table);
+    }
+
+    /// <summary>Keeps the table of <paramref name="code"/>, read ahead of the player choosing it, for the press to install.</summary>
+    internal static void KeepReadAhead(string code, Dictionary<string, string> table) => s_readAhead[code] = table;
+
+    /// <summary>The table of <paramref name="code"/> when it is read and kept for a press.</summary>
+    internal static bool TryGetReadAhead(string code, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Dictionary<string, string>? table) =>
+        s_readAhead.TryGetValue(code, out table);
+
+    /// <summary>Whether the table of <paramref name="code"/> is read and kept for a press.</summary>
+    internal static bool IsReadAhead(string code) => s_readAhead.ContainsKey(code);
+
+    private static void Install(string code, Dictionary<string, string> table)
+    {
+        // A language left after tables were read ahead is kept too, so that going back to it reads nothing.
+        if (s_readAhead.Count > 0 && LanguageCodes.IsKnown(s_dictionaryCode) && !string.Equals(s_dictionaryCode, code, StringComparison.Ordinal))
+        {
+            s_readAhead[s_dictionaryCode] = s_dictionary;
+        }
+        else
+        {
+            s_dictionary.Clear();
+        }
+
         s_dictionary = table;
+        s_dictionaryCode = code;
         Debug.Log("Language " + code);
         OnLanguageChange();
     }
@@ -185,7 +222,9 @@ public partial class MultiLanguageManager : MonoBehaviour
     {
         s_currentLanguage = LanguageCodes.English;
         s_dictionary = new Dictionary<string, string>(StringComparer.Ordinal);
+        s_dictionaryCode = string.Empty;
         s_runLanguageEnded = false;
+        s_readAhead.Clear();
         OnLanguageChange = static () => { };
     }
 }

@@ -129,6 +129,48 @@ public class MultiLanguageText : Text
         }
     }
 
+    /// <summary>
+    /// Takes the current language's translation and font while the text is hidden and has not been shown, as its
+    /// first showing would, so that the text can be laid out ahead of it. False when the text is shown, or fills
+    /// itself from more than its key.
+    /// </summary>
+    public bool FillAhead()
+    {
+        if (isActiveAndEnabled || !FillsAhead)
+        {
+            return false;
+        }
+
+        SetTranslateValue();
+        ApplyFontStylePreset(true);
+        return true;
+    }
+
+    /// <summary>
+    /// The length this text's content would have in <paramref name="language"/>, whose translations are
+    /// <paramref name="table"/>: the translation with the service named, in that language's letter case. 0 when the
+    /// table has no translation for it.
+    /// </summary>
+    public int LengthIn(string language, Dictionary<string, string> table)
+    {
+        if (string.IsNullOrEmpty(_translateId) || !table.TryGetValue(_translateId, out string? translation))
+        {
+            return 0;
+        }
+
+        string content = ServiceNameToken.Fill(translation);
+        CaseFormat format = _fontStylePreset is not null && NeedToChangeFont ? _fontStylePreset.For(language).CaseFormat : _caseFormat;
+        return format switch
+        {
+            CaseFormat.UpperCase => TextCase.ToUpper(content, language).Length,
+            CaseFormat.LowerCare => TextCase.ToLower(content, language).Length,
+            _ => content.Length,
+        };
+    }
+
+    /// <summary>Whether <see cref="FillAhead"/> gives what the first showing would: not for a text whose output its own start works out.</summary>
+    protected virtual bool FillsAhead => true;
+
     protected override void Awake()
     {
         base.Awake();

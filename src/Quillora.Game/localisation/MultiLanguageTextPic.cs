@@ -166,6 +166,9 @@ public class MultiLanguageTextPic : MultiLanguageText, ITextMeshModifier,
         base.Start();
     }
 
+    // Its output needs the colour words and links its own waking reads.
+    protected override bool FillsAhead => false;
+
     public override void SetVerticesDirty()
     {
         base.SetVerticesDirty();

@@ -37,6 +37,7 @@ internal static class GameScene
         SoundsBuilder.Add(services);
         services.AddComponent<UITemplate.GamePresets>().Difficulties = UITemplate.LevelGroupsReader.Load();
         services.AddComponent<UITemplate.WheelController>();
+        services.AddComponent<UITemplate.ScreensAhead>();
 
         var scores = new GameObject("Score keeper");
         scores.AddComponent<ScoreManager>();

@@ -38,6 +38,13 @@ public sealed class DesktopProgram : IDisposable
         return Start(display, null, testScene: false, ["--offline", .. args]);
     }
 
+    /// <summary>The game, offline, with extra environment variables (a locale, say).</summary>
+    public static DesktopProgram StartGame(string display, IReadOnlyDictionary<string, string> environment, params string[] args)
+    {
+        PastTheGuide(args);
+        return Start(display, environment, testScene: false, ["--offline", .. args]);
+    }
+
     /// <summary>
     /// Marks the first-game guide as shown in the run's data folder (its preferences file), as for a player who
     /// has seen it: the window tests play the board, not the guide.

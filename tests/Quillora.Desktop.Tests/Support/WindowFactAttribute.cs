@@ -9,27 +9,28 @@ internal sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute(params string[] tools)
     {
+        Skip = SkipReason(tools);
+    }
+
+    /// <summary>Why a window test cannot run here, or null when it can (always null under CI=true).</summary>
+    internal static string? SkipReason(string[] tools)
+    {
         if (Tools.InContinuousIntegration)
         {
-            return;
+            return null;
         }
         if (!OperatingSystem.IsLinux())
         {
-            Skip = "Window tests run on Linux under Xvfb.";
-            return;
+            return "Window tests run on Linux under Xvfb.";
         }
         foreach (string tool in (string[])["Xvfb", .. tools])
         {
             if (Tools.Find(tool) is null)
             {
-                Skip = $"No virtual screen: '{tool}' is not installed (apt-get install xvfb xauth xdotool).";
-                return;
+                return $"No virtual screen: '{tool}' is not installed (apt-get install xvfb xauth xdotool).";
             }
         }
-        if (s_probe.Value is string failure)
-        {
-            Skip = "No virtual screen could be started: " + failure;
-        }
+        return s_probe.Value is string failure ? "No virtual screen could be started: " + failure : null;
     }
 
     // Tried once per test run: a screen that is installed may still fail to start (no /tmp/.X11-unix, a sandbox).
@@ -38,4 +39,14 @@ internal sealed class WindowFactAttribute : FactAttribute
         using var screen = new VirtualScreen();
         return screen.Failure;
     });
+}
+
+/// <summary>A table of window tests, skipped as <see cref="WindowFactAttribute"/> is.</summary>
+[AttributeUsage(AttributeTargets.Method)]
+internal sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute(params string[] tools)
+    {
+        Skip = WindowFactAttribute.SkipReason(tools);
+    }
 }

@@ -165,6 +165,43 @@ public class LegacyAnimationTests : EngineTest
         Assert.Equal(1, actions);
     }
 
+    private class ReceiverBase : MonoBehaviour
+    {
+        public readonly List<string> Calls = new();
+
+        protected void FromBase() => Calls.Add("base");
+    }
+
+    private sealed class Receiver : ReceiverBase
+    {
+        private void Twice(int value) => Calls.Add("Twice int " + value);
+
+        private void Twice(System.Text.StringBuilder unusable) => Calls.Add("Twice builder");
+
+        private void Unusable(System.Text.StringBuilder unusable) => Calls.Add("Unusable");
+
+        private void Picked(string value) => Calls.Add("Picked " + value);
+    }
+
+    [Fact]
+    public void An_event_reaches_a_method_of_the_name_on_the_class_or_a_base_among_overloads_and_skips_one_it_cannot_call()
+    {
+        var go = new GameObject("r");
+        Receiver receiver = go.AddComponent<Receiver>();
+        var clip = new AnimationClip("events");
+        clip.SetCurve("", typeof(Transform), "localPosition.x", AnimationCurve.Linear(0f, 0f, 1f, 1f));
+        clip.AddEvent(new AnimationEvent(0.1f, "Twice") { intParameter = 3 });
+        clip.AddEvent(new AnimationEvent(0.2f, "FromBase"));
+        clip.AddEvent(new AnimationEvent(0.3f, "Unusable"));
+        clip.AddEvent(new AnimationEvent(0.4f, "Picked") { stringParameter = "s" });
+        clip.AddEvent(new AnimationEvent(0.5f, "Nowhere"));
+        Animation anim = go.AddComponent<Animation>();
+        anim.AddClip(clip, "events");
+        anim.Play("events");
+        Runner.RunFrames(40, Frame);
+        Assert.Equal(["Twice int 3", "base", "Picked s"], receiver.Calls);
+    }
+
     [Fact]
     public void A_copy_plays_its_own_clips_independently()
     {

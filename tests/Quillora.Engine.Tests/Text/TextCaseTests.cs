@@ -26,10 +26,43 @@ public class TextCaseTests
     [InlineData("ru", "НОВЫЙ РЕКОРД", "новый рекорд")]
     [InlineData("de", "GRÜN", "grün")]
     [InlineData("vi", "VIỆT", "việt")]
+    [InlineData("vi", "ĐƯỜNG PHỐ HÀ NỘI", "đường phố hà nội")]
+    [InlineData("fr", "ÉLÈVE À L'ŒUVRE", "élève à l'œuvre")]
+    [InlineData("en", "İSTANBUL", "istanbul")]
     public void Lower_case_follows_the_language(string language, string text, string expected)
     {
         Assert.Equal(expected, TextCase.ToLower(text, language));
     }
+
+    [Theory]
+    [InlineData("tr", "istanbul ılık", "İSTANBUL ILIK")]
+    [InlineData("tr-TR", "Diyarbakır", "DİYARBAKIR")]
+    [InlineData("az", "bir iş", "BİR İŞ")]
+    [InlineData("AZ_latn", "i", "İ")]
+    [InlineData("en", "istanbul ılık", "ISTANBUL ILIK")]
+    [InlineData("de", "ſtraße", "STRASSE")]
+    [InlineData("trx", "i", "I")]
+    public void Upper_case_keeps_the_dot_of_i_in_Turkish_and_Azeri(string language, string text, string expected) =>
+        Assert.Equal(expected, TextCase.ToUpper(text, language));
+
+    [Theory]
+    [InlineData("tr", "İSTANBUL ILIK", "istanbul ılık")]
+    [InlineData("az-Latn-AZ", "BİR IŞIQ", "bir ışıq")]
+    [InlineData("en", "ISTANBUL", "istanbul")]
+    public void Lower_case_keeps_the_dot_of_i_in_Turkish_and_Azeri(string language, string text, string expected) =>
+        Assert.Equal(expected, TextCase.ToLower(text, language));
+
+    [Theory]
+    [InlineData("ΟΔΟΣ", "οδος")]
+    [InlineData("ΟΔΟΣ ΣΟΦΊΑΣ", "οδος σοφίας")]
+    [InlineData("ΣΟΦΟΣ.", "σοφος.")]
+    [InlineData("ΟΔΟΣ'Α", "οδοσ'α")]
+    [InlineData("<b>ΛΟΓΟΣ</b>", "<b>λογος</b>")]
+    [InlineData("Σ", "σ")]
+    [InlineData("1Σ", "1σ")]
+    [InlineData("ΑΣΑ", "ασα")]
+    public void A_capital_sigma_ending_a_word_becomes_the_final_sigma(string text, string expected) =>
+        Assert.Equal(expected, TextCase.ToLower(text, "el"));
 
     [Fact]
     public void Markup_keeps_working_after_upper_casing()

@@ -73,6 +73,47 @@ public sealed class LanguagesFirstVisitTests
     }
 
     [Fact]
+    public void On_the_languages_screen_the_other_tables_are_read_a_part_a_frame_under_32_KB_and_a_press_installs_the_one_read()
+    {
+        using TestGame game = TestGame.Start(seed: 5, backgroundSaves: true);
+        game.Settle();
+        // The other work made ahead would use the quiet frames once the tables are read.
+        TestGame.Find<ScreensAhead>().enabled = false;
+        game.RunUntil(static () => !GamePresets.Instance!.enabled, 10f, "the levels read ahead");
+        game.Tap(TestGame.Button(GameState.Home, "Settings button"));
+        game.UntilScreen(GameState.Settings);
+        game.RunUntil(() => Screen().Complete, 5f, "the buttons made ahead");
+        game.RunFrames(5);
+        Assert.All(LanguageCodes.All, code => Assert.False(MultiLanguageManager.IsReadAhead(code), code));
+        game.Tap(TestGame.Button(GameState.Settings, "Language"));
+        game.UntilScreen(GameState.Languages);
+        game.Settle();
+
+        var frames = new List<long>();
+        game.FrameMeasured = frames.Add;
+        game.RunUntil(() => !TestGame.Find<LanguagesAhead>().enabled, 10f, "the tables read ahead");
+        game.FrameMeasured = null;
+        Assert.All(frames, b => Assert.True(b <= FrameLimit, $"a frame that read a part of a table allocated {b} bytes"));
+        Assert.All(LanguageCodes.All, code => Assert.Equal(code != "en", MultiLanguageManager.IsReadAhead(code)));
+        // Still, it allocates nothing.
+        game.RunFrames(2);
+        game.ClearLargestFrame();
+        game.RunFrames(10);
+        Assert.Equal(0, game.LargestFrameBytes);
+
+        LanguageButton german = Array.Find(Screen().GetComponentsInChildren<LanguageButton>(), b => b.Code == "de")!;
+        game.ClearLargestFrame();
+        game.Tap(german.GetComponent<Quillora.Engine.UI.Button>()!);
+        long press = game.LargestFrameBytes;
+        Assert.Equal("de", MultiLanguageManager.CurrentLanguage);
+        Assert.False(MultiLanguageManager.IsReadAhead("de"));
+        Assert.Equal(LanguageFile.Parse(Resources.Load<TextAsset>("Languages/de")!.text), MultiLanguageManager.Dictionary);
+        // The language left is kept in its turn: going back reads no file either.
+        Assert.True(MultiLanguageManager.IsReadAhead("en"));
+        Assert.True(press <= FrameLimit, $"the press allocated {press} bytes in its frame");
+    }
+
+    [Fact]
     public void Nothing_is_made_ahead_on_other_screens()
     {
         using TestGame game = TestGame.Start(seed: 5, backgroundSaves: true);

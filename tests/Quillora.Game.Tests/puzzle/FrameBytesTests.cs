@@ -33,6 +33,20 @@ public sealed class FrameBytesTests(ITestOutputHelper output)
         Assert.All(second.Where(s => s.Step is "new game" or "a level" or "level cleared"), s => Assert.True(s.Bytes > 0, s.Step));
     }
 
+    [Fact]
+    public void Once_the_work_ahead_after_start_up_is_done_no_first_visit_of_any_step_goes_over_32_KB_a_frame()
+    {
+        using TestGame game = TestGame.Start(seed: 5, backgroundSaves: true);
+        game.Settle();
+        ScreensAhead screens = TestGame.Find<ScreensAhead>();
+        game.RunUntil(() => !GamePresets.Instance!.enabled && !screens.enabled, 20f, "the work made ahead at home");
+        List<(string Step, long Bytes)> first = FrameBytesWalk.Walk(game);
+
+        // The settings, the languages and a language's press, the leaderboards, the wheel, the statistics and the
+        // rank are laid out or read ahead; a game's and a level's objects are made ahead.
+        Assert.All(first, s => Assert.True(s.Bytes <= FrameBytesWalk.ChangeLimit, s.Step + ": " + s.Bytes + " bytes in one frame on its first visit"));
+    }
+
     // What a game and the level packs create, made ahead in quiet frames after start-up, so that their first
     // visits are no larger than any screen change: the pieces and squares of a deal, a board put back square by
     // square, the levels of a pack and the rows of its list, a level's cells and squares.
@@ -47,7 +61,8 @@ public sealed class FrameBytesTests(ITestOutputHelper output)
     {
         using TestGame game = TestGame.Start(seed: 5, backgroundSaves: true);
         game.Settle();
-        game.RunUntil(static () => !GamePresets.Instance!.enabled, 10f, "the work made ahead at home");
+        ScreensAhead screens = TestGame.Find<ScreensAhead>();
+        game.RunUntil(() => !GamePresets.Instance!.enabled && !screens.enabled, 20f, "the work made ahead at home");
         List<(string Step, long Bytes)> first = FrameBytesWalk.Walk(game);
         foreach ((string step, long bytes) in first)
         {

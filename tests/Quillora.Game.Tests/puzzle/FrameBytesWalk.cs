@@ -199,6 +199,9 @@ internal static class FrameBytesWalk
 
     private static void ChooseLanguage(TestGame game)
     {
+        // A player reads the list for a moment, in which the other languages' tables are read ahead.
+        LanguagesAhead ahead = TestGame.Find<LanguagesAhead>();
+        game.RunUntil(() => !ahead.enabled, 5f, "the languages' tables read ahead");
         LanguageButton[] buttons = Object.FindObjectsOfType<LanguageButton>();
         LanguageButton german = Array.Find(buttons, b => b.name.Contains("de", StringComparison.Ordinal)) ?? buttons[1];
         game.Tap(german.GetComponent<Button>()!);

@@ -60,5 +60,17 @@ public sealed class TextMesh
         VisibleLineCount = 0;
     }
 
+    /// <summary>
+    /// Grows the buffers to hold <paramref name="characters"/> without laying anything out, keeping what they hold:
+    /// a text about to take a longer content (another language) allocates nothing then.
+    /// </summary>
+    public void Reserve(int characters)
+    {
+        if (_vertices.Length < characters * 4)
+        {
+            Array.Resize(ref _vertices, characters * 4);
+        }
+    }
+
     internal void AddLine(in TextLineInfo line) => _lines[LineCount++] = line;
 }

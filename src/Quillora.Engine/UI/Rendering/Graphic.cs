@@ -14,6 +14,10 @@ public abstract class Graphic : UIBehaviour
     private bool _verticesDirty = true;
     private bool _queued;
     private bool _rebuilding;
+    // Whether the mesh was ever filled, when shown or ahead of it.
+    private bool _built;
+    // Whether a build ahead of the showing is begun and not finished.
+    private bool _aheadPending;
     private readonly UIMesh _mesh = new();
     private readonly ColorTween _tween = new();
 
@@ -138,6 +142,69 @@ public abstract class Graphic : UIBehaviour
             return;
         }
         _verticesDirty = false;
+        Build();
+    }
+
+    /// <summary>
+    /// Lays out now the mesh of a hidden graphic whose content changed (or was never laid out), so that the frame
+    /// that first shows it finds its buffers grown and its glyphs drawn: that frame lays it out again as always,
+    /// and for the same content allocates nothing more. A text's layout modifiers wait for the showing. False when
+    /// there was nothing to do: the mesh is up to date, or the graphic is shown (its own frame builds it). A graphic
+    /// may split the work: then each call does one part, and the caller calls again until it gets false.
+    /// </summary>
+    public bool BuildAhead()
+    {
+        if (IsDestroyed || isActiveAndEnabled)
+        {
+            return false;
+        }
+        if (_verticesDirty || !_built)
+        {
+            // Taken from the frame's rebuild, which would do all of it at once. Hidden, the mesh is not drawn;
+            // showing it marks it dirty again.
+            _verticesDirty = false;
+            _aheadPending = true;
+        }
+        if (!_aheadPending)
+        {
+            return false;
+        }
+        if (PrepareAhead())
+        {
+            return true;
+        }
+        _aheadPending = false;
+        BuildingAhead = true;
+        try
+        {
+            Build();
+        }
+        finally
+        {
+            BuildingAhead = false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Grows the mesh's buffers (and the shared one it is built in) to hold <paramref name="quads"/> quads, so that
+    /// a later build of that size allocates nothing: for a content known ahead to come, such as another language.
+    /// </summary>
+    public void Reserve(int quads)
+    {
+        s_vertexHelper.Reserve(quads);
+        _mesh.Reserve(quads);
+    }
+
+    /// <summary>A first part of <see cref="BuildAhead"/>, done in a call of its own before the mesh: true when it was done now.</summary>
+    protected virtual bool PrepareAhead() => false;
+
+    /// <summary>Whether the mesh being filled is made ahead of the graphic's showing (see <see cref="BuildAhead"/>).</summary>
+    protected bool BuildingAhead { get; private set; }
+
+    private void Build()
+    {
+        _built = true;
         VertexHelper vh = s_vertexHelper;
         vh.Clear();
         _rebuilding = true;

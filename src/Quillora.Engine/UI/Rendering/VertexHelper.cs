@@ -65,6 +65,13 @@ public sealed class VertexHelper
         stream.AddRange(Vertices);
     }
 
+    internal void Reserve(int quads)
+    {
+        UIMesh.Reserve(Vertices, quads * 4);
+        UIMesh.Reserve(Indices, quads * 4);
+        UIMesh.Reserve(QuadTextures, quads);
+    }
+
     internal void CopyTo(UIMesh mesh)
     {
         mesh.Vertices.Clear();

@@ -29,6 +29,9 @@ public class Text : Graphic, ILayoutElement
     private bool _richText = true;
     private readonly TextMesh _textMesh = new();
 
+    // The content last laid out ahead of a showing.
+    private string? _laidOutAhead;
+
     // Layouts ask for preferred sizes several times a rebuild; measuring once per content is enough.
     private string? _widthFor;
     private float _widthScale;
@@ -236,15 +239,42 @@ public class Text : Graphic, ILayoutElement
         };
     }
 
+    /// <summary>
+    /// Grows the layout's and the mesh's buffers to hold a content of <paramref name="characters"/> UTF-16 code
+    /// units, so that taking one (another language) allocates nothing for them.
+    /// </summary>
+    public void ReserveFor(int characters)
+    {
+        _textMesh.Reserve(characters);
+        Reserve(characters);
+    }
+
+    // Ahead of the showing, a long text's layout and its mesh each cost about half of what a frame may
+    // allocate: the layout goes first, on a call of its own.
+    protected override bool PrepareAhead()
+    {
+        if (ReferenceEquals(_laidOutAhead, m_Text))
+        {
+            return false;
+        }
+        _laidOutAhead = m_Text;
+        s_generator.Populate(m_Text, GetGenerationSettings(rectTransform.rect.size), _textMesh);
+        return true;
+    }
+
     protected override void OnPopulateMesh(VertexHelper vh)
     {
         vh.Clear();
         Rect r = rectTransform.rect;
         TextGenerationSettings settings = GetGenerationSettings(r.size);
         s_generator.Populate(m_Text, settings, _textMesh);
-        // Modifiers written against the text layer see the layout before it becomes the mesh.
+        // Modifiers written against the text layer see the layout before it becomes the mesh; one made ahead
+        // of the showing is laid out again then, and they see that one.
         s_modifiers.Clear();
-        gameObject.GetComponents(s_modifiers);
+        if (!BuildingAhead)
+        {
+            gameObject.GetComponents(s_modifiers);
+        }
         for (int i = 0; i < s_modifiers.Count; i++)
         {
             if (s_modifiers[i] is ITextMeshModifier m && (s_modifiers[i] is not Behaviour b || b.enabled))

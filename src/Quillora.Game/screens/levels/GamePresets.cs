@@ -14,11 +14,12 @@ public class GamePresets : MonoBehaviour
     protected override void Awake() => Instance = this;
 
     // After start-up, in frames in which nothing else happens, the levels of every pack are read and the rows of
-    // a pack's list are made, so that the first opening of a pack reads and copies nothing.
+    // a pack's list are made, so that the first opening of a pack reads and copies nothing; a frame another piece
+    // of work made ahead took is left to it.
     protected override void LateUpdate()
     {
         global::GameManager? board = global::GameManager.Instance;
-        if (!QuietFrame.Now || (board != null && !board.MadeAhead))
+        if ((board != null && !board.MadeAhead) || !QuietFrame.TryClaim())
         {
             return;
         }

@@ -8,7 +8,7 @@ namespace UITemplate;
 internal sealed class LevelsAhead(LevelGroup[] groups)
 {
     /// <summary>Levels read in one frame.</summary>
-    internal const int LevelsPerFrame = 2;
+    internal const int LevelsPerFrame = 1;
 
     /// <summary>Board cells of a level's field made in one frame.</summary>
     internal const int CellsPerFrame = 12;

@@ -11,13 +11,33 @@ internal static class QuietFrame
     private static GameState s_lastScreen = GameState.None;
     private static int s_lastFrame = -1;
     private static bool s_quiet;
+    private static int s_claimedFrame = -1;
 
     private static readonly StaticState s_state = StaticState.Register(static () =>
     {
         s_lastScreen = GameState.None;
         s_lastFrame = -1;
         s_quiet = false;
+        s_claimedFrame = -1;
     });
+
+    /// <summary>
+    /// Takes this frame for one piece of work made ahead, when it is quiet and no other took it: the pieces of
+    /// work made ahead share no frame, so that none adds to another's bytes.
+    /// </summary>
+    public static bool TryClaim()
+    {
+        if (!Now || s_claimedFrame == Time.frameCount)
+        {
+            return false;
+        }
+
+        s_claimedFrame = Time.frameCount;
+        return true;
+    }
+
+    /// <summary>Takes this frame for work that runs whether or not it is quiet: other work made ahead waits.</summary>
+    public static void Claim() => s_claimedFrame = Time.frameCount;
 
     public static bool Now
     {

@@ -59,7 +59,7 @@ public sealed class ShowLinkCodeScreen : MonoBehaviour
         if (_valid != null)
         {
             MultiLanguageManager.GetTranslateString(LinkTexts.Valid, out string sentence);
-            _valid.text = sentence.Replace(LinkTexts.MinutesToken, Minutes(result.ExpiresAt).ToString(CultureInfo.CurrentCulture), StringComparison.Ordinal);
+            _valid.text = sentence.Replace(LinkTexts.MinutesToken, Minutes(result.ExpiresAt).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
         }
     }
 

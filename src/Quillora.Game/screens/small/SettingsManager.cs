@@ -14,11 +14,15 @@ public sealed class SettingsManager : MonoBehaviour
     [SerializeField] internal Languages? _languages;
     [SerializeField] internal Text? _languageText;
 
+    // What the record holds of this screen's choices as it showed: leaving it saves the record when one changed.
+    private (bool Sound, bool Music, string Language) _shown;
+
     protected override void OnEnable()
     {
         GameScores record = Scores.Instance;
         Show(_effectsToggle, record.IsSound);
         Show(_musicToggle, record.IsMusic);
+        _shown = Choices();
         MultiLanguageManager.OnLanguageChange += OnAwake;
         OnAwake();
     }
@@ -26,8 +30,15 @@ public sealed class SettingsManager : MonoBehaviour
     protected override void OnDisable()
     {
         MultiLanguageManager.OnLanguageChange -= OnAwake;
-        Scores.Save();
+        // Opening a screen over it (a link code) changes nothing: writing the whole record then was most of that
+        // frame's work.
+        if (Choices() != _shown)
+        {
+            Scores.Save();
+        }
     }
+
+    private static (bool, bool, string) Choices() => (Scores.Instance.IsSound, Scores.Instance.IsMusic, MultiLanguageManager.ChosenLanguage);
 
     /// <summary>Writes the current language's name into the language text; an unknown code leaves it.</summary>
     public void OnAwake()

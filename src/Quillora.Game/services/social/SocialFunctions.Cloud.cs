@@ -65,7 +65,9 @@ public sealed partial class SocialFunctions
     private static void Write(string data, bool retryOnConflict)
     {
         s_writing = true;
-        var write = new SaveWrite(Encoding.UTF8.GetBytes(data), "Saved game at " + LocalClock.Now.ToString(CultureInfo.CurrentCulture), s_cloudVersion);
+        // One date form on every machine: the description is read on the other devices of the account too.
+        string when = LocalClock.Now.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
+        var write = new SaveWrite(Encoding.UTF8.GetBytes(data), "Saved game at " + when, s_cloudVersion);
         Services.WriteSave(SaveName, write, result => MainThread.Post(() => OnWritten(data, result, retryOnConflict)));
     }
 

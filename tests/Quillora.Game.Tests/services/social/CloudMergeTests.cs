@@ -1,3 +1,4 @@
+using System.Globalization;
 using UITemplate;
 
 namespace Quillora.Game.Tests.Services.Social;
@@ -118,6 +119,34 @@ public sealed class CloudMergeTests : IDisposable
         Assert.Equal(20, Scores.Instance.BestScore);
         Assert.Equal(PlayerPrefs.GetString(Scores.SaveKey), _world.CloudText());
         Assert.Contains("Save Success", ServiceWorld.LogLines);
+    }
+
+    [Theory]
+    [InlineData("de-DE")]
+    [InlineData("en-US")]
+    [InlineData("ja-JP")]
+    public void A_sent_save_is_described_by_its_local_time_in_one_form_whatever_the_machines_culture(string culture)
+    {
+        // The machine's culture is what the description must not depend on, so this test sets it.
+#pragma warning disable RS0030
+        CultureInfo before = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
+#pragma warning restore RS0030
+        try
+        {
+            _world.Start();
+            Scores.Instance.BestScore = 20;
+            Scores.Save();
+            _world.Settle();
+        }
+        finally
+        {
+#pragma warning disable RS0030
+            CultureInfo.CurrentCulture = before;
+#pragma warning restore RS0030
+        }
+
+        Assert.Equal("Saved game at 2026-03-14 15:09:26", _world.CloudDescription());
     }
 
     [Fact]

@@ -76,6 +76,14 @@ internal sealed class ServiceWorld : IDisposable
         return System.Text.Encoding.UTF8.GetString(Answer.Of<SaveReadResult>(d => outside.ReadSave(SocialFunctions.SaveName, d)).Data);
     }
 
+    /// <summary>The description the cloud copy was stored with.</summary>
+    public string CloudDescription()
+    {
+        using var outside = new LocalGameService(ServiceFolder, TimeSpan.Zero, "Desk Player");
+        Answer.Of<SignInResult>(outside.SignIn);
+        return Answer.Of<SaveReadResult>(d => outside.ReadSave(SocialFunctions.SaveName, d)).Description;
+    }
+
     /// <summary>Writes the cloud copy as another device would.</summary>
     public void PutCloud(string text)
     {
