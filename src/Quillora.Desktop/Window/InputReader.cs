@@ -30,13 +30,6 @@ internal sealed class InputReader
     ];
     private readonly bool[] _repeated = new bool[s_repeating.Length];
     private bool _anyRepeated;
-
-    // Presses of one key beyond the first in a frame (quick taps, or a frame held up): the engine reads one press
-    // of a key a frame, so the rest are handed on one a frame instead of being lost.
-    private const int MostCarried = 8;
-    private readonly int[] _carried = new int[KeyMap.Keys.Length];
-    private readonly bool[] _carriedNow = new bool[KeyMap.Keys.Length];
-    private int _carriedKeys;
     private int _pressedCount;
     private System.Numerics.Vector2 _wheel;
     private System.Numerics.Vector2 _mouseSeen = new(float.NaN, float.NaN);
@@ -77,7 +70,7 @@ internal sealed class InputReader
         _wheel += Raylib.GetMouseWheelMoveV();
         _leftPressed |= Raylib.IsMouseButtonPressed(MouseButton.Left);
         _rightPressed |= Raylib.IsMouseButtonPressed(MouseButton.Right);
-        if (_pressedCount > 0 || _typedCount > 0 || _anyRepeated || _carriedKeys > 0 || _wheel != System.Numerics.Vector2.Zero || (_leftPressed && !_leftSeen) || (_rightPressed && !_rightSeen))
+        if (_pressedCount > 0 || _typedCount > 0 || _anyRepeated || _wheel != System.Numerics.Vector2.Zero || (_leftPressed && !_leftSeen) || (_rightPressed && !_rightSeen))
         {
             return true;
         }
@@ -115,37 +108,6 @@ internal sealed class InputReader
     private static bool Held(MouseButton button, bool pressedSinceLastFrame, bool seenDown) =>
         Raylib.IsMouseButtonDown(button) || (!seenDown && (pressedSinceLastFrame || Raylib.IsMouseButtonPressed(button)));
 
-    // A carried press of the key: one more release if it is up now, one more repeat if it has stayed down since
-    // the last frame. A key that has just gone down is pressed by that, and the carried press waits a frame more.
-    private bool PressAgain(InputState state, int index, (KeyboardKey Key, KeyCode Code) key)
-    {
-        bool down = Raylib.IsKeyDown(key.Key);
-        if (!down)
-        {
-            state.MarkReleased(key.Code);
-            return true;
-        }
-        if (_keysSeen[index])
-        {
-            state.MarkRepeated(key.Code);
-            return true;
-        }
-        return false;
-    }
-
-    private static int IndexOf(KeyboardKey key)
-    {
-        (KeyboardKey Key, KeyCode Code)[] keys = KeyMap.Keys;
-        for (int i = 0; i < keys.Length; i++)
-        {
-            if (keys[i].Key == key)
-            {
-                return i;
-            }
-        }
-        return -1;
-    }
-
     /// <summary>Hands the frame's input to the engine and starts gathering the next frame's.</summary>
     public void Read(InputState state, ViewRect view, float pointerScaleX, float pointerScaleY)
     {
@@ -160,60 +122,22 @@ internal sealed class InputReader
         _wheel = System.Numerics.Vector2.Zero;
 
         (KeyboardKey Key, KeyCode Code)[] keys = KeyMap.Keys;
-        // Presses carried from earlier frames first: one each, while this frame's own come after them.
-        if (_carriedKeys > 0)
-        {
-            for (int i = 0; i < keys.Length; i++)
-            {
-                if (_carried[i] > 0 && PressAgain(state, i, keys[i]))
-                {
-                    _carriedNow[i] = true;
-                    _carried[i]--;
-                    _carriedKeys -= _carried[i] == 0 ? 1 : 0;
-                }
-            }
-        }
-        for (int i = 0; i < _pressedCount; i++)
-        {
-            int index = IndexOf(_pressed[i]);
-            if (index < 0)
-            {
-                continue;
-            }
-            bool first = true;
-            for (int j = 0; j < i; j++)
-            {
-                first &= _pressed[j] != _pressed[i];
-            }
-            bool waiting = _carried[index] > 0 || _carriedNow[index];
-            if (!first || waiting)
-            {
-                // A second press in the frame, or one behind presses carried from before: it waits its turn.
-                if (_carried[index] < MostCarried)
-                {
-                    _carriedKeys += _carried[index] == 0 ? 1 : 0;
-                    _carried[index]++;
-                }
-                continue;
-            }
-            if (!Raylib.IsKeyDown(_pressed[i]))
-            {
-                state.MarkReleased(keys[index].Code);
-            }
-            else if (_keysSeen[index])
-            {
-                // Let go and pressed again between two frames in which it was held: one more press all the same.
-                state.MarkRepeated(keys[index].Code);
-            }
-        }
-        _pressedCount = 0;
         for (int i = 0; i < keys.Length; i++)
         {
-            _carriedNow[i] = false;
             bool down = Raylib.IsKeyDown(keys[i].Key);
             _keysSeen[i] = down;
             state.SetKey(keys[i].Code, down);
         }
+        for (int i = 0; i < _pressedCount; i++)
+        {
+            KeyboardKey key = _pressed[i];
+            KeyCode code = KeyMap.ToKeyCode(key);
+            if (code != KeyCode.None && !Raylib.IsKeyDown(key))
+            {
+                state.MarkReleased(code);
+            }
+        }
+        _pressedCount = 0;
         if (_anyRepeated)
         {
             for (int i = 0; i < s_repeating.Length; i++)

@@ -48,10 +48,6 @@ internal sealed class XDo(string display)
 
     public void KeyUp(string key) => Run("keyup", key);
 
-    /// <summary>Types the keys one after another with <paramref name="delayMs"/> between them, all in one go.</summary>
-    public void Keys(int delayMs, params string[] keys) =>
-        Run(["key", "--delay", delayMs.ToString(System.Globalization.CultureInfo.InvariantCulture), .. keys]);
-
     private string Run(params string[] args)
     {
         var start = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };

@@ -6,9 +6,8 @@ using UITemplate;
 namespace Quillora.Desktop.Tests.Windowed;
 
 /// <summary>
-/// Every arrow press moves the piece a cell: an arrow held down keeps moving it at the keyboard's repeat rate, as
-/// arrows do everywhere else, and five taps quicker than a frame move it five cells. A single square moved left
-/// from the board's middle reaches the left edge, a domino moved up reaches the top.
+/// An arrow held down keeps moving the piece, at the keyboard's repeat rate, as arrows do everywhere else: a
+/// single square held left from the board's middle reaches the left edge, a domino held up reaches the top.
 /// </summary>
 public sealed class KeyRepeatWindowTests : IClassFixture<VirtualScreen>, IDisposable
 {
@@ -36,18 +35,7 @@ public sealed class KeyRepeatWindowTests : IClassFixture<VirtualScreen>, IDispos
     }
 
     [WindowFact("xdotool")]
-    public void A_held_arrow_moves_the_piece_a_cell_at_each_repeat_up_to_the_edge() => Play(static (xdo, arrow) =>
-    {
-        xdo.KeyDown(arrow);
-        Until.Hold(HeldMs);
-        xdo.KeyUp(arrow);
-    });
-
-    [WindowFact("xdotool")]
-    public void Five_arrow_taps_quicker_than_a_frame_move_the_piece_five_cells() => Play(static (xdo, arrow) =>
-        xdo.Keys(1, arrow, arrow, arrow, arrow, arrow));
-
-    private void Play(Action<XDo, string> move)
+    public void A_held_arrow_moves_the_piece_a_cell_at_each_repeat_up_to_the_edge()
     {
         Assert.True(_screen.Failure is null, "The virtual screen could not be started: " + _screen.Failure);
         string data = Path.Combine(_folder, "data");
@@ -63,17 +51,9 @@ public sealed class KeyRepeatWindowTests : IClassFixture<VirtualScreen>, IDispos
         xdo.Key("Return");
         Until.Hold(1500);
 
-        // The single square, taken to the board's middle (row 5, column 5), moved left; the domino then moved up.
-        foreach ((string piece, string arrow) in new[] { ("1", "Left"), ("3", "Up") })
-        {
-            xdo.Key(piece);
-            Until.Hold(600);
-            move(xdo, arrow);
-            Until.Hold(800);
-            xdo.Key("Return");
-            Until.Hold(1200);
-        }
-
+        // The single square, taken to the board's middle (row 5, column 5), then held left; the domino then held up.
+        Hold(xdo, "1", "Left");
+        Hold(xdo, "3", "Up");
         xdo.Key("Escape");
         Until.Hold(1200);
 
@@ -90,8 +70,19 @@ public sealed class KeyRepeatWindowTests : IClassFixture<VirtualScreen>, IDispos
             }
         }
 
-        // With presses lost the pieces land short of the edges (one step each: side by side, and the three reds clear).
         Assert.Equal([(0, 0), (0, 1), (5, 0)], filled);
+    }
+
+    private static void Hold(XDo xdo, string piece, string arrow)
+    {
+        xdo.Key(piece);
+        Until.Hold(600);
+        xdo.KeyDown(arrow);
+        Until.Hold(HeldMs);
+        xdo.KeyUp(arrow);
+        Until.Hold(800);
+        xdo.Key("Return");
+        Until.Hold(1200);
     }
 
     // Red squares: a single on place 0 and a domino on place 2; place 1 holds a single too, so the tray stays.
