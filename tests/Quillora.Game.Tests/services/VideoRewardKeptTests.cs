@@ -50,6 +50,9 @@ public sealed class VideoRewardKeptTests : IDisposable
 
             Assert.Equal(2, TestGame.Hints.HintCount);
             Assert.Equal(UITemplate.GameState.GamePlay, UITemplate.GameManager.GameState);
+            // The next video's load, which the reward started, ends before the program does.
+            first.SettleAds();
+            Assert.True(AdManager.IsNonSkippableAdReady());
             // Dropped without a quit: only what was stored survives.
         }
 
