@@ -3,35 +3,60 @@ using System.Globalization;
 namespace Quillora.Desktop.Diagnostics;
 
 /// <summary>
-/// Frame CPU times and managed bytes allocated per frame, kept in fixed arrays so that recording allocates
-/// nothing. The first frames load textures and warm the code up; they are left out of the steady figures.
+/// Frame CPU times and, if asked for, managed bytes allocated per frame, for the last
+/// <see cref="DefaultCapacity"/> frames. The first frames load textures and warm the code up; they are left out of
+/// the steady figures.
 /// </summary>
-internal sealed class FrameStats(int capacity = FrameStats.DefaultCapacity)
+/// <remarks>
+/// The frames are kept in blocks taken when the run first reaches them, so that a short run holds a few kilobytes
+/// rather than the megabyte a long one fills; once the ring is whole, recording allocates nothing. A block stays
+/// small enough for the young generation, where it costs no full collection.
+/// </remarks>
+internal sealed class FrameStats
 {
     public const int DefaultCapacity = 1 << 16;
 
     /// <summary>Frames at the start that count as warm-up.</summary>
     public const int WarmUpFrames = 30;
 
-    // Only slots already recorded are read: left uninitialised, a page costs memory once a frame writes to it, not
-    // the whole megabyte from the start.
-    private readonly double[] _seconds = GC.AllocateUninitializedArray<double>(Math.Max(1, capacity));
-    private readonly long[] _bytes = GC.AllocateUninitializedArray<long>(Math.Max(1, capacity));
+    /// <summary>Frames a block holds (a power of two).</summary>
+    public const int BlockFrames = 1 << BlockShift;
+
+    private const int BlockShift = 10;
+
+    private readonly int _capacity;
+    private readonly double[]?[] _seconds;
+    private readonly long[]?[]? _bytes;
     private long _count;
+
+    /// <param name="capacity">The frames kept: the latest ones once a run is longer.</param>
+    /// <param name="withBytes">Whether the bytes of each frame are kept; without them the byte figures are 0.</param>
+    public FrameStats(int capacity = DefaultCapacity, bool withBytes = true)
+    {
+        _capacity = Math.Max(1, capacity);
+        int blocks = ((_capacity - 1) >> BlockShift) + 1;
+        _seconds = new double[]?[blocks];
+        _bytes = withBytes ? new long[]?[blocks] : null;
+    }
 
     public long Count => _count;
 
     public void Record(double cpuSeconds, long allocatedBytes)
     {
-        int slot = (int)(_count % _seconds.Length);
-        _seconds[slot] = cpuSeconds;
-        _bytes[slot] = allocatedBytes;
+        int slot = (int)(_count % _capacity);
+        int block = slot >> BlockShift;
+        int at = slot & (BlockFrames - 1);
+        (_seconds[block] ??= new double[BlockLength(block)])[at] = cpuSeconds;
+        if (_bytes is not null)
+        {
+            (_bytes[block] ??= new long[BlockLength(block)])[at] = allocatedBytes;
+        }
         _count++;
     }
 
     public StatsSummary Summarise()
     {
-        long first = Math.Max(_count - _seconds.Length, Math.Min(WarmUpFrames, _count / 2));
+        long first = Math.Max(_count - _capacity, Math.Min(WarmUpFrames, _count / 2));
         int n = (int)(_count - first);
         if (n <= 0)
         {
@@ -43,11 +68,16 @@ internal sealed class FrameStats(int capacity = FrameStats.DefaultCapacity)
         long maxBytes = 0;
         for (int i = 0; i < n; i++)
         {
-            int slot = (int)((first + i) % _seconds.Length);
-            times[i] = _seconds[slot];
-            sum += _seconds[slot];
-            bytes += _bytes[slot];
-            maxBytes = Math.Max(maxBytes, _bytes[slot]);
+            int slot = (int)((first + i) % _capacity);
+            double seconds = _seconds[slot >> BlockShift]![slot & (BlockFrames - 1)];
+            times[i] = seconds;
+            sum += seconds;
+            if (_bytes is not null)
+            {
+                long b = _bytes[slot >> BlockShift]![slot & (BlockFrames - 1)];
+                bytes += b;
+                maxBytes = Math.Max(maxBytes, b);
+            }
         }
         Array.Sort(times);
         // Nearest rank: the smallest time that at least 99 % of the frames do not exceed.
@@ -58,6 +88,9 @@ internal sealed class FrameStats(int capacity = FrameStats.DefaultCapacity)
             MedianSeconds = n % 2 == 1 ? times[n / 2] : (times[(n / 2) - 1] + times[n / 2]) / 2,
         };
     }
+
+    // The last block holds what is left of the capacity.
+    private int BlockLength(int block) => Math.Min(BlockFrames, _capacity - (block << BlockShift));
 }
 
 /// <summary>The steady-state figures of a run.</summary>

@@ -34,8 +34,8 @@ internal sealed class DesktopHost : IDisposable
     private readonly InputReader _input = new();
     private readonly RedrawGate _redraw = new();
     private readonly FrameStats _stats = new();
-    private readonly FrameStats _stepStats = new();
-    private readonly FrameStats _hostStats = new();
+    private readonly FrameStats _stepStats = new(withBytes: false);
+    private readonly FrameStats _hostStats = new(withBytes: false);
     private readonly LargeFrames _largeFrames = new();
     private EngineRunner? _runner;
 
@@ -59,6 +59,9 @@ internal sealed class DesktopHost : IDisposable
     private WindowState _windowed;
     private ScreenTour? _tour;
     private int _framesSinceNoted;
+
+    // Set by the main thread when the window's opening returns; read by the starting thread.
+    private volatile bool _windowOpeningEnded;
 
     public DesktopHost(LaunchOptions options, StartupTimeline startup)
     {
@@ -152,9 +155,6 @@ internal sealed class DesktopHost : IDisposable
                 _captures.Add(paths[i]);
             }
         };
-        // After the runner, so that a missing device is also noted in the data folder's log; on a thread of its
-        // own, so that the first frame does not wait for the sound system. The music starts once it is open.
-        _audio.Open(new BackgroundWork<IHostAudio>("audio opening", RaylibAudioDevice.TryOpen));
         _timeline.Mark("window restored");
 
         bool screenshotWritten = true;
@@ -228,6 +228,7 @@ internal sealed class DesktopHost : IDisposable
         RaylibLog.Route();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(_options.Width, _options.Height, "Quillora");
+        _windowOpeningEnded = true;
         _timeline.Mark("window");
         if (!Raylib.IsWindowReady())
         {
@@ -310,6 +311,13 @@ internal sealed class DesktopHost : IDisposable
             Reachability.FollowChanges();
         }
         _timeline.Mark("network watched (beside the window)");
+        // Only while the window is still opening: once it is open the main thread is about to wait for this one,
+        // and the collection would hold up the first frame.
+        if (!_windowOpeningEnded)
+        {
+            StartGarbage.Release();
+            _timeline.Mark("start's garbage released (beside the window)");
+        }
         return runner;
     }
 
@@ -355,14 +363,14 @@ internal sealed class DesktopHost : IDisposable
             // The first frame's step was taken while the window opened, unless the window's size turned out other.
             double stepSeconds = 0;
             long stepBytes = 0;
-            if (frame != 0 || _steppedAhead != (_view.Width, _view.Height))
+            bool stepped = frame != 0 || _steppedAhead != (_view.Width, _view.Height);
+            if (stepped)
             {
                 long stepStart = Stopwatch.GetTimestamp();
                 long stepBytesBefore = GC.GetAllocatedBytesForCurrentThread();
                 runner.Step(delta);
                 stepBytes = GC.GetAllocatedBytesForCurrentThread() - stepBytesBefore;
                 stepSeconds = Stopwatch.GetElapsedTime(stepStart).TotalSeconds;
-                _stepStats.Record(stepSeconds, 0);
             }
             if (frame == 0)
             {
@@ -379,6 +387,7 @@ internal sealed class DesktopHost : IDisposable
             }
             bool drawn = _redraw.ShouldDraw(runner.FrameChanged, _shown, sizeChanged, _captures.Count > 0, drawAt, drawAt - lastInput);
             double cpu;
+            double hostSeconds = 0;
             long drawBytes = 0;
             long textureBytes = _textures!.LoadedBytes;
             if (drawn)
@@ -393,7 +402,7 @@ internal sealed class DesktopHost : IDisposable
                     _captures.Clear();
                 }
                 cpu = Stopwatch.GetElapsedTime(ticksBefore).TotalSeconds;
-                _hostStats.Record(cpu - stepSeconds, 0);
+                hostSeconds = cpu - stepSeconds;
                 if (frame == 0)
                 {
                     _timeline.Mark("first draw");
@@ -420,7 +429,17 @@ internal sealed class DesktopHost : IDisposable
                 _input.Collect();
             }
             long frameBytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+            // Recorded once the frame's bytes are counted: the records take their storage as the run grows, and
+            // that is the measure's, not the frame's.
             _stats.Record(cpu, frameBytes);
+            if (stepped)
+            {
+                _stepStats.Record(stepSeconds, 0);
+            }
+            if (drawn)
+            {
+                _hostStats.Record(hostSeconds, 0);
+            }
             _largeFrames.Record(frame, frameBytes, stepBytes, drawBytes, _textures.LoadedBytes - textureBytes);
 
             if (frame == 0)
@@ -464,6 +483,10 @@ internal sealed class DesktopHost : IDisposable
     // What the window needs, but not its first picture.
     private void AfterFirstFrame()
     {
+        // Once the first frame shows, so that the sound system's libraries and buffers are not loaded beside the first
+        // frame's work; on a thread of its own, so that no frame waits for the sound server. The music the scene
+        // asked for starts once the device is open, a frame or two later.
+        _audio!.Open(new BackgroundWork<IHostAudio>("audio opening", RaylibAudioDevice.TryOpen));
         if (_icon is Image icon)
         {
             _icon = null;

@@ -73,4 +73,82 @@ public class FrameStatsTests
         }
         Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
     }
+
+    [Theory]
+    // Within the first block, across blocks, a ring that is a whole number of blocks and one that is not, each
+    // wrapped several times, and the smallest ring.
+    [InlineData(FrameStats.DefaultCapacity, 600)]
+    [InlineData(FrameStats.DefaultCapacity, 5_000)]
+    [InlineData(2 * FrameStats.BlockFrames, 7_000)]
+    [InlineData(FrameStats.BlockFrames + 300, 10_000)]
+    [InlineData(FrameStats.BlockFrames + 300, FrameStats.BlockFrames + 301)]
+    [InlineData(1, 9)]
+    public void A_long_run_is_summarised_from_every_frame_it_keeps(int capacity, int frames)
+    {
+        var stats = new FrameStats(capacity);
+        // Frame i takes i microseconds and allocates i bytes: the figures of the frames kept follow from their range.
+        for (int i = 0; i < frames; i++)
+        {
+            stats.Record(i * 1e-6, i);
+        }
+        StatsSummary s = stats.Summarise();
+
+        int first = Math.Max(frames - capacity, Math.Min(FrameStats.WarmUpFrames, frames / 2));
+        int n = frames - first;
+        Assert.Equal((n, first), (s.Frames, s.WarmUp));
+        Assert.Equal((first + frames - 1) / 2.0 * 1e-6, s.MeanSeconds, 12);
+        Assert.Equal((first + frames - 1) / 2.0 * 1e-6, s.MedianSeconds, 12);
+        Assert.Equal((first + (int)Math.Ceiling(0.99 * n) - 1) * 1e-6, s.P99Seconds, 12);
+        Assert.Equal((first + frames - 1) / 2.0, s.MeanBytes, 9);
+        Assert.Equal(frames - 1, s.MaxBytes);
+    }
+
+    [Fact]
+    public void Times_kept_without_bytes_give_the_same_times_and_no_bytes()
+    {
+        var both = new FrameStats();
+        var timesOnly = new FrameStats(withBytes: false);
+        for (int i = 0; i < 3_000; i++)
+        {
+            double seconds = (i * 7_919 % 1_000) * 1e-6;
+            both.Record(seconds, i);
+            timesOnly.Record(seconds, i);
+        }
+        StatsSummary a = both.Summarise();
+        StatsSummary b = timesOnly.Summarise();
+
+        Assert.Equal(a with { MeanBytes = 0, MaxBytes = 0 }, b);
+        Assert.True(a.MaxBytes > 0);
+    }
+
+    [Fact]
+    public void A_short_run_holds_one_block_and_not_the_whole_ring()
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var stats = new FrameStats();
+        for (int i = 0; i < FrameStats.BlockFrames; i++)
+        {
+            stats.Record(0.001, 0);
+        }
+        long taken = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // One block of times and one of bytes, and the small tables that point to the blocks.
+        Assert.InRange(taken, 2 * FrameStats.BlockFrames * sizeof(double), (2 * FrameStats.BlockFrames * sizeof(double)) + 2_048);
+    }
+
+    [Fact]
+    public void Once_the_ring_of_several_blocks_is_whole_recording_allocates_nothing()
+    {
+        var stats = new FrameStats(capacity: (2 * FrameStats.BlockFrames) + 5);
+        for (int i = 0; i < (2 * FrameStats.BlockFrames) + 5; i++)
+        {
+            stats.Record(0.001, i);
+        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10 * FrameStats.BlockFrames; i++)
+        {
+            stats.Record(0.001, i);
+        }
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+    }
 }
