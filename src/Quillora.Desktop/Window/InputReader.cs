@@ -17,6 +17,19 @@ internal sealed class InputReader
     private readonly char[] _typed = new char[Engine.Input.TypedCapacity];
     private int _typedCount;
     private readonly bool[] _keysSeen = new bool[KeyMap.Keys.Length];
+
+    // Keys that repeat while held, at the system's rate: the arrows step a piece or the focus on, Backspace
+    // wipes letter after letter. Enter, Space and the rest do not: holding them must not press twice.
+    private static readonly (KeyboardKey Key, KeyCode Code)[] s_repeating =
+    [
+        (KeyboardKey.Up, KeyCode.UpArrow),
+        (KeyboardKey.Down, KeyCode.DownArrow),
+        (KeyboardKey.Left, KeyCode.LeftArrow),
+        (KeyboardKey.Right, KeyCode.RightArrow),
+        (KeyboardKey.Backspace, KeyCode.Backspace),
+    ];
+    private readonly bool[] _repeated = new bool[s_repeating.Length];
+    private bool _anyRepeated;
     private int _pressedCount;
     private System.Numerics.Vector2 _wheel;
     private System.Numerics.Vector2 _mouseSeen = new(float.NaN, float.NaN);
@@ -45,10 +58,19 @@ internal sealed class InputReader
                 _typed[_typedCount++] = (char)character;
             }
         }
+        // A repeat shows only until the next poll, so each poll's are gathered for the frame.
+        for (int i = 0; i < s_repeating.Length; i++)
+        {
+            if (Raylib.IsKeyPressedRepeat(s_repeating[i].Key))
+            {
+                _repeated[i] = true;
+                _anyRepeated = true;
+            }
+        }
         _wheel += Raylib.GetMouseWheelMoveV();
         _leftPressed |= Raylib.IsMouseButtonPressed(MouseButton.Left);
         _rightPressed |= Raylib.IsMouseButtonPressed(MouseButton.Right);
-        if (_pressedCount > 0 || _typedCount > 0 || _wheel != System.Numerics.Vector2.Zero || (_leftPressed && !_leftSeen) || (_rightPressed && !_rightSeen))
+        if (_pressedCount > 0 || _typedCount > 0 || _anyRepeated || _wheel != System.Numerics.Vector2.Zero || (_leftPressed && !_leftSeen) || (_rightPressed && !_rightSeen))
         {
             return true;
         }
@@ -116,6 +138,18 @@ internal sealed class InputReader
             }
         }
         _pressedCount = 0;
+        if (_anyRepeated)
+        {
+            for (int i = 0; i < s_repeating.Length; i++)
+            {
+                if (_repeated[i] && Raylib.IsKeyDown(s_repeating[i].Key))
+                {
+                    state.MarkRepeated(s_repeating[i].Code);
+                }
+                _repeated[i] = false;
+            }
+            _anyRepeated = false;
+        }
         for (int i = 0; i < _typedCount; i++)
         {
             state.TypeCharacter(_typed[i]);

@@ -6,6 +6,7 @@ public static class Input
     private static readonly HashSet<KeyCode> s_held = new();
     private static readonly HashSet<KeyCode> s_previous = new();
     private static readonly HashSet<KeyCode> s_releasedBetween = new();
+    private static readonly HashSet<KeyCode> s_repeated = new();
     private static bool s_primary;
     private static bool s_primaryBefore;
     private static bool s_secondary;
@@ -68,6 +69,16 @@ public static class Input
             }
         }
         state.ReleasedKeys.Clear();
+        // A repeat counts only for a key held since the last frame: in the frame it goes down, the press is the repeat.
+        s_repeated.Clear();
+        foreach (KeyCode k in state.RepeatedKeys)
+        {
+            if (s_held.Contains(k) && s_previous.Contains(k))
+            {
+                s_repeated.Add(k);
+            }
+        }
+        state.RepeatedKeys.Clear();
         Array.Copy(state.Typed, s_typed, state.TypedCount);
         s_typedCount = state.TypedCount;
         state.TypedCount = 0;
@@ -84,6 +95,7 @@ public static class Input
         s_held.Clear();
         s_previous.Clear();
         s_releasedBetween.Clear();
+        s_repeated.Clear();
         s_typedCount = 0;
         s_primary = s_primaryBefore = s_secondary = s_secondaryBefore = false;
         mousePosition = Vector3.zero;
@@ -131,9 +143,9 @@ public static class Input
 
     /// <summary>
     /// True in the frame the key went down, also when it was let go again before the frame began (a quick tap
-    /// between two frames shows only as a release).
+    /// between two frames shows only as a release), and in each frame the host reports an auto-repeat of it.
     /// </summary>
-    public static bool GetKeyPressed(KeyCode key) => GetKeyDown(key) || s_releasedBetween.Contains(key);
+    public static bool GetKeyPressed(KeyCode key) => GetKeyDown(key) || s_releasedBetween.Contains(key) || s_repeated.Contains(key);
 
     /// <summary>Either Control key held, or let go since the last frame (a quick Ctrl+Z is over before the frame).</summary>
     public static bool control => HeldOrJustLetGo(KeyCode.LeftControl) || HeldOrJustLetGo(KeyCode.RightControl);

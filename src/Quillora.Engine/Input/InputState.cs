@@ -43,6 +43,14 @@ public sealed class InputState
     internal HashSet<KeyCode> ReleasedKeys { get; } = new();
 
     /// <summary>
+    /// Reports a held key that the system's auto-repeat pressed again since the last frame: it reads as pressed
+    /// once more (<see cref="Input.GetKeyPressed"/>), so that an arrow held down keeps moving.
+    /// </summary>
+    public void MarkRepeated(KeyCode key) => RepeatedKeys.Add(key);
+
+    internal HashSet<KeyCode> RepeatedKeys { get; } = new();
+
+    /// <summary>
     /// Adds a character the keyboard typed since the last frame (the host's queue of typed characters, with
     /// the layout and Shift applied). A frame keeps the first <see cref="Input.TypedCapacity"/>; the rest are dropped.
     /// </summary>

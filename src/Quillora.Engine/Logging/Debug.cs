@@ -19,7 +19,11 @@ public static class Debug
     private static StreamWriter? s_file;
     private static string? s_filePath;
     private static long s_fileBytes;
-    private static List<string>? s_captured;
+    // The capture grows by small blocks, never by doubling one long list: a test that counts what a frame
+    // allocates must not count a copy of every line logged so far.
+    private const int CaptureBlock = 256;
+    private static List<string[]>? s_captured;
+    private static int s_capturedCount;
 
     /// <summary>Whether lines go to standard error at all (tests turn it off).</summary>
     public static bool WriteToStandardError { get; set; } = true;
@@ -73,7 +77,8 @@ public static class Debug
     {
         lock (s_lock)
         {
-            s_captured = new List<string>();
+            s_captured = new List<string[]>();
+            s_capturedCount = 0;
         }
     }
 
@@ -84,7 +89,16 @@ public static class Debug
         {
             lock (s_lock)
             {
-                return s_captured is null ? Array.Empty<string>() : s_captured.ToArray();
+                if (s_captured is null)
+                {
+                    return Array.Empty<string>();
+                }
+                var lines = new string[s_capturedCount];
+                for (int i = 0; i < lines.Length; i++)
+                {
+                    lines[i] = s_captured[i / CaptureBlock][i % CaptureBlock];
+                }
+                return lines;
             }
         }
     }
@@ -190,7 +204,16 @@ public static class Debug
     {
         lock (s_lock)
         {
-            s_captured?.Add(line);
+            if (s_captured is not null)
+            {
+                int at = s_capturedCount % CaptureBlock;
+                if (at == 0)
+                {
+                    s_captured.Add(new string[CaptureBlock]);
+                }
+                s_captured[^1][at] = line;
+                s_capturedCount++;
+            }
             if (console && WriteToStandardError && level >= ConsoleLevel)
             {
                 Console.Error.WriteLine(line);

@@ -7,7 +7,7 @@ namespace Quillora.Engine;
 
 /// <summary>
 /// Deep copies of hierarchies. Public and [SerializeField] fields are copied; references to objects inside the
-/// copied hierarchy are pointed at their copies, references outside stay; lists and arrays are copied, and so
+/// copied hierarchy are pointed at their copies, references outside stay; lists, dictionaries and arrays are copied, and so
 /// are [Serializable] plain classes. Awake and OnEnable run on the copy once it is complete.
 /// </summary>
 internal static class Instantiator
@@ -202,6 +202,8 @@ internal static class Instantiator
                     }
                     return copy;
                 }
+            case IDictionary dictionary when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(Dictionary<,>):
+                return CopyDictionary(dictionary, scratch);
             default:
                 break;
         }
@@ -224,8 +226,30 @@ internal static class Instantiator
             }
             return copy;
         }
-        // Anything else (delegates, dictionaries, services) is shared, as a reference.
+        // Anything else (delegates, services) is shared, as a reference.
         return value;
+    }
+
+    // A dictionary is [Serializable] but keeps its entries in private fields, so it is copied entry by entry, as a
+    // list is, with the original's key comparer.
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = PlainDataKept)]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = PlainDataKept)]
+    private static IDictionary CopyDictionary(IDictionary dictionary, TemplateCopy scratch)
+    {
+        Type type = dictionary.GetType();
+        PropertyInfo? comparerOf = type.GetProperty(nameof(Dictionary<int, int>.Comparer));
+        object? comparer = comparerOf?.GetValue(dictionary);
+        var copy = (IDictionary)Activator.CreateInstance(type)!;
+        if (comparerOf is not null && !Equals(comparer, comparerOf.GetValue(copy))
+            && type.GetConstructor([comparerOf.PropertyType]) is { } withComparer)
+        {
+            copy = (IDictionary)withComparer.Invoke([comparer]);
+        }
+        foreach (DictionaryEntry entry in dictionary)
+        {
+            copy.Add(CopyValue(entry.Key, scratch)!, CopyValue(entry.Value, scratch));
+        }
+        return copy;
     }
 
     // The engine's own components keep their settings in properties; game components in fields.

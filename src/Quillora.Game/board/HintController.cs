@@ -197,7 +197,7 @@ public sealed class HintController : MonoBehaviour
             return;
         }
 
-        HintCount += _rewardForVideo;
+        Reward();
         PlacementUndo.Forget();
         AdManager.LoadNonSkippableAd();
     }
@@ -206,8 +206,15 @@ public sealed class HintController : MonoBehaviour
     {
         if (success)
         {
-            HintCount += _rewardForVideo;
+            Reward();
         }
+    }
+
+    // Earned hints are stored at once: no clearing or pause need follow the video before the program ends.
+    private void Reward()
+    {
+        HintCount += _rewardForVideo;
+        Scores.Save();
     }
 
     /// <summary>Whether a hint was used less than a second ago.</summary>

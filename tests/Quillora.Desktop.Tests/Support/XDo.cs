@@ -43,6 +43,11 @@ internal sealed class XDo(string display)
 
     public void Key(string key) => Run("key", key);
 
+    /// <summary>Holds a key down until <see cref="KeyUp"/>: the X server repeats it meanwhile, as a real keyboard's would.</summary>
+    public void KeyDown(string key) => Run("keydown", key);
+
+    public void KeyUp(string key) => Run("keyup", key);
+
     private string Run(params string[] args)
     {
         var start = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
