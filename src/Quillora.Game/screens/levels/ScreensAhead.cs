@@ -20,7 +20,7 @@ public sealed class ScreensAhead : MonoBehaviour
     [
         GameState.Settings, GameState.ShowLinkCode, GameState.EnterLinkCode, GameState.Statistics, GameState.Rank,
         GameState.LeaderBoards, GameState.LeaderBoard, GameState.Wheel, GameState.Pause, GameState.EndGame,
-        GameState.Rate, GameState.LevelClear, GameState.Packages, GameState.Levels,
+        GameState.Rate, GameState.GamePlatformMessage, GameState.LevelClear, GameState.Packages, GameState.Levels,
     ];
 
     // The settings and the two screens it opens, laid out before the levels are read.
