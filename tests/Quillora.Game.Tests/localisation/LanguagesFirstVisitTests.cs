@@ -20,7 +20,7 @@ public sealed class LanguagesFirstVisitTests
     [Fact]
     public void The_buttons_are_made_a_step_a_frame_on_the_settings_screen_and_neither_those_frames_nor_the_visit_pass_32_KB()
     {
-        using TestGame game = TestGame.Start(seed: 5, backgroundSaves: true);
+        using TestGame game = TestGame.Start(seed: 5, backgroundSaves: true, answersBeforeEachFrame: true);
         game.Settle();
         LanguagesManager screen = Screen();
         // One button is made with the scene, but not named: no regional face is opened before the settings screen.
@@ -48,7 +48,7 @@ public sealed class LanguagesFirstVisitTests
     [Fact]
     public void Opened_before_any_button_is_made_ahead_the_screen_makes_every_button_at_once_in_its_own_font()
     {
-        using TestGame game = TestGame.Start(seed: 5, backgroundSaves: true);
+        using TestGame game = TestGame.Start(seed: 5, backgroundSaves: true, answersBeforeEachFrame: true);
         game.Settle();
         LanguagesManager screen = Screen();
         // A player quicker than the making ahead, as far as the screen can tell.
@@ -75,7 +75,7 @@ public sealed class LanguagesFirstVisitTests
     [Fact]
     public void On_the_languages_screen_the_other_tables_are_read_a_part_a_frame_under_32_KB_and_a_press_installs_the_one_read()
     {
-        using TestGame game = TestGame.Start(seed: 5, backgroundSaves: true);
+        using TestGame game = TestGame.Start(seed: 5, backgroundSaves: true, answersBeforeEachFrame: true);
         game.Settle();
         // The other work made ahead would use the quiet frames once the tables are read.
         TestGame.Find<ScreensAhead>().enabled = false;
@@ -116,7 +116,7 @@ public sealed class LanguagesFirstVisitTests
     [Fact]
     public void Nothing_is_made_ahead_on_other_screens()
     {
-        using TestGame game = TestGame.Start(seed: 5, backgroundSaves: true);
+        using TestGame game = TestGame.Start(seed: 5, backgroundSaves: true, answersBeforeEachFrame: true);
         game.Settle();
         game.RunFrames(30);
         game.Tap(TestGame.Button(GameState.Home, "Statistics button"));

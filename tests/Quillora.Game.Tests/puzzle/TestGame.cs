@@ -22,9 +22,10 @@ internal sealed partial class TestGame : IDisposable
 
     private readonly bool _ownsData;
     private readonly bool _adsOnTheirThread;
+    private readonly LocalGameService? _answersAtOnce;
     private Vector3 _pointer;
 
-    private TestGame(int seed, string? dataDirectory, Action? beforeScene, bool adsOnTheirThread, bool backgroundSaves)
+    private TestGame(int seed, string? dataDirectory, Action? beforeScene, bool adsOnTheirThread, bool backgroundSaves, bool answersBeforeEachFrame)
     {
         _ownsData = dataDirectory is null;
         _adsOnTheirThread = adsOnTheirThread;
@@ -37,6 +38,11 @@ internal sealed partial class TestGame : IDisposable
         GooglePlayMessage.GooglePlayMessageShowed = true;
         // Likewise past the first-game guide: the guide's own tests ask for it.
         PlayerPrefs.SetInt(PlayerOptions.GuideShownKey, 1);
+        if (answersBeforeEachFrame)
+        {
+            _answersAtOnce = new LocalGameService(Path.Combine(DataDirectory, "service"), TimeSpan.Zero);
+            SocialFunctions.Services = _answersAtOnce;
+        }
         beforeScene?.Invoke();
         QuilloraGame.Register();
         Runner.LoadScene(QuilloraGame.FirstScene);
@@ -48,9 +54,13 @@ internal sealed partial class TestGame : IDisposable
 
     public string DataDirectory { get; }
 
-    /// <summary>A game; with <paramref name="backgroundSaves"/>, the disk writes run on their own thread, as in the window.</summary>
-    public static TestGame Start(int seed = 7, string? dataDirectory = null, Action? beforeScene = null, bool adsOnTheirThread = false, bool backgroundSaves = false) =>
-        new(seed, dataDirectory, beforeScene, adsOnTheirThread, backgroundSaves);
+    /// <summary>
+    /// A game; with <paramref name="backgroundSaves"/>, the disk writes run on their own thread, as in the window.
+    /// With <paramref name="answersBeforeEachFrame"/>, the game service answers at once and every answer is out
+    /// before the next frame, so that it lands in the same frame on every run (a frame's bytes are then exact).
+    /// </summary>
+    public static TestGame Start(int seed = 7, string? dataDirectory = null, Action? beforeScene = null, bool adsOnTheirThread = false, bool backgroundSaves = false, bool answersBeforeEachFrame = false) =>
+        new(seed, dataDirectory, beforeScene, adsOnTheirThread, backgroundSaves, answersBeforeEachFrame);
 
     /// <summary>The statics of the game as at the launch of the program.</summary>
     public static void ResetProgramState()
@@ -82,6 +92,10 @@ internal sealed partial class TestGame : IDisposable
     public void Frame()
     {
         SdkThread.DeliverHeld();
+        if (_answersAtOnce is not null)
+        {
+            Assert.True(SpinWait.SpinUntil(() => _answersAtOnce.Pending == 0, AdThreadLimit), "the game service never answered");
+        }
         long before = GC.GetAllocatedBytesForCurrentThread();
         Runner.Step(FrameTime);
         long spent = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -337,6 +351,7 @@ internal sealed partial class TestGame : IDisposable
     public void Dispose()
     {
         Runner.Dispose();
+        _answersAtOnce?.Dispose();
         LocalClock.Set(CleanGame.Now);
         if (_ownsData && Directory.Exists(DataDirectory))
         {

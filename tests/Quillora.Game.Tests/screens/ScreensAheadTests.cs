@@ -36,7 +36,7 @@ public sealed class ScreensAheadTests(ITestOutputHelper output)
 
     private static TestGame StartAndWait(bool ahead)
     {
-        TestGame game = TestGame.Start(seed: 5, backgroundSaves: true);
+        TestGame game = TestGame.Start(seed: 5, backgroundSaves: true, answersBeforeEachFrame: true);
         WheelController.AlreadyShowed = true;
         game.Settle();
         ScreensAhead screens = TestGame.Find<ScreensAhead>();
@@ -82,7 +82,7 @@ public sealed class ScreensAheadTests(ITestOutputHelper output)
     public void Laid_out_ahead_at_home_the_frames_of_that_work_and_the_first_showings_stay_under_32_KB()
     {
         var aheadFrames = new List<long>();
-        using TestGame game = TestGame.Start(seed: 5, backgroundSaves: true);
+        using TestGame game = TestGame.Start(seed: 5, backgroundSaves: true, answersBeforeEachFrame: true);
         WheelController.AlreadyShowed = true;
         game.Settle();
         ScreensAhead screens = TestGame.Find<ScreensAhead>();
