@@ -13,11 +13,12 @@ namespace MultiLanguage;
 /// <see cref="onHrefClick"/> with its target). It rewrites its text before the mesh is built, then edits the mesh
 /// and places the images from the mesh's vertices: character k owns vertices 4k to 4k+3.
 /// </summary>
-public class MultiLanguageTextPic : MultiLanguageText, ITextMeshModifier,
+public partial class MultiLanguageTextPic : MultiLanguageText, ITextMeshModifier,
     IPointerDownHandler, IPointerEnterHandler, IPointerExitHandler, ISelectHandler, IDeselectHandler
 {
-    private static readonly Regex s_Regex = new(@"<quad name=(.+?) size=(\d*\.?\d+%?) width=(\d*\.?\d+%?) />", RegexOptions.Singleline);
-    private static readonly Regex s_HrefRegex = new(@"<a href=([^>\n\s]+)>(.*?)(</a>)", RegexOptions.Singleline);
+    // Generated at build time: an interpreted pattern brings the whole regex engine into the program.
+    private static readonly Regex s_Regex = QuadPattern();
+    private static readonly Regex s_HrefRegex = HrefPattern();
     private static readonly StringBuilder s_TextBuilder = new();
 
     private static readonly (string Token, string Tag, string Key)[] s_colourWords =
@@ -498,4 +499,10 @@ public class MultiLanguageTextPic : MultiLanguageText, ITextMeshModifier,
         image.raycastTarget = false;
         return image;
     }
+
+    [GeneratedRegex(@"<quad name=(.+?) size=(\d*\.?\d+%?) width=(\d*\.?\d+%?) />", RegexOptions.Singleline)]
+    private static partial Regex QuadPattern();
+
+    [GeneratedRegex(@"<a href=([^>\n\s]+)>(.*?)(</a>)", RegexOptions.Singleline)]
+    private static partial Regex HrefPattern();
 }
