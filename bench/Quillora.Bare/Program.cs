@@ -74,7 +74,13 @@ for (int frame = 0; frame < frames && !Raylib.WindowShouldClose(); frame++)
     if (frame == 0)
     {
         using var self = Process.GetCurrentProcess();
+        // Read here, as the game reads its own: from outside, a short run may already be closing its window.
+        string? resident = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("VmRSS:", StringComparison.Ordinal));
         Console.WriteLine($"First frame drawn {(DateTime.UtcNow - self.StartTime.ToUniversalTime()).TotalMilliseconds:0} ms after the program started");
+        if (resident is not null)
+        {
+            Console.WriteLine("Resident memory at the first frame: " + resident[6..].Trim().Split(' ')[0] + " KiB");
+        }
     }
     deadline += 1.0 / 30.0;
     double left = deadline - clock.Elapsed.TotalSeconds;

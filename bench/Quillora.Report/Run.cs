@@ -44,11 +44,19 @@ internal sealed partial class Run : IDisposable
                 FirstFrameSeenMs = _clock.Elapsed.TotalMilliseconds;
                 _firstFrame.TrySetResult();
             }
+            // The program's own reading, at the moment it drew: preferred to the one taken from outside above.
+            else if (e.Data.StartsWith(ResidentLine, StringComparison.Ordinal)
+                && double.TryParse(e.Data.AsSpan(ResidentLine.Length).Trim().TrimEnd("KiB").Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out double kib))
+            {
+                ResidentKiB = kib;
+            }
         };
         _process.ErrorDataReceived += (_, _) => { };
         _process.BeginOutputReadLine();
         _process.BeginErrorReadLine();
     }
+
+    private const string ResidentLine = "Resident memory at the first frame:";
 
     public int Pid => _process.Id;
 

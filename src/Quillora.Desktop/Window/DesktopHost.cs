@@ -502,7 +502,12 @@ internal sealed class DesktopHost : IDisposable
         if (_options.Stats)
         {
             double sinceStart = SinceProcessStart().TotalMilliseconds;
+            long resident = Diagnostics.SelfResident.KiB();
             Console.WriteLine($"First frame drawn {sinceStart:0} ms after the program started");
+            if (resident >= 0)
+            {
+                Console.WriteLine(FormattableString.Invariant($"Resident memory at the first frame: {resident} KiB"));
+            }
             // The process's start time has the kernel's tick (10 ms) as its grain; the rest is the runtime's start.
             Console.WriteLine(FormattableString.Invariant($"Start-up phases, ms: runtime about {sinceStart - _timeline.ElapsedMs:0}, ") + phases);
             GCMemoryInfo heap = GC.GetGCMemoryInfo();
