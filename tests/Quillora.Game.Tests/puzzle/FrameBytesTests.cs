@@ -37,7 +37,7 @@ public sealed class FrameBytesTests(ITestOutputHelper output)
         {
             using TestGame fresh = TestGame.Start(seed: 5, backgroundSaves: true, answersBeforeEachFrame: true);
             FrameBytesWalk.Walk(fresh);
-            AssertNotOverTwice(over, Over(FrameBytesWalk.Walk(fresh), s_known));
+            FrameBytesWalk.AssertNotOverTwice(output, over, Over(FrameBytesWalk.Walk(fresh), s_known));
         }
         // The walk really went everywhere: a new game, a level and its clearing each made their frames.
         Assert.Equal(first.Count, second.Count);
@@ -54,7 +54,7 @@ public sealed class FrameBytesTests(ITestOutputHelper output)
         List<string> over = FirstVisitsOver();
         if (over.Count > 0)
         {
-            AssertNotOverTwice(over, FirstVisitsOver());
+            FrameBytesWalk.AssertNotOverTwice(output, over, FirstVisitsOver());
         }
     }
 
@@ -70,15 +70,6 @@ public sealed class FrameBytesTests(ITestOutputHelper output)
     private static List<string> Over(List<(string Step, long Bytes)> steps, string[] known) =>
         steps.Where(s => !known.Contains(s.Step) && s.Bytes > FrameBytesWalk.ChangeLimit).Select(s => s.Step + ": " + s.Bytes + " bytes").ToList();
 
-    private void AssertNotOverTwice(List<string> over, List<string> again)
-    {
-        output.WriteLine("over in the first game: " + string.Join(", ", over));
-        output.WriteLine("over in the second game: " + string.Join(", ", again));
-        string[] twice = over.Where(o => again.Exists(a => StepOf(a) == StepOf(o))).ToArray();
-        Assert.True(twice.Length == 0, "over 32 KB in one frame in two fresh games: " + string.Join(", ", twice));
-    }
-
-    private static string StepOf(string line) => line[..line.LastIndexOf(':')];
 
     // What a game and the level packs create, made ahead in quiet frames after start-up, so that their first
     // visits are no larger than any screen change: the pieces and squares of a deal, a board put back square by

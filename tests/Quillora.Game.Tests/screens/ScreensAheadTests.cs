@@ -87,11 +87,7 @@ public sealed class ScreensAheadTests(ITestOutputHelper output)
         List<string> over = OverInOneGame();
         if (over.Count > 0)
         {
-            List<string> again = OverInOneGame();
-            output.WriteLine("over in the first game: " + string.Join(", ", over));
-            output.WriteLine("over in the second game: " + string.Join(", ", again));
-            string[] twice = over.Where(o => again.Exists(a => a.Split(':')[0] == o.Split(':')[0])).ToArray();
-            Assert.True(twice.Length == 0, "over 32 KB in one frame in two fresh games: " + string.Join(", ", twice));
+            FrameBytesWalk.AssertNotOverTwice(output, over, OverInOneGame());
         }
     }
 
