@@ -25,7 +25,9 @@ public sealed class SharedLabelSize : MonoBehaviour
 
     private void Due() => _due = true;
 
-    protected override void OnEnable()
+    // Listening for the panel's whole life: adding a listener makes a new delegate list, which each showing would
+    // pay for; a change while the panel is hidden is worked out at its next showing.
+    protected override void Awake()
     {
         for (int i = 0; i < labels.Length; i++)
         {
@@ -33,7 +35,7 @@ public sealed class SharedLabelSize : MonoBehaviour
         }
     }
 
-    protected override void OnDisable()
+    protected override void OnDestroy()
     {
         for (int i = 0; i < labels.Length; i++)
         {

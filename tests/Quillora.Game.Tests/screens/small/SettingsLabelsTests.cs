@@ -10,14 +10,31 @@ namespace Quillora.Game.Tests.Screens.Small;
 /// </summary>
 public sealed class SettingsLabelsTests
 {
-    public static TheoryData<string> Languages() => new(LanguageCodes.All);
+    // Each language chosen while the settings show, and chosen before they first show.
+    public static TheoryData<string, bool> Languages()
+    {
+        var cases = new TheoryData<string, bool>();
+        foreach (string language in LanguageCodes.All)
+        {
+            cases.Add(language, false);
+            cases.Add(language, true);
+        }
+
+        return cases;
+    }
 
     [Theory]
     [MemberData(nameof(Languages))]
-    public void Each_kind_of_row_shows_its_labels_at_one_size_whole_and_the_banner_on_one_line(string language)
+    public void Each_kind_of_row_shows_its_labels_at_one_size_whole_and_the_banner_on_one_line(string language, bool chosenBefore)
     {
         using TestGame game = TestGame.Start();
         game.Settle();
+        if (chosenBefore)
+        {
+            MultiLanguageManager.ChooseLanguage(language);
+            game.Frame();
+        }
+
         game.Tap(TestGame.Button(UITemplate.GameState.Home, "Settings button"));
         game.Settle();
         MultiLanguageManager.ChooseLanguage(language);
