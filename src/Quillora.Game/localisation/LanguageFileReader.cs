@@ -4,8 +4,8 @@ using System.Text.Json;
 namespace MultiLanguage;
 
 /// <summary>
-/// Reads a language file a few members at a time, so that a table can be read ahead in quiet frames without one
-/// frame doing all of it. It takes what <see cref="LanguageFile.Parse"/> takes and gives the same table.
+/// Reads a language file from its bytes, whole or a few members at a time, without first making one string of the
+/// whole text. It takes what <see cref="LanguageFile.Parse"/> takes and gives the same table.
 /// </summary>
 internal sealed class LanguageFileReader
 {

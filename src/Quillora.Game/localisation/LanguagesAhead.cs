@@ -2,16 +2,14 @@ namespace MultiLanguage;
 
 /// <summary>
 /// Makes the languages screen's buttons while the settings screen is shown, a step a frame, so that opening the
-/// languages screen costs no more than showing it; then, while the languages screen is shown and nothing else
-/// happens, reads the other languages' tables a part a frame (a share of a file's members) and grows the shown
-/// texts' buffers for their longest translation, so that a press only installs a table and lays the texts out
-/// again. It lives on an object that is always on; once all of that is done it switches itself off.
+/// languages screen costs no more than showing it; then, once the languages screen shows, reads the other
+/// languages' tables on a worker thread (a whole file is tens of kilobytes to read, too much for a frame) and,
+/// while the screen is shown and nothing else happens, grows the shown texts' buffers for their longest
+/// translation, so that a press only installs a table and lays the texts out again. It lives on an object that
+/// is always on; once all of that is done it switches itself off.
 /// </summary>
 public class LanguagesAhead : MonoBehaviour
 {
-    /// <summary>Members of a language file read in one frame.</summary>
-    internal const int MembersPerFrame = 24;
-
     // What one frame's growing of the shown texts' buffers may allocate before the rest waits a frame.
     private const long ReserveBytesPerFrame = 8 * 1024;
 
@@ -20,11 +18,13 @@ public class LanguagesAhead : MonoBehaviour
     private UITemplate.UiManager? _screens;
     private int _settingsShownFrames;
     private int _languagesShownFrames;
-    private int _table;
-    private LanguageFileReader? _reader;
+    private LanguageTablesRead? _read;
     private MultiLanguageText[]? _shownTexts;
     private int _reserved;
     private bool _done;
+
+    /// <summary>Whether every other language's table is read and handed over (or found unusable), for tests.</summary>
+    internal bool TablesRead => _read is not null && _read.Finished && _read.HandedOver;
 
     protected override void Start() => _screens = FindObjectOfType<UITemplate.UiManager>();
 
@@ -49,48 +49,28 @@ public class LanguagesAhead : MonoBehaviour
             return;
         }
 
-        _languagesShownFrames = Shown(UITemplate.GameState.Languages) && UITemplate.QuietFrame.Now ? _languagesShownFrames + 1 : 0;
-        if (_languagesShownFrames >= 2 && UITemplate.QuietFrame.TryClaim())
+        bool shown = Shown(UITemplate.GameState.Languages);
+        if (_read is null)
         {
-            ReadNextPart();
-        }
-    }
+            if (shown)
+            {
+                _read = LanguageTablesRead.Begin();
+            }
 
-    // One part a frame: the file's bytes with a first share of its members, then the next shares; once every table
-    // is read, the shown texts' buffers grown for their longest translation.
-    private void ReadNextPart()
-    {
-        if (_table >= LanguageCodes.All.Count)
-        {
-            ReserveNext();
             return;
         }
 
-        string code = LanguageCodes.All[_table];
-        if (_reader is null)
+        // Installing a table read is a look-up and a store, cheap in any frame, and a press soon after finds it.
+        _read.HandOver();
+        if (!TablesRead)
         {
-            // The current language's table is in use; an unusable file is the press's to read and report.
-            byte[]? bytes = string.Equals(code, MultiLanguageManager.CurrentLanguage, StringComparison.Ordinal) || MultiLanguageManager.IsReadAhead(code)
-                ? null
-                : Resources.LoadBytes("Languages/" + code, ".json");
-            if (bytes is null)
-            {
-                _table++;
-                return;
-            }
-
-            _reader = new LanguageFileReader(bytes);
+            return;
         }
 
-        if (_reader.Step(MembersPerFrame))
+        _languagesShownFrames = shown && UITemplate.QuietFrame.Now ? _languagesShownFrames + 1 : 0;
+        if (_languagesShownFrames >= 2 && UITemplate.QuietFrame.TryClaim())
         {
-            if (_reader.Table is not null)
-            {
-                MultiLanguageManager.KeepReadAhead(code, _reader.Table);
-            }
-
-            _reader = null;
-            _table++;
+            ReserveNext();
         }
     }
 

@@ -20,6 +20,9 @@ public partial class MultiLanguageManager : MonoBehaviour
     // Tables read on the languages screen ahead of a press, by code: the press only installs one.
     private static readonly Dictionary<string, Dictionary<string, string>> s_readAhead = new(StringComparer.Ordinal);
 
+    // Raised when the tables kept are forgotten, so that a table whose reading began before is not kept.
+    private static int s_generation;
+
     // The language the player picked on the languages screen ends a command-line language for the rest of the run.
     private static bool s_runLanguageEnded;
 
@@ -155,8 +158,24 @@ public partial class MultiLanguageManager : MonoBehaviour
         Install(code, table);
     }
 
-    /// <summary>Keeps the table of <paramref name="code"/>, read ahead of the player choosing it, for the press to install.</summary>
-    internal static void KeepReadAhead(string code, Dictionary<string, string> table) => s_readAhead[code] = table;
+    /// <summary>The present set of tables kept, for a reading ahead to name.</summary>
+    internal static int Generation => s_generation;
+
+    /// <summary>
+    /// Keeps the table of <paramref name="code"/>, read ahead of the player choosing it, for the press to install;
+    /// false, keeping nothing, when the tables of <paramref name="generation"/> are forgotten, when the code is
+    /// the current language (its table is in use) or when a table of it is kept already.
+    /// </summary>
+    internal static bool KeepReadAhead(string code, Dictionary<string, string> table, int generation)
+    {
+        if (generation != s_generation || string.Equals(code, s_currentLanguage, StringComparison.Ordinal) || s_readAhead.ContainsKey(code))
+        {
+            return false;
+        }
+
+        s_readAhead[code] = table;
+        return true;
+    }
 
     /// <summary>The table of <paramref name="code"/> when it is read and kept for a press.</summary>
     internal static bool TryGetReadAhead(string code, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Dictionary<string, string>? table) =>
@@ -225,6 +244,7 @@ public partial class MultiLanguageManager : MonoBehaviour
         s_dictionaryCode = string.Empty;
         s_runLanguageEnded = false;
         s_readAhead.Clear();
+        s_generation++;
         OnLanguageChange = static () => { };
     }
 }

@@ -44,14 +44,17 @@ public sealed class LanguageFileReaderTests
         }
     }
 
-    [Fact]
-    public void Every_language_file_of_the_game_reads_the_same_in_parts()
+    // In parts, and whole in one step as the reading ahead on a worker thread does.
+    [Theory]
+    [InlineData(24)]
+    [InlineData(int.MaxValue)]
+    public void Every_language_file_of_the_game_reads_the_same_from_its_bytes(int members)
     {
         foreach (string code in LanguageCodes.All)
         {
             byte[] bytes = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "resources", "Languages", code + ".json"));
             var reader = new LanguageFileReader(bytes);
-            while (!reader.Step(LanguagesAhead.MembersPerFrame))
+            while (!reader.Step(members))
             {
             }
 
