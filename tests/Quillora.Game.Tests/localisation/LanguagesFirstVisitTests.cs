@@ -73,7 +73,7 @@ public sealed class LanguagesFirstVisitTests
     }
 
     [Fact]
-    public void On_the_languages_screen_the_other_tables_are_read_a_part_a_frame_under_32_KB_and_a_press_installs_the_one_read()
+    public void On_the_languages_screen_the_other_tables_are_read_off_the_frame_under_32_KB_and_a_press_installs_the_one_read()
     {
         // A whole run of the suite now and then puts one array of about 32 KB into a frame of its own choosing
         // (seen once here, at 33.5 KB): a fault of the game's own is there in a fresh game too.
@@ -107,7 +107,7 @@ public sealed class LanguagesFirstVisitTests
         game.FrameMeasured = frames.Add;
         game.RunUntil(() => !TestGame.Find<LanguagesAhead>().enabled, 10f, "the tables read ahead");
         game.FrameMeasured = null;
-        Assert.All(frames, b => Assert.True(b <= FrameLimit, $"a frame that read a part of a table allocated {b} bytes"));
+        Assert.All(frames, b => Assert.True(b <= FrameLimit, $"a frame that took a table read allocated {b} bytes"));
         Assert.All(LanguageCodes.All, code => Assert.Equal(code != "en", MultiLanguageManager.IsReadAhead(code)));
         // Still, it allocates nothing.
         game.RunFrames(2);
@@ -125,6 +125,45 @@ public sealed class LanguagesFirstVisitTests
         // The language left is kept in its turn: going back reads no file either.
         Assert.True(MultiLanguageManager.IsReadAhead("en"));
         Assert.True(press <= FrameLimit, $"the press allocated {press} bytes in its frame");
+    }
+
+    [Theory]
+    [InlineData("de")]
+    [InlineData("ja")]
+    [InlineData("ru")]
+    public void A_press_soon_after_the_screen_opens_finds_its_table_read_and_changes_every_shown_text_at_once(string code)
+    {
+        using TestGame game = TestGame.Start(seed: 5, backgroundSaves: true, answersBeforeEachFrame: true);
+        game.Settle();
+        game.Tap(TestGame.Button(GameState.Home, "Settings button"));
+        game.UntilScreen(GameState.Settings);
+        game.RunUntil(() => Screen().Complete, 5f, "the buttons made ahead");
+        game.Tap(TestGame.Button(GameState.Settings, "Language"));
+        game.UntilScreen(GameState.Languages);
+        LanguagesAhead ahead = TestGame.Find<LanguagesAhead>();
+        game.RunUntil(() => ahead.TablesRead, 5f, "the tables read");
+        Assert.True(MultiLanguageManager.IsReadAhead(code));
+        Dictionary<string, string> table = LanguageFile.Parse(Resources.Load<TextAsset>("Languages/" + code)!.text)!;
+
+        LanguageButton button = Array.Find(Screen().GetComponentsInChildren<LanguageButton>(), b => b.Code == code)!;
+        game.Tap(button.GetComponent<Quillora.Engine.UI.Button>()!);
+
+        Assert.Equal(code, MultiLanguageManager.CurrentLanguage);
+        Assert.Equal(table, MultiLanguageManager.Dictionary);
+        MultiLanguageText[] shown = Object.FindObjectsOfType<MultiLanguageText>();
+        Assert.NotEmpty(shown);
+        foreach (MultiLanguageText text in shown)
+        {
+            if (string.IsNullOrEmpty(text.TranslateId) || !table.TryGetValue(text.TranslateId, out string? translation))
+            {
+                continue;
+            }
+
+            string content = ServiceNameToken.Fill(translation);
+            Assert.True(
+                text.text == content || text.text == Quillora.Engine.Text.TextCase.ToUpper(content, code) || text.text == Quillora.Engine.Text.TextCase.ToLower(content, code),
+                $"\"{text.TranslateId}\" shows \"{text.text}\" after the press, not \"{content}\"");
+        }
     }
 
     [Fact]
