@@ -40,7 +40,7 @@ internal static class LanguagesPanelBuilder
 
     // Made by the screen, ahead of its first visit, rather than copied from a template: a copy goes through every
     // field of every component, and the first copy of a kind learns those fields, far more work than the button.
-    // The label is one line high, so that a long name shrinks on one line rather than wrapping onto two tiny ones.
+    // The label is two lines high, so that a long name wraps at the size of the others rather than shrinking.
     private static LanguageButton MakeButton(Transform list)
     {
         RectTransform rect = Ui.Rect("Language button", list, Ui.Centre, Vector2.zero, s_cell);
@@ -52,7 +52,7 @@ internal static class LanguagesPanelBuilder
         button.onClick.AddPersistentListener(languageButton, static b => b.SetLanguage());
 
         Image tick = Ui.Image("Current", rect, new Vector2(0f, 0.5f), new Vector2(48f, 2f), new Vector2(48f, 48f), "Sprites/icon_check", Palette.Green);
-        RectTransform labelRect = Ui.Rect("Name", rect, Ui.Centre, new Vector2(20f, 2f), new Vector2(s_cell.x - 90f, 64f));
+        RectTransform labelRect = Ui.Rect("Name", rect, Ui.Centre, new Vector2(20f, 2f), new Vector2(s_cell.x - 90f, 112f));
         languageButton._languageText = Label(labelRect, null, 44, Color.white);
         languageButton._languageImage = tick;
         languageButton._activeColor = Palette.Green;
