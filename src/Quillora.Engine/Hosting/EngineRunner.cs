@@ -20,6 +20,8 @@ public sealed class EngineRunner : IDisposable
         s_current?.Dispose();
         s_current = this;
         Options = options;
+        // Before any frame: the runtime's table of type checks grows in the frame of its own choosing otherwise.
+        TypeCheckTable.Grow();
 
         EngineRuntime.Reset();
         Time.Reset();
