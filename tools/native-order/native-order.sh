@@ -37,10 +37,19 @@ if [ -z "$display" ]; then
   for _ in $(seq 1 50); do [ -e "/tmp/.X11-unix/X${display#:}" ] && break; sleep 0.1; done
 fi
 
-echo "Running it under the profiler (start-up and 90 frames)..." >&2
-(cd "$work/run" && DISPLAY="$display" valgrind --tool=callgrind --dump-instr=yes --callgrind-out-file="$work/profile" \
-  ./Quillora.Desktop --frames 90 --data-dir "$work/data" >/dev/null 2>&1)
+# Two starts, profiled side by side: a player's first (an empty data folder) and a later one, whose data folder
+# an ordinary run made first: a later start reads the player's record and the window's place, which a first
+# start never does. The later one also prints the start's figures (--stats), as the performance report runs it,
+# so that the report reads the memory of the code a player's start runs, not of its own printing scattered.
+echo "Running it under the profiler (a first and a later start, 90 frames each)..." >&2
+(cd "$work/run" && DISPLAY="$display" ./Quillora.Desktop --frames 30 --data-dir "$work/later" >/dev/null 2>&1)
+(cd "$work/run" && DISPLAY="$display" valgrind --tool=callgrind --dump-instr=yes --callgrind-out-file="$work/profile-first" \
+  ./Quillora.Desktop --frames 90 --data-dir "$work/first" >/dev/null 2>&1) &
+first_pid=$!
+(cd "$work/run" && DISPLAY="$display" valgrind --tool=callgrind --dump-instr=yes --callgrind-out-file="$work/profile-later" \
+  ./Quillora.Desktop --frames 90 --stats --data-dir "$work/later" >/dev/null 2>&1)
+wait "$first_pid"
 
-python3 tools/native-order/native_order.py "$work/profile" <(nm -n "$work/game/Quillora.Desktop.dbg") "$map" Quillora.Desktop \
+python3 tools/native-order/native_order.py "$work/profile-first,$work/profile-later" <(nm -n "$work/game/Quillora.Desktop.dbg") "$map" Quillora.Desktop \
   > src/Quillora.Desktop/NativeOrder.txt
 echo "Wrote src/Quillora.Desktop/NativeOrder.txt" >&2

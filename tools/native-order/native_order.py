@@ -1,12 +1,13 @@
 #!/usr/bin/env python3
 """Writes the order of the native executable's code: the methods the game runs at start, first.
 
-Reads a callgrind profile taken with --dump-instr=yes of the native build (run from a copy whose debug link
+Reads callgrind profiles taken with --dump-instr=yes of the native build (run from a copy whose debug link
 was removed, so that the profiler reads no debug file), the build's symbols (`nm -n` of its .dbg file) and
 the compiler's map file (names it knows), and prints the names of the symbols whose code ran, one a line.
 The compiler lays these out together, so that start-up touches few pages of the executable.
 
-usage: native_order.py CALLGRIND_OUT NM_SYMBOLS MAP_XML EXE_NAME > NativeOrder.txt
+usage: native_order.py CALLGRIND_OUT[,CALLGRIND_OUT...] NM_SYMBOLS MAP_XML EXE_NAME > NativeOrder.txt
+(several profiles, comma separated: the code that ran in any of them)
 """
 import bisect
 import re
@@ -59,7 +60,7 @@ def executed_addresses(profile, exe_name):
 
 
 def main():
-    profile, nm_file, map_file, exe_name = sys.argv[1:5]
+    profiles, nm_file, map_file, exe_name = sys.argv[1:5]
     symbols = []
     for line in open(nm_file):
         parts = line.split(None, 2)
@@ -69,7 +70,10 @@ def main():
     starts = [a for a, _ in symbols]
     known = set(unescape(n) for n in re.findall(r' Name="([^"]*)"', open(map_file).read()))
     order, seen = [], set()
-    for address in sorted(executed_addresses(profile, exe_name)):
+    executed = set()
+    for profile in profiles.split(','):
+        executed |= executed_addresses(profile, exe_name)
+    for address in sorted(executed):
         i = bisect.bisect_right(starts, address) - 1
         if i < 0:
             continue

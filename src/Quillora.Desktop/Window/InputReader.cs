@@ -9,7 +9,7 @@ namespace Quillora.Desktop.Window;
 /// While the host idles it polls several times a frame: what each poll brings (key presses, wheel turns) is
 /// gathered until the frame reads it, and any difference from what the engine last saw counts as input. A
 /// click quicker than a frame (a touchpad tap) is held for one frame, so that the engine sees it go down and
-/// then up.
+/// then up. Each press reaches the engine, a key's second press in one frame at the next (<see cref="KeyPresses"/>).
 /// </summary>
 internal sealed class InputReader
 {
@@ -17,6 +17,8 @@ internal sealed class InputReader
     private readonly char[] _typed = new char[Engine.Input.TypedCapacity];
     private int _typedCount;
     private readonly bool[] _keysSeen = new bool[KeyMap.Keys.Length];
+    private readonly bool[] _keysBefore = new bool[KeyMap.Keys.Length];
+    private readonly KeyPresses _presses = new();
 
     // Keys that repeat while held, at the system's rate: the arrows step a piece or the focus on, Backspace
     // wipes letter after letter. Enter, Space and the rest do not: holding them must not press twice.
@@ -48,6 +50,7 @@ internal sealed class InputReader
             {
                 _pressed[_pressedCount++] = (KeyboardKey)key;
             }
+            _presses.Add(KeyMap.IndexOf((KeyboardKey)key));
         }
         // Typed characters, with the keyboard layout applied; a text field takes them.
         int character;
@@ -70,7 +73,7 @@ internal sealed class InputReader
         _wheel += Raylib.GetMouseWheelMoveV();
         _leftPressed |= Raylib.IsMouseButtonPressed(MouseButton.Left);
         _rightPressed |= Raylib.IsMouseButtonPressed(MouseButton.Right);
-        if (_pressedCount > 0 || _typedCount > 0 || _anyRepeated || _wheel != System.Numerics.Vector2.Zero || (_leftPressed && !_leftSeen) || (_rightPressed && !_rightSeen))
+        if (_pressedCount > 0 || _presses.Waiting || _typedCount > 0 || _anyRepeated || _wheel != System.Numerics.Vector2.Zero || (_leftPressed && !_leftSeen) || (_rightPressed && !_rightSeen))
         {
             return true;
         }
@@ -125,31 +128,33 @@ internal sealed class InputReader
         for (int i = 0; i < keys.Length; i++)
         {
             bool down = Raylib.IsKeyDown(keys[i].Key);
+            _keysBefore[i] = _keysSeen[i];
             _keysSeen[i] = down;
             state.SetKey(keys[i].Code, down);
         }
-        for (int i = 0; i < _pressedCount; i++)
-        {
-            KeyboardKey key = _pressed[i];
-            KeyCode code = KeyMap.ToKeyCode(key);
-            if (code != KeyCode.None && !Raylib.IsKeyDown(key))
-            {
-                state.MarkReleased(code);
-            }
-        }
-        _pressedCount = 0;
         if (_anyRepeated)
         {
             for (int i = 0; i < s_repeating.Length; i++)
             {
-                if (_repeated[i] && Raylib.IsKeyDown(s_repeating[i].Key))
+                if (_repeated[i])
                 {
-                    state.MarkRepeated(s_repeating[i].Code);
+                    if (Raylib.IsKeyDown(s_repeating[i].Key))
+                    {
+                        state.MarkRepeated(s_repeating[i].Code);
+                    }
+                    else
+                    {
+                        // Let go since: a last repeat, or a second tap so quick that the window system took it
+                        // for a repeat. Either is one more step.
+                        _presses.Add(KeyMap.IndexOf(s_repeating[i].Key));
+                    }
                 }
                 _repeated[i] = false;
             }
             _anyRepeated = false;
         }
+        _presses.Hand(state, _keysBefore, _keysSeen);
+        _pressedCount = 0;
         for (int i = 0; i < _typedCount; i++)
         {
             state.TypeCharacter(_typed[i]);

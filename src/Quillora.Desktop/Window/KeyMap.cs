@@ -11,15 +11,22 @@ internal static class KeyMap
     /// <summary>The engine's key for a raylib key, or <see cref="KeyCode.None"/> for keys not passed on.</summary>
     public static KeyCode ToKeyCode(KeyboardKey key)
     {
+        int index = IndexOf(key);
+        return index < 0 ? KeyCode.None : Keys[index].Code;
+    }
+
+    /// <summary>The raylib key's place in <see cref="Keys"/>, or -1 for keys not passed on.</summary>
+    public static int IndexOf(KeyboardKey key)
+    {
         (KeyboardKey Key, KeyCode Code)[] keys = Keys;
         for (int i = 0; i < keys.Length; i++)
         {
             if (keys[i].Key == key)
             {
-                return keys[i].Code;
+                return i;
             }
         }
-        return KeyCode.None;
+        return -1;
     }
 
     private static (KeyboardKey, KeyCode)[] Build()

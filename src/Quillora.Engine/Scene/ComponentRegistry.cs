@@ -38,6 +38,20 @@ public static class ComponentRegistry
     /// <summary>Called by the generated registration: the deep copy of a plain [Serializable] class.</summary>
     public static void AddPlainCopy(Type type, PlainCopy copy) => s_plainCopies[type] = copy;
 
+    /// <summary>
+    /// Finds now, on the calling thread, what the first component of a type added later must know: the components
+    /// it requires and the messages it answers. Both are read through reflection once per type, tens of kilobytes
+    /// in the native build; called from a worker thread ahead of need, the frame that first adds one does not pay.
+    /// </summary>
+    public static void LearnAhead([DynamicallyAccessedMembers(ComponentMembers.Kept)] Type type)
+    {
+        RequireComponent.Of(type);
+        if (typeof(MonoBehaviour).IsAssignableFrom(type))
+        {
+            MessageSet.For(type);
+        }
+    }
+
     /// <summary>Whether components of the type are made through a registered constructor.</summary>
     public static bool IsRegistered(Type type) => s_factories.ContainsKey(type);
 

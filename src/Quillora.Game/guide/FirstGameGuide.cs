@@ -5,8 +5,9 @@ using UITemplate;
 /// <summary>
 /// The first-game guide: three short steps over the board (drag a piece, tap to turn it, three of a colour
 /// clear), with the colour-blind switch beside them. It opens when a player's first game starts, can be skipped
-/// (Skip or Escape), is shown once, and opens again from the settings' "How to play". While it shows, it takes
-/// the presses and keys meant for the board.
+/// (Skip or Escape), is shown once, and opens again from the settings' "How to play". It belongs to the endless
+/// game, whose board it explains: a level opened first leaves it for that game. While it shows, it takes the
+/// presses and keys meant for the board.
 /// </summary>
 public sealed class FirstGameGuide : MonoBehaviour
 {
@@ -55,7 +56,7 @@ public sealed class FirstGameGuide : MonoBehaviour
 
     private void OnGameStateChanged(UITemplate.GameState last, UITemplate.GameState now)
     {
-        if (now != UITemplate.GameState.GamePlay || PlayerOptions.GuideShown || IsOpen)
+        if (now != UITemplate.GameState.GamePlay || LevelRun.Active || PlayerOptions.GuideShown || IsOpen)
         {
             return;
         }

@@ -57,6 +57,8 @@ internal static class GuideBuilder
         guide.panel = panel.gameObject;
         guide.steps = steps;
         guide.stepNumber = number;
+        // What the opening shows first, so that laid out ahead its glyphs are drawn before the first game.
+        number.text = NumberText.Of(1) + " / " + NumberText.Of(steps.Length);
         guide.nextButton = next;
         guide.skipButton = skip;
         guide.nextLabel = next.GetComponentInChildren<MultiLanguage.MultiLanguageText>();

@@ -9,8 +9,8 @@ using UITemplate;
 /// </summary>
 internal static class SettingsBuilder
 {
-    private static readonly Vector2 s_rowSize = new(700f, 140f);
-    private static readonly Vector2 s_sliderRowSize = new(700f, 100f);
+    private static readonly Vector2 s_rowSize = new(760f, 140f);
+    private static readonly Vector2 s_sliderRowSize = new(760f, 100f);
 
     // Past this height (reference pixels) the window is scaled down to stay on the screen.
     private const float TallestWindow = 1680f;
@@ -25,7 +25,7 @@ internal static class SettingsBuilder
         Ui.Label("Title", window, Ui.Top, new Vector2(0f, -120f), new Vector2(480f, 110f), 80, Color.white, "Settings");
         Ui.Back(window, new Vector2(110f, -120f));
 
-        RectTransform column = Ui.Rect("Rows", window, Ui.Top, new Vector2(0f, -760f), new Vector2(700f, 1040f));
+        RectTransform column = Ui.Rect("Rows", window, Ui.Top, new Vector2(0f, -760f), new Vector2(s_rowSize.x, 1040f));
         Panels.Column(column, 22f);
 
         SettingsOptions options = Ui.Configure<SettingsOptions>(panel.gameObject, static _ => { });
@@ -37,9 +37,9 @@ internal static class SettingsBuilder
         options._reducedMotionToggle = SwitchRow("Reduced motion", column, "Sprites/sparkle", DesktopTexts.ReducedMotion, options, static o => o.ToggleReducedMotion());
         Row("How to play", column, "Sprites/icon_hint", DesktopTexts.HowToPlay).onClick.AddPersistentListener(options, static o => o.ShowGuide());
 
-        Button language = Row("Language", column, "Sprites/icon_language", "Language", 280f);
+        Button language = Row("Language", column, "Sprites/icon_language", "Language", 290f);
         // The name is in the current language: drawn in that language's font, shrunk to stay clear of the row's label.
-        settings._languageText = Ui.Label("Language name", language.transform, new Vector2(1f, 0.5f), new Vector2(-140f, 4f), new Vector2(240f, 70f), 46, Palette.Gold, null, TextAnchor.MiddleRight, bold: false);
+        settings._languageText = Ui.Label("Language name", language.transform, new Vector2(1f, 0.5f), new Vector2(-170f, 4f), new Vector2(300f, 110f), 46, Palette.Gold, null, TextAnchor.MiddleRight, bold: false);
         if (canChooseLanguage)
         {
             language.ToState(UITemplate.GameState.Languages);
@@ -82,6 +82,7 @@ internal static class SettingsBuilder
             height += ((RectTransform)column.transform.GetChild(i)).sizeDelta.y + 22f;
         }
 
+        ShareLabelSizes(panel.gameObject, column);
         window.sizeDelta = new Vector2(window.sizeDelta.x, height);
         column.sizeDelta = new Vector2(column.sizeDelta.x, height - 300f);
         column.anchoredPosition = new Vector2(0f, -240f - ((height - 300f) * 0.5f));
@@ -92,9 +93,30 @@ internal static class SettingsBuilder
         return panel.gameObject;
     }
 
+    // The rows' labels share one size, and the sliders' theirs, in every language: a long word shrinks its kind
+    // of row together rather than one label alone.
+    private static void ShareLabelSizes(GameObject panel, RectTransform column)
+    {
+        var rows = new List<MultiLanguage.MultiLanguageText>();
+        var sliders = new List<MultiLanguage.MultiLanguageText>();
+        for (int i = 0; i < column.transform.childCount; i++)
+        {
+            Transform row = column.transform.GetChild(i);
+            if (row.Find("Label")?.GetComponent<MultiLanguage.MultiLanguageText>() is { } label)
+            {
+                (row.Find("Slider") != null ? sliders : rows).Add(label);
+            }
+        }
+
+        panel.AddComponent<SharedLabelSize>().labels = rows.ToArray();
+        panel.AddComponent<SharedLabelSize>().labels = sliders.ToArray();
+    }
+
     // The label starts after the icon; a row with nothing on its right gives the label most of the row.
-    private const float LabelLeft = 150f;
-    private const float WideLabel = 500f;
+    private const float LabelLeft = 140f;
+    private const float WideLabel = 580f;
+    // Two lines of a long label fit the row.
+    private const float RowLabelHeight = 124f;
 
     private static Button Row(string name, RectTransform column, string icon, string key, float labelWidth = WideLabel)
     {
@@ -104,7 +126,7 @@ internal static class SettingsBuilder
         button.targetGraphic = plate;
         Ui.Configure<PlaySoundButton>(rect.gameObject, static _ => { });
         Ui.Image("Icon", rect, new Vector2(0f, 0.5f), new Vector2(80f, 0f), new Vector2(76f, 76f), icon, Color.white);
-        Ui.Label("Label", rect, new Vector2(0f, 0.5f), new Vector2(LabelLeft + (labelWidth / 2f), 4f), new Vector2(labelWidth, 90f), 50, Color.white, key, TextAnchor.MiddleLeft);
+        Ui.Label("Label", rect, new Vector2(0f, 0.5f), new Vector2(LabelLeft + (labelWidth / 2f), 4f), new Vector2(labelWidth, RowLabelHeight), 50, Color.white, key, TextAnchor.MiddleLeft);
         return button;
     }
 
@@ -113,8 +135,8 @@ internal static class SettingsBuilder
     {
         if (row.transform.Find("Label") is RectTransform label)
         {
-            label.sizeDelta = new Vector2(500f, label.sizeDelta.y);
-            label.anchoredPosition = new Vector2(400f, label.anchoredPosition.y);
+            label.sizeDelta = new Vector2(WideLabel, label.sizeDelta.y);
+            label.anchoredPosition = new Vector2(LabelLeft + (WideLabel / 2f), label.anchoredPosition.y);
         }
 
         return row;
@@ -123,10 +145,10 @@ internal static class SettingsBuilder
     // The row takes the press and flips the switch; the switch itself only shows its state.
     private static Toggle SwitchRow<T>(string name, RectTransform column, string icon, string key, T settings, Action<T> press) where T : Component
     {
-        // The label runs up to a gap before the switch (its left edge is 185 from the row's right).
-        Button row = Row(name, column, icon, key, s_rowSize.x - 185f - 20f - LabelLeft);
+        // The label runs up to a gap before the switch (its left edge is 170 from the row's right).
+        Button row = Row(name, column, icon, key, s_rowSize.x - 170f - 20f - LabelLeft);
         row.onClick.AddPersistentListener(settings, press);
-        RectTransform holder = Ui.Rect("Switch", row.transform, new Vector2(1f, 0.5f), new Vector2(-110f, 0f), new Vector2(150f, 80f));
+        RectTransform holder = Ui.Rect("Switch", row.transform, new Vector2(1f, 0.5f), new Vector2(-95f, 0f), new Vector2(150f, 80f));
         Image on = Ui.Image("On", holder, Ui.Centre, Vector2.zero, new Vector2(150f, 80f), "Sprites/toggle_on", Color.white);
         Image off = Ui.Image("Off", holder, Ui.Centre, Vector2.zero, new Vector2(150f, 80f), "Sprites/toggle_off", Color.white);
         Toggle toggle = holder.gameObject.AddComponent<Toggle>();
@@ -145,14 +167,16 @@ internal static class SettingsBuilder
         return toggle;
     }
 
+    private const float SliderLabel = 350f;
+
     // A lower row: the label on the left, the slider on the right; the slider takes the pointer and the arrows.
     private static Slider SliderRow(string name, RectTransform column, string key, SettingsOptions options, Action<SettingsOptions, float> changed)
     {
         RectTransform rect = Ui.Rect(name, column, Ui.Centre, Vector2.zero, s_sliderRowSize);
         Ui.Image(rect, "Sprites/list_row", Palette.WithAlpha(Palette.Night, 0.6f), sliced: true);
         // The label ends a gap before the slider's handle at its lowest, which reaches half a handle left of the track.
-        Ui.Label("Label", rect, new Vector2(0f, 0.5f), new Vector2(185f, 2f), new Vector2(290f, 80f), 40, Color.white, key, TextAnchor.MiddleLeft, bold: false);
-        RectTransform track = Ui.Rect("Slider", rect, new Vector2(1f, 0.5f), new Vector2(-190f, 0f), new Vector2(280f, 36f));
+        Ui.Label("Label", rect, new Vector2(0f, 0.5f), new Vector2(40f + (SliderLabel / 2f), 2f), new Vector2(SliderLabel, 96f), 40, Color.white, key, TextAnchor.MiddleLeft, bold: false);
+        RectTransform track = Ui.Rect("Slider", rect, new Vector2(1f, 0.5f), new Vector2(-180f, 0f), new Vector2(260f, 36f));
         Image back = Ui.Image(track, "Sprites/button_bg", Palette.Ink, sliced: true, raycast: true);
         back.preserveAspect = false;
         RectTransform fill = Ui.Rect("Fill", track, Ui.Centre, Vector2.zero, Vector2.zero);

@@ -43,6 +43,12 @@ internal sealed class XDo(string display)
 
     public void Key(string key) => Run("key", key);
 
+    /// <summary>
+    /// Taps the keys one after the other 6 ms apart, quicker than a frame. Not closer: the window system drops a
+    /// second press of a key that carries the same millisecond as the first, and no hand is that quick.
+    /// </summary>
+    public void Burst(params string[] keys) => Run(["key", "--delay", "6", .. keys]);
+
     /// <summary>Holds a key down until <see cref="KeyUp"/>: the X server repeats it meanwhile, as a real keyboard's would.</summary>
     public void KeyDown(string key) => Run("keydown", key);
 

@@ -73,6 +73,39 @@ public sealed class KeyRepeatWindowTests : IClassFixture<VirtualScreen>, IDispos
         Assert.Equal([(0, 0), (0, 1), (5, 0)], filled);
     }
 
+    [WindowFact("xdotool")]
+    public void Arrows_tapped_quicker_than_a_frame_each_move_the_piece_a_cell()
+    {
+        Assert.True(_screen.Failure is null, "The virtual screen could not be started: " + _screen.Failure);
+        string data = Path.Combine(_folder, "data");
+        StoreGame(data);
+
+        using var program = DesktopProgram.StartGame(_screen.Display, "--data-dir", data, "--size", "540x960");
+        var xdo = new XDo(_screen.Display);
+        string window = xdo.FindWindow("Quillora");
+        xdo.Focus(window);
+        Until.Seen(() => xdo.Shot(window).IsNear(200, s_continue.Y, s_continueGreen, 20), TimeSpan.FromSeconds(30), "the home screen's continue button", program.Describe);
+        xdo.Key("Tab");
+        Until.Hold(KeyGapMs);
+        xdo.Key("Return");
+        Until.Hold(1500);
+
+        // The single square from the board's middle (row 5, column 5): three taps left, two up, in two bursts.
+        xdo.Key("1");
+        Until.Hold(600);
+        xdo.Burst("Left", "Left", "Left");
+        Until.Hold(KeyGapMs);
+        xdo.Burst("Up", "Up");
+        Until.Hold(600);
+        xdo.Key("Return");
+        Until.Hold(1200);
+        xdo.Key("Escape");
+        Until.Hold(1200);
+
+        JsonElement grid = StoredRecord.GameOf(data).GetProperty("Grid");
+        Assert.True(grid[3][2].GetInt32() != 0, "the square is not at row 3, column 2: " + grid.GetRawText());
+    }
+
     private static void Hold(XDo xdo, string piece, string arrow)
     {
         xdo.Key(piece);

@@ -13,7 +13,7 @@ public sealed class LanguageWindowTests : IClassFixture<VirtualScreen>, IDisposa
     private static readonly (int X, int Y) s_homeSettings = (490, 48);
     private static readonly (int X, int Y) s_languageRow = (270, 741);
     private static readonly (int X, int Y) s_germanButton = (367, 295);
-    private static readonly (int X, int Y) s_musicSwitch = (390, 357);
+    private static readonly (int X, int Y) s_musicSwitch = (412, 357);
     private static readonly (int X, int Y) s_languagesBack = (115, 190);
 
     // The labels of the home screen's buttons and the settings window's title and rows.

@@ -18,7 +18,7 @@ public sealed class ScreensWindowTests : IClassFixture<VirtualScreen>, IDisposab
     private static readonly (int X, int Y) s_pauseContinue = (270, 385);
     private static readonly (int X, int Y) s_pauseSettings = (270, 571);
     private static readonly (int X, int Y) s_musicRow = (270, 357);
-    private static readonly (int X, int Y) s_musicSwitch = (390, 357);
+    private static readonly (int X, int Y) s_musicSwitch = (412, 357);
     private static readonly (int X, int Y) s_endRestart = (270, 650);
     private static readonly (int X, int Y) s_hintButton = (488, 126);
     private const int HoldMs = 250;

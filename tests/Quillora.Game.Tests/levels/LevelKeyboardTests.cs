@@ -8,7 +8,7 @@ namespace Quillora.Game.Tests.Levels;
 /// <summary>A level played from the keyboard alone: take, move, turn, land, put back.</summary>
 public sealed class LevelKeyboardTests
 {
-    private static LevelField OpenFirstEasyLevel(TestGame game)
+    internal static LevelField OpenFirstEasyLevel(TestGame game)
     {
         game.Settle();
         game.Tap(TestGame.Button(UITemplate.GameState.Home, "Packages button"));

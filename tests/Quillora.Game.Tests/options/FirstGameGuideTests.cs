@@ -1,5 +1,6 @@
 using Quillora.Engine.UI;
 using Quillora.Game.Tests.Keyboard;
+using Quillora.Game.Tests.Levels;
 using Quillora.Game.Tests.Puzzle;
 using UITemplate;
 
@@ -82,6 +83,49 @@ public sealed class FirstGameGuideTests
         game.NewGame();
         Assert.False(FirstGameGuide.IsOpen);
         Assert.True(PlayerOptions.GuideShown);
+    }
+
+    [Fact]
+    public void A_level_played_first_gets_no_guide_its_keys_work_and_the_first_endless_game_still_gets_it()
+    {
+        using TestGame game = FirstRun();
+        LevelField field = LevelKeyboardTests.OpenFirstEasyLevel(game);
+        Assert.False(FirstGameGuide.IsOpen);
+        Assert.False(PlayerOptions.GuideShown);
+
+        game.Press(KeyCode.Alpha1);
+        Assert.Same(field.Pieces[0], LevelKeyboard.Held);
+        game.Press(KeyCode.Escape);
+        Assert.Null(LevelKeyboard.Held);
+
+        // Paused and back to the home screen: the first endless game is the guide's.
+        game.Press(KeyCode.Escape);
+        game.Settle();
+        game.Tap(TestGame.Button(UITemplate.GameState.Pause, "Home"));
+        game.Settle();
+        game.NewGame();
+        Assert.True(FirstGameGuide.IsOpen);
+    }
+
+    [Fact]
+    public void The_guide_opened_over_a_level_takes_the_keys_meant_for_its_pieces()
+    {
+        using TestGame game = TestGame.Start();
+        LevelField field = LevelKeyboardTests.OpenFirstEasyLevel(game);
+        game.Press(KeyCode.Alpha1);
+        Assert.Same(field.Pieces[0], LevelKeyboard.Held);
+
+        FirstGameGuide.ShowAgain();
+        game.Frame();
+        // The held piece goes back, and no key takes another while the guide shows.
+        Assert.Null(LevelKeyboard.Held);
+        game.Press(KeyCode.Alpha2);
+        Assert.Null(LevelKeyboard.Held);
+
+        game.Tap(Guide.skipButton!);
+        Assert.False(FirstGameGuide.IsOpen);
+        game.Press(KeyCode.Alpha2);
+        Assert.Same(field.Pieces[1], LevelKeyboard.Held);
     }
 
     [Fact]

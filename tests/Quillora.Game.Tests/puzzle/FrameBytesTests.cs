@@ -13,10 +13,8 @@ public sealed class FrameBytesTests(ITestOutputHelper output)
     // Steps still over the limit on a second walk, each with why: none now.
     private static readonly string[] s_known = [];
 
-    // Steps still over the limit on a first visit after the work ahead, each with why: the statistics rows take
-    // their texts when the screen opens (36–38 KB); the sign-in prompt a leaderboard opens without a player is
-    // laid out ahead, but its first showing was seen at 33.2 KB in some runs of the whole suite.
-    private static readonly string[] s_knownOnFirstVisit = ["statistics", "a leaderboard"];
+    // Steps still over the limit on a first visit after the work ahead, each with why: none now.
+    private static readonly string[] s_knownOnFirstVisit = [];
 
     [Fact]
     public void On_a_second_walk_no_frame_of_a_screen_change_or_a_new_game_goes_over_32_KB_and_a_still_screen_allocates_nothing()

@@ -66,8 +66,9 @@ internal sealed class HouseBannerStrip : MonoBehaviour
         AdCanvas.Image(badge, Resources.Load<Sprite>("Sprites/button_bg"), new Color(1f, 0.80f, 0.33f, 1f), raycast: false).type = Image.Type.Sliced;
         AdCanvas.Text(badge, "Label", Vector2.zero, new Vector2(100f, 44f), 26, s_back, HouseAdTexts.BannerLabel);
 
-        // One line high: a long offer shrinks onto one line rather than wrapping a last word onto a second.
-        banner._words = AdCanvas.Text(strip, "Words", new Vector2(-10f, 0f), new Vector2(660f, 72f), 36, s_words);
+        // One line high and all the room between the badge and the plate: a long offer shrinks onto one line
+        // rather than wrapping into two small ones.
+        banner._words = AdCanvas.Text(strip, "Words", new Vector2(-30f, 0f), new Vector2(740f, 48f), 36, s_words);
         RectTransform plate = AdCanvas.Child("Open", strip, new Vector2(440f, 0f), new Vector2(170f, 76f));
         AdCanvas.Image(plate, Resources.Load<Sprite>("Sprites/button_bg"), s_plate, raycast: false).type = Image.Type.Sliced;
         AdCanvas.Text(plate, "Label", Vector2.zero, new Vector2(150f, 76f), 34, Color.white, HouseAdTexts.BannerOpen);

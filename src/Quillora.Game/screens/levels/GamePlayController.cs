@@ -28,10 +28,26 @@ public sealed class GamePlayController : MonoBehaviour, IRecycler
 
     protected override void Awake()
     {
+        // What the engine reads about a level's tray piece when the first one is made, read on a worker thread
+        // instead: in the native build it was most of what opening the first level allocated.
+        ThreadPool.UnsafeQueueUserWorkItem(static _ => LearnPieceView(), null);
         BuildNewField();
         GameManager.OnGameStateChanged += OnGameStateChanged;
         GameEvents.OnRestartAction += OnRestart;
         GameEvents.OnNextLevelAction += OnNextLevel;
+    }
+
+    private static void LearnPieceView()
+    {
+        try
+        {
+            ComponentRegistry.LearnAhead(typeof(LevelPieceView));
+        }
+        catch (Exception e)
+        {
+            // Not learnt ahead, the first piece learns it as it is made.
+            Debug.Log("The tray piece could not be prepared ahead: " + e.Message);
+        }
     }
 
     protected override void OnDestroy()

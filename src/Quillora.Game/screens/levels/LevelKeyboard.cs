@@ -70,7 +70,8 @@ public sealed class LevelKeyboard : MonoBehaviour
     protected override void Update()
     {
         LevelField? field = _field;
-        if (field == null || field.State is null || GameManager.GameState != GameState.GamePlay)
+        // The guide, opened again over a level, takes the keys as it does over the endless board.
+        if (field == null || field.State is null || GameManager.GameState != GameState.GamePlay || FirstGameGuide.IsOpen)
         {
             PutBack();
             return;

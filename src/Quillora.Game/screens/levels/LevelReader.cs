@@ -11,9 +11,28 @@ namespace UITemplate;
 public static class LevelReader
 {
     // Levels read once: the list of a pack reads all of its levels at every opening, and play never changes one.
-    private static readonly Dictionary<string, Level?> s_loaded = new(StringComparer.Ordinal);
+    // Levels are read ahead on a worker thread too.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Level?> s_loaded = new(StringComparer.Ordinal);
 
-    private static readonly StaticState s_state = StaticState.Register(static () => s_loaded.Clear());
+    private static readonly object s_gate = new();
+
+    // Raised when the levels read are forgotten, so that a read ahead begun before is not kept.
+    private static int s_generation;
+
+    private static readonly StaticState s_state = StaticState.Register(static () =>
+    {
+        lock (s_gate)
+        {
+            s_loaded.Clear();
+            s_generation++;
+        }
+    });
+
+    /// <summary>Whether the level at a resource path was read (or found missing) already, for tests.</summary>
+    internal static bool IsRead(string resourcePath) => s_loaded.ContainsKey(resourcePath);
+
+    /// <summary>The present set of levels read, for a read ahead to name.</summary>
+    public static int Generation => Volatile.Read(ref s_generation);
 
     /// <summary>The level at a resource path, or null (logged once) when it is missing or unreadable.</summary>
     public static Level? Load(string resourcePath)
@@ -36,6 +55,36 @@ public static class LevelReader
 
         s_loaded[resourcePath] = level;
         return level;
+    }
+
+    /// <summary>
+    /// Reads a level into the levels read, on any thread, so that its first <see cref="Load"/> finds it; a level that
+    /// is not there is left to that call, which says so. Nothing is kept once the levels read of
+    /// <paramref name="generation"/> are forgotten.
+    /// </summary>
+    public static void ReadAhead(string resourcePath, int generation)
+    {
+        if (s_loaded.ContainsKey(resourcePath))
+        {
+            return;
+        }
+
+        // The files a text asset is read from, in the same order.
+        byte[]? bytes = Resources.LoadBytes(resourcePath, ".json") ?? Resources.LoadBytes(resourcePath, ".txt");
+        if (bytes is null)
+        {
+            return;
+        }
+
+        using var reader = new StreamReader(new MemoryStream(bytes));
+        Level? level = Parse(reader.ReadToEnd(), resourcePath);
+        lock (s_gate)
+        {
+            if (generation == s_generation)
+            {
+                s_loaded.TryAdd(resourcePath, level);
+            }
+        }
     }
 
     public static Level? Parse(string json, string path)

@@ -1,20 +1,18 @@
 namespace UITemplate;
 
 /// <summary>
-/// The work a pack's first opening would do, done ahead a little a frame: every level of every pack read (a
-/// level costs about eleven kilobytes to read), then the rows of the pack list and of the level list made
-/// hidden, enough for every pack and for the largest one, and the board cells of a level's field.
+/// The work a pack's first opening would do, done ahead: every level of every pack read on a worker thread (a
+/// level costs about eleven kilobytes to read, sixty of them most of a second's frames if read one a frame), and
+/// meanwhile, a little a frame, the rows of the pack list and of the level list made hidden, enough for every
+/// pack and for the largest one, then the board cells of a level's field.
 /// </summary>
 internal sealed class LevelsAhead(LevelGroup[] groups)
 {
-    /// <summary>Levels read in one frame.</summary>
-    internal const int LevelsPerFrame = 1;
-
     /// <summary>Board cells of a level's field made in one frame.</summary>
     internal const int CellsPerFrame = 12;
 
-    private int _group;
-    private int _level;
+    private bool _readBegun;
+    private volatile bool _read;
     private PackagesManager? _packs;
     private LevelsManager? _list;
     private GamePlayController? _fields;
@@ -23,30 +21,51 @@ internal sealed class LevelsAhead(LevelGroup[] groups)
     /// <summary>One frame's part; false once everything is done.</summary>
     public bool Step()
     {
-        int read = 0;
-        while (read < LevelsPerFrame && _group < groups.Length)
+        if (!_readBegun)
         {
-            LevelGroup group = groups[_group];
-            if (_level >= group.TotalLevel)
-            {
-                _group++;
-                _level = 0;
-                continue;
-            }
-
-            _level++;
-            if (LevelPath.Of(group.ResourcesFolderPath, _level) is string path)
-            {
-                LevelReader.Load(path);
-                read++;
-            }
-        }
-
-        if (read > 0)
-        {
+            _readBegun = true;
+            ThreadPool.UnsafeQueueUserWorkItem(static work => work.Ahead.ReadLevels(work.Generation), (Ahead: this, LevelReader.Generation), preferLocal: false);
             return true;
         }
 
+        if (!MakeRows())
+        {
+            // Done once the levels are read too.
+            return !_read;
+        }
+
+        return true;
+    }
+
+    private void ReadLevels(int generation)
+    {
+        try
+        {
+            foreach (LevelGroup group in groups)
+            {
+                for (int n = 1; n <= group.TotalLevel; n++)
+                {
+                    if (LevelPath.Of(group.ResourcesFolderPath, n) is string path)
+                    {
+                        LevelReader.ReadAhead(path, generation);
+                    }
+                }
+            }
+        }
+        catch (Exception e)
+        {
+            // What was not read ahead is read when its pack opens, as without the work ahead.
+            Debug.Log("The levels could not all be read ahead: " + e.Message);
+        }
+        finally
+        {
+            _read = true;
+        }
+    }
+
+    // One frame's part of the rows and cells; false once they are all made.
+    private bool MakeRows()
+    {
         if (!_listsSought)
         {
             _listsSought = true;
@@ -64,22 +83,23 @@ internal sealed class LevelsAhead(LevelGroup[] groups)
             return true;
         }
 
-        if (_fields != null && (_fields.MakeCellsAhead(CellsPerFrame) || _fields.MakeSpareField()))
+        // A pack's list opens before any of its levels.
+        if (_list != null && TemplateRows.MakeAhead(_list._levelTemplate, _list._levels, LargestPack()))
         {
             return true;
         }
 
-        if (_list == null)
-        {
-            return false;
-        }
+        return _fields != null && (_fields.MakeCellsAhead(CellsPerFrame) || _fields.MakeSpareField());
+    }
 
+    private int LargestPack()
+    {
         int rows = 0;
         for (int i = 0; i < groups.Length; i++)
         {
             rows = Math.Max(rows, groups[i].TotalLevel);
         }
 
-        return TemplateRows.MakeAhead(_list._levelTemplate, _list._levels, rows);
+        return rows;
     }
 }

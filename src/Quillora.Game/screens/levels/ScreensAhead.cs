@@ -7,6 +7,8 @@ namespace UITemplate;
 /// frame, so that a screen's first showing finds their buffers grown and their glyphs drawn: it lays them out
 /// again as always, and allocates no more than any later showing. After the settings' screens it waits for the
 /// levels read ahead and the pack and level lists' rows. Once every screen is done it switches itself off.
+/// The first-game guide comes before them all while a player has not seen it: a new player's first press is
+/// likeliest New game, which opens it.
 /// </summary>
 public sealed class ScreensAhead : MonoBehaviour
 {
@@ -23,18 +25,23 @@ public sealed class ScreensAhead : MonoBehaviour
         GameState.Rate, GameState.GamePlatformMessage, GameState.LevelClear, GameState.Packages, GameState.Levels,
     ];
 
-    // The settings and the two screens it opens, laid out before the levels are read.
-    private const int ScreensBeforeLevels = 3;
+    /// <summary>What is laid out ahead: the guide, then the screens of <see cref="Order"/>.</summary>
+    internal static int PanelCount => Order.Length + 1;
+
+    // The guide, the settings and the two screens it opens, laid out before the levels are read.
+    private const int ScreensBeforeLevels = 4;
 
     private UiManager? _screens;
     private MultiLanguage.LanguagesAhead? _languages;
     private int _screen;
     private Graphic[]? _graphics;
+    // Whether the panel at _screen had its own content filled in.
+    private bool _panelFilled;
     private int _next;
     // Whether the graphic at _next took its translation already.
     private bool _filled;
 
-    /// <summary>How many screens of <see cref="Order"/> are done, for tests.</summary>
+    /// <summary>How many of the <see cref="PanelCount"/> panels are done, for tests.</summary>
     internal int ScreensDone => _screen;
 
     protected override void Start()
@@ -47,6 +54,18 @@ public sealed class ScreensAhead : MonoBehaviour
     private bool LanguagesWork() =>
         _languages != null && _languages.enabled && GameManager.GameState is GameState.Settings or GameState.Languages;
 
+    private GameObject? PanelAt(int index)
+    {
+        if (index > 0)
+        {
+            return _screens!.PanelOf(Order[index - 1]);
+        }
+
+        // Seen once, it is not shown by itself again.
+        FirstGameGuide? guide = FirstGameGuide.Instance;
+        return guide == null || PlayerOptions.GuideShown ? null : guide.panel;
+    }
+
     protected override void Update()
     {
         global::GameManager? board = global::GameManager.Instance;
@@ -55,13 +74,12 @@ public sealed class ScreensAhead : MonoBehaviour
             return;
         }
 
-        if (_screen >= Order.Length)
+        if (_screen >= PanelCount)
         {
             enabled = false;
             return;
         }
 
-        GameState state = Order[_screen];
         // The pack and level lists' rows are made by the presets' work ahead; laid out before, they would be missed.
         // After the settings' own screens the levels go first, and the pack and level lists' rows they make ahead
         // must be there before those lists are laid out.
@@ -72,12 +90,24 @@ public sealed class ScreensAhead : MonoBehaviour
 
         if (_graphics is null)
         {
-            GameObject? panel = _screens.PanelOf(state);
+            GameObject? panel = PanelAt(_screen);
             if (panel == null || panel.activeInHierarchy)
             {
                 // Shown already, or not in this scene: its own frames laid it out.
                 _screen++;
+                _panelFilled = false;
                 return;
+            }
+
+            // What its opening fills in goes first, in a frame of its own, so that it is laid out with the rest.
+            if (!_panelFilled)
+            {
+                _panelFilled = true;
+                if (panel.GetComponent<IFilledAhead>() is { } filled)
+                {
+                    filled.FillAhead();
+                    return;
+                }
             }
 
             // Finding them is this frame's work.
@@ -108,6 +138,7 @@ public sealed class ScreensAhead : MonoBehaviour
         {
             _graphics = null;
             _screen++;
+            _panelFilled = false;
         }
     }
 }
