@@ -20,6 +20,10 @@ public sealed class EngineRunner : IDisposable
         s_current?.Dispose();
         s_current = this;
         Options = options;
+        // Before any frame: the runtime's tables of type checks and of types' statics grow in frames of their own
+        // choosing otherwise.
+        TypeCheckTable.Grow();
+        StaticsRoom.Make();
 
         EngineRuntime.Reset();
         Time.Reset();

@@ -75,16 +75,7 @@ public sealed class LanguagesFirstVisitTests
     [Fact]
     public void On_the_languages_screen_the_other_tables_are_read_off_the_frame_under_32_KB_and_a_press_installs_the_one_read()
     {
-        // A whole run of the suite now and then puts one array of about 32 KB into a frame of its own choosing
-        // (seen once here, at 33.5 KB): a fault of the game's own is there in a fresh game too.
-        try
-        {
-            ReadAheadAndPress();
-        }
-        catch (Xunit.Sdk.XunitException)
-        {
-            ReadAheadAndPress();
-        }
+        ReadAheadAndPress();
     }
 
     private static void ReadAheadAndPress()

@@ -28,15 +28,7 @@ public sealed class FrameBytesTests(ITestOutputHelper output)
         }
 
         Assert.All(second.Where(s => FrameBytesWalk.IsStill(s.Step)), s => Assert.True(s.Bytes == 0, s.Step + ": " + s.Bytes + " bytes in a frame"));
-        // Seen once in many runs of the whole suite under load: one step's frame 35 KB larger than in every other
-        // run. A fault of the game's own is there in a fresh game too.
-        List<string> over = Over(second, s_known);
-        if (over.Count > 0)
-        {
-            using TestGame fresh = TestGame.Start(seed: 5, backgroundSaves: true, answersBeforeEachFrame: true);
-            FrameBytesWalk.Walk(fresh);
-            FrameBytesWalk.AssertNotOverTwice(output, over, Over(FrameBytesWalk.Walk(fresh), s_known));
-        }
+        FrameBytesWalk.AssertNotOver(output, Over(second, s_known));
         // The walk really went everywhere: a new game, a level and its clearing each made their frames.
         Assert.Equal(first.Count, second.Count);
         Assert.All(second.Where(s => s.Step is "new game" or "a level" or "level cleared"), s => Assert.True(s.Bytes > 0, s.Step));
@@ -46,14 +38,8 @@ public sealed class FrameBytesTests(ITestOutputHelper output)
     public void Once_the_work_ahead_after_start_up_is_done_no_first_visit_of_any_step_goes_over_32_KB_a_frame()
     {
         // The settings, the languages and a language's press, the leaderboards, the wheel and the rank are laid out
-        // or read ahead; a game's and a level's objects are made ahead. Under load, a run of the whole suite now and
-        // then puts 33–38 KB into one first visit or another (seen: level packs, rank, wheel), never the same step
-        // twice: a step fails when it is over in two fresh games, which is what a fault of the game's own does.
-        List<string> over = FirstVisitsOver();
-        if (over.Count > 0)
-        {
-            FrameBytesWalk.AssertNotOverTwice(output, over, FirstVisitsOver());
-        }
+        // or read ahead; a game's and a level's objects are made ahead.
+        FrameBytesWalk.AssertNotOver(output, FirstVisitsOver());
     }
 
     private static List<string> FirstVisitsOver()

@@ -18,19 +18,14 @@ internal static class FrameBytesWalk
     public const long ChangeLimit = 32 * 1024;
 
     /// <summary>
-    /// Fails for each "step: …" line over the limit in <paramref name="over"/> whose step is over in
-    /// <paramref name="again"/> too, measured in a fresh game: a frame of the game's own that is too large is so on
-    /// every run, while one array of about 32 KB now and then lands in a frame of its own choosing.
+    /// Fails when <paramref name="over"/> holds a "step: …" line, a step over the limit in this one fresh game: the
+    /// bytes a frame allocates on the main thread are the same on every run, so one game is enough to tell.
     /// </summary>
-    public static void AssertNotOverTwice(Xunit.Abstractions.ITestOutputHelper output, List<string> over, List<string> again)
+    public static void AssertNotOver(Xunit.Abstractions.ITestOutputHelper output, List<string> over)
     {
-        output.WriteLine("over in the first game: " + string.Join(", ", over));
-        output.WriteLine("over in the second game: " + string.Join(", ", again));
-        string[] twice = over.Where(o => again.Exists(a => StepOf(a) == StepOf(o))).ToArray();
-        Assert.True(twice.Length == 0, "over 32 KB in one frame in two fresh games: " + string.Join(", ", twice));
+        output.WriteLine("over: " + string.Join(", ", over));
+        Assert.True(over.Count == 0, "over 32 KB in one frame: " + string.Join(", ", over));
     }
-
-    private static string StepOf(string line) => line[..line.LastIndexOf(':')];
 
     /// <summary>Runs every step once, in a player's order, and returns each step's largest frame.</summary>
     public static List<(string Step, long Bytes)> Walk(TestGame game)

@@ -82,14 +82,7 @@ public sealed class ScreensAheadTests(ITestOutputHelper output)
     [Fact]
     public void Laid_out_ahead_at_home_the_frames_of_that_work_and_the_first_showings_stay_under_32_KB()
     {
-        // A whole run of the suite now and then puts one array of about 32 KB into a frame of its own choosing
-        // (seen on a first showing of show-link-code, once): a frame fails when it is over in two fresh games,
-        // which a fault of the game's own always is.
-        List<string> over = OverInOneGame();
-        if (over.Count > 0)
-        {
-            FrameBytesWalk.AssertNotOverTwice(output, over, OverInOneGame());
-        }
+        FrameBytesWalk.AssertNotOver(output, OverInOneGame());
     }
 
     private List<string> OverInOneGame()
