@@ -12,10 +12,9 @@ internal sealed partial class Bench(string gameJit, string gameNative, string ba
     // A virtual screen on a busy machine now and then refuses a window: such a run is made again.
     private const int Attempts = 3;
 
-    // Points of the 540 × 960 window: the first start's game-services prompt ("Not now"), the home screen's play
-    // button and the new-game button it shows, the first tray place (seed 5), the pause button.
+    // Points of the 540 × 960 window: the first start's game-services prompt ("Not now"), the home screen's new-game
+    // button, the first tray place (seed 5), the pause button.
     private static readonly (int X, int Y) NotNow = (270, 688);
-    private static readonly (int X, int Y) Play = (176, 874);
     private static readonly (int X, int Y) NewGame = (270, 742);
     private static readonly (int X, int Y) TrayPiece = (76, 758);
     private static readonly (int X, int Y) PauseButton = (496, 44);
@@ -131,8 +130,7 @@ internal sealed partial class Bench(string gameJit, string gameNative, string ba
 
     private void EnterGame(XDo x, string window, Stopwatch clock)
     {
-        SleepUntil(clock, 1.5);
-        x.Click(window, Play);
+        // Once home's buttons have come in.
         SleepUntil(clock, 2.5);
         x.Click(window, NewGame);
     }
