@@ -160,7 +160,7 @@ internal static class PrefsFormat
             w.WriteStartObject();
             switch (v.Kind)
             {
-                case PlayerPrefs.Kind.Text: w.WriteString("text", v.Text); break;
+                case PlayerPrefs.Kind.Text: WriteText(w, v.Text); break;
                 case PlayerPrefs.Kind.Int: w.WriteNumber("int", v.Int); break;
                 default: w.WriteNumber("float", v.Float); break;
             }
@@ -169,6 +169,31 @@ internal static class PrefsFormat
         w.WriteEndObject();
         w.Flush();
         return buffer.WrittenSpan.ToArray();
+    }
+
+    // Pieces short enough that their escaping fits on the stack.
+    private const int TextPiece = 40;
+
+    // Written whole, a text with characters to escape (a stored record is JSON, full of quotes) takes a pooled
+    // buffer of six times its length, made new the first time each size is reached, in the frame that saves. Its
+    // pieces are escaped one by one into the same bytes.
+    private static void WriteText(Utf8JsonWriter w, string? text)
+    {
+        w.WritePropertyName("text");
+        if (text is null || text.Length <= TextPiece)
+        {
+            w.WriteStringValue(text);
+            return;
+        }
+
+        ReadOnlySpan<char> rest = text;
+        while (rest.Length > TextPiece)
+        {
+            w.WriteStringValueSegment(rest[..TextPiece], isFinalSegment: false);
+            rest = rest[TextPiece..];
+        }
+
+        w.WriteStringValueSegment(rest, isFinalSegment: true);
     }
 
     private static string KindName(JsonValueKind kind) => kind switch
