@@ -59,11 +59,8 @@ internal sealed class KeyPresses
             // Otherwise the key going down is this press.
         }
 
-        for (int i = 0; i < _count; i++)
-        {
-            _handed[_waiting[i]] = false;
-        }
-
+        // Every mark goes: the kept presses overwrote the places of some handed ones.
+        Array.Clear(_handed);
         _count = kept;
     }
 }

@@ -23,6 +23,8 @@ public class KeyPressesTests
     // Another key's press is not held back by the wait of a key pressed twice.
     [InlineData("aab:- -:- -:-", "ab a -")]
     [InlineData("abab:- c:- -:-", "ab abc -")]
+    // A key handed while another's second press waits is free again at the next frame.
+    [InlineData("abb:- a:- -:-", "ab ab -")]
     public void Each_queued_press_reads_as_a_press_one_per_key_and_frame(string frames, string expected)
     {
         using var runner = new EngineRunner(new EngineOptions { ScreenWidth = 540, ScreenHeight = 960, LogToStandardError = false });
