@@ -141,6 +141,9 @@ public sealed class FirstGameGuide : MonoBehaviour
         }
     }
 
+    /// <summary>"2 / 3": the step shown, counted from one, of how many.</summary>
+    internal static string StepNumberText(int step, int count) => NumberText.Of(step + 1) + " / " + NumberText.Of(count);
+
     private void ShowStep(int step)
     {
         _step = step;
@@ -151,7 +154,7 @@ public sealed class FirstGameGuide : MonoBehaviour
 
         if (stepNumber != null)
         {
-            stepNumber.text = NumberText.Of(step + 1) + " / " + NumberText.Of(steps.Length);
+            stepNumber.text = StepNumberText(step, steps.Length);
         }
 
         if (nextLabel != null)

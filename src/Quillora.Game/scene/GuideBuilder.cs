@@ -58,7 +58,7 @@ internal static class GuideBuilder
         guide.steps = steps;
         guide.stepNumber = number;
         // What the opening shows first, so that laid out ahead its glyphs are drawn before the first game.
-        number.text = NumberText.Of(1) + " / " + NumberText.Of(steps.Length);
+        number.text = FirstGameGuide.StepNumberText(0, steps.Length);
         guide.nextButton = next;
         guide.skipButton = skip;
         guide.nextLabel = next.GetComponentInChildren<MultiLanguage.MultiLanguageText>();
