@@ -37,19 +37,7 @@ public sealed class KeyRepeatWindowTests : IClassFixture<VirtualScreen>, IDispos
     [WindowFact("xdotool")]
     public void A_held_arrow_moves_the_piece_a_cell_at_each_repeat_up_to_the_edge()
     {
-        Assert.True(_screen.Failure is null, "The virtual screen could not be started: " + _screen.Failure);
-        string data = Path.Combine(_folder, "data");
-        StoreGame(data);
-
-        using var program = DesktopProgram.StartGame(_screen.Display, "--data-dir", data, "--size", "540x960");
-        var xdo = new XDo(_screen.Display);
-        string window = xdo.FindWindow("Quillora");
-        xdo.Focus(window);
-        Until.Seen(() => xdo.Shot(window).IsNear(200, s_continue.Y, s_continueGreen, 20), TimeSpan.FromSeconds(30), "the home screen's continue button", program.Describe);
-        xdo.Key("Tab");
-        Until.Hold(KeyGapMs);
-        xdo.Key("Return");
-        Until.Hold(1500);
+        using DesktopProgram program = ContinueStoredGame(out XDo xdo, out string data);
 
         // The single square, taken to the board's middle (row 5, column 5), then held left; the domino then held up.
         Hold(xdo, "1", "Left");
@@ -76,19 +64,7 @@ public sealed class KeyRepeatWindowTests : IClassFixture<VirtualScreen>, IDispos
     [WindowFact("xdotool")]
     public void Arrows_tapped_quicker_than_a_frame_each_move_the_piece_a_cell()
     {
-        Assert.True(_screen.Failure is null, "The virtual screen could not be started: " + _screen.Failure);
-        string data = Path.Combine(_folder, "data");
-        StoreGame(data);
-
-        using var program = DesktopProgram.StartGame(_screen.Display, "--data-dir", data, "--size", "540x960");
-        var xdo = new XDo(_screen.Display);
-        string window = xdo.FindWindow("Quillora");
-        xdo.Focus(window);
-        Until.Seen(() => xdo.Shot(window).IsNear(200, s_continue.Y, s_continueGreen, 20), TimeSpan.FromSeconds(30), "the home screen's continue button", program.Describe);
-        xdo.Key("Tab");
-        Until.Hold(KeyGapMs);
-        xdo.Key("Return");
-        Until.Hold(1500);
+        using DesktopProgram program = ContinueStoredGame(out XDo xdo, out string data);
 
         // The single square from the board's middle (row 5, column 5): three taps left, two up, in two bursts.
         xdo.Key("1");
@@ -104,6 +80,34 @@ public sealed class KeyRepeatWindowTests : IClassFixture<VirtualScreen>, IDispos
 
         JsonElement grid = StoredRecord.GameOf(data).GetProperty("Grid");
         Assert.True(grid[3][2].GetInt32() != 0, "the square is not at row 3, column 2: " + grid.GetRawText());
+    }
+
+    // The stored game, started and continued from the keyboard, its tray's pieces ready to be taken.
+    private DesktopProgram ContinueStoredGame(out XDo xdo, out string data)
+    {
+        Assert.True(_screen.Failure is null, "The virtual screen could not be started: " + _screen.Failure);
+        data = Path.Combine(_folder, "data");
+        StoreGame(data);
+
+        DesktopProgram program = DesktopProgram.StartGame(_screen.Display, "--data-dir", data, "--size", "540x960");
+        XDo x = xdo = new XDo(_screen.Display);
+        try
+        {
+            string window = x.FindWindow("Quillora");
+            x.Focus(window);
+            Until.Seen(() => x.Shot(window).IsNear(200, s_continue.Y, s_continueGreen, 20), TimeSpan.FromSeconds(30), "the home screen's continue button", program.Describe);
+            x.Key("Tab");
+            Until.Hold(KeyGapMs);
+            x.Key("Return");
+            Until.Hold(1500);
+            return program;
+        }
+        catch
+        {
+            // A test that fails here still ends its program.
+            program.Dispose();
+            throw;
+        }
     }
 
     private static void Hold(XDo xdo, string piece, string arrow)
