@@ -34,6 +34,9 @@ public sealed class Picture
         return new Picture(image.Data, image.Width, image.Height);
     }
 
+    /// <summary>Whether two pictures show the same pixels: the window has not changed between them.</summary>
+    public bool SameAs(Picture other) => Width == other.Width && Height == other.Height && _rgba.AsSpan().SequenceEqual(other._rgba);
+
     public (byte R, byte G, byte B) At(int x, int y)
     {
         int i = ((y * Width) + x) * 4;

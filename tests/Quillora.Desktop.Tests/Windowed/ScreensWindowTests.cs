@@ -67,12 +67,12 @@ public sealed class ScreensWindowTests : IClassFixture<VirtualScreen>, IDisposab
 
         // Leaving the settings stores the record: the switch's state can be read from the disk.
         Seen(xdo, window, s_musicSwitch, s_switchOn, "the settings with the music on", describe);
-        PressUntil(xdo, window, s_musicRow, s_musicSwitch, s_switchOff, "the music switched off", describe);
+        ScreenSigns.ToggleUntil(xdo, window, s_musicRow, s_musicSwitch, s_switchOff, "the music switched off", describe);
         Back(xdo, window, (200, s_pauseContinue.Y), s_green, "the pause screen again", describe);
         Assert.True(MusicIs(data, false), "the music switch turned the music off");
         Press(xdo, window, s_pauseSettings, (200, s_pauseContinue.Y), s_green, "the pause screen", describe);
         Seen(xdo, window, s_musicSwitch, s_switchOff, "the settings with the music off", describe);
-        PressUntil(xdo, window, s_musicRow, s_musicSwitch, s_switchOn, "the music switched on", describe);
+        ScreenSigns.ToggleUntil(xdo, window, s_musicRow, s_musicSwitch, s_switchOn, "the music switched on", describe);
         Back(xdo, window, (200, s_pauseContinue.Y), s_green, "the pause screen again", describe);
         Assert.True(MusicIs(data, true), "the music switch turned the music on again");
 
