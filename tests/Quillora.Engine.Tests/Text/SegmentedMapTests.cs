@@ -83,4 +83,57 @@ public class SegmentedMapTests
         // One dictionary of 1500 entries grows last from 1361 to 2729 entries: some 140 KB in one addition.
         Assert.True(largest < 24 * 1024, $"one addition allocated {largest} bytes");
     }
+
+    // A new language adds tens of glyphs in one frame. The hash spreads keys evenly, so pieces that grew only when
+    // full would all grow within those same few additions; they must come one at a time.
+    [Fact]
+    public void No_run_of_sixty_four_additions_grows_more_than_a_little_of_the_map()
+    {
+        var map = new SegmentedMap<GlyphKey, AtlasGlyph>();
+        const int Run = 64;
+        long largest = 0;
+        long runStart = GC.GetAllocatedBytesForCurrentThread();
+        for (int n = 0; n < 4000; n++)
+        {
+            map.Add(new GlyphKey(n % 3, n, 24 + (n % 5), n % 2 == 0), new AtlasGlyph(0, n, n, 8, 8, 0, -8));
+            if (n % Run == Run - 1)
+            {
+                long now = GC.GetAllocatedBytesForCurrentThread();
+                if (n >= SegmentedMap<GlyphKey, AtlasGlyph>.FirstLimit)
+                {
+                    largest = Math.Max(largest, now - runStart);
+                }
+                runStart = now;
+            }
+        }
+
+        Assert.Equal(4000, map.Count);
+        Assert.True(largest < 16 * 1024, $"{Run} additions in a row allocated {largest} bytes");
+    }
+
+    // Keys whose hashes collide in groups share a bucket's chain through every split, and are still told apart.
+    [Fact]
+    public void Keys_with_colliding_hashes_are_all_found_through_the_splits()
+    {
+        var map = new SegmentedMap<Clumped, int>();
+        for (int i = 0; i < 3000; i++)
+        {
+            map.Add(new Clumped(i), i);
+        }
+
+        for (int i = 0; i < 3000; i++)
+        {
+            Assert.True(map.TryGetValue(new Clumped(i), out int value));
+            Assert.Equal(i, value);
+        }
+        Assert.False(map.TryGetValue(new Clumped(3000), out _));
+        Assert.Throws<ArgumentException>(() => map.Add(new Clumped(2999), 0));
+    }
+
+    private readonly record struct Clumped(int Value)
+    {
+        public bool Equals(Clumped other) => Value == other.Value;
+
+        public override int GetHashCode() => Value / 16;
+    }
 }
