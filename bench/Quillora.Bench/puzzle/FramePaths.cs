@@ -48,8 +48,24 @@ internal static class FramePaths
         ("German chosen", static () => Choose("de"), 30),
         ("settings → languages once more", static () => GameManager.GameState = GameState.Languages, 30),
         ("English chosen", static () => Choose("en"), 30),
+        .. EveryOtherLanguage(),
         ("settings → home", static () => GameManager.GameState = GameState.Home, 45),
     ];
+
+    // Each language a player may choose, from the languages screen, and English again at the end: a language's
+    // first choice lays out its texts and draws its glyphs for the first time.
+    private static (string Name, Action Go, int Frames)[] EveryOtherLanguage()
+    {
+        string[] codes = ["es", "fr", "id", "ja", "ko", "pt", "ru", "vi", "zh-cn", "zh-tw", "en"];
+        var steps = new (string Name, Action Go, int Frames)[codes.Length * 2];
+        for (int i = 0; i < codes.Length; i++)
+        {
+            string code = codes[i];
+            steps[2 * i] = ("settings → languages (" + code + ")", static () => GameManager.GameState = GameState.Languages, 30);
+            steps[(2 * i) + 1] = (code + " chosen", () => Choose(code), 30);
+        }
+        return steps;
+    }
 
     // The language button's press.
     private static void Choose(string code)
