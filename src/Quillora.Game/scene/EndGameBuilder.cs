@@ -32,6 +32,7 @@ internal static class EndGameBuilder
         Ui.Image(Ui.Rect("Best icon", best, Ui.Centre, Vector2.zero, new Vector2(70f, 70f)), "Sprites/trophy", Color.white);
         Ui.Label("Best label", best, Ui.Centre, Vector2.zero, new Vector2(170f, 80f), 52, Palette.GrayLight, "Best score", TextAnchor.MiddleRight);
         Text bestNumber = Ui.Text("Best number", best, Ui.Centre, Vector2.zero, new Vector2(200f, 80f), 60, Palette.Gold, TextAnchor.MiddleLeft);
+        Panels.FitToWords(best);
         Ui.Configure<BestScoreText>(bestNumber.gameObject, b => b._text = bestNumber);
 
         Button restart = Ui.Button("Restart", window, Ui.Top, new Vector2(0f, -1040f), new Vector2(600f, 160f), Palette.Green, "Sprites/icon_restart", "Restart");

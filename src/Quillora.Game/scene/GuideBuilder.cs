@@ -33,7 +33,7 @@ internal static class GuideBuilder
         Button rowButton = row.gameObject.AddComponent<Button>();
         rowButton.targetGraphic = plate;
         Ui.Configure<PlaySoundButton>(row.gameObject, static _ => { });
-        Ui.Label("Label", row, new Vector2(0f, 0.5f), new Vector2(260f, 2f), new Vector2(440f, 90f), 44, Color.white, DesktopTexts.ColourBlindMode, TextAnchor.MiddleLeft);
+        Ui.Label("Label", row, new Vector2(0f, 0.5f), new Vector2(300f, 2f), new Vector2(520f, 90f), 44, Color.white, DesktopTexts.ColourBlindMode, TextAnchor.MiddleLeft);
         RectTransform holder = Ui.Rect("Switch", row, new Vector2(1f, 0.5f), new Vector2(-100f, 0f), new Vector2(150f, 80f));
         Image on = Ui.Image("On", holder, Ui.Centre, Vector2.zero, new Vector2(150f, 80f), "Sprites/toggle_on", Color.white);
         Image off = Ui.Image("Off", holder, Ui.Centre, Vector2.zero, new Vector2(150f, 80f), "Sprites/toggle_off", Color.white);

@@ -45,6 +45,7 @@ internal static class HomeBuilder
         Ui.Image(Ui.Rect("Trophy", best, Ui.Centre, Vector2.zero, new Vector2(84f, 84f)), "Sprites/trophy", Color.white);
         Ui.Label("Best label", best, Ui.Centre, Vector2.zero, new Vector2(170f, 90f), 56, Palette.GrayLight, "Best score", TextAnchor.MiddleRight);
         Text bestNumber = Ui.Text("Best number", best, Ui.Centre, Vector2.zero, new Vector2(200f, 90f), 64, Palette.Gold, TextAnchor.MiddleLeft);
+        Panels.FitToWords(best);
         Ui.Configure<BestScoreText>(bestNumber.gameObject, b => b._text = bestNumber);
 
         home._ghostAnimator = Ghost(content);

@@ -8,7 +8,8 @@ using UITemplate;
 /// </summary>
 internal static class LevelScreensBuilder
 {
-    private static readonly Vector2 s_wide = new(600f, 150f);
+    // Wide enough that the next-level label keeps its size beside the levels label in every language.
+    private static readonly Vector2 s_wide = new(680f, 150f);
 
     /// <summary>A localised text that shows the translation of <paramref name="key"/>.</summary>
     public static MultiLanguageText Label(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, int fontSize, Color color, string? key, TextAnchor alignment = TextAnchor.MiddleCenter)
@@ -32,7 +33,7 @@ internal static class LevelScreensBuilder
     {
         RectTransform panel = Panels.Panel(canvas, "Packages panel", opaque: true, PanelMotion.Slide, out RectTransform content);
         Ui.Back(content, new Vector2(100f, -100f));
-        Label("Title", content, Ui.Top, new Vector2(0f, -110f), new Vector2(700f, 120f), 84, Color.white, "Level packs");
+        Label("Title", content, Ui.Top, new Vector2(0f, -110f), new Vector2(760f, 120f), 84, Color.white, "Level packs");
         RectTransform list = Ui.Rect("Packages", content, Ui.Top, new Vector2(0f, -760f), new Vector2(900f, 1000f));
         Panels.Column(list, 40f);
 

@@ -12,7 +12,7 @@ internal static class LinkScreensBuilder
     private static readonly Vector2 s_window = new(840f, 1060f);
     private static readonly Vector2 s_plate = new(720f, 220f);
     private static readonly Vector2 s_button = new(520f, 140f);
-    private const float HelpY = -320f;
+    private const float HelpY = -315f;
     private const float PlateY = -560f;
     private const float MessageY = -760f;
     private const float ButtonY = -940f;
@@ -104,10 +104,11 @@ internal static class LinkScreensBuilder
     private static RectTransform Head(RectTransform content, string title, string help)
     {
         RectTransform window = Panels.Window(content, s_window);
-        // Clear of the back button, so that a long title shrinks rather than running under it.
-        Ui.Label("Title", window, Ui.Top, new Vector2(40f, -120f), new Vector2(520f, 110f), 76, Color.white, title);
+        // From the back button to the window's margin, so that a long title shrinks only a little and never runs under it.
+        Ui.Label("Title", window, Ui.Top, new Vector2(80f, -120f), new Vector2(620f, 110f), 76, Color.white, title);
         Ui.Back(window, new Vector2(110f, -120f));
-        Ui.Label("Help", window, Ui.Top, new Vector2(0f, HelpY), new Vector2(720f, 190f), 44, Color.white, help, bold: false);
+        // Four lines between the title and the plate: the longest help keeps nearly its size.
+        Ui.Label("Help", window, Ui.Top, new Vector2(0f, HelpY), new Vector2(740f, 250f), 44, Color.white, help, bold: false);
         return window;
     }
 

@@ -53,6 +53,30 @@ internal static class Panels
     }
 
     /// <summary>
+    /// Makes a <see cref="Row"/> of a picture and texts as wide as what it shows: each text takes the width of its
+    /// words at its full size (one line), each picture its own width, and the row centres the whole. A label in a
+    /// fixed box shrinks where a language's word is long, and a short word leaves a gap beside its picture.
+    /// </summary>
+    public static void FitToWords(RectTransform row)
+    {
+        row.GetComponent<HorizontalLayoutGroup>()!.childControlWidth = true;
+        for (int i = 0; i < row.childCount; i++)
+        {
+            var child = (RectTransform)row.GetChild(i);
+            if (child.GetComponent<Text>() is Text text)
+            {
+                text.horizontalOverflow = HorizontalWrapMode.Overflow;
+                text.resizeTextForBestFit = false;
+            }
+            else
+            {
+                LayoutElement width = child.gameObject.AddComponent<LayoutElement>();
+                width.preferredWidth = child.sizeDelta.x;
+            }
+        }
+    }
+
+    /// <summary>
     /// A place for buttons that other parts of the game add (leaderboards and the like): an empty row, laid out
     /// as buttons come, found by its name.
     /// </summary>

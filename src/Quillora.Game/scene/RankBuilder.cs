@@ -60,7 +60,7 @@ internal static class RankBuilder
         Ui.Back(window, new Vector2(90f, -90f));
         LevelScreensBuilder.Label("Title", window, Ui.Top, new Vector2(0f, -110f), new Vector2(560f, 110f), 80, Color.white, "Rank");
         Gauge(window, new Vector2(0f, 80f), 420f);
-        LevelScreensBuilder.Label("Hint", window, Ui.Centre, new Vector2(0f, -230f), new Vector2(700f, 100f), 46, Palette.GrayLight, "Clear levels to earn stars");
+        LevelScreensBuilder.Label("Hint", window, Ui.Centre, new Vector2(0f, -235f), new Vector2(740f, 130f), 46, Palette.GrayLight, "Clear levels to earn stars");
         Coins(window, Ui.Centre, new Vector2(0f, -360f));
         return panel.gameObject;
     }
@@ -71,8 +71,10 @@ internal static class RankBuilder
         RectTransform window = Panels.Window(content, new Vector2(900f, 1100f));
         Ui.Back(window, new Vector2(90f, -90f));
         LevelScreensBuilder.Label("Title", window, Ui.Top, new Vector2(0f, -110f), new Vector2(600f, 110f), 80, Color.white, "Statistics");
-        LevelScreensBuilder.Label("Levels heading", window, Ui.Top, new Vector2(60f, -240f), new Vector2(220f, 70f), 42, Palette.GrayLight, "Levels");
-        LevelScreensBuilder.Label("Time heading", window, Ui.Top, new Vector2(290f, -240f), new Vector2(220f, 70f), 42, Palette.GrayLight, "Average time");
+        // Room for two lines: a long heading wraps rather than shrinking, and both headings keep one size.
+        MultiLanguage.MultiLanguageText levelsHeading = LevelScreensBuilder.Label("Levels heading", window, Ui.Top, new Vector2(60f, -235f), new Vector2(220f, 120f), 42, Palette.GrayLight, "Levels");
+        MultiLanguage.MultiLanguageText timeHeading = LevelScreensBuilder.Label("Time heading", window, Ui.Top, new Vector2(290f, -235f), new Vector2(220f, 120f), 42, Palette.GrayLight, "Average time");
+        panel.gameObject.AddComponent<SharedLabelSize>().labels = [levelsHeading, timeHeading];
         RectTransform list = Ui.Rect("Statistics", window, Ui.Top, new Vector2(0f, -620f), new Vector2(820f, 640f));
         Panels.Column(list, 30f);
 

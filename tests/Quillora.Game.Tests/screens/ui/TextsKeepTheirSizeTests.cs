@@ -1,0 +1,112 @@
+using MultiLanguage;
+using Quillora.Engine.UI;
+using Quillora.Game.Tests.Puzzle;
+using UITemplate;
+
+namespace Quillora.Game.Tests.Screens.Ui;
+
+using GameState = UITemplate.GameState;
+
+/// <summary>
+/// Every screen and dialog in every language: each text shows all its lines, a text that may shrink to fit keeps
+/// most of its size (a label at two thirds of its neighbours' size reads as a fault), and a text on one line stays
+/// inside its box.
+/// </summary>
+public sealed class TextsKeepTheirSizeTests
+{
+    // Below this share of its size a shrunk text looks out of place beside the texts around it.
+    private const float SmallestShare = 0.85f;
+
+    private static readonly GameState[] s_screens =
+    [
+        GameState.Home, GameState.Settings, GameState.Languages, GameState.Statistics, GameState.Rank,
+        GameState.LeaderBoards, GameState.Wheel, GameState.Rate, GameState.GamePlatformMessage, GameState.Packages,
+        GameState.Levels, GameState.LevelClear, GameState.Pause, GameState.EndGame, GameState.ShowLinkCode,
+        GameState.EnterLinkCode,
+    ];
+
+    public static TheoryData<string> Languages()
+    {
+        var cases = new TheoryData<string>();
+        foreach (string language in LanguageCodes.All)
+        {
+            cases.Add(language);
+        }
+
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Every_text_of_every_screen_shows_whole_near_its_own_size(string language)
+    {
+        using TestGame game = TestGame.Start(seed: 2);
+        game.Settle();
+        MultiLanguageManager.ChooseLanguage(language);
+        game.Frame();
+        var faults = new List<string>();
+        int texts = 0;
+        foreach (GameState screen in s_screens)
+        {
+            UITemplate.GameManager.RequestWhenFree(screen);
+            game.RunFrames(5);
+            game.Settle();
+            texts += Check(screen.ToString(), TestGame.Find<UiManager>().PanelOf(screen)!, faults);
+        }
+
+        UITemplate.GameManager.RequestWhenFree(GameState.Home);
+        game.Settle();
+        ConfirmDialog.AskBeforeNewGame(static () => { });
+        game.RunFrames(2);
+        texts += Check("Confirm", ConfirmDialog.Instance!.gameObject, faults);
+        ConfirmDialog.Instance!.gameObject.SetActive(false);
+
+        UITemplate.GameManager.RequestWhenFree(GameState.GamePlay);
+        game.Settle();
+        texts += Check("GamePlay", TestGame.Find<UiManager>().PanelOf(GameState.GamePlay)!, faults);
+        FirstGameGuide.ShowAgain();
+        game.RunFrames(2);
+        texts += Check("Guide", FirstGameGuide.Instance!.gameObject, faults);
+        FirstGameGuide.Instance!.Close();
+        game.RunFrames(2);
+        GameMessages.ShowIfPresent(0);
+        game.RunFrames(2);
+        texts += Check("Messages", GameMessages.Instance!.gameObject, faults);
+
+        Assert.True(texts >= 80, "only " + texts + " texts were shown");
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    private static int Check(string screen, GameObject root, List<string> faults)
+    {
+        int shown = 0;
+        foreach (Text text in root.GetComponentsInChildren<Text>())
+        {
+            if (text.text.Length == 0)
+            {
+                continue;
+            }
+
+            shown++;
+            Quillora.Engine.Text.TextMesh laid = text.cachedTextMesh;
+            Rect box = text.rectTransform.rect;
+            string seen = screen + " " + text.name + " \"" + text.text + "\": " + laid.FontSizeUsed + " of " + text.fontSize + " px, " + laid.LineCount + " lines, " + laid.PreferredWidth.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " wide in " + box.width;
+            if (laid.VisibleLineCount != laid.LineCount)
+            {
+                faults.Add(seen + ": lines cut off");
+            }
+
+            if (text.resizeTextForBestFit && laid.FontSizeUsed < text.fontSize * SmallestShare)
+            {
+                faults.Add(seen + ": shrunk");
+            }
+
+            if (text is MultiLanguageText && text.horizontalOverflow == HorizontalWrapMode.Overflow && laid.PreferredWidth > box.width + 1f)
+            {
+                faults.Add(seen + ": runs out of its box");
+            }
+        }
+
+        return shown;
+    }
+}
