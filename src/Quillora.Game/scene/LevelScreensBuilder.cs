@@ -24,6 +24,7 @@ internal static class LevelScreensBuilder
         text.resizeTextForBestFit = true;
         text.resizeTextMinSize = Math.Max(10, fontSize / 2);
         text.resizeTextMaxSize = fontSize;
+        text.balanceLines = Ui.Centred(alignment);
         text.FontStylePreset = LanguageFonts.Preset(fontSize);
         text.TranslateId = key;
         return text;

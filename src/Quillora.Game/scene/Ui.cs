@@ -97,10 +97,18 @@ internal static class Ui
         text.resizeTextForBestFit = true;
         text.resizeTextMinSize = Math.Max(10, fontSize / 2);
         text.resizeTextMaxSize = fontSize;
+        text.balanceLines = Centred(alignment);
         text.FontStylePreset = LanguageFonts.Preset(fontSize, bold ? FontStyle.Bold : FontStyle.Normal);
         text.TranslateId = key;
         return text;
     }
+
+    /// <summary>
+    /// Whether a wrapped label's lines are evened out: a centred block with a full line over one short word looks
+    /// broken, while a label against an edge keeps its lines as long as its box allows.
+    /// </summary>
+    public static bool Centred(TextAnchor alignment) =>
+        alignment is TextAnchor.UpperCenter or TextAnchor.MiddleCenter or TextAnchor.LowerCenter;
 
     /// <summary>
     /// A button: a tinted plate (round when square, the long sliced plate otherwise), an icon, a translated label

@@ -29,6 +29,12 @@ public struct TextGenerationSettings
 
     public int ResizeTextMinSize { get; set; } = 10;
 
+    /// <summary>
+    /// When wrapped text takes more than one line, break it at the narrowest width that keeps the number of lines,
+    /// so that its lines are of even length instead of a full line over one short word.
+    /// </summary>
+    public bool BalanceLines { get; set; }
+
     public int ResizeTextMaxSize { get; set; } = 40;
 
     /// <summary>When false, markup is drawn as the characters it is made of.</summary>

@@ -18,7 +18,42 @@ public sealed partial class TextGenerator
         bool wrap = settings.HorizontalOverflow == HorizontalWrapMode.Wrap;
         _cutWord = false;
         BreakLines(wrap, settings.Width);
+        if (wrap && settings.BalanceLines && _lineCount > 1)
+        {
+            Balance(settings.Width);
+        }
+
         MeasureLines(baseSize, Math.Max(0f, settings.LineSpacing));
+    }
+
+    // Narrows the breaking width while the text keeps its number of lines without cutting a word; the lines stay
+    // placed in the full rectangle, so alignment is unchanged. A text that must cut a word is left as it is.
+    private void Balance(float width)
+    {
+        if (_cutWord)
+        {
+            return;
+        }
+
+        int lines = _lineCount;
+        float lo = 0f, hi = width;
+        for (int step = 0; step < 12 && hi - lo > 0.5f; step++)
+        {
+            float mid = (lo + hi) * 0.5f;
+            BreakLines(true, mid);
+            if (_lineCount == lines && !_cutWord)
+            {
+                hi = mid;
+            }
+            else
+            {
+                lo = mid;
+            }
+
+            _cutWord = false;
+        }
+
+        BreakLines(true, hi);
     }
 
     private static float QuadSide(in CharSlot s) => s.QuadSizeIsPercent ? s.Size * s.QuadSize / 100f : s.QuadSize;

@@ -24,6 +24,7 @@ public class Text : Graphic, ILayoutElement
     private HorizontalWrapMode _horizontalOverflow;
     private VerticalWrapMode _verticalOverflow;
     private bool _bestFit;
+    private bool _balanceLines;
     private int _minSize = 10;
     private int _maxSize = 40;
     private bool _richText = true;
@@ -110,6 +111,13 @@ public class Text : Graphic, ILayoutElement
     {
         get => _bestFit;
         set => SetLayoutValue(ref _bestFit, value);
+    }
+
+    /// <summary>Wrapped lines are broken to even lengths (see <see cref="TextGenerationSettings.BalanceLines"/>).</summary>
+    public bool balanceLines
+    {
+        get => _balanceLines;
+        set => SetLayoutValue(ref _balanceLines, value);
     }
 
     public int resizeTextMinSize
@@ -229,6 +237,7 @@ public class Text : Graphic, ILayoutElement
             ResizeTextForBestFit = _bestFit,
             ResizeTextMinSize = _minSize,
             ResizeTextMaxSize = _maxSize,
+            BalanceLines = _balanceLines,
             RichText = _richText,
             Color = Rgba32.FromFloats(c.r, c.g, c.b, c.a),
             ScaleFactor = pixelsPerUnit,
