@@ -105,7 +105,7 @@ internal static class LinkScreensBuilder
     {
         RectTransform window = Panels.Window(content, s_window);
         // From the back button to the window's margin, so that a long title shrinks only a little and never runs under it.
-        Ui.Label("Title", window, Ui.Top, new Vector2(80f, -120f), new Vector2(620f, 110f), 76, Color.white, title);
+        Ui.Label("Title", window, Ui.Top, new Vector2(60f, -120f), new Vector2(620f, 110f), 76, Color.white, title);
         Ui.Back(window, new Vector2(110f, -120f));
         // Four lines between the title and the plate: the longest help keeps nearly its size.
         Ui.Label("Help", window, Ui.Top, new Vector2(0f, HelpY), new Vector2(740f, 250f), 44, Color.white, help, bold: false);

@@ -77,7 +77,7 @@ public sealed class TextsKeepTheirSizeTests
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
-    private static int Check(string screen, GameObject root, List<string> faults)
+    internal static int Check(string screen, GameObject root, List<string> faults)
     {
         int shown = 0;
         foreach (Text text in root.GetComponentsInChildren<Text>())
