@@ -61,7 +61,8 @@ internal static class RankBuilder
         LevelScreensBuilder.Label("Title", window, Ui.Top, new Vector2(0f, -110f), new Vector2(560f, 110f), 80, Color.white, "Rank");
         Gauge(window, new Vector2(0f, 80f), 420f);
         LevelScreensBuilder.Label("Hint", window, Ui.Centre, new Vector2(0f, -235f), new Vector2(740f, 130f), 46, Palette.GrayLight, "Clear levels to earn stars");
-        Coins(window, Ui.Centre, new Vector2(0f, -360f));
+        // Below the hint's second line.
+        Coins(window, Ui.Centre, new Vector2(0f, -385f));
         return panel.gameObject;
     }
 

@@ -9,8 +9,8 @@ using GameState = UITemplate.GameState;
 
 /// <summary>
 /// Every screen and dialog in every language: each text shows all its lines, a text that may shrink to fit keeps
-/// most of its size (a label at two thirds of its neighbours' size reads as a fault), and a text on one line stays
-/// inside its box.
+/// most of its size (a label at two thirds of its neighbours' size reads as a fault), a text on one line stays
+/// inside its box, and no text is drawn over another.
 /// </summary>
 public sealed class TextsKeepTheirSizeTests
 {
@@ -80,6 +80,7 @@ public sealed class TextsKeepTheirSizeTests
     internal static int Check(string screen, GameObject root, List<string> faults)
     {
         int shown = 0;
+        var inks = new List<(string Name, Rect Ink)>();
         foreach (Text text in root.GetComponentsInChildren<Text>())
         {
             if (text.text.Length == 0)
@@ -88,6 +89,19 @@ public sealed class TextsKeepTheirSizeTests
             }
 
             shown++;
+            if (Ink(text) is Rect ink)
+            {
+                foreach ((string name, Rect other) in inks)
+                {
+                    if (ink.Overlaps(other))
+                    {
+                        faults.Add(screen + " " + text.name + " \"" + text.text + "\" is drawn over " + name);
+                    }
+                }
+
+                inks.Add((text.name + " \"" + text.text + "\"", ink));
+            }
+
             Quillora.Engine.Text.TextMesh laid = text.cachedTextMesh;
             Rect box = text.rectTransform.rect;
             string seen = screen + " " + text.name + " \"" + text.text + "\": " + laid.FontSizeUsed + " of " + text.fontSize + " px, " + laid.LineCount + " lines, " + laid.PreferredWidth.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " wide in " + box.width;
@@ -108,5 +122,30 @@ public sealed class TextsKeepTheirSizeTests
         }
 
         return shown;
+    }
+
+    // Where the text's letters are drawn, on the screen: the corners of every quad with an area.
+    private static Rect? Ink(Text text)
+    {
+        ReadOnlySpan<Quillora.Engine.Text.TextVertex> vertices = text.cachedTextMesh.Vertices;
+        float xMin = float.MaxValue, yMin = float.MaxValue, xMax = float.MinValue, yMax = float.MinValue;
+        for (int i = 0; i + 3 < vertices.Length; i += 4)
+        {
+            if (vertices[i].X == vertices[i + 2].X || vertices[i].Y == vertices[i + 2].Y)
+            {
+                continue;
+            }
+
+            for (int k = i; k < i + 4; k++)
+            {
+                Vector3 world = text.rectTransform.TransformPoint(new Vector3(vertices[k].X, vertices[k].Y, 0f));
+                xMin = Math.Min(xMin, world.x);
+                xMax = Math.Max(xMax, world.x);
+                yMin = Math.Min(yMin, world.y);
+                yMax = Math.Max(yMax, world.y);
+            }
+        }
+
+        return xMin > xMax ? null : Rect.MinMaxRect(xMin, yMin, xMax, yMax);
     }
 }
