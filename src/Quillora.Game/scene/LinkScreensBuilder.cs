@@ -12,7 +12,7 @@ internal static class LinkScreensBuilder
     private static readonly Vector2 s_window = new(840f, 1060f);
     private static readonly Vector2 s_plate = new(720f, 220f);
     private static readonly Vector2 s_button = new(520f, 140f);
-    private const float HelpY = -315f;
+    private const float HelpY = -325f;
     private const float PlateY = -560f;
     private const float MessageY = -760f;
     private const float ButtonY = -940f;
@@ -108,7 +108,7 @@ internal static class LinkScreensBuilder
         Ui.Label("Title", window, Ui.Top, new Vector2(60f, -120f), new Vector2(620f, 110f), 76, Color.white, title);
         Ui.Back(window, new Vector2(110f, -120f));
         // Four lines between the title and the plate: the longest help keeps nearly its size.
-        Ui.Label("Help", window, Ui.Top, new Vector2(0f, HelpY), new Vector2(740f, 250f), 44, Color.white, help, bold: false);
+        Ui.Label("Help", window, Ui.Top, new Vector2(0f, HelpY), new Vector2(740f, 240f), 44, Color.white, help, bold: false);
         return window;
     }
 
