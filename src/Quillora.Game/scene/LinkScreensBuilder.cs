@@ -13,8 +13,8 @@ internal static class LinkScreensBuilder
     private static readonly Vector2 s_plate = new(720f, 220f);
     private static readonly Vector2 s_button = new(520f, 140f);
     private const float HelpY = -325f;
-    private const float PlateY = -560f;
-    private const float MessageY = -760f;
+    private const float PlateY = -575f;
+    private const float MessageY = -772f;
     private const float ButtonY = -940f;
     private const float FieldMargin = 60f;
 
