@@ -34,7 +34,8 @@ internal static class LevelScreensBuilder
     {
         RectTransform panel = Panels.Panel(canvas, "Packages panel", opaque: true, PanelMotion.Slide, out RectTransform content);
         Ui.Back(content, new Vector2(100f, -100f));
-        Label("Title", content, Ui.Top, new Vector2(0f, -110f), new Vector2(760f, 120f), 84, Color.white, "Level packs");
+        // From a gap after the back button: a long title shrinks a little rather than touching it.
+        Label("Title", content, Ui.Top, new Vector2(30f, -110f), new Vector2(740f, 120f), 84, Color.white, "Level packs");
         RectTransform list = Ui.Rect("Packages", content, Ui.Top, new Vector2(0f, -760f), new Vector2(900f, 1000f));
         Panels.Column(list, 40f);
 

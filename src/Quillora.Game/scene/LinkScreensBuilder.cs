@@ -9,7 +9,8 @@ using UITemplate;
 /// </summary>
 internal static class LinkScreensBuilder
 {
-    private static readonly Vector2 s_window = new(840f, 1060f);
+    // Wide enough for the longest title beside the back button at nearly its size.
+    private static readonly Vector2 s_window = new(900f, 1060f);
     private static readonly Vector2 s_plate = new(720f, 220f);
     private static readonly Vector2 s_button = new(520f, 140f);
     private const float HelpY = -325f;
@@ -105,7 +106,7 @@ internal static class LinkScreensBuilder
     {
         RectTransform window = Panels.Window(content, s_window);
         // From the back button to the window's margin, so that a long title shrinks only a little and never runs under it.
-        Ui.Label("Title", window, Ui.Top, new Vector2(60f, -120f), new Vector2(620f, 110f), 76, Color.white, title);
+        Ui.Label("Title", window, Ui.Top, new Vector2(60f, -120f), new Vector2(640f, 110f), 76, Color.white, title);
         Ui.Back(window, new Vector2(110f, -120f));
         // Four lines between the title and the plate: the longest help keeps nearly its size.
         Ui.Label("Help", window, Ui.Top, new Vector2(0f, HelpY), new Vector2(740f, 240f), 44, Color.white, help, bold: false);

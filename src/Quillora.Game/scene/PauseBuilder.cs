@@ -18,7 +18,8 @@ internal static class PauseBuilder
         sign.gameObject.AddComponent<Animator>().runtimeAnimatorController = Breathing();
         Ui.Label("Title", window, Ui.Top, new Vector2(0f, -250f), new Vector2(680f, 110f), 84, Color.white, "Paused");
 
-        RectTransform column = Ui.Rect("Buttons", window, Ui.Top, new Vector2(0f, -660f), new Vector2(600f, 700f));
+        // Below the title's descenders in every language.
+        RectTransform column = Ui.Rect("Buttons", window, Ui.Top, new Vector2(0f, -680f), new Vector2(600f, 700f));
         Panels.Column(column, 26f);
         Button resume = Ui.Button("Continue", column, Ui.Centre, Vector2.zero, s_buttonSize, Palette.Green, "Sprites/icon_resume", "Continue").ToState(UITemplate.GameState.GamePlay);
         resume.selectFirst = true;

@@ -58,7 +58,8 @@ internal static class RankBuilder
         RectTransform panel = Panels.Panel(canvas, "Rank panel", opaque: true, PanelMotion.Pop, out RectTransform content);
         RectTransform window = Panels.Window(content, new Vector2(820f, 1000f));
         Ui.Back(window, new Vector2(90f, -90f));
-        LevelScreensBuilder.Label("Title", window, Ui.Top, new Vector2(0f, -110f), new Vector2(560f, 110f), 80, Color.white, "Rank");
+        // Clear of the back button, so that a long title shrinks a little rather than touching it.
+        LevelScreensBuilder.Label("Title", window, Ui.Top, new Vector2(30f, -110f), new Vector2(520f, 110f), 80, Color.white, "Rank");
         Gauge(window, new Vector2(0f, 80f), 420f);
         LevelScreensBuilder.Label("Hint", window, Ui.Centre, new Vector2(0f, -235f), new Vector2(740f, 130f), 46, Palette.GrayLight, "Clear levels to earn stars");
         // Below the hint's second line.

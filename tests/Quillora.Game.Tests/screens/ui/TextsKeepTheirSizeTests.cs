@@ -10,7 +10,7 @@ using GameState = UITemplate.GameState;
 /// <summary>
 /// Every screen and dialog in every language: each text shows all its lines, a text that may shrink to fit keeps
 /// most of its size (a label at two thirds of its neighbours' size reads as a fault), a text on one line stays
-/// inside its box, and no text is drawn over another.
+/// inside its box, and no text is drawn over another or against a button it is not part of.
 /// </summary>
 public sealed class TextsKeepTheirSizeTests
 {
@@ -81,6 +81,7 @@ public sealed class TextsKeepTheirSizeTests
     {
         int shown = 0;
         var inks = new List<(string Name, Rect Ink)>();
+        Button[] buttons = root.GetComponentsInChildren<Button>();
         foreach (Text text in root.GetComponentsInChildren<Text>())
         {
             if (text.text.Length == 0)
@@ -100,6 +101,13 @@ public sealed class TextsKeepTheirSizeTests
                 }
 
                 inks.Add((text.name + " \"" + text.text + "\"", ink));
+                foreach (Button button in buttons)
+                {
+                    if (!text.transform.IsChildOf(button.transform) && Around(button).Overlaps(ink))
+                    {
+                        faults.Add(screen + " " + text.name + " \"" + text.text + "\" touches the button " + button.name);
+                    }
+                }
             }
 
             Quillora.Engine.Text.TextMesh laid = text.cachedTextMesh;
@@ -122,6 +130,15 @@ public sealed class TextsKeepTheirSizeTests
         }
 
         return shown;
+    }
+
+    // A button's plate and a narrow margin around it, which a text beside it keeps clear of.
+    private static Rect Around(Button button)
+    {
+        var corners = new Vector3[4];
+        ((RectTransform)button.transform).GetWorldCorners(corners);
+        float margin = (corners[2].y - corners[0].y) * 0.1f;
+        return Rect.MinMaxRect(corners[0].x - margin, corners[0].y - margin, corners[2].x + margin, corners[2].y + margin);
     }
 
     // Where the text's letters are drawn, on the screen: the corners of every quad with an area.
