@@ -174,10 +174,16 @@ public sealed partial class EventSystem
         ExecuteEvents.ExecuteHierarchy(selected, data, ExecuteEvents.pointerClickHandler);
     }
 
-    private void SelectByKeyboard(Selectable target)
+    private void SelectByKeyboard(Selectable target) => SelectByKeyboard(target.gameObject);
+
+    /// <summary>
+    /// Selects <paramref name="target"/> as the keyboard would, ring shown, so that Enter presses it: for a
+    /// screen that hands a keyboard player on to its next button (a text field's Enter answered).
+    /// </summary>
+    public void SelectByKeyboard(GameObject target)
     {
         _keyboardLeads = true;
-        SetSelectedGameObject(target.gameObject);
+        SetSelectedGameObject(target);
     }
 
     private int IndexOfSelected()
@@ -258,10 +264,15 @@ public sealed partial class EventSystem
         return new Vector2((_corners[0].x + _corners[2].x) * 0.5f, (_corners[0].y + _corners[2].y) * 0.5f);
     }
 
+    /// <summary>The focus ring shows around the selection.</summary>
+    internal bool focusRingShown => _ring is not null && !_ring.IsDestroyed && _ring.Shown;
+
     private void UpdateRing()
     {
         GameObject? selected = keyboardLeads ? currentSelectedGameObject : null;
-        if (selected is not null && selected.transform is RectTransform rect && selected.activeInHierarchy)
+        // A selection that another screen now covers (the board's pause button under the pause screen) cannot
+        // be pressed: a ring there would point at a button that Enter does not reach.
+        if (selected is not null && selected.transform is RectTransform rect && IsReachable(selected))
         {
             rect.GetWorldCorners(_corners);
             if (_ring is null || _ring.IsDestroyed)
