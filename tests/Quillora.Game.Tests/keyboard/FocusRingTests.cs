@@ -1,6 +1,7 @@
 using Quillora.Engine.UI;
 using Quillora.Game.Tests.Levels;
 using Quillora.Game.Tests.Puzzle;
+using UITemplate;
 
 namespace Quillora.Game.Tests.Keyboard;
 
@@ -40,5 +41,23 @@ public sealed class FocusRingTests
         Assert.False(events.focusRingShown);
         game.ArrowTo(pause);
         Assert.True(events.focusRingShown);
+    }
+
+    [Fact]
+    public void With_no_piece_that_fits_tab_lands_on_try_again_and_enter_restarts_the_level()
+    {
+        using TestGame game = TestGame.Start();
+        LevelField field = LevelKeyboardTests.OpenFirstEasyLevel(game);
+        // The sign the field puts up when no waiting piece fits the board.
+        field._outOfPieces!.SetActive(true);
+        game.Frame();
+
+        game.Press(KeyCode.Tab);
+        Assert.Equal("Try again", Keys.Selected!.name);
+        Assert.True(EventSystem.current!.focusRingShown);
+        game.Press(KeyCode.Return);
+        game.Settle();
+        Assert.False(TestGame.Find<LevelField>()._outOfPieces!.activeSelf);
+        Assert.Equal(UITemplate.GameState.GamePlay, UITemplate.GameManager.GameState);
     }
 }
