@@ -132,6 +132,7 @@ public sealed partial class EventSystem
             return;
         }
         Vector2 from = Centre(_reachable[at]);
+        float fromHalf = HalfAcross(_reachable[at], direction);
         Selectable? best = null;
         float bestScore = float.PositiveInfinity;
         for (int i = 0; i < _reachable.Count; i++)
@@ -146,8 +147,11 @@ public sealed partial class EventSystem
             {
                 continue;
             }
+            // Sideways, what counts is the gap between the two widgets' edges: a slider under the right half of
+            // a full-width row is straight below it. The centres' offset only breaks ties among such widgets.
             float across = MathF.Abs((d.x * direction.y) - (d.y * direction.x));
-            float score = along + (2f * across);
+            float gap = MathF.Max(0f, across - fromHalf - HalfAcross(_reachable[i], direction));
+            float score = along + (2f * gap) + (0.25f * across);
             if (score < bestScore)
             {
                 bestScore = score;
@@ -254,6 +258,19 @@ public sealed partial class EventSystem
         bool reachable = _probe.Count > 0 && _probe[0].gameObject is GameObject top && top.transform.IsChildOf(target.transform);
         _probe.Clear();
         return reachable;
+    }
+
+    // Half the widget's size across a direction of movement (its half width for up and down).
+    private float HalfAcross(Selectable s, Vector2 direction)
+    {
+        if (s.transform is not RectTransform rect)
+        {
+            return 0f;
+        }
+        rect.GetWorldCorners(_corners);
+        float width = MathF.Abs(_corners[2].x - _corners[0].x);
+        float height = MathF.Abs(_corners[2].y - _corners[0].y);
+        return 0.5f * ((width * MathF.Abs(direction.y)) + (height * MathF.Abs(direction.x)));
     }
 
     private Vector2 Centre(Selectable s) => s.transform is RectTransform rect ? Centre(rect) : Vector2.zero;
