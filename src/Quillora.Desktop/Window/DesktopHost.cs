@@ -318,6 +318,10 @@ internal sealed class DesktopHost : IDisposable
             StartGarbage.Release();
             _timeline.Mark("start's garbage released (beside the window)");
         }
+        // The last of the start: the executable's pages that only it used go back (the frames' code comes back as
+        // it runs). The main thread only opens the window meanwhile, in the libraries.
+        StartPages.Release();
+        _timeline.Mark("start's pages released (beside the window)");
         return runner;
     }
 
