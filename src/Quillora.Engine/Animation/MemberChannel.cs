@@ -7,7 +7,8 @@ namespace Quillora.Engine;
 
 /// <summary>
 /// Writes one float channel ("x" of a vector, "a" of a colour, or a plain float or bool) of a named property or
-/// field. The accessors are compiled once per type and name, so writing allocates nothing.
+/// field. The members the screens animate have plain writers; others' accessors are compiled once per type and
+/// name, which allocates nothing where code can be made at run time.
 /// </summary>
 internal abstract class MemberChannel
 {
@@ -65,6 +66,10 @@ internal abstract class MemberChannel
     private static MemberChannel? Create([DynamicallyAccessedMembers(ComponentMembers.Kept)] Type type, string property)
     {
         (string member, string axis) = Split(property);
+        if (DirectChannel.For(type, member, axis, AxisIndex(axis)) is MemberChannel direct)
+        {
+            return direct;
+        }
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.IgnoreCase;
         MemberInfo? info = null;
         Type? valueType = null;

@@ -1,3 +1,5 @@
+using Quillora.Engine.UI;
+
 namespace Quillora.Engine.Tests;
 
 public class AnimatorTests : EngineTest
@@ -297,5 +299,33 @@ public class AnimatorTests : EngineTest
         Runner.Step(Frame);
         Assert.True(a.GetCurrentAnimatorStateInfo(0).IsName("show"));
         Assert.True(a.GetCurrentAnimatorStateInfo(0).normalizedTime < 0.1f);
+    }
+
+    // A screen's panel that has come in stays open for minutes: its played-through state costs its frames nothing.
+    [Fact]
+    public void A_played_through_state_allocates_nothing_in_later_frames()
+    {
+        var controller = new AnimatorController("Pop");
+        var show = new AnimationClip("show");
+        show.SetCurve(string.Empty, typeof(CanvasGroup), "alpha", AnimationCurve.EaseInOut(0f, 0f, 0.3f, 1f));
+        var scale = new AnimationCurve(new Keyframe(0f, 0.9f, 0f, 0f), new Keyframe(0.2f, 1.04f, 0f, 0f), new Keyframe(0.3f, 1f, 0f, 0f));
+        show.SetCurve("Content", typeof(Transform), "m_LocalScale.x", scale);
+        show.SetCurve("Content", typeof(Transform), "m_LocalScale.y", scale);
+        controller.AddTriggerState("show", show);
+        var panel = new GameObject("panel");
+        panel.AddComponent<CanvasGroup>();
+        new GameObject("Content").transform.SetParent(panel.transform, false);
+        Animator animator = panel.AddComponent<Animator>();
+        animator.runtimeAnimatorController = controller;
+        animator.SetTrigger("show");
+        Runner.RunFrames(60, Frame);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Runner.RunFrames(60, Frame);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("show"));
+        Assert.Equal(1f, panel.GetComponent<CanvasGroup>()!.alpha, 4);
+        Assert.Equal(0, bytes);
     }
 }
