@@ -29,4 +29,13 @@ internal static unsafe class NativeHeap
         }
         _ = ((delegate* unmanaged<int, int, int>)mallopt)(ArenaMax, 1);
     }
+
+    /// <summary>Hands the pages of the heap's free blocks back to the system (the blocks stay the heap's).</summary>
+    public static void ReturnFreePages()
+    {
+        if (OperatingSystem.IsLinux() && NativeLibrary.TryLoad("libc.so.6", out IntPtr libc) && NativeLibrary.TryGetExport(libc, "malloc_trim", out IntPtr trim))
+        {
+            _ = ((delegate* unmanaged<nuint, int>)trim)(0);
+        }
+    }
 }

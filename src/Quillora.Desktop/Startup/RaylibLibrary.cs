@@ -26,6 +26,18 @@ internal static class RaylibLibrary
         }
     }
 
+    /// <summary>The file raylib is loaded from: beside the program, or where the JIT build keeps it; null if neither.</summary>
+    public static string? FilePath()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return null;
+        }
+        string beside = Path.Combine(AppContext.BaseDirectory, "libraylib.so");
+        string packaged = Path.Combine(AppContext.BaseDirectory, "runtimes", "linux-x64", "native", "libraylib.so");
+        return File.Exists(beside) ? beside : File.Exists(packaged) ? packaged : null;
+    }
+
     private static IntPtr Resolve(string name, string path) =>
         string.Equals(name, Raylib.NativeLibName, StringComparison.Ordinal) && NativeLibrary.TryLoad(path, out IntPtr handle)
             ? handle

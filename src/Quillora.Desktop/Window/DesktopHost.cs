@@ -52,6 +52,7 @@ internal sealed class DesktopHost : IDisposable
     private int _framebufferHeight;
     private bool _fullscreen;
     private bool _windowOpen;
+    private bool _smallBatch;
     private bool _shown = true;
     private bool _unfocused;
     private readonly StartupTimeline _timeline;
@@ -125,6 +126,10 @@ internal sealed class DesktopHost : IDisposable
             RaylibLog.LogOpened();
         }
         _timeline.Mark("engine ready");
+        if (opened && !_smallBatch)
+        {
+            Engine.Debug.WriteFileOnly(LogLevel.Info, "Raylib's own batch is kept at its full size: its place in the library could not be read.");
+        }
         if (!opened)
         {
             foreach ((string _, Image image) in _firstPictures ?? [])
@@ -238,6 +243,8 @@ internal sealed class DesktopHost : IDisposable
             return false;
         }
         _windowOpen = true;
+        _smallBatch = RaylibLibrary.FilePath() is string library && SmallRaylibBatch.Use(library);
+        _timeline.Mark("raylib's batch made small");
         Raylib.SetWindowMinSize(LaunchOptions.MinimumWidth, LaunchOptions.MinimumHeight);
         // Escape is the game's back key, never a way out of the program.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -318,6 +325,10 @@ internal sealed class DesktopHost : IDisposable
             StartGarbage.Release();
             _timeline.Mark("start's garbage released (beside the window)");
         }
+        // The last of the start: the executable's pages that only it used go back (the frames' code comes back as
+        // it runs). The main thread only opens the window meanwhile, in the libraries.
+        StartPages.Release();
+        _timeline.Mark("start's pages released (beside the window)");
         return runner;
     }
 

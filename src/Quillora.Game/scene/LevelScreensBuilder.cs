@@ -172,6 +172,8 @@ internal static class LevelScreensBuilder
         Label("Text", sign, Ui.Centre, new Vector2(0f, 70f), new Vector2(720f, 100f), 60, Color.white, "No pieces left");
         Button again = Ui.Button("Try again", sign, Ui.Centre, new Vector2(0f, -60f), new Vector2(440f, 130f), Palette.Blue, "Sprites/icon_restart", "Try again");
         again.onClick.AddPersistentListener(again, static _ => GameEvents.RestartAction());
+        // Out of moves, trying again is what the keyboard offers first.
+        again.selectFirst = true;
         Ui.Configure<LevelField>(field.gameObject, f =>
         {
             f._board = board;

@@ -84,6 +84,8 @@ public sealed class TestSceneWindowTests : IClassFixture<VirtualScreen>, IDispos
         string log = File.ReadAllText(Path.Combine(data, "quillora.log"));
         Assert.DoesNotContain("replacement box", log, StringComparison.Ordinal);
         Assert.DoesNotContain("was not found", log, StringComparison.Ordinal);
+        // Raylib's own large batch gave way to a small one, and the scene above drew through the game's own quads.
+        Assert.DoesNotContain("Raylib's own batch is kept", log, StringComparison.Ordinal);
         // The sound library's own complaints stay off the console; the first log line says what ran where.
         Assert.DoesNotContain("ALSA lib", program.Errors, StringComparison.Ordinal);
         Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} Quillora \S+ starting: data folder '" + System.Text.RegularExpressions.Regex.Escape(data) + @"', random seed -?\d+", log);

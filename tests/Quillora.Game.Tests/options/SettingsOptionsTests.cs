@@ -61,6 +61,33 @@ public sealed class SettingsOptionsTests
     }
 
     [Fact]
+    public void The_arrows_go_down_the_settings_row_by_row_sliders_included_and_back_up()
+    {
+        using TestGame game = OpenSettings();
+        GameObject[] column =
+        [
+            GameObject.Find("Sound")!,
+            SliderOf("Effects volume").gameObject,
+            GameObject.Find("Music")!,
+            SliderOf("Music volume").gameObject,
+            GameObject.Find("Colour-blind")!,
+            GameObject.Find("Reduced motion")!,
+        ];
+        game.ArrowTo(column[0].GetComponent<Selectable>()!);
+        for (int i = 1; i < column.Length; i++)
+        {
+            game.Press(KeyCode.DownArrow);
+            Assert.True(ReferenceEquals(column[i], Keys.Selected), "down to row " + i + " reached " + Keys.Selected?.name);
+        }
+
+        for (int i = column.Length - 2; i >= 0; i--)
+        {
+            game.Press(KeyCode.UpArrow);
+            Assert.True(ReferenceEquals(column[i], Keys.Selected), "up to row " + i + " reached " + Keys.Selected?.name);
+        }
+    }
+
+    [Fact]
     public void The_colour_blind_and_reduced_motion_rows_flip_their_switch_and_preference()
     {
         using TestGame game = OpenSettings();

@@ -148,8 +148,15 @@ public sealed class LinkThroughTheScreensTests : IAsyncLifetime
         Assert.Equal("Linked! This computer now continues the other computer\u2019s game.", entering._status!.text);
         Assert.Equal(firstPlayer, SocialFunctions.Services.LocalPlayer!.Id);
 
+        // The code went with Enter: the keyboard is on the way home, and Enter takes it, as a click would.
+        Button done = TestGame.Button(ScreenState.EnterLinkCode, "Done");
+        Assert.Same(done.gameObject, EventSystem.current!.currentSelectedGameObject);
+        Assert.True(EventSystem.current.keyboardLeads);
+        second.Runner.Input.SetKey(KeyCode.Return, true);
+        second.Frame();
+        second.Runner.Input.SetKey(KeyCode.Return, false);
+
         // Home, Continue: the first computer's game, as it left it.
-        second.Tap(TestGame.Button(ScreenState.EnterLinkCode, "Done"));
         second.UntilScreen(ScreenState.Home);
         second.ContinueGame();
         Bot.WaitForTheTray(second);

@@ -132,6 +132,7 @@ public sealed partial class EventSystem
             return;
         }
         Vector2 from = Centre(_reachable[at]);
+        float fromHalf = HalfAcross(_reachable[at], direction);
         Selectable? best = null;
         float bestScore = float.PositiveInfinity;
         for (int i = 0; i < _reachable.Count; i++)
@@ -146,8 +147,11 @@ public sealed partial class EventSystem
             {
                 continue;
             }
+            // Sideways, what counts is the gap between the two widgets' edges: a slider under the right half of
+            // a full-width row is straight below it. The centres' offset only breaks ties among such widgets.
             float across = MathF.Abs((d.x * direction.y) - (d.y * direction.x));
-            float score = along + (2f * across);
+            float gap = MathF.Max(0f, across - fromHalf - HalfAcross(_reachable[i], direction));
+            float score = along + (2f * gap) + (0.25f * across);
             if (score < bestScore)
             {
                 bestScore = score;
@@ -174,10 +178,16 @@ public sealed partial class EventSystem
         ExecuteEvents.ExecuteHierarchy(selected, data, ExecuteEvents.pointerClickHandler);
     }
 
-    private void SelectByKeyboard(Selectable target)
+    private void SelectByKeyboard(Selectable target) => SelectByKeyboard(target.gameObject);
+
+    /// <summary>
+    /// Selects <paramref name="target"/> as the keyboard would, ring shown, so that Enter presses it: for a
+    /// screen that hands a keyboard player on to its next button (a text field's Enter answered).
+    /// </summary>
+    public void SelectByKeyboard(GameObject target)
     {
         _keyboardLeads = true;
-        SetSelectedGameObject(target.gameObject);
+        SetSelectedGameObject(target);
     }
 
     private int IndexOfSelected()
@@ -250,6 +260,19 @@ public sealed partial class EventSystem
         return reachable;
     }
 
+    // Half the widget's size across a direction of movement (its half width for up and down).
+    private float HalfAcross(Selectable s, Vector2 direction)
+    {
+        if (s.transform is not RectTransform rect)
+        {
+            return 0f;
+        }
+        rect.GetWorldCorners(_corners);
+        float width = MathF.Abs(_corners[2].x - _corners[0].x);
+        float height = MathF.Abs(_corners[2].y - _corners[0].y);
+        return 0.5f * ((width * MathF.Abs(direction.y)) + (height * MathF.Abs(direction.x)));
+    }
+
     private Vector2 Centre(Selectable s) => s.transform is RectTransform rect ? Centre(rect) : Vector2.zero;
 
     private Vector2 Centre(RectTransform rect)
@@ -258,10 +281,15 @@ public sealed partial class EventSystem
         return new Vector2((_corners[0].x + _corners[2].x) * 0.5f, (_corners[0].y + _corners[2].y) * 0.5f);
     }
 
+    /// <summary>The focus ring shows around the selection.</summary>
+    internal bool focusRingShown => _ring is not null && !_ring.IsDestroyed && _ring.Shown;
+
     private void UpdateRing()
     {
         GameObject? selected = keyboardLeads ? currentSelectedGameObject : null;
-        if (selected is not null && selected.transform is RectTransform rect && selected.activeInHierarchy)
+        // A selection that another screen now covers (the board's pause button under the pause screen) cannot
+        // be pressed: a ring there would point at a button that Enter does not reach.
+        if (selected is not null && selected.transform is RectTransform rect && IsReachable(selected))
         {
             rect.GetWorldCorners(_corners);
             if (_ring is null || _ring.IsDestroyed)

@@ -30,6 +30,8 @@ internal sealed class FocusRing
 
     public bool IsDestroyed => _root.IsDestroyed;
 
+    public bool Shown => _shown;
+
     public static FocusRing Create()
     {
         var go = new GameObject("Focus ring", typeof(RectTransform), typeof(Canvas));

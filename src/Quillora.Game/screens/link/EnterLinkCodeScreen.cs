@@ -25,6 +25,7 @@ public sealed class EnterLinkCodeScreen : MonoBehaviour
 
     private bool _busy;
     private bool _linked;
+    private bool _sentByKey;
 
     /// <summary>Whether the last code given was taken.</summary>
     public bool Linked => _linked;
@@ -64,6 +65,8 @@ public sealed class EnterLinkCodeScreen : MonoBehaviour
         }
 
         _busy = true;
+        // Sent with Enter from the field (or with the keyboard on the button): the player's hands are on the keys.
+        _sentByKey = Input.GetKeyPressed(KeyCode.Return) || EventSystem.current is { keyboardLeads: true };
         _field.interactable = false;
         Show(LinkTexts.Checking);
         SocialFunctions.LinkWithCode(code, Answered);
@@ -89,7 +92,15 @@ public sealed class EnterLinkCodeScreen : MonoBehaviour
             Show(SocialFunctions.CloudGameWaitsForRestart ? LinkTexts.DoneAtRestart : LinkTexts.Done);
             if (_done != null && EventSystem.current is { } events)
             {
-                events.SetSelectedGameObject(_done.gameObject);
+                // A keyboard player goes on with Enter, as the mouse does with a click.
+                if (_sentByKey)
+                {
+                    events.SelectByKeyboard(_done.gameObject);
+                }
+                else
+                {
+                    events.SetSelectedGameObject(_done.gameObject);
+                }
             }
 
             return;
