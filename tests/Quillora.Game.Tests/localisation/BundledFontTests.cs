@@ -24,19 +24,8 @@ public sealed class BundledFontTests : IDisposable
 
     public void Dispose() => FontLibrary.Shared = _before;
 
-    public static TheoryData<string> Codes()
-    {
-        var data = new TheoryData<string>();
-        foreach (string code in LanguageCodes.All)
-        {
-            data.Add(code);
-        }
-
-        return data;
-    }
-
     [Theory]
-    [MemberData(nameof(Codes))]
+    [MemberData(nameof(EveryLanguage.Codes), MemberType = typeof(EveryLanguage))]
     public void Every_character_of_a_language_is_drawn_by_its_bundled_font_in_both_weights(string code)
     {
         Font font = LanguageFonts.FontFor(code);

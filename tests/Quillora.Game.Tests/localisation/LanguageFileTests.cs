@@ -23,17 +23,6 @@ public partial class LanguageFileTests
 
     private static string LanguagesFolder => Path.Combine(Resources, "Languages");
 
-    public static TheoryData<string> Codes()
-    {
-        var data = new TheoryData<string>();
-        foreach (string code in LanguageCodes.All)
-        {
-            data.Add(code);
-        }
-
-        return data;
-    }
-
     [GeneratedRegex(@"\$\{[^}]+\}|\{\d+\}|</?color[^>]*>|<a href=[^>]+>|</a>|<quad [^>]*/>|</?[bi]>|</?size[^>]*>")]
     private static partial Regex Markup();
 
@@ -45,7 +34,7 @@ public partial class LanguageFileTests
     }
 
     [Theory]
-    [MemberData(nameof(Codes))]
+    [MemberData(nameof(EveryLanguage.Codes), MemberType = typeof(EveryLanguage))]
     public void Each_file_parses_and_has_every_English_key_with_the_same_placeholders_and_markup(string code)
     {
         Dictionary<string, string> english = Read("en");
@@ -60,7 +49,7 @@ public partial class LanguageFileTests
     }
 
     [Theory]
-    [MemberData(nameof(Codes))]
+    [MemberData(nameof(EveryLanguage.Codes), MemberType = typeof(EveryLanguage))]
     public void Each_file_is_written_in_its_language_in_composed_form_without_empty_translations(string code)
     {
         Dictionary<string, string> english = Read("en");

@@ -1,4 +1,5 @@
 using MultiLanguage;
+using Quillora.Game.Tests.localisation;
 using Quillora.Game.Tests.Puzzle;
 using Quillora.Game.Tests.Screens.Ui;
 
@@ -15,19 +16,8 @@ public sealed class LeaderboardTextsTests : IDisposable
 
     public void Dispose() => TempFolder.Remove(_services);
 
-    public static TheoryData<string> Languages()
-    {
-        var cases = new TheoryData<string>();
-        foreach (string language in LanguageCodes.All)
-        {
-            cases.Add(language);
-        }
-
-        return cases;
-    }
-
     [Theory]
-    [MemberData(nameof(Languages))]
+    [MemberData(nameof(EveryLanguage.Codes), MemberType = typeof(EveryLanguage))]
     public void The_title_the_rows_and_the_players_place_show_whole(string language)
     {
         LocalServiceSeed.Write(_services, "quillora.top10", players: 12, ownScore: 120, userName: "Desk Player", s_day);

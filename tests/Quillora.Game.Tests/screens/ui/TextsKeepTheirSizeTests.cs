@@ -1,4 +1,5 @@
 using MultiLanguage;
+using Quillora.Game.Tests.localisation;
 using Quillora.Engine.UI;
 using Quillora.Game.Tests.Puzzle;
 using UITemplate;
@@ -25,19 +26,8 @@ public sealed class TextsKeepTheirSizeTests
         GameState.EnterLinkCode,
     ];
 
-    public static TheoryData<string> Languages()
-    {
-        var cases = new TheoryData<string>();
-        foreach (string language in LanguageCodes.All)
-        {
-            cases.Add(language);
-        }
-
-        return cases;
-    }
-
     [Theory]
-    [MemberData(nameof(Languages))]
+    [MemberData(nameof(EveryLanguage.Codes), MemberType = typeof(EveryLanguage))]
     public void Every_text_of_every_screen_shows_whole_near_its_own_size(string language)
     {
         using TestGame game = TestGame.Start(seed: 2);
