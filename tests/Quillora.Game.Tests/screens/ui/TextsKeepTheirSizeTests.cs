@@ -1,6 +1,6 @@
 using MultiLanguage;
-using Quillora.Game.Tests.localisation;
 using Quillora.Engine.UI;
+using Quillora.Game.Tests.localisation;
 using Quillora.Game.Tests.Puzzle;
 using UITemplate;
 
