@@ -3,8 +3,10 @@ namespace Quillora.Engine.Text;
 public sealed partial class TextGenerator
 {
     // Applies a base size to every slot, breaks the lines and measures them. Afterwards each
-    // visible slot has its pen position X on its Line, and the totals describe the whole text.
-    private void Measure(int baseSize, in TextGenerationSettings settings)
+    // visible slot has its pen position X on its Line, and the totals describe the whole text. Balancing keeps the
+    // number of lines, the height and whether a word is cut, so only the layout that is kept asks for it: a best
+    // fit's trial sizes and the preferred sizes come out the same without it.
+    private void Measure(int baseSize, in TextGenerationSettings settings, bool balance = false)
     {
         for (int i = 0; i < _count; i++)
         {
@@ -18,7 +20,7 @@ public sealed partial class TextGenerator
         bool wrap = settings.HorizontalOverflow == HorizontalWrapMode.Wrap;
         _cutWord = false;
         BreakLines(wrap, settings.Width);
-        if (wrap && settings.BalanceLines && _lineCount > 1)
+        if (balance && wrap && _lineCount > 1)
         {
             Balance(settings.Width);
         }

@@ -44,7 +44,7 @@ public sealed partial class TextGenerator
         }
         else
         {
-            Measure(size, in settings);
+            Measure(size, in settings, settings.BalanceLines);
         }
 
         output.Reset(_count, _lineCount);
@@ -85,7 +85,7 @@ public sealed partial class TextGenerator
         }
 
         best = Math.Max(best, Math.Max(1, settings.ResizeTextMinSize));
-        Measure(best, in settings);
+        Measure(best, in settings, settings.BalanceLines);
         return best;
     }
 
