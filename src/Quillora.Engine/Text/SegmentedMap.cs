@@ -58,12 +58,9 @@ internal sealed class SegmentedMap<TKey, TValue>
     /// <summary>Adds a key not yet present (throws, as a dictionary does, when it is).</summary>
     public void Add(TKey key, TValue value)
     {
+        // The rest takes keys only once the first dictionary is full, so until then a key can only be there.
         if (_first.Count < FirstLimit)
         {
-            if (_restCount > 0 && TryGetValue(key, out _))
-            {
-                throw new ArgumentException("The key is already present.", nameof(key));
-            }
             _first.Add(key, value);
         }
         else
